@@ -1,0 +1,208 @@
+using System.Numerics;
+
+namespace Marquee.Engine;
+
+public sealed class PointerEventData
+{
+    public Vector2 Position { get; internal set; }
+    public Vector2 PressPosition { get; internal set; }
+    public Vector2 Delta { get; internal set; }
+    public SceneObject? PressTarget { get; internal set; }
+    public float ScrollDelta { get; internal set; }
+}
+
+/// <summary>A component that can be hit by the pointer when <see cref="RaycastTarget"/> is set.</summary>
+public interface IRaycastTarget { bool RaycastTarget { get; } }
+/// <summary>Clips hit tests and drawing of its children to its own rectangle.</summary>
+public interface IClipper { bool Clips { get; } }
+/// <summary>Marks a pop-up: while one is active, only the topmost one receives the pointer.</summary>
+public interface IModalRoot { bool IsModal { get; } }
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
+public interface IDragHandler
+{
+    void OnBeginDrag(PointerEventData e);
+    void OnDrag(PointerEventData e);
+    void OnEndDrag(PointerEventData e);
+}
+public interface IScrollHandler { void OnScroll(PointerEventData e); }
+
+/// <summary>
+/// Pointer input in canvas units. The backend (or a test) queues presses, moves, releases and wheel steps;
+/// the runtime dispatches them at the start of the next frame.
+/// </summary>
+public sealed class PointerInput
+{
+    public const float DragThreshold = 12f;
+    private readonly Runtime runtime;
+    private readonly Queue<(int kind, Vector2 pos, float wheel)> queue = new();
+    private readonly PointerEventData data = new();
+    private bool pressed;
+    private bool dragging;
+    private IDragHandler? dragHandler;
+
+    internal PointerInput(Runtime runtime) => this.runtime = runtime;
+
+    public Vector2 Position { get; private set; }
+    public bool IsPressed => pressed;
+
+    public void QueueDown(Vector2 p) => queue.Enqueue((0, p, 0));
+    public void QueueMove(Vector2 p) => queue.Enqueue((1, p, 0));
+    public void QueueUp(Vector2 p) => queue.Enqueue((2, p, 0));
+    public void QueueWheel(Vector2 p, float steps) => queue.Enqueue((3, p, steps));
+
+    /// <summary>A whole click at one point (down and up in the same frame).</summary>
+    public void QueueClick(Vector2 p) { QueueDown(p); QueueUp(p); }
+
+    internal void Dispatch()
+    {
+        while (queue.Count > 0)
+        {
+            var (kind, pos, wheel) = queue.Dequeue();
+            var delta = pos - Position;
+            Position = pos;
+            data.Position = pos;
+            data.Delta = delta;
+            switch (kind)
+            {
+                case 0: Down(pos); break;
+                case 1: Move(); break;
+                case 2: Up(pos); break;
+                case 3: Wheel(pos, wheel); break;
+            }
+        }
+    }
+
+    private void Down(Vector2 pos)
+    {
+        pressed = true;
+        dragging = false;
+        data.PressPosition = pos;
+        var target = HitTest(pos);
+        data.PressTarget = target;
+        dragHandler = target == null ? null : FindHandler<IDragHandler>(target);
+        if (target != null) FindHandler<IPointerDownHandler>(target)?.OnPointerDown(data);
+    }
+
+    private void Move()
+    {
+        if (!pressed || dragHandler == null) return;
+        if (dragHandler is Component c && !c.IsAlive) { dragHandler = null; return; }
+        if (!dragging && Vector2.Distance(data.Position, data.PressPosition) >= DragThreshold)
+        {
+            dragging = true;
+            dragHandler.OnBeginDrag(data);
+        }
+        if (dragging) dragHandler.OnDrag(data);
+    }
+
+    private void Up(Vector2 pos)
+    {
+        if (!pressed) return;
+        pressed = false;
+        var pressTarget = data.PressTarget;
+        if (dragging && dragHandler != null && (dragHandler is not Component dc || dc.IsAlive)) dragHandler.OnEndDrag(data);
+        if (pressTarget != null && pressTarget.IsAlive)
+        {
+            FindHandler<IPointerUpHandler>(pressTarget)?.OnPointerUp(data);
+            if (!dragging)
+            {
+                var release = HitTest(pos);
+                if (release != null && IsSelfOrDescendant(release, pressTarget))
+                {
+                    FindHandler<IPointerClickHandler>(pressTarget)?.OnPointerClick(data);
+                }
+            }
+        }
+        dragging = false;
+        dragHandler = null;
+    }
+
+    private void Wheel(Vector2 pos, float steps)
+    {
+        var target = HitTest(pos);
+        if (target == null) return;
+        data.ScrollDelta = steps;
+        FindHandler<IScrollHandler>(target)?.OnScroll(data);
+    }
+
+    private static bool IsSelfOrDescendant(SceneObject o, SceneObject ancestor)
+    {
+        for (var x = o; x != null; x = x.Parent) if (x == ancestor) return true;
+        return false;
+    }
+
+    private static T? FindHandler<T>(SceneObject from) where T : class
+    {
+        for (var o = from; o != null; o = o.Parent)
+        {
+            if (!o.IsAlive) return null;
+            foreach (var c in o.Components)
+            {
+                if (c is T t && c.IsAlive && c.Enabled) return t;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The topmost raycast target under the point, honouring clipping and the modal rule.</summary>
+    public SceneObject? HitTest(Vector2 pos)
+    {
+        SceneObject? modal = TopmostModal();
+        SceneObject? hit = null;
+        foreach (var root in runtime.Roots)
+        {
+            var h = HitIn(root, pos, modal == null);
+            if (h.obj != null) hit = h.obj; // later roots draw on top
+        }
+        if (modal != null)
+        {
+            // only the topmost pop-up takes the pointer
+            var inModal = HitIn(modal, pos, true).obj;
+            return inModal;
+        }
+        return hit;
+    }
+
+    private static (SceneObject? obj, bool _) HitIn(SceneObject o, Vector2 pos, bool allowed)
+    {
+        if (!o.IsAlive || !o.ActiveSelf) return (null, false);
+        var rect = o.WorldRect;
+        bool clips = false;
+        bool isTarget = false;
+        foreach (var c in o.Components)
+        {
+            if (!c.IsAlive || !c.Enabled) continue;
+            if (c is IClipper cl && cl.Clips) clips = true;
+            if (c is IRaycastTarget rt && rt.RaycastTarget) isTarget = true;
+        }
+        if (clips && !rect.Contains(pos)) return (null, false);
+        SceneObject? best = isTarget && rect.Contains(pos) ? o : null;
+        foreach (var child in o.Children)
+        {
+            var h = HitIn(child, pos, allowed).obj;
+            if (h != null) best = h;
+        }
+        return (best, false);
+    }
+
+    /// <summary>The last active modal pop-up in drawing order.</summary>
+    public SceneObject? TopmostModal()
+    {
+        SceneObject? top = null;
+        foreach (var root in runtime.Roots) FindModal(root, ref top);
+        return top;
+    }
+
+    private static void FindModal(SceneObject o, ref SceneObject? top)
+    {
+        if (!o.IsAlive || !o.ActiveSelf) return;
+        foreach (var c in o.Components)
+        {
+            if (c is IModalRoot m && c.IsAlive && c.Enabled && m.IsModal) { top = o; break; }
+        }
+        foreach (var child in o.Children) FindModal(child, ref top);
+    }
+}

@@ -1,0 +1,263 @@
+using System.Numerics;
+
+namespace Marquee.Engine;
+
+/// <summary>A named builder of scene objects; instantiating appends the copy as the last child of the parent.</summary>
+public sealed class Template(string name, Action<SceneObject> build)
+{
+    public string Name { get; } = name;
+    public Action<SceneObject> Build { get; } = build;
+}
+
+/// <summary>
+/// The engine runtime: the scene tree, the frame loop and the services. One is current at a time; tests make
+/// a fresh one per case with a manual clock.
+///
+/// Order of passes inside one <see cref="Tick"/>:
+///   1. pointer input queued since the last frame is dispatched (hit tests on the tree as it stands);
+///   2. start pass: every live, active, enabled component not yet started gets Start, in tree order
+///      (components created during this pass also start in it);
+///   3. update pass: every started, live, active, enabled component gets Update(dt), in tree order;
+///      objects created here start next frame;
+///   4. routine pass: delayed calls, second waits, frame waits and conditions resume;
+///   5. end of frame: end-of-frame waits resume, destroyed objects leave the tree (OnDestroy runs),
+///      then a requested scene load replaces every root that does not survive scene loads.
+/// </summary>
+public sealed class Runtime
+{
+    private static Runtime? current;
+    private readonly List<SceneObject> roots = new();
+    private readonly List<Component> registered = new();
+    private readonly List<SceneObject> pendingRemoval = new();
+    private readonly List<Component> pendingComponentRemoval = new();
+    private readonly Dictionary<string, Action<Runtime>> scenes = new();
+    private string? pendingScene;
+    private int buildDepth;
+
+    public Runtime(EngineServices? services = null)
+    {
+        Services = services ?? new EngineServices();
+        Routines = new RoutineScheduler(this);
+        Input = new PointerInput(this);
+        Tweens = new TweenRunner(this);
+        current?.Shutdown();
+        current = this;
+    }
+
+    public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime has been created.");
+    public static Runtime? CurrentOrNull => current;
+
+    public EngineServices Services { get; }
+    public RoutineScheduler Routines { get; }
+    public PointerInput Input { get; }
+    public TweenRunner Tweens { get; }
+    public Vector2 CanvasSize { get; set; } = new(1080, 1920);
+    public long FrameCount { get; private set; }
+    /// <summary>Frame time of the frame being run, in seconds.</summary>
+    public float DeltaTime { get; private set; }
+    /// <summary>Real seconds since the runtime began (sum of frame times).</summary>
+    public double Time { get; private set; }
+    public string? ActiveScene { get; private set; }
+    public bool IsShutDown { get; private set; }
+    internal bool IsBuildingTemplate => buildDepth > 0;
+
+    /// <summary>Raised after a scene finished loading, with its name.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    // ---- tree ----
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        if (parent != null) return parent.CreateChild(name);
+        var o = new SceneObject(this, name);
+        roots.Add(o);
+        return o;
+    }
+
+    internal void AddRoot(SceneObject o) { if (!roots.Contains(o)) roots.Add(o); }
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void Register(Component c) => registered.Add(c);
+    internal void QueueRemoval(SceneObject o) => pendingRemoval.Add(o);
+    internal void QueueComponentRemoval(Component c) => pendingComponentRemoval.Add(c);
+
+    /// <summary>Builds a copy of the template as the last child of <paramref name="parent"/> (a root when null)
+    /// and wakes every component of the copy before returning.</summary>
+    public SceneObject Instantiate(Template template, SceneObject? parent = null)
+    {
+        var o = CreateObject(template.Name, parent);
+        buildDepth++;
+        try { template.Build(o); }
+        finally { buildDepth--; }
+        if (buildDepth == 0) WakeTree(o);
+        return o;
+    }
+
+    private static void WakeTree(SceneObject o)
+    {
+        foreach (var c in o.Components.ToArray()) c.InvokeAwake();
+        foreach (var child in o.Children.ToArray()) WakeTree(child);
+    }
+
+    /// <summary>Finds a live object by name among loaded and surviving objects, depth first in root order.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in roots)
+        {
+            if (!root.IsAlive) continue;
+            if (root.Name == name) return root;
+            var found = root.FindDeep(name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Finds by a "/" path starting at a root's name.</summary>
+    public SceneObject? FindPath(string path)
+    {
+        var parts = path.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return null;
+        foreach (var root in roots)
+        {
+            if (!root.IsAlive || root.Name != parts[0]) continue;
+            if (parts.Length == 1) return root;
+            var found = root.Find(parts[1]);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public IEnumerable<T> FindAll<T>() where T : class
+    {
+        foreach (var root in roots.ToArray())
+        {
+            if (!root.IsAlive) continue;
+            foreach (var c in root.GetComponentsInChildren<T>()) yield return c;
+        }
+    }
+
+    // ---- scenes ----
+
+    public void RegisterScene(string name, Action<Runtime> build) => scenes[name] = build;
+    public bool HasScene(string name) => scenes.ContainsKey(name);
+
+    /// <summary>Asks for a scene; it replaces the current one at the end of this frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!scenes.ContainsKey(name)) throw new ArgumentException($"Unknown scene {name}", nameof(name));
+        pendingScene = name;
+    }
+
+    /// <summary>Loads a scene at once (start-up, tests).</summary>
+    public void LoadSceneNow(string name)
+    {
+        pendingScene = name;
+        DoSceneLoad();
+    }
+
+    private void DoSceneLoad()
+    {
+        var name = pendingScene!;
+        pendingScene = null;
+        foreach (var root in roots.ToArray())
+        {
+            if (!root.SurvivesSceneLoad) root.Destroy();
+        }
+        RemoveDead();
+        ActiveScene = name;
+        scenes[name](this);
+        SceneLoaded?.Invoke(name);
+    }
+
+    // ---- frame ----
+
+    public void Tick(float dt)
+    {
+        if (IsShutDown) return;
+        FrameCount++;
+        DeltaTime = dt;
+        Time += dt;
+
+        Input.Dispatch();
+        RunStartPass();
+
+        foreach (var c in TreeOrder())
+        {
+            if (c.IsStarted && c.IsAlive && c.Enabled && c.Owner.ActiveInHierarchy) c.InvokeUpdate(dt);
+        }
+        Tweens.Step(dt);
+        Routines.StepFrame(dt);
+
+        Routines.StepEndOfFrame();
+        RemoveDead();
+        if (pendingScene != null) DoSceneLoad();
+    }
+
+    private void RunStartPass()
+    {
+        // a component created in another's Start also starts in this pass
+        for (int guard = 0; guard < 64; guard++)
+        {
+            bool any = false;
+            foreach (var c in TreeOrder())
+            {
+                if (!c.IsStarted && c.IsAwake && c.IsAlive && c.Enabled && c.Owner.ActiveInHierarchy)
+                {
+                    c.InvokeStart();
+                    any = true;
+                }
+            }
+            if (!any) break;
+        }
+    }
+
+    private readonly List<Component> orderBuffer = new();
+
+    /// <summary>Components of live, active objects in tree order, captured at the call.</summary>
+    private List<Component> TreeOrder()
+    {
+        orderBuffer.Clear();
+        foreach (var root in roots) Collect(root, orderBuffer);
+        return new List<Component>(orderBuffer);
+    }
+
+    private static void Collect(SceneObject o, List<Component> into)
+    {
+        if (!o.IsAlive || !o.ActiveSelf) return;
+        foreach (var c in o.Components) into.Add(c);
+        foreach (var child in o.Children) Collect(child, into);
+    }
+
+    private void RemoveDead()
+    {
+        while (pendingRemoval.Count > 0 || pendingComponentRemoval.Count > 0)
+        {
+            var objs = pendingRemoval.ToArray();
+            pendingRemoval.Clear();
+            foreach (var o in objs)
+            {
+                o.RunOnDestroy();
+                o.DetachFromTree();
+            }
+            var comps = pendingComponentRemoval.ToArray();
+            pendingComponentRemoval.Clear();
+            foreach (var c in comps)
+            {
+                c.InvokeOnDestroy();
+                if (c.IsAwake) c.Owner.RemoveComponent(c);
+            }
+        }
+        registered.RemoveAll(c => !c.IsAlive);
+    }
+
+    /// <summary>Marks every object dead; used when a new runtime replaces this one.</summary>
+    public void Shutdown()
+    {
+        if (IsShutDown) return;
+        foreach (var root in roots.ToArray()) root.Destroy();
+        RemoveDead();
+        IsShutDown = true;
+        if (current == this) current = null;
+    }
+}
