@@ -58,6 +58,7 @@ public sealed class EngineServices
     public IFileStore Files { get; set; } = new DiskFileStore(DataFolder.DefaultPath());
     public IAudioOutput Audio { get; set; } = new SilentAudioOutput();
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+    public SpriteRegistry Sprites { get; set; } = new();
     /// <summary>Screen width in device pixels (the window's client width on the desktop).</summary>
     public int ScreenWidth { get; set; } = 1080;
 
