@@ -34,9 +34,6 @@ internal sealed class ReviewScore
 /// </summary>
 internal static class ReviewModel
 {
-    public const int MinReviewPoint = 5;
-    public const int ReviewCount = 5;
-
     public static ReviewScore Score(ReviewInput input, IRandomSource random)
     {
         var s = new ReviewScore();
@@ -46,7 +43,7 @@ internal static class ReviewModel
 
         float factor = input.Factor;
         int raw = (int)(origin * 0.6f + input.AbilitySum / 24f * 0.5f * 0.2f + factor * 1.351f * 0.2f);
-        int points = Math.Max(MinReviewPoint, raw);
+        int points = Math.Max(ConstantData.MIN_REVIEW_POINT, raw);
         s.Points = points;
 
         float damping = Damping(input.Repeats);
@@ -78,8 +75,8 @@ internal static class ReviewModel
     /// <summary>Splits a total into five critic marks that add up to it; only a middling total is drawn at random.</summary>
     public static int[] SplitMarks(int total, IRandomSource random)
     {
-        int d = total / ReviewCount;
-        var marks = new int[ReviewCount];
+        int d = total / ConstantData.GAME_REVIEW_COUNT;
+        var marks = new int[ConstantData.GAME_REVIEW_COUNT];
         if (total >= 15 && total <= 40)
         {
             marks[0] = random.Range(d - 2, d + 2);

@@ -19,8 +19,6 @@ internal readonly record struct SalesInput(
 /// </summary>
 internal static class SalesModel
 {
-    public const int MaxFansNumber = 1000000;
-
     /// <summary>Share of the total per week, keyed by review grade − 1; better titles run longer.</summary>
     public static Dictionary<int, List<float>> BuildCurves()
     {
@@ -38,7 +36,7 @@ internal static class SalesModel
 
     public static int TotalTickets(SalesInput s)
     {
-        int fans = Math.Min(s.Fans, MaxFansNumber);
+        int fans = Math.Min(s.Fans, ConstantData.MAX_FANS_NUMBER);
         float b = 1f + s.Popular + s.Trend + s.Market + s.Scope + s.Faults / -200f + s.AbilitySum / 3f / 100f / 3f;
         return (int)(fans * 0.5f / 1000f + (s.Share + 0.6f) * (b * (s.CommentFactor * (s.Factor * 10000f))));
     }
