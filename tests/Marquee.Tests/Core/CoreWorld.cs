@@ -9,6 +9,8 @@ internal sealed class CoreWorld
 
     public Runtime Runtime { get; }
     public MemoryFileStore Files { get; }
+    /// <summary>The data folder the runtime uses (<see cref="Files"/> unless another store was given).</summary>
+    public IFileStore Store { get; }
     public ManualRealClock Clock { get; }
     public List<string> Flashes { get; } = new();
 
@@ -16,10 +18,11 @@ internal sealed class CoreWorld
     {
         GameHooksReset.All();
         Files = files as MemoryFileStore ?? new MemoryFileStore();
+        Store = files ?? Files;
         Clock = new ManualRealClock(now ?? DefaultNow, zone);
         Runtime = new Runtime(new EngineServices
         {
-            Files = files ?? Files,
+            Files = Store,
             Clock = Clock,
             SystemLanguage = systemLanguage,
             Random = new SeededRandom(7),
@@ -47,4 +50,55 @@ internal static class GameHooksReset
         GameHooks.ResetAll();
         GameMessages.ClearPending();
     }
+}
+
+/// <summary>A world with the long-lived managers (settings, clock, slots) and dummy title and studio scenes.</summary>
+internal sealed class StudioWorld
+{
+    public CoreWorld World { get; }
+    public SceneObject Managers { get; }
+    public ConfigSaveFile Config { get; }
+    public GameTimeLoop Loop { get; }
+    public PlayerFileManager Slots { get; }
+    public int ShowCreateFileCalls { get; private set; }
+
+    public Runtime Runtime => World.Runtime;
+    public MemoryFileStore Files => World.Files;
+
+    public StudioWorld(CoreWorld? world = null, bool start = true)
+    {
+        World = world ?? new CoreWorld();
+        Runtime.RegisterScene(ConstantData.SCENE_MAIN, r => r.CreateObject("MainScene"));
+        Runtime.RegisterScene(ConstantData.SCENE_TITLE, r => r.CreateObject("TitleScene"));
+        Managers = Runtime.CreateObject("Managers");
+        Managers.MarkSurvivesSceneLoad();
+        Config = Managers.CreateChild("Config").AddComponent<ConfigSaveFile>();
+        Loop = Managers.CreateChild("Loop").AddComponent<GameTimeLoop>();
+        Slots = Managers.CreateChild("Slots").AddComponent<PlayerFileManager>();
+        GameHooks.ShowCreateFile = () => ShowCreateFileCalls++;
+        if (start) World.Frame();
+    }
+
+    public PlayerData Player => PlayerData.Instance ?? throw new InvalidOperationException("no company loaded");
+
+    /// <summary>Founds a company, lets the studio scene load and the first save happen.</summary>
+    public PlayerData Found(string name = "Ann", string company = "Reel Co", bool male = false)
+    {
+        Slots.CreateFileWithName(name, company, male);
+        World.Frames(12, 0.016f);
+        return Player;
+    }
+
+    /// <summary>Starts the clock at the company's week, the way the top panel does.</summary>
+    public void StartClock() => Loop.StartWithTime(Player.CurrentData.currentTime);
+
+    /// <summary>One clock second: a frame just over the one-second threshold.</summary>
+    public void ClockSecond() => World.Frame(1.01f);
+
+    public void ClockSeconds(int n)
+    {
+        for (int i = 0; i < n; i++) ClockSecond();
+    }
+
+    public string? FileText(string name) => World.Store.ReadAllText(name);
 }
