@@ -26,10 +26,30 @@ public sealed class GameSkillManager : LazySingleton<GameSkillManager>
         public bool Covers(GameSKillType kind, int optionId) => type == kind && id == optionId;
     }
 
+    private List<int>? levels;
+    private List<int> themes = new();
+    private List<int> genres = new();
+
     /// <summary>Level per kind, indexed by the kind's value. The very list of the company record, never a copy.</summary>
-    public List<int>? skilList;
-    public List<int> UnlockTheme = new();
-    public List<int> UnlockGenre = new();
+    public List<int>? skilList
+    {
+        get { Sync(); return levels; }
+        set => levels = value;
+    }
+
+    /// <summary>Ids of the owned themes, in the order they were gained.</summary>
+    public List<int> UnlockTheme
+    {
+        get { Sync(); return themes; }
+        set => themes = value;
+    }
+
+    /// <summary>Ids of the owned genres, in the order they were gained.</summary>
+    public List<int> UnlockGenre
+    {
+        get { Sync(); return genres; }
+        set => genres = value;
+    }
 
     // Kinds that may be offered free, in the order the draw considers them.
     private static readonly GameSKillType[] FreeCandidates =
@@ -68,10 +88,10 @@ public sealed class GameSkillManager : LazySingleton<GameSkillManager>
         {
             levels.Add(GetTable((GameSKillType)kind)!.GetUnlockSkills(0).Count);
         }
-        skilList = levels;
-        UnlockGenre = GameGenreManager.Instance.GetUnlockSkill(0).Select(r => r.id).ToList();
-        UnlockTheme = GameThemeManager.Instance.GetUnlockSkill(0).Select(r => r.id).ToList();
-        return skilList;
+        this.levels = levels;
+        genres = GameGenreManager.Instance.GetUnlockSkill(0).Select(r => r.id).ToList();
+        themes = GameThemeManager.Instance.GetUnlockSkill(0).Select(r => r.id).ToList();
+        return levels;
     }
 
     /// <summary>Takes the owned themes and genres, and the level list itself, from the loaded company.</summary>
@@ -104,15 +124,15 @@ public sealed class GameSkillManager : LazySingleton<GameSkillManager>
     private void Bind(PlayerFile file)
     {
         bool other = !ReferenceEquals(file, boundFile);
-        skilList = file.skilList;
+        levels = file.skilList;
         if (other || file.unlockTheme != boundTheme)
         {
-            UnlockTheme = Tools.StringToList(file.unlockTheme, '-');
+            themes = Tools.StringToList(file.unlockTheme, '-');
             boundTheme = file.unlockTheme;
         }
         if (other || file.unlockGenre != boundGenre)
         {
-            UnlockGenre = Tools.StringToList(file.unlockGenre, '-');
+            genres = Tools.StringToList(file.unlockGenre, '-');
             boundGenre = file.unlockGenre;
         }
         boundFile = file;
@@ -121,21 +141,17 @@ public sealed class GameSkillManager : LazySingleton<GameSkillManager>
     /// <summary>The level of a kind; 0 before a company exists or for a value that is not an option kind.</summary>
     public int GetSkillLevelWithType(GameSKillType kind)
     {
-        Sync();
+        var list = skilList;
         int index = (int)kind;
-        return skilList != null && index >= 0 && index < skilList.Count ? skilList[index] : 0;
+        return list != null && index >= 0 && index < list.Count ? list[index] : 0;
     }
 
-    public bool IsSkillUnlock(GameSKillType kind, Skill row)
+    public bool IsSkillUnlock(GameSKillType kind, Skill row) => kind switch
     {
-        Sync();
-        return kind switch
-        {
-            GameSKillType.Theme => UnlockTheme.Contains(row.id),
-            GameSKillType.Genre => UnlockGenre.Contains(row.id),
-            _ => GetSkillLevelWithType(kind) >= row.id || row.costMoney == 0,
-        };
-    }
+        GameSKillType.Theme => UnlockTheme.Contains(row.id),
+        GameSKillType.Genre => UnlockGenre.Contains(row.id),
+        _ => GetSkillLevelWithType(kind) >= row.id || row.costMoney == 0,
+    };
 
     /// <summary>The rows the kind's level opens, in ascending id; empty for a value that is not an option kind.</summary>
     public List<Skill> GetUnlockSKillWithType(GameSKillType kind) =>
@@ -151,7 +167,6 @@ public sealed class GameSkillManager : LazySingleton<GameSkillManager>
         if (!isSelect || kind == GameSKillType.Scope) return all;
         if (kind == GameSKillType.Theme || kind == GameSKillType.Genre)
         {
-            Sync();
             var owned = kind == GameSKillType.Theme ? UnlockTheme : UnlockGenre;
             var shown = new List<Skill>();
             int locked = 0;
@@ -217,7 +232,6 @@ public sealed class GameSkillManager : LazySingleton<GameSkillManager>
     {
         var kind = info.type;
         if (kind != GameSKillType.Theme && kind != GameSKillType.Genre) return;
-        Sync();
         var owned = kind == GameSKillType.Theme ? UnlockTheme : UnlockGenre;
         // an id is owned once; an id the table lacks would only corrupt the saved list
         if (!owned.Contains(info.id) && GetTable(kind)!.TryGetRow(info.id, out _)) owned.Add(info.id);
