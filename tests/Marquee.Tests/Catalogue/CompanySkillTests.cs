@@ -1,3 +1,5 @@
+using Marquee.Engine;
+
 namespace Marquee.Tests.Catalogue;
 
 /// <summary>The option manager working on the company being played.</summary>
@@ -95,9 +97,10 @@ public class CompanySkillTests
     [Fact]
     public void Research_started_without_a_company_is_refused()
     {
-        using var language = Language.Set(chinese: false);
+        var runtime = new Runtime(new EngineServices { Files = new MemoryFileStore() });
         Assert.False(Skills.StartResearchSkill(GameSKillType.Theme, Theme(9)));
         Assert.Null(Skills.GetResearchingSkillInfo());
+        runtime.Shutdown();
     }
 
     [Fact]
