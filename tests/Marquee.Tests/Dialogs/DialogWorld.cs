@@ -10,10 +10,13 @@ internal sealed class DialogWorld : IDisposable
     public GameTimeLoop Clock { get; }
     public ConfigSaveFile Config { get; }
 
-    public DialogWorld(bool chinese = true, bool session = true)
+    public DialogWorld(bool chinese = true, bool session = true, bool resetHooks = true)
     {
-        GameHooks.ResetAll();
-        GameMessages.ClearPending();
+        if (resetHooks)
+        {
+            GameHooks.ResetAll();
+            GameMessages.ClearPending();
+        }
         GameTimeLoop.IsPausedByDialogs = null;
         Host = new HeadlessHost(configure: s => s.SystemLanguage = chinese ? "Chinese" : "English");
         var managers = Host.Runtime.CreateObject("Managers");

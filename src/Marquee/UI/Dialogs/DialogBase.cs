@@ -72,15 +72,19 @@ public class DialogBase : Component
 
     private void PlayOpening()
     {
-        var panel = AnimatedPanel ?? Owner;
+        var panel = AnimatedPanel ?? Owner.Find("Panel") ?? Owner;
         var tweens = Runtime.Tweens;
-        var scale = panel.Scale;
-        panel.Scale = scale * DialogStyle.OpenScale;
+        // a full-screen root without a card only fades: scaling it would shrink the backdrop
+        if (!(panel == Owner && Owner.FillParent))
+        {
+            var scale = panel.Scale;
+            panel.Scale = scale * DialogStyle.OpenScale;
+            tweens.ScaleTo(panel, scale, DialogStyle.OpenSeconds, Ease.OutCubic);
+        }
         float alpha = panel.Alpha;
         panel.Alpha = 0f;
-        tweens.ScaleTo(panel, scale, DialogStyle.OpenSeconds, Ease.OutCubic);
         tweens.FadeTo(panel, alpha, DialogStyle.OpenSeconds, Ease.OutCubic).OnComplete(OnStartAniFinish);
-        if (AnimatedPanel != null && AnimatedPanel != Owner)
+        if (panel != Owner)
         {
             // the dimmed backdrop fades in with the card
             float own = Owner.Alpha;
