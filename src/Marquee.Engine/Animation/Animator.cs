@@ -123,7 +123,11 @@ public class Animator : Component
         {
             if (time >= clip.Length)
             {
-                time %= clip.Length;
+                // finish the round first so keys without a start value pick up from its end
+                float next = time % clip.Length;
+                time = clip.Length;
+                Apply();
+                time = next;
                 fromValues = new Vector4?[clip.Keys.Count];
             }
             Apply();

@@ -80,7 +80,7 @@ public static class UIFactory
         s.Vertical = vertical;
         s.Horizontal = horizontal;
         s.Content = content;
-        s.Clamp();
+        s.ScrollToTop();
         return s;
     }
 }
