@@ -12,7 +12,8 @@ public interface IFileStore
     string? ReadAllText(string name);
     /// <summary>Writes and flushes the file to disk before returning.</summary>
     void WriteAllText(string name, string text);
-    /// <summary>Moves <paramref name="from"/> onto <paramref name="to"/>, replacing it.</summary>
+    /// <summary>Moves <paramref name="from"/> onto <paramref name="to"/>, replacing a file there. A folder can be
+    /// moved to a free name (so a folder sitting where a file belongs can be set aside).</summary>
     void Move(string from, string to);
     void Delete(string name);
     IEnumerable<string> List();
@@ -73,7 +74,12 @@ public sealed class DiskFileStore(string root) : IFileStore
         fs.Flush(flushToDisk: true);
     }
 
-    public void Move(string from, string to) => File.Move(PathOf(from), PathOf(to), overwrite: true);
+    public void Move(string from, string to)
+    {
+        string source = PathOf(from), target = PathOf(to);
+        if (Directory.Exists(source)) Directory.Move(source, target);
+        else File.Move(source, target, overwrite: true);
+    }
 
     public void Delete(string name)
     {
@@ -110,8 +116,15 @@ public sealed class MemoryFileStore : IFileStore
     public void Move(string from, string to)
     {
         if (ReadOnly) throw new UnauthorizedAccessException($"read-only: {to}");
-        if (!files.Remove(from, out var s)) throw new FileNotFoundException(from);
         if (Directories.Contains(to)) throw new IOException($"is a folder: {to}");
+        if (Directories.Contains(from))
+        {
+            if (files.ContainsKey(to)) throw new IOException($"exists: {to}");
+            Directories.Remove(from);
+            Directories.Add(to);
+            return;
+        }
+        if (!files.Remove(from, out var s)) throw new FileNotFoundException(from);
         files[to] = s;
     }
 

@@ -2,11 +2,93 @@ using Marquee.Engine;
 
 namespace Marquee;
 
-/// <summary>Settings: language, music and sound. (Placeholder until the settings file lands.)</summary>
+/// <summary>The settings file: language, music and sound effects.</summary>
+public class ConfigData
+{
+    public bool isChinese;
+    public bool isMusicOn;
+    public bool isAudioOn;
+}
+
+/// <summary>Settings manager. Every text getter reads <see cref="IsChinese"/> when it is called.</summary>
 public class ConfigSaveFile : Singleton<ConfigSaveFile>
 {
-    public bool IsChinese { get; set; } = true;
+    private bool isChinese = true;
+    private bool isMusicOn = true;
+    private bool isAudioOn = true;
+
+    public readonly GameEvent<bool> onLanguageChanged = new();
+    public readonly GameEvent<bool> onMusicChanged = new();
+    public readonly GameEvent<bool> onAudioChanged = new();
 
     /// <summary>The language flag of the live settings; Chinese when none is loaded.</summary>
     public static bool IsChineseNow => Instance?.IsChinese ?? true;
+
+    public bool IsChinese
+    {
+        get => isChinese;
+        set
+        {
+            isChinese = value;
+            onLanguageChanged.Invoke(value);
+            WriteConfig();
+        }
+    }
+
+    public bool IsMusicOn
+    {
+        get => isMusicOn;
+        set
+        {
+            isMusicOn = value;
+            onMusicChanged.Invoke(value);
+            WriteConfig();
+        }
+    }
+
+    public bool IsAudioOn
+    {
+        get => isAudioOn;
+        set
+        {
+            isAudioOn = value;
+            onAudioChanged.Invoke(value);
+            WriteConfig();
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // read as soon as the object exists, so texts built by objects that start before it are in the right language
+        if (Instance == this) ReadConfig();
+    }
+
+    protected override void Start()
+    {
+        Owner.Name = nameof(ConfigSaveFile);
+    }
+
+    private void ReadConfig()
+    {
+        var status = Tools.ReadJsonFile<ConfigData>(ConstantData.JSON_CONFIG_PATH, out var data);
+        if (status is FileReadStatus.Loaded or FileReadStatus.Recovered)
+        {
+            isChinese = data.isChinese;
+            isMusicOn = data.isMusicOn;
+            isAudioOn = data.isAudioOn;
+            return;
+        }
+        // first start, or a damaged file that has been set aside
+        string language = Runtime.Services.SystemLanguage ?? "";
+        isChinese = language.Contains("Chinese", StringComparison.Ordinal);
+        isMusicOn = true;
+        isAudioOn = true;
+        WriteConfig();
+    }
+
+    private void WriteConfig()
+    {
+        Tools.SaveJsonFile(ConstantData.JSON_CONFIG_PATH, new ConfigData { isChinese = isChinese, isMusicOn = isMusicOn, isAudioOn = isAudioOn });
+    }
 }

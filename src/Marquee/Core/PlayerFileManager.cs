@@ -1,0 +1,207 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Marquee.Engine;
+
+namespace Marquee;
+
+/// <summary>The company slots: the index, creating a company, continuing one and ending one.</summary>
+public partial class PlayerFileManager : Singleton<PlayerFileManager>
+{
+    public Template? WorkPlaceProty;
+    public Template? PlayerProty;
+    public IndexData mIndexData = new();
+    public PlayerData? CurrentPlayerData;
+
+    private bool indexRead;
+    private Runtime? subscribedRuntime;
+
+    // every name a slot's company can leave in the folder: the save, its backup, an unfinished write, set-aside copies
+    private static readonly Regex SlotFile = new(@"^Player(\d{1,9})(\.json|\.json\.bak|\.json\.tmp|\.corrupt-\d+\.json)$", RegexOptions.CultureInvariant);
+
+    protected override void Start()
+    {
+        if (WorkPlaceProty != null) Runtime.Instantiate(WorkPlaceProty, Owner);
+        EnsureIndex();
+        Owner.Name = nameof(PlayerFileManager);
+        Owner.MarkSurvivesSceneLoad();
+        subscribedRuntime = Runtime;
+        Runtime.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribedRuntime != null) subscribedRuntime.SceneLoaded -= OnSceneLoaded;
+    }
+
+    // the company lives until the title scene is back
+    private void OnSceneLoaded(string scene)
+    {
+        if (scene != ConstantData.SCENE_TITLE) return;
+        GameTimeLoop.Instance?.StopLoop();
+        CloseCurrentCompany();
+    }
+
+    private void CloseCurrentCompany()
+    {
+        var current = CurrentPlayerData;
+        CurrentPlayerData = null;
+        if (current == null || !current.IsAlive) return;
+        current.FlushNow();
+        current.Owner.Destroy();
+    }
+
+    // ---- the index ----
+
+    private void EnsureIndex()
+    {
+        if (indexRead) return;
+        indexRead = true;
+        ReadIndex();
+    }
+
+    private void ReadIndex()
+    {
+        var status = Tools.ReadJsonFile<IndexData>(ConstantData.JSON_INDEX_PATH, out var index, ValidateIndex);
+        if (status is FileReadStatus.Loaded or FileReadStatus.Recovered)
+        {
+            mIndexData = index;
+            return;
+        }
+        // no usable index: rebuild it from the company files that are there (none on a first start)
+        mIndexData = RebuildIndex();
+        WriteIndex();
+    }
+
+    private static bool ValidateIndex(IndexData index)
+    {
+        index.data ??= new List<FileCell>();
+        index.data.RemoveAll(c => c == null);
+        foreach (var cell in index.data)
+        {
+            cell.name ??= "";
+            if (cell.fileID < 0) return false;
+        }
+        int next = index.data.Count == 0 ? 0 : index.data.Max(c => c.fileID) + 1;
+        if (index.fileIDCount < next) index.fileIDCount = next;
+        if (index.fileIDCount < 0) return false;
+        return true;
+    }
+
+    private static IEnumerable<int> SlotIdsOnDisk()
+    {
+        var ids = new SortedSet<int>();
+        IEnumerable<string> names;
+        try { names = Runtime.Current.Services.Files.List(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { names = Array.Empty<string>(); }
+        foreach (var name in names)
+        {
+            var m = SlotFile.Match(name);
+            if (m.Success && int.TryParse(m.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int id)) ids.Add(id);
+        }
+        return ids;
+    }
+
+    private static IndexData RebuildIndex()
+    {
+        var index = new IndexData();
+        foreach (int id in SlotIdsOnDisk())
+        {
+            var cell = new FileCell { fileID = id, isDead = true };
+            if (PlayerData.ReadCompany(id, out var file) is FileReadStatus.Loaded or FileReadStatus.Recovered)
+            {
+                cell.name = file.name;
+                cell.lastPlayTime = file.lastPlayTime;
+                cell.isDead = file.isDead;
+            }
+            index.data.Add(cell);
+            index.fileIDCount = Math.Max(index.fileIDCount, id + 1);
+        }
+        return index;
+    }
+
+    private void WriteIndex() => Tools.SaveJsonFile(ConstantData.JSON_INDEX_PATH, mIndexData);
+
+    // ---- slots ----
+
+    public bool IsPlayerFileExist()
+    {
+        EnsureIndex();
+        return mIndexData.data.Any(c => !c.isDead);
+    }
+
+    /// <summary>Continues the first live slot in index order (slot 0 when there is none).</summary>
+    public void ReadLatestPlayerFile()
+    {
+        EnsureIndex();
+        var cell = mIndexData.data.FirstOrDefault(c => !c.isDead);
+        LoadSlot(cell?.fileID ?? 0, "none", "none", true);
+    }
+
+    /// <summary>Creates a slot with a new id (never one that already has files) and founds its company.</summary>
+    public void CreateFileWithName(string name, string comName, bool isMale)
+    {
+        EnsureIndex();
+        int id = mIndexData.fileIDCount;
+        var taken = new HashSet<int>(SlotIdsOnDisk());
+        foreach (var c in mIndexData.data) taken.Add(c.fileID);
+        while (taken.Contains(id)) id++;
+        mIndexData.fileIDCount = id + 1;
+        mIndexData.data.Add(new FileCell { name = name ?? "", fileID = id, lastPlayTime = Tools.GetCurrentTimeStamp(), isDead = false });
+        WriteIndex();
+        LoadSlot(id, name ?? "", comName ?? "", isMale);
+    }
+
+    public void UpdatePlayerFile(int playerID, PlayerFile info)
+    {
+        EnsureIndex();
+        foreach (var cell in mIndexData.data)
+        {
+            if (cell.fileID != playerID) continue;
+            cell.lastPlayTime = Tools.GetCurrentTimeStamp();
+            cell.isDead = info.isDead;
+        }
+        WriteIndex();
+    }
+
+    /// <summary>
+    /// Replaces the loaded company with slot <paramref name="id"/> and goes to the studio. A slot whose save
+    /// cannot be recovered is marked ended and the creation dialog opens; nothing is written over its files.
+    /// </summary>
+    public bool LoadSlot(int id, string playerName, string comName, bool isMale)
+    {
+        CloseCurrentCompany();
+        SceneObject obj;
+        if (PlayerProty != null) obj = Runtime.Instantiate(PlayerProty, Owner);
+        else
+        {
+            obj = Owner.CreateChild(nameof(PlayerData));
+            obj.AddComponent<PlayerData>();
+        }
+        var player = obj.GetComponent<PlayerData>();
+        if (player == null || !player.InitWithID(id, playerName, comName, isMale))
+        {
+            obj.Destroy();
+            MarkSlotEnded(id);
+            GameMessages.Flash(GameMessages.CompanyLost(PlayerData.FileBaseName(id) + ".json"));
+            GameHooks.ShowCreateFile?.Invoke();
+            return false;
+        }
+        CurrentPlayerData = player;
+        if (Runtime.HasScene(ConstantData.SCENE_MAIN)) Runtime.LoadScene(ConstantData.SCENE_MAIN);
+        return true;
+    }
+
+    private void MarkSlotEnded(int id)
+    {
+        bool found = false;
+        foreach (var cell in mIndexData.data)
+        {
+            if (cell.fileID != id) continue;
+            cell.isDead = true;
+            found = true;
+        }
+        if (!found) mIndexData.data.Add(new FileCell { fileID = id, isDead = true, lastPlayTime = Tools.GetCurrentTimeStamp() });
+        mIndexData.fileIDCount = Math.Max(mIndexData.fileIDCount, id + 1);
+        WriteIndex();
+    }
+}

@@ -1,0 +1,22 @@
+namespace Marquee;
+
+/// <summary>A title in production; the fields are also the keys of its save object, in order.</summary>
+public partial class GameDevelop
+{
+    public int id;
+    /// <summary>Empty when there is no title.</summary>
+    public string name = "";
+    public int scopeID;
+    public int themeID;
+    public int genreID;
+    public int storyID;
+    public int platFormID;
+    public int engineID;
+    public int designID;
+    public int graphicsID;
+    public int soundID;
+    public int aiID;
+    public float MarketFactor;
+    public int developCost;
+    public int totalCostTime;
+}

@@ -1,0 +1,74 @@
+namespace Marquee;
+
+/// <summary>
+/// The company record. The field order is the key order of the save file, so fields are never reordered.
+/// Field initialisers give a new company's fixed defaults; keys missing from an older file keep them.
+/// </summary>
+public class PlayerFile
+{
+    public bool isMale;
+    public string companyName = "";
+    public string name = "";
+    public int currentTime = ConstantData.DEFAULT_TIME;
+    public long currentMoney = ConstantData.DEFAULT_MONEY;
+    public int currentSC = ConstantData.DEFAULT_SC;
+    public int currentFan = ConstantData.DEFAULT_FAN;
+    public int workPlaceID = ConstantData.DEFAULT_WP;
+    public List<int> skilList = new();
+    public string unlockPlatform = "";
+    public string unlockTheme = "";
+    public string unlockGenre = "";
+    public List<Stuff> stuffList = new();
+    public Stuff? CurrentFindStuff;
+    public int leftFreeDrawTime = ConstantData.MAX_FREE_DRAW_STUFF_TIME;
+    public long lastPlayTime;
+    public int HeadHunterTime;
+    public string CurResearchSkill = "";
+    public string CurTrainning = "";
+    public GameDevelop? CurrentDevGame;
+    public int CurrentDevGameTime;
+    public string CurrentSaleGame = "";
+    public long CumulativeIncom;
+    public int CurMonthIncome;
+    public int GoodGameCount;
+    public List<string> historyStrs = new();
+    public int CurrentTrendID;
+    public int TrendRemainTime;
+    public int CurrentPopular;
+    public int PopularRemainTime;
+    public int CurrentIndustyTrend;
+    public int YearOfIndustyTrend;
+    public string MarketRelate = "";
+    public List<int> unlockArchieve = new();
+    public int TutorialStep;
+    public int BankruptTime;
+    public string CurrentLoan = "";
+    public string LastNews = "";
+    public bool isBreak;
+    public int fame;
+    public string rankFame = "";
+    public string betRelate = "";
+    public string lotteryRelate = "";
+    public bool isDead;
+    public int boostCardLeftTime;
+    public int doubleCardLeftTime;
+    public string ArchievementRelate = "";
+    public bool isCheat;
+}
+
+/// <summary>The slot index.</summary>
+public class IndexData
+{
+    /// <summary>The id the next new slot gets; only grows.</summary>
+    public int fileIDCount;
+    public List<FileCell> data = new();
+}
+
+/// <summary>One slot of the index.</summary>
+public class FileCell
+{
+    public string name = "";
+    public int fileID;
+    public long lastPlayTime;
+    public bool isDead;
+}
