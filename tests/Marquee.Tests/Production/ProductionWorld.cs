@@ -95,6 +95,7 @@ internal sealed class ProductionWorld
     /// <summary>Writes the company now and loads the slot again, as a restart would.</summary>
     public void Reload()
     {
+        Player.SavePlayerFile();
         Player.FlushNow();
         int id = Player.PlayerID;
         Studio.Slots.LoadSlot(id, "", "", false);
