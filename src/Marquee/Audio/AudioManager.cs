@@ -44,6 +44,13 @@ public class AudioManager : Singleton<AudioManager>
         if (a != null) a.Play(pick(a));
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // every accepted button click makes the click sound unless the button opts out
+        if (Instance == this) Button.ClickSound = PlayClickAudio;
+    }
+
     protected override void Start()
     {
         Owner.Name = nameof(AudioManager);
@@ -77,6 +84,7 @@ public class AudioManager : Singleton<AudioManager>
 
     protected override void OnDestroy()
     {
+        if (Button.ClickSound == PlayClickAudio) Button.ClickSound = null;
         audioSource?.Stop();
     }
 }
