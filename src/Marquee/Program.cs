@@ -41,38 +41,48 @@ public static class Program
             return 0;
         }
 
-        // the pictures are painted on other cores while the fonts load and the window opens
-        var art = GameArt.PaintAllAsync();
-        FontLibrary fonts;
         try
         {
-            fonts = FontLibrary.Load(fontDirectory);
+            FontLibrary.CheckFiles(fontDirectory);
         }
         catch (FontFileMissingException e)
         {
             error.WriteLine(e.Message);
             return ExitMissingFont;
         }
+        // fonts, pictures, the sound device and the first JSON use get ready on other cores while the window opens
+        var fonts = Task.Run(() => FontLibrary.Load(fontDirectory));
+        var art = GameArt.PaintAllAsync();
+        var audio = Task.Run(() => MonoGameAudioOutput.CreateOrSilent(msg => Console.WriteLine(msg)));
+        var warmup = Task.Run(StartupWarmup.Run);
 
-        var services = new EngineServices
-        {
-            Files = new DiskFileStore(options.DataDir ?? DataFolder.DefaultPath()),
-            TextMeasurer = new FontTextMeasurer(fonts),
-        };
+        var services = new EngineServices { Files = new DiskFileStore(options.DataDir ?? DataFolder.DefaultPath()) };
         if (options.SystemLanguageOverride is { } language) services.SystemLanguage = language;
         var runtime = new Runtime(services);
 
-        using var host = new DesktopHost(runtime, fonts, options, new DesktopHostSetup
+        using var host = new DesktopHost(runtime, options, new DesktopHostSetup
         {
+            Fonts = () => fonts.GetAwaiter().GetResult(),
+            Audio = () => audio.GetAwaiter().GetResult(),
             Boot = h =>
             {
                 GameArt.Register(h.Runtime.Services.Sprites, art.GetAwaiter().GetResult());
+                warmup.Wait();
                 GameBootstrap.Boot(h.Runtime, options.StartScene);
             },
             DrawScene = SceneRenderer.Draw,
             Title = "Marquee",
         });
-        host.Run();
+        try
+        {
+            host.Run();
+        }
+        catch (FontFileMissingException e)
+        {
+            // a font that exists but cannot be read is found only once it loads
+            error.WriteLine(e.Message);
+            return ExitMissingFont;
+        }
         return 0;
     }
 }
