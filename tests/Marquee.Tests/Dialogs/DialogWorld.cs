@@ -85,9 +85,9 @@ internal static class TitleStub
         var root = r.CreateObject("TitleScene");
         root.FillParent = true;
         var t = root.CreateChild("TitleManager").AddComponent<TitleManagers>();
-        t.btnStart = UIFactory.Button(root, "BtnStart", null, new System.Numerics.Vector2(400, 120), "", 52, new System.Numerics.Vector2(0, 400));
-        t.txtStart = t.btnStart.Owner.Find("Text")!.GetComponent<Text>();
-        t.btnSetting = UIFactory.Button(root, "BtnSetting", null, new System.Numerics.Vector2(120, 120), null, 36, new System.Numerics.Vector2(400, -800));
+        t.BtnStart = UIFactory.Button(root, "BtnStart", null, new System.Numerics.Vector2(400, 120), "", 52, new System.Numerics.Vector2(0, 400));
+        t.TxtStart = t.BtnStart.Owner.Find("Text")!.GetComponent<Text>();
+        t.BtnSetting = UIFactory.Button(root, "BtnSetting", null, new System.Numerics.Vector2(120, 120), null, 36, new System.Numerics.Vector2(400, -800));
         t.LogoCN = root.CreateChild("LogoCN");
         t.LogoEN = root.CreateChild("LogoEN");
         return t;

@@ -50,12 +50,12 @@ public class TitleScreenTests
     {
         using var w = AtTitle(chinese: true);
         var t = w.Host.Get<TitleManagers>("TitleManager");
-        Assert.Equal("开始游戏", t.txtStart!.Content);
-        Assert.Equal(52f, t.txtStart.FontSize);
+        Assert.Equal("开始游戏", t.TxtStart!.Content);
+        Assert.Equal(52f, t.TxtStart.FontSize);
         Assert.True(t.LogoCN!.ActiveSelf && !t.LogoEN!.ActiveSelf);
         w.Config.IsChinese = false;
-        Assert.Equal("Start Game", t.txtStart.Content);
-        Assert.Equal(48f, t.txtStart.FontSize);
+        Assert.Equal("Start Game", t.TxtStart.Content);
+        Assert.Equal(48f, t.TxtStart.FontSize);
         Assert.True(!t.LogoCN.ActiveSelf && t.LogoEN!.ActiveSelf);
     }
 

@@ -113,7 +113,7 @@ public class DialogSetting : Component
         btnExit.onClick.AddListener(OnExit, this);
         btnRestart.onClick.AddListener(OnRestart, this);
 
-        onTitle = Runtime.Find(TITLE_MARK) != null;
+        onTitle = Runtime.Find(TITLE_MARK) != null || Runtime.FindAll<TitleScreen>().Any(t => t.IsAlive);
         btnExit.Owner.SetActive(!onTitle);
         btnRestart.Owner.SetActive(!onTitle);
         Relayout();
