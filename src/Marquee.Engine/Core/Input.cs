@@ -29,6 +29,10 @@ public interface IDragHandler
 }
 public interface IScrollHandler { void OnScroll(PointerEventData e); }
 
+/// <summary>A component that implements several handler interfaces but only takes the ones it has listeners for,
+/// so an unused one does not swallow the event from a handler further up.</summary>
+internal interface IHandlerFilter { bool Handles(Type handlerInterface); }
+
 /// <summary>
 /// Pointer input in canvas units. The backend (or a test) queues presses, moves, releases and wheel steps;
 /// the runtime dispatches them at the start of the next frame.
@@ -47,6 +51,9 @@ public sealed class PointerInput
 
     public Vector2 Position { get; private set; }
     public bool IsPressed => pressed;
+
+    /// <summary>Raised on every press with the object hit (null for none); focus-taking widgets let go on it.</summary>
+    internal event Action<SceneObject?>? Pressed;
 
     public void QueueDown(Vector2 p) => queue.Enqueue((0, p, 0));
     public void QueueMove(Vector2 p) => queue.Enqueue((1, p, 0));
@@ -83,6 +90,7 @@ public sealed class PointerInput
         var target = HitTest(pos);
         data.PressTarget = target;
         dragHandler = target == null ? null : FindHandler<IDragHandler>(target);
+        Pressed?.Invoke(target);
         if (target != null) FindHandler<IPointerDownHandler>(target)?.OnPointerDown(data);
     }
 
@@ -141,7 +149,7 @@ public sealed class PointerInput
             if (!o.IsAlive) return null;
             foreach (var c in o.Components)
             {
-                if (c is T t && c.IsAlive && c.Enabled) return t;
+                if (c is T t && c.IsAlive && c.Enabled && (c is not IHandlerFilter f || f.Handles(typeof(T)))) return t;
             }
         }
         return null;

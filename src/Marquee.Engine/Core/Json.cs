@@ -37,12 +37,22 @@ public static class JsonData
             if (info.Properties[i].AttributeProvider is not FieldInfo f || !f.IsPublic || f.IsStatic)
                 info.Properties.RemoveAt(i);
         }
-        // reflection returns fields in metadata (declaration) order; keep it explicit
+        // base-class fields first, then each class's fields in declaration (metadata) order; tokens alone
+        // would follow where the classes happen to sit in the assembly
         var ordered = info.Properties
-            .Select(p => (p, order: ((FieldInfo)p.AttributeProvider!).MetadataToken))
-            .OrderBy(x => x.order).Select(x => x.p).ToList();
+            .Select(p => (FieldInfo)p.AttributeProvider!)
+            .Zip(info.Properties)
+            .OrderBy(x => Depth(x.First.DeclaringType)).ThenBy(x => x.First.MetadataToken)
+            .Select(x => x.Second).ToList();
         info.Properties.Clear();
         foreach (var p in ordered) info.Properties.Add(p);
+    }
+
+    private static int Depth(Type? t)
+    {
+        int d = 0;
+        for (; t != null; t = t.BaseType) d++;
+        return d;
     }
 
     private static void NullRecordsAsDefaults(JsonTypeInfo info)

@@ -78,6 +78,8 @@ public sealed class RoutineScheduler
     private readonly Runtime runtime;
     private readonly List<Routine> routines = new();
 
+    private const float WaitTolerance = 1e-5f;
+
     internal RoutineScheduler(Runtime runtime) => this.runtime = runtime;
 
     public int Count => routines.Count;
@@ -121,7 +123,8 @@ public sealed class RoutineScheduler
             else if (r.WaitLeft > 0)
             {
                 r.WaitLeft -= dt;
-                if (r.WaitLeft > 0) continue;
+                // summed float frame times fall a hair short of the target; don't wait a whole extra frame for it
+                if (r.WaitLeft > WaitTolerance) continue;
                 r.WaitLeft = 0;
             }
             r.Step();

@@ -25,7 +25,20 @@ public sealed class Tween
     internal Func<float, float> EaseFn { get; }
     public bool IsDone { get; internal set; }
     internal Action? Completed;
+    /// <summary>Seconds to wait before the tween begins; a delayed move, scale or fade reads its start value when it begins.</summary>
+    public float DelayLeft { get; private set; }
+    internal bool Begun;
+    internal Action? Begin;
     public Tween OnComplete(Action a) { Completed += a; return this; }
+    public Tween SetDelay(float seconds) { DelayLeft = Math.Max(0f, seconds); Delayed = DelayLeft > 0; return this; }
+    internal bool Delayed;
+    internal void ConsumeDelay(ref float dt)
+    {
+        if (DelayLeft <= 0) return;
+        float used = Math.Min(DelayLeft, dt);
+        DelayLeft -= used;
+        dt -= used;
+    }
     public void Kill() => IsDone = true;
 }
 
@@ -48,19 +61,25 @@ public sealed class TweenRunner
     public Tween MoveTo(SceneObject target, Vector2 to, float duration, Func<float, float>? ease = null)
     {
         var from = target.LocalPosition;
-        return Custom(target, duration, k => target.LocalPosition = Vector2.Lerp(from, to, k), ease);
+        var t = Custom(target, duration, k => target.LocalPosition = Vector2.Lerp(from, to, k), ease);
+        t.Begin = () => from = target.LocalPosition;
+        return t;
     }
 
     public Tween ScaleTo(SceneObject target, Vector2 to, float duration, Func<float, float>? ease = null)
     {
         var from = target.Scale;
-        return Custom(target, duration, k => target.Scale = Vector2.Lerp(from, to, k), ease);
+        var t = Custom(target, duration, k => target.Scale = Vector2.Lerp(from, to, k), ease);
+        t.Begin = () => from = target.Scale;
+        return t;
     }
 
     public Tween FadeTo(SceneObject target, float to, float duration, Func<float, float>? ease = null)
     {
         var from = target.Alpha;
-        return Custom(target, duration, k => target.Alpha = from + (to - from) * k, ease);
+        var t = Custom(target, duration, k => target.Alpha = from + (to - from) * k, ease);
+        t.Begin = () => from = target.Alpha;
+        return t;
     }
 
     public void KillAll(SceneObject target)
@@ -74,7 +93,11 @@ public sealed class TweenRunner
         {
             if (t.IsDone) continue;
             if (!t.Target.IsAlive) { t.IsDone = true; continue; }
-            t.Elapsed += dt;
+            float step = dt;
+            t.ConsumeDelay(ref step);
+            if (t.DelayLeft > 0) continue;
+            if (!t.Begun) { t.Begun = true; if (t.Delayed) t.Begin?.Invoke(); }
+            t.Elapsed += step;
             float k = t.Duration <= 0 ? 1f : Math.Clamp(t.Elapsed / t.Duration, 0f, 1f);
             t.Apply(t.EaseFn(k));
             if (k >= 1f)

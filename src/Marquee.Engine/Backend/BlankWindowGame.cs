@@ -1,0 +1,54 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Marquee.Engine;
+
+/// <summary>
+/// An empty window set up like the game's (same size, time step and vsync rule). The benchmark runs it beside
+/// the game to tell our start-up and frame costs from the framework's own.
+/// </summary>
+public sealed class BlankWindowGame : Game
+{
+    private readonly HostOptions options;
+    private readonly FrameStats stats = new();
+
+    public BlankWindowGame(HostOptions options)
+    {
+        this.options = options;
+        _ = new GraphicsDeviceManager(this)
+        {
+            SynchronizeWithVerticalRetrace = !options.IsAutomated,
+            PreferredBackBufferWidth = options.WindowWidth ?? 540,
+            PreferredBackBufferHeight = options.WindowHeight ?? 960,
+        };
+        IsFixedTimeStep = false;
+        Window.AllowUserResizing = true;
+        Window.Title = "Marquee (blank)";
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        stats.BeginWork();
+        base.Update(gameTime);
+        stats.EndWork();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        stats.BeginWork();
+        GraphicsDevice.Clear(DesktopHost.BarColor);
+        base.Draw(gameTime);
+        stats.EndWork();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        stats.FramePresented(Console.Out, "blank");
+        if (options.Frames > 0 && stats.Frames >= options.Frames)
+        {
+            stats.PrintSummary(Console.Out, "blank");
+            Exit();
+        }
+    }
+}

@@ -1,0 +1,263 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using NVector2 = System.Numerics.Vector2;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Marquee.Engine;
+
+/// <summary>Whatever can close the topmost pop-up when the player presses Esc; true when it did.</summary>
+public interface IEscapeHandler
+{
+    bool HandleEscape();
+}
+
+/// <summary>What the game gives the window: how to start and how to draw the scene.</summary>
+public sealed class DesktopHostSetup
+{
+    /// <summary>Runs once the window, renderer and audio exist (register art and scenes, load the first scene).</summary>
+    public required Action<DesktopHost> Boot { get; init; }
+    public required Action<Runtime, IRenderer> DrawScene { get; init; }
+    public string Title { get; init; } = "Marquee";
+}
+
+/// <summary>
+/// The desktop window: a resizable portrait window with the canvas letterboxed in it, one engine frame per
+/// displayed frame with the real frame time, mouse and keyboard fed to the engine, desktop keys (Esc, F11, F12)
+/// and the unattended modes used by tests and benchmarks.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    /// <summary>Velvet black of the letterbox bars.</summary>
+    public static readonly XColor BarColor = new(0x1A, 0x06, 0x0C);
+
+    /// <summary>
+    /// Asked first when Esc is pressed; return true when a pop-up was closed. When unset or false, the topmost
+    /// active <see cref="IEscapeHandler"/> component of the scene is asked. On the title screen nothing answers.
+    /// </summary>
+    public static Func<bool>? OnEscape { get; set; }
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly HostOptions options;
+    private readonly DesktopHostSetup setup;
+    private readonly FrameStats stats = new();
+    private readonly KeyboardBridge keyboard;
+    private MonoGameRenderer? renderer;
+    private readonly PointerBridge pointer = new();
+    private int windowedWidth, windowedHeight;
+    private bool applyingSize;
+    private bool booted;
+
+    public DesktopHost(Runtime runtime, FontLibrary fonts, HostOptions options, DesktopHostSetup setup)
+    {
+        Runtime = runtime;
+        Fonts = fonts;
+        this.options = options;
+        this.setup = setup;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            // unattended runs measure our own work, not the wait for a display refresh
+            SynchronizeWithVerticalRetrace = !options.IsAutomated,
+            HardwareModeSwitch = false,
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = setup.Title;
+        keyboard = new KeyboardBridge(runtime)
+        {
+            ToggleFullScreen = ToggleFullScreen,
+            TakeScreenshot = () => SaveScreenshot(),
+        };
+    }
+
+    public Runtime Runtime { get; }
+    public FontLibrary Fonts { get; }
+    public HostOptions Options => options;
+    public CanvasFit Fit { get; private set; } = CanvasFit.Compute(540, 960);
+    public MonoGameRenderer Renderer => renderer ?? throw new InvalidOperationException("The renderer exists from LoadContent on.");
+    public KeyboardBridge Keyboard => keyboard;
+    public TextWriter Log { get; set; } = Console.Out;
+
+    protected override void Initialize()
+    {
+        int w, h;
+        if (options.WindowWidth is int ow && options.WindowHeight is int oh) (w, h) = (ow, oh);
+        else
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            (w, h) = CanvasFit.InitialWindowSize(mode.Width, mode.Height);
+        }
+        windowedWidth = w;
+        windowedHeight = h;
+        graphics.PreferredBackBufferWidth = w;
+        graphics.PreferredBackBufferHeight = h;
+        graphics.ApplyChanges();
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.TextInput += (_, e) => keyboard.OnCharacter(e.Character);
+        UpdateFit();
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        renderer = new MonoGameRenderer(GraphicsDevice, Runtime.Services.Sprites, Fonts);
+        Runtime.Services.Audio = MonoGameAudioOutput.CreateOrSilent(msg => Log.WriteLine(msg));
+        setup.Boot(this);
+        booted = true;
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (applyingSize) return;
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return; // minimised
+        if (graphics.PreferredBackBufferWidth != b.Width || graphics.PreferredBackBufferHeight != b.Height)
+        {
+            applyingSize = true;
+            try
+            {
+                graphics.PreferredBackBufferWidth = b.Width;
+                graphics.PreferredBackBufferHeight = b.Height;
+                graphics.ApplyChanges();
+            }
+            finally { applyingSize = false; }
+        }
+        if (!graphics.IsFullScreen) { windowedWidth = b.Width; windowedHeight = b.Height; }
+        UpdateFit();
+    }
+
+    private void UpdateFit()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
+        var old = Fit;
+        Fit = CanvasFit.Compute(w, h, Runtime.CanvasSize);
+        Runtime.Services.ScreenWidth = w;
+        // glyphs were cut for the old scale; start the caches afresh rather than let them grow per size
+        if (booted && MathF.Abs(old.Scale - Fit.Scale) > 1e-4f) Fonts.ResetCaches();
+    }
+
+    public void ToggleFullScreen()
+    {
+        if (graphics.IsFullScreen)
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedWidth;
+            graphics.PreferredBackBufferHeight = windowedHeight;
+        }
+        else
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.IsFullScreen = true;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        applyingSize = true;
+        try { graphics.ApplyChanges(); }
+        finally { applyingSize = false; }
+        UpdateFit();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        stats.BeginWork();
+        float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        if (!(dt >= 0) || float.IsInfinity(dt)) dt = 0;
+        if (IsActive || options.IsAutomated) PumpMouse();
+        keyboard.Update(Microsoft.Xna.Framework.Input.Keyboard.GetState(), dt);
+        Runtime.Tick(dt);
+        if (Runtime.IsShutDown) Exit();
+        base.Update(gameTime);
+        stats.EndWork();
+    }
+
+    private void PumpMouse()
+    {
+        var m = Mouse.GetState();
+        pointer.Feed(Runtime.Input, Fit, m.X, m.Y, m.LeftButton == ButtonState.Pressed, m.ScrollWheelValue);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        stats.BeginWork();
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        GraphicsDevice.Clear(BarColor);
+        var r = Renderer;
+        r.Begin(Fit);
+        setup.DrawScene(Runtime, r);
+        r.End();
+        base.Draw(gameTime);
+        stats.EndWork();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        stats.FramePresented(Log, options.StartScene ?? "game");
+        if (options.ScreenshotPath != null && Runtime.Time >= options.ScreenshotAfter)
+        {
+            SaveScreenshot(options.ScreenshotPath);
+            Exit();
+        }
+        else if (options.Frames > 0 && stats.Frames >= options.Frames)
+        {
+            stats.PrintSummary(Log, options.StartScene ?? "game");
+            Exit();
+        }
+    }
+
+    /// <summary>Draws the canvas at its full size into an image (RGBA, premultiplied, opaque).</summary>
+    public byte[] RenderCanvas(out int width, out int height)
+    {
+        width = (int)Runtime.CanvasSize.X;
+        height = (int)Runtime.CanvasSize.Y;
+        using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+        GraphicsDevice.SetRenderTarget(target);
+        GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
+        GraphicsDevice.Clear(BarColor);
+        var r = Renderer;
+        r.Begin(CanvasFit.Compute(width, height, Runtime.CanvasSize));
+        setup.DrawScene(Runtime, r);
+        r.End();
+        GraphicsDevice.SetRenderTarget(null);
+        var pixels = new byte[width * height * 4];
+        target.GetData(pixels);
+        return pixels;
+    }
+
+    /// <summary>Saves the canvas as a PNG (into the data folder unless a path is given) and returns the path.</summary>
+    public string? SaveScreenshot(string? path = null)
+    {
+        try
+        {
+            path ??= DefaultScreenshotPath();
+            var pixels = RenderCanvas(out int w, out int h);
+            PngFile.Write(path, w, h, pixels);
+            Log.WriteLine($"screenshot: {Path.GetFullPath(path)}");
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.WriteLine($"screenshot failed: {e.Message}");
+            return null;
+        }
+    }
+
+    private string DefaultScreenshotPath()
+    {
+        var root = Runtime.Services.Files.Root;
+        if (!Path.IsPathRooted(root)) root = Path.GetTempPath();
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+        return Path.Combine(root, $"screenshot-{stamp}.png");
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        (Runtime.Services.Audio as IDisposable)?.Dispose();
+        base.UnloadContent();
+    }
+}

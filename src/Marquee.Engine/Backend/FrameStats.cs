@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Marquee.Engine;
+
+/// <summary>
+/// Start-up and per-frame timings printed by unattended runs, in "key=value" form for the benchmark to read.
+/// CPU times are the main thread's where the platform tells them, so driver threads do not blur the figure.
+/// </summary>
+public sealed class FrameStats
+{
+    private const int WarmupFrames = 30;
+    private readonly Stopwatch wall = new();
+    private double updateDrawCpu, frameCpuStart, processCpuStart;
+    private double workStart;
+    private int measured;
+
+    public int Frames { get; private set; }
+    public bool FirstFramePrinted { get; private set; }
+
+    public static double SinceProcessStartMs()
+    {
+        try { return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception) { return double.NaN; }
+    }
+
+    public void BeginWork() => workStart = ThreadCpu.Seconds();
+
+    public void EndWork()
+    {
+        if (Frames >= WarmupFrames) updateDrawCpu += ThreadCpu.Seconds() - workStart;
+    }
+
+    /// <summary>Called after a frame was presented.</summary>
+    public void FramePresented(TextWriter output, string what)
+    {
+        Frames++;
+        if (!FirstFramePrinted)
+        {
+            FirstFramePrinted = true;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: {what} first-frame-ms={SinceProcessStartMs():F1}"));
+            output.Flush();
+        }
+        if (Frames == WarmupFrames)
+        {
+            frameCpuStart = ThreadCpu.Seconds();
+            processCpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+            wall.Restart();
+        }
+        else if (Frames > WarmupFrames) measured++;
+    }
+
+    public void PrintSummary(TextWriter output, string what)
+    {
+        if (measured <= 0)
+        {
+            output.WriteLine($"frames: {what} n=0 (too few frames to measure; run more than {WarmupFrames})");
+            return;
+        }
+        double frameCpu = (ThreadCpu.Seconds() - frameCpuStart) * 1000 / measured;
+        double processCpu = (Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - processCpuStart) * 1000 / measured;
+        double wallMs = wall.Elapsed.TotalMilliseconds / measured;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frames: {what} n={measured} frame-cpu-ms={frameCpu:F3} update-draw-cpu-ms={updateDrawCpu * 1000 / measured:F3} process-cpu-ms={processCpu:F3} wall-ms={wallMs:F3}"));
+        output.Flush();
+    }
+}
+
+/// <summary>CPU seconds used by the calling thread (process time where the platform cannot tell).</summary>
+public static class ThreadCpu
+{
+    private const int ClockThreadCputimeId = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Timespec { public long Seconds; public long Nanoseconds; }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out Timespec ts);
+
+    private static bool unavailable = !OperatingSystem.IsLinux();
+
+    public static double Seconds()
+    {
+        if (!unavailable)
+        {
+            try
+            {
+                if (ClockGetTime(ClockThreadCputimeId, out var ts) == 0) return ts.Seconds + ts.Nanoseconds / 1e9;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+            unavailable = true;
+        }
+        return Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Marquee.Engine;
+
+/// <summary>Command-line switches of the desktop build (testing, screenshots and benchmarks).</summary>
+public sealed class HostOptions
+{
+    public const string Usage =
+        "usage: Marquee [--lang zh|en] [--data-dir DIR] [--scene NAME] [--window WxH]\n" +
+        "               [--screenshot FILE.png [--after SECONDS]] [--frames N] [--blank]\n" +
+        "  --screenshot  render, save the canvas as a PNG after --after seconds (default 3) and exit\n" +
+        "  --frames      run N frames, print start-up and per-frame timings, then exit\n" +
+        "  --blank       an empty window only (the baseline the benchmark compares with)\n" +
+        "  --lang        language of a first start (otherwise the system language)\n" +
+        "  --data-dir    folder for saves and settings (also MARQUEE_DATA_DIR)\n" +
+        "  --scene       scene to open instead of the logo screen\n" +
+        "  --window      first window size in pixels";
+
+    public string? ScreenshotPath { get; set; }
+    public float ScreenshotAfter { get; set; } = 3f;
+    /// <summary>"zh" or "en" when given.</summary>
+    public string? Language { get; set; }
+    public string? DataDir { get; set; }
+    public int Frames { get; set; }
+    public bool Blank { get; set; }
+    public string? StartScene { get; set; }
+    public int? WindowWidth { get; set; }
+    public int? WindowHeight { get; set; }
+    public bool Help { get; set; }
+
+    /// <summary>Runs unattended (no vsync wait, exits by itself).</summary>
+    public bool IsAutomated => ScreenshotPath != null || Frames > 0;
+
+    /// <summary>The system-language name for <see cref="Language"/>, or null.</summary>
+    public string? SystemLanguageOverride => Language switch { "zh" => "Chinese", "en" => "English", _ => null };
+
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--screenshot": o.ScreenshotPath = Value(); break;
+                case "--after":
+                {
+                    var v = Value();
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s >= 0) || float.IsInfinity(s))
+                        throw new ArgumentException($"--after wants seconds, not '{v}'");
+                    o.ScreenshotAfter = s;
+                    break;
+                }
+                case "--lang":
+                {
+                    var v = Value().ToLowerInvariant();
+                    if (v != "zh" && v != "en") throw new ArgumentException($"--lang is zh or en, not '{v}'");
+                    o.Language = v;
+                    break;
+                }
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                        throw new ArgumentException($"--frames wants a positive count, not '{v}'");
+                    o.Frames = n;
+                    break;
+                }
+                case "--scene": o.StartScene = Value(); break;
+                case "--window":
+                {
+                    var v = Value();
+                    var parts = v.Split('x', 'X');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 64 || h < 64 || w > 16384 || h > 16384)
+                        throw new ArgumentException($"--window wants WIDTHxHEIGHT, not '{v}'");
+                    o.WindowWidth = w;
+                    o.WindowHeight = h;
+                    break;
+                }
+                case "--blank": o.Blank = true; break;
+                case "--help" or "-h" or "-?": o.Help = true; break;
+                default: throw new ArgumentException($"unknown option '{a}'");
+            }
+        }
+        return o;
+    }
+}

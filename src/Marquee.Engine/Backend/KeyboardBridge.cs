@@ -1,0 +1,139 @@
+using System.Text;
+using Microsoft.Xna.Framework.Input;
+
+namespace Marquee.Engine;
+
+/// <summary>The editing keys a focused text field understands.</summary>
+public enum TextEditKey { Backspace, Delete, Left, Right, Home, End, Enter }
+
+/// <summary>Where typed text goes: the focused input field.</summary>
+public interface ITextEditTarget
+{
+    void InsertText(string text);
+    void HandleEditKey(TextEditKey key);
+}
+
+/// <summary>
+/// Keyboard handling of the desktop window, separate from the window so it can be driven headless: typed and
+/// committed (IME) text and editing keys go to the focused field, Ctrl+V pastes, Esc closes the topmost
+/// pop-up, F11 and F12 call the window. Editing keys repeat while held.
+/// </summary>
+public sealed class KeyboardBridge(Runtime runtime)
+{
+    public const float RepeatDelay = 0.45f;
+    public const float RepeatInterval = 0.035f;
+    /// <summary>Longest paste taken in one go; a clipboard holding a whole book is cut, not inserted.</summary>
+    public const int MaxPasteLength = 1000;
+
+    private static readonly (Keys key, TextEditKey edit)[] EditKeys =
+    {
+        (Keys.Back, TextEditKey.Backspace), (Keys.Delete, TextEditKey.Delete), (Keys.Left, TextEditKey.Left),
+        (Keys.Right, TextEditKey.Right), (Keys.Home, TextEditKey.Home), (Keys.End, TextEditKey.End),
+        (Keys.Enter, TextEditKey.Enter),
+    };
+
+    private readonly StringBuilder typed = new();
+    private KeyboardState last;
+    private char pendingHighSurrogate;
+    private Keys repeatKey = Keys.None;
+    private float repeatTimer;
+
+    public Action? ToggleFullScreen { get; set; }
+    public Action? TakeScreenshot { get; set; }
+    public Func<string> ReadClipboard { get; set; } = SdlClipboard.GetText;
+    /// <summary>The field that receives typing; the window wires it to the focused input field.</summary>
+    public Func<ITextEditTarget?> FocusedTarget { get; set; } = () => null;
+
+    /// <summary>A character from the window's text input (typed, or committed by an input method).</summary>
+    public void OnCharacter(char c)
+    {
+        if (char.IsHighSurrogate(c)) { pendingHighSurrogate = c; return; }
+        if (char.IsLowSurrogate(c))
+        {
+            if (pendingHighSurrogate != 0) { typed.Append(pendingHighSurrogate).Append(c); }
+            pendingHighSurrogate = '\0';
+            return;
+        }
+        pendingHighSurrogate = '\0';
+        // control characters arrive for Backspace, Enter and Tab too; those are handled as keys
+        if (char.IsControl(c)) return;
+        typed.Append(c);
+    }
+
+    public void Update(KeyboardState state, float dt)
+    {
+        bool ctrl = state.IsKeyDown(Keys.LeftControl) || state.IsKeyDown(Keys.RightControl);
+        var target = FocusedTarget();
+
+        if (typed.Length > 0)
+        {
+            // typing while Ctrl is held is a shortcut, not text
+            if (target != null && !ctrl) target.InsertText(typed.ToString());
+            typed.Clear();
+        }
+
+        if (Pressed(state, Keys.Escape)) RouteEscape();
+        if (Pressed(state, Keys.F11)) ToggleFullScreen?.Invoke();
+        if (Pressed(state, Keys.F12)) TakeScreenshot?.Invoke();
+        if (ctrl && Pressed(state, Keys.V) && target != null) Paste(target);
+
+        if (target != null) EditKeysStep(state, target, dt);
+        else repeatKey = Keys.None;
+        last = state;
+    }
+
+    private void Paste(ITextEditTarget target)
+    {
+        var text = ReadClipboard();
+        if (string.IsNullOrEmpty(text)) return;
+        // a single-line field: line breaks become spaces, other control characters go
+        var sb = new StringBuilder(Math.Min(text.Length, MaxPasteLength));
+        foreach (var ch in text)
+        {
+            if (sb.Length >= MaxPasteLength) break;
+            if (ch == '\n' || ch == '\t') sb.Append(' ');
+            else if (!char.IsControl(ch)) sb.Append(ch);
+        }
+        if (sb.Length > 0 && char.IsHighSurrogate(sb[^1])) sb.Length--;
+        if (sb.Length > 0) target.InsertText(sb.ToString());
+    }
+
+    private void EditKeysStep(KeyboardState state, ITextEditTarget target, float dt)
+    {
+        foreach (var (key, edit) in EditKeys)
+        {
+            if (Pressed(state, key))
+            {
+                target.HandleEditKey(edit);
+                repeatKey = edit == TextEditKey.Enter ? Keys.None : key;
+                repeatTimer = RepeatDelay;
+                return;
+            }
+        }
+        if (repeatKey == Keys.None) return;
+        if (!state.IsKeyDown(repeatKey)) { repeatKey = Keys.None; return; }
+        repeatTimer -= dt;
+        // a long stall repeats a few times, not once per interval it missed
+        for (int guard = 0; repeatTimer <= 0 && guard < 8; guard++)
+        {
+            foreach (var (key, edit) in EditKeys) if (key == repeatKey) target.HandleEditKey(edit);
+            repeatTimer += RepeatInterval;
+        }
+        if (repeatTimer <= 0) repeatTimer = RepeatInterval;
+    }
+
+    private bool Pressed(KeyboardState state, Keys key) => state.IsKeyDown(key) && !last.IsKeyDown(key);
+
+    /// <summary>Esc: the hook first, then the topmost active escape handler in the scene.</summary>
+    public bool RouteEscape()
+    {
+        if (DesktopHost.OnEscape?.Invoke() == true) return true;
+        IEscapeHandler? top = null;
+        foreach (var h in runtime.FindAll<IEscapeHandler>())
+        {
+            if (h is Component c && !c.IsActiveAndEnabled) continue;
+            top = h; // later in tree order draws on top
+        }
+        return top?.HandleEscape() ?? false;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Marquee.Engine;
+
+/// <summary>
+/// Draws the scene: the layout pass first, then every live, active object pre-order in root order (later
+/// siblings on top), alpha multiplied down the tree, clippers narrowing the drawing of their children.
+/// </summary>
+public static class SceneRenderer
+{
+    public static void Draw(Runtime runtime, IRenderer renderer)
+    {
+        UILayout.Rebuild(runtime);
+        var clips = new Stack<RectF>();
+        foreach (var root in runtime.Roots.ToArray()) DrawObject(root, renderer, 1f, Vector2.Zero, clips);
+    }
+
+    private static void DrawObject(SceneObject o, IRenderer renderer, float parentAlpha, Vector2 parentOffset, Stack<RectF> clips)
+    {
+        if (!o.IsAlive || !o.ActiveSelf) return;
+        float alpha = parentAlpha * o.Alpha;
+        if (alpha <= 0f) return;
+
+        var offset = parentOffset;
+        bool clip = false, showOwn = true;
+        foreach (var c in o.Components)
+        {
+            if (!c.IsAlive || !c.Enabled) continue;
+            if (c is IDrawOffset d) offset += d.DrawOffset;
+            if (c is IClipper cl && cl.Clips) clip = true;
+            if (c is Mask m && !m.ShowMaskGraphic) showOwn = false;
+        }
+
+        if (showOwn)
+        {
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c is Graphic g && g.IsAlive && g.Enabled && g.IsAwake) g.Render(renderer, alpha, offset);
+            }
+        }
+
+        if (o.Children.Count == 0) return;
+        if (clip)
+        {
+            var r = o.WorldRect;
+            r = new RectF(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height);
+            if (clips.Count > 0) r = r.Intersect(clips.Peek());
+            clips.Push(r);
+            renderer.PushClip(r);
+        }
+        try
+        {
+            foreach (var child in o.Children.ToArray()) DrawObject(child, renderer, alpha, offset, clips);
+        }
+        finally
+        {
+            if (clip)
+            {
+                clips.Pop();
+                renderer.PopClip();
+            }
+        }
+    }
+}
+
+public enum DrawKind { Sprite, Text, PushClip, PopClip }
+
+/// <summary>One recorded drawing call.</summary>
+public sealed record DrawCall(DrawKind Kind, string? Name, RectF Rect, Color32 Color, float FontSize = 0,
+    SpriteDrawOptions Sprite = default, TextDrawOptions TextOptions = default)
+{
+    public string? Text => Kind == DrawKind.Text ? Name : null;
+}
+
+/// <summary>A renderer that records every call, for tests and headless runs.</summary>
+public sealed class RecordingRenderer(ITextMeasurer? measurer = null) : IRenderer
+{
+    private readonly ITextMeasurer measurer = measurer ?? new ApproximateTextMeasurer();
+    public List<DrawCall> Calls { get; } = new();
+    public int ClipDepth { get; private set; }
+
+    public IEnumerable<DrawCall> Texts => Calls.Where(c => c.Kind == DrawKind.Text);
+    public IEnumerable<DrawCall> Sprites => Calls.Where(c => c.Kind == DrawKind.Sprite);
+    /// <summary>All drawn text runs joined, in drawing order.</summary>
+    public string AllText => string.Concat(Texts.Select(t => t.Name));
+
+    public void Clear() { Calls.Clear(); ClipDepth = 0; }
+
+    public void DrawSprite(string? sprite, RectF rect, Color32 tint, in SpriteDrawOptions options) =>
+        Calls.Add(new DrawCall(DrawKind.Sprite, sprite, rect, tint, 0, options));
+
+    public void DrawText(string text, Vector2 position, float fontSize, Color32 color, in TextDrawOptions options)
+    {
+        var size = measurer.Measure(text, fontSize);
+        Calls.Add(new DrawCall(DrawKind.Text, text, new RectF(position.X, position.Y, size.X, size.Y), color, fontSize, default, options));
+    }
+
+    public void PushClip(RectF rect) { ClipDepth++; Calls.Add(new DrawCall(DrawKind.PushClip, null, rect, default)); }
+
+    public void PopClip() { ClipDepth--; Calls.Add(new DrawCall(DrawKind.PopClip, null, default, default)); }
+}

@@ -1,0 +1,323 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace Marquee.Engine;
+
+/// <summary>One run of plain text placed in the box (box-local units, y down from the box's top-left).</summary>
+internal readonly record struct LaidRun(string Text, float X, float Y, float Width, float Size, float LineHeight, RichStyle Style);
+internal readonly record struct LaidQuad(string Name, RectF Rect, RichStyle Style);
+internal readonly record struct LinkBox(int Link, RectF Rect);
+
+internal sealed class TextLayout
+{
+    public List<LaidRun> Runs { get; } = new();
+    public List<LaidQuad> Quads { get; } = new();
+    public List<LinkBox> LinkBoxes { get; } = new();
+    public float Width { get; set; }
+    public float Height { get; set; }
+    public int LineCount { get; set; }
+    public float FontSize { get; set; }
+    /// <summary>Lines cut off by vertical truncation.</summary>
+    public bool Truncated { get; set; }
+}
+
+internal struct LayoutSettings
+{
+    public float FontSize;
+    public bool Bold;
+    /// <summary>Wrap width; 0 or less means no wrapping.</summary>
+    public float WrapWidth;
+    public float LineSpacing;
+    public Vector2 Box;
+    public Alignment Alignment;
+    public bool Truncate;
+}
+
+/// <summary>Breaks rich text into lines: CJK may break between any two characters, other scripts at spaces,
+/// and a word longer than the line is broken between characters so nothing runs out of the box.</summary>
+internal static class TextLayouter
+{
+    private const float Epsilon = 0.01f;
+
+    private struct Piece
+    {
+        public string Text;
+        public RichStyle Style;
+        public float Size;
+        public float Width;
+        public bool IsSpace, IsBreak, BreakBefore;
+        public string? Quad;
+    }
+
+    public static TextLayout Build(RichDocument doc, ITextMeasurer m, in LayoutSettings s)
+    {
+        var layout = new TextLayout { FontSize = s.FontSize };
+        var pieces = Tokenise(doc, m, s.FontSize);
+        if (pieces.Count == 0) return layout;
+
+        bool wrap = s.WrapWidth > 0;
+        float W = s.WrapWidth;
+        var lines = new List<List<Piece>>();
+        var cur = new List<Piece>();
+        var pending = new List<Piece>();
+        float curW = 0;
+        bool afterWrap = false;
+
+        void EndLine(bool wrapped)
+        {
+            lines.Add(cur);
+            cur = new List<Piece>();
+            pending.Clear();
+            curW = 0;
+            afterWrap = wrapped;
+        }
+
+        int i = 0, n = pieces.Count;
+        while (i < n)
+        {
+            var p = pieces[i];
+            if (p.IsBreak) { EndLine(false); i++; continue; }
+            if (p.IsSpace)
+            {
+                if (!(cur.Count == 0 && afterWrap)) pending.Add(p);
+                i++;
+                continue;
+            }
+            int j = i + 1;
+            float gw = p.Width;
+            while (j < n && !pieces[j].BreakBefore && !pieces[j].IsSpace && !pieces[j].IsBreak) { gw += pieces[j].Width; j++; }
+            float pendW = 0;
+            foreach (var sp in pending) pendW += sp.Width;
+
+            if (wrap && HasContent(cur) && curW + pendW + gw > W + Epsilon)
+            {
+                EndLine(true);
+                pendW = 0;
+            }
+            if (wrap && gw > W + Epsilon && !HasContent(cur))
+            {
+                cur.AddRange(pending); curW += pendW; pending.Clear();
+                for (int k = i; k < j; k++)
+                {
+                    foreach (var part in SplitElements(pieces[k], m))
+                    {
+                        if (HasContent(cur) && curW + part.Width > W + Epsilon) EndLine(true);
+                        cur.Add(part);
+                        curW += part.Width;
+                    }
+                }
+            }
+            else
+            {
+                cur.AddRange(pending); pending.Clear();
+                for (int k = i; k < j; k++) cur.Add(pieces[k]);
+                curW += pendW + gw;
+            }
+            i = j;
+        }
+        lines.Add(cur);
+
+        float spacing = Math.Max(0f, s.LineSpacing);
+        var heights = new float[lines.Count];
+        var widths = new float[lines.Count];
+        for (int l = 0; l < lines.Count; l++)
+        {
+            float h = 0, w = 0;
+            foreach (var p in lines[l])
+            {
+                h = Math.Max(h, p.Quad != null ? Math.Max(p.Size, m.LineHeight(s.FontSize)) : m.LineHeight(p.Size));
+                w += p.Width;
+            }
+            heights[l] = h > 0 ? h : m.LineHeight(s.FontSize);
+            widths[l] = w;
+        }
+
+        int shown = lines.Count;
+        if (s.Truncate && s.Box.Y > 0)
+        {
+            float y = 0;
+            shown = 0;
+            for (int l = 0; l < lines.Count; l++)
+            {
+                if (y + heights[l] > s.Box.Y + Epsilon) break;
+                y += heights[l] * spacing;
+                shown++;
+            }
+            layout.Truncated = shown < lines.Count;
+        }
+
+        float total = 0;
+        for (int l = 0; l < shown; l++) total += l < shown - 1 ? heights[l] * spacing : heights[l];
+        float maxW = 0;
+        for (int l = 0; l < shown; l++) maxW = Math.Max(maxW, widths[l]);
+
+        float top = (s.Box.Y - total) * s.Alignment.Vertical();
+        for (int l = 0; l < shown; l++)
+        {
+            float x = (s.Box.X - widths[l]) * s.Alignment.Horizontal();
+            float lh = heights[l];
+            int runStart = -1;
+            var sb = new StringBuilder();
+            float runX = 0, runW = 0;
+            void FlushRun(List<Piece> line)
+            {
+                if (runStart < 0) return;
+                var first = line[runStart];
+                float rlh = m.LineHeight(first.Size);
+                layout.Runs.Add(new LaidRun(sb.ToString(), runX, top + lh - rlh, runW, first.Size, rlh, first.Style));
+                if (first.Style.Link >= 0) AddLinkBox(layout, first.Style.Link, new RectF(runX, top + lh - rlh, runW, rlh));
+                sb.Clear();
+                runStart = -1;
+                runW = 0;
+            }
+            var line = lines[l];
+            for (int k = 0; k < line.Count; k++)
+            {
+                var p = line[k];
+                if (p.Quad != null)
+                {
+                    FlushRun(line);
+                    var rect = new RectF(x, top + (lh - p.Size) / 2f, p.Size, p.Size);
+                    layout.Quads.Add(new LaidQuad(p.Quad, rect, p.Style));
+                    if (p.Style.Link >= 0) AddLinkBox(layout, p.Style.Link, rect);
+                }
+                else
+                {
+                    if (runStart >= 0 && (line[runStart].Style != p.Style || line[runStart].Size != p.Size)) FlushRun(line);
+                    if (runStart < 0) { runStart = k; runX = x; }
+                    sb.Append(p.Text);
+                    runW += p.Width;
+                }
+                x += p.Width;
+            }
+            FlushRun(line);
+            top += lh * spacing;
+        }
+        layout.Width = maxW;
+        layout.Height = total;
+        layout.LineCount = shown;
+        return layout;
+    }
+
+    private static bool HasContent(List<Piece> line)
+    {
+        foreach (var p in line) if (!p.IsSpace) return true;
+        return false;
+    }
+
+    private static void AddLinkBox(TextLayout layout, int link, RectF r)
+    {
+        // consecutive pieces of one link on one line make one box; a new line starts a new box
+        if (layout.LinkBoxes.Count > 0)
+        {
+            var last = layout.LinkBoxes[^1];
+            if (last.Link == link && Math.Abs(last.Rect.Right - r.X) < 0.5f && r.Y < last.Rect.Bottom && r.Bottom > last.Rect.Y)
+            {
+                float y = Math.Min(last.Rect.Y, r.Y), b = Math.Max(last.Rect.Bottom, r.Bottom);
+                layout.LinkBoxes[^1] = new LinkBox(link, new RectF(last.Rect.X, y, r.Right - last.Rect.X, b - y));
+                return;
+            }
+        }
+        layout.LinkBoxes.Add(new LinkBox(link, r));
+    }
+
+    private static IEnumerable<Piece> SplitElements(Piece p, ITextMeasurer m)
+    {
+        if (p.Quad != null || p.Text.Length <= 1) { yield return p; yield break; }
+        var e = StringInfo.GetTextElementEnumerator(p.Text);
+        while (e.MoveNext())
+        {
+            var t = e.GetTextElement();
+            yield return p with { Text = t, Width = m.Measure(t, p.Size).X };
+        }
+    }
+
+    internal static bool IsCjk(int cp) =>
+        cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF
+            or >= 0xFE30 and <= 0xFE4F or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x3FFFF;
+
+    // punctuation that must not begin a line
+    private static bool NoBreakBefore(int cp) => cp is '，' or '。' or '、' or '！' or '？' or '；' or '：' or '）' or '」'
+        or '』' or '》' or '】' or '〉' or '…' or '·' or '～' or '”' or '’';
+
+    private static List<Piece> Tokenise(RichDocument doc, ITextMeasurer m, float baseSize)
+    {
+        var list = new List<Piece>();
+        bool lastWord = false, lastCjk = false;
+        foreach (var item in doc.Items)
+        {
+            float size = item.Style.Size ?? baseSize;
+            if (item is RichQuad q)
+            {
+                float qs = q.Size > 0 ? q.Size : baseSize;
+                list.Add(new Piece { Text = "", Style = q.Style, Size = qs, Width = qs, BreakBefore = true, Quad = q.Name });
+                lastWord = lastCjk = false;
+                continue;
+            }
+            var text = ((RichSpan)item).Text;
+            int i = 0;
+            var word = new StringBuilder();
+            bool wordBreakBefore = true;
+            void FlushWord()
+            {
+                if (word.Length == 0) return;
+                var w = word.ToString();
+                list.Add(new Piece { Text = w, Style = item.Style, Size = size, Width = m.Measure(w, size).X, BreakBefore = wordBreakBefore });
+                word.Clear();
+            }
+            while (i < text.Length)
+            {
+                char ch = text[i];
+                if (ch == '\r') { i++; continue; }
+                if (ch == '\n')
+                {
+                    FlushWord();
+                    list.Add(new Piece { Text = "", Style = item.Style, Size = size, IsBreak = true, BreakBefore = true });
+                    lastWord = lastCjk = false;
+                    i++;
+                    continue;
+                }
+                if (ch == ' ' || ch == '\t' || ch == '\u3000')
+                {
+                    FlushWord();
+                    int j = i;
+                    while (j < text.Length && (text[j] == ' ' || text[j] == '\t' || text[j] == '\u3000')) j++;
+                    var sp = text[i..j].Replace('\t', ' ');
+                    list.Add(new Piece { Text = sp, Style = item.Style, Size = size, Width = m.Measure(sp, size).X, IsSpace = true, BreakBefore = true });
+                    lastWord = lastCjk = false;
+                    i = j;
+                    continue;
+                }
+                int cp = ch;
+                int len = 1;
+                if (char.IsHighSurrogate(ch) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                {
+                    cp = char.ConvertToUtf32(ch, text[i + 1]);
+                    len = 2;
+                }
+                if (IsCjk(cp))
+                {
+                    FlushWord();
+                    var g = text.Substring(i, len);
+                    list.Add(new Piece { Text = g, Style = item.Style, Size = size, Width = m.Measure(g, size).X, BreakBefore = !NoBreakBefore(cp) });
+                    lastCjk = true;
+                    lastWord = false;
+                    i += len;
+                    continue;
+                }
+                if (word.Length == 0)
+                {
+                    // a word glued to the previous span (a style change mid-word) or punctuation after CJK keeps its place
+                    wordBreakBefore = !(lastWord || (lastCjk && char.IsPunctuation(ch)));
+                }
+                word.Append(text, i, len);
+                lastWord = true;
+                lastCjk = false;
+                i += len;
+            }
+            FlushWord();
+        }
+        return list;
+    }
+}

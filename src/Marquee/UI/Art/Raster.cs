@@ -1,0 +1,134 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Marquee.Engine;
+using SkiaSharp;
+
+namespace Marquee;
+
+/// <summary>A picture drawn in code, ready to register: premultiplied RGBA and its nine-slice border.</summary>
+public sealed record RasterSprite(string Name, int Width, int Height, byte[] Rgba, Vector4 Border)
+{
+    public void RegisterIn(SpriteRegistry registry) => registry.Register(Name, Width, Height, Rgba, Border);
+}
+
+/// <summary>Drawing helpers over SkiaSharp shared by the art classes.</summary>
+internal static class Raster
+{
+    public static RasterSprite Draw(string name, int width, int height, Vector4 border, Action<SKCanvas> draw)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            draw(canvas);
+            canvas.Flush();
+        }
+        var bytes = new byte[width * height * 4];
+        Marshal.Copy(bitmap.GetPixels(), bytes, 0, bytes.Length);
+        return new RasterSprite(name, width, height, bytes, border);
+    }
+
+    public static SKColor C(Color32 c) => new(c.R, c.G, c.B, c.A);
+    public static SKColor C(string hex, byte alpha = 255) { var c = Color32.Hex(hex); return new SKColor(c.R, c.G, c.B, alpha); }
+    public static SKColor WithAlpha(this SKColor c, float a) => c.WithAlpha((byte)Math.Clamp(MathF.Round(a * 255), 0, 255));
+
+    public static SKPaint Fill(SKColor color) => new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = color };
+
+    public static SKPaint Stroke(SKColor color, float width, SKStrokeCap cap = SKStrokeCap.Round) => new()
+    {
+        IsAntialias = true, Style = SKPaintStyle.Stroke, Color = color, StrokeWidth = width, StrokeCap = cap, StrokeJoin = SKStrokeJoin.Round,
+    };
+
+    public static SKPaint Vertical(float top, float bottom, params SKColor[] colors) => new()
+    {
+        IsAntialias = true,
+        Shader = SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom), colors, SKShaderTileMode.Clamp),
+    };
+
+    public static SKPaint Radial(SKPoint centre, float radius, SKColor[] colors, float[]? stops = null) => new()
+    {
+        IsAntialias = true,
+        Shader = SKShader.CreateRadialGradient(centre, radius, colors, stops, SKShaderTileMode.Clamp),
+    };
+
+    public static SKRoundRect Round(float x, float y, float w, float h, float r) => new(new SKRect(x, y, x + w, y + h), r, r);
+
+    public static void DrawPath(this SKCanvas c, SKPathBuilder builder, SKPaint paint)
+    {
+        using var path = builder.Snapshot();
+        c.DrawPath(path, paint);
+    }
+
+    public static void ClipPath(this SKCanvas c, SKPathBuilder builder, bool antialias)
+    {
+        using var path = builder.Snapshot();
+        c.ClipPath(path, SKClipOperation.Intersect, antialias);
+    }
+
+    /// <summary>Blur sigma for a CSS-style blur radius.</summary>
+    public static float Sigma(float blur) => blur / 2f;
+
+    private static readonly Lock FontLock = new();
+    private static readonly Dictionary<string, SKTypeface> Typefaces = new();
+
+    /// <summary>The bundled faces (the art bakes a few words into the logos).</summary>
+    public static SKTypeface Face(string file)
+    {
+        lock (FontLock)
+        {
+            if (Typefaces.TryGetValue(file, out var tf)) return tf;
+            var path = Path.Combine(FontLibrary.DefaultDirectory, file);
+            tf = SKTypeface.FromFile(path) ?? throw new FontFileMissingException(path, "cannot be read by the art painter");
+            Typefaces[file] = tf;
+            return tf;
+        }
+    }
+
+    /// <summary>Draws centred text, optionally with an outline behind it; faux bold by stroking for faces without a bold.</summary>
+    public static void CentredText(SKCanvas c, string text, float cx, float baseline, string face, float size, SKColor fill,
+        SKColor? outline = null, float outlineWidth = 0, float embolden = 0, float letterSpacing = 0, SKShader? shader = null,
+        float maxWidth = float.MaxValue)
+    {
+        using var font = new SKFont(Face(face), size) { Edging = SKFontEdging.Antialias, Subpixel = true };
+        float width = Measure(font, text, letterSpacing);
+        if (width > maxWidth)
+        {
+            // shrink to fit rather than run into the frame
+            float k = maxWidth / width;
+            font.Size = size * k;
+            letterSpacing *= k;
+            outlineWidth *= k;
+            embolden *= k;
+            width = Measure(font, text, letterSpacing);
+        }
+        float x = cx - width / 2f;
+        if (outline.HasValue && outlineWidth > 0)
+        {
+            using var o = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = outlineWidth * 2 + embolden, StrokeJoin = SKStrokeJoin.Round, Color = outline.Value };
+            Spaced(c, text, x, baseline, font, o, letterSpacing);
+        }
+        using var p = new SKPaint { IsAntialias = true, Color = fill, Shader = shader };
+        if (embolden > 0) { p.Style = SKPaintStyle.StrokeAndFill; p.StrokeWidth = embolden; p.StrokeJoin = SKStrokeJoin.Round; }
+        Spaced(c, text, x, baseline, font, p, letterSpacing);
+    }
+
+    public static float Measure(SKFont font, string text, float letterSpacing)
+    {
+        if (letterSpacing == 0) return font.MeasureText(text);
+        float w = 0;
+        foreach (var ch in text) w += font.MeasureText(ch.ToString()) + letterSpacing;
+        return w - letterSpacing;
+    }
+
+    private static void Spaced(SKCanvas c, string text, float x, float baseline, SKFont font, SKPaint paint, float letterSpacing)
+    {
+        if (letterSpacing == 0) { c.DrawText(text, x, baseline, SKTextAlign.Left, font, paint); return; }
+        foreach (var ch in text)
+        {
+            var s = ch.ToString();
+            c.DrawText(s, x, baseline, SKTextAlign.Left, font, paint);
+            x += font.MeasureText(s) + letterSpacing;
+        }
+    }
+}

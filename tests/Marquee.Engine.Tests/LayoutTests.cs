@@ -1,0 +1,212 @@
+using System.Numerics;
+using Marquee.Engine;
+
+namespace Marquee.Engine.Tests;
+
+public class LayoutTests
+{
+    private static (HeadlessHost host, SceneObject box) Make(Vector2 size)
+    {
+        var host = new HeadlessHost(configure: s => s.TextMeasurer = new GridMeasurer());
+        var root = host.Runtime.CreateObject("Root");
+        root.FillParent = true;
+        var box = UIFactory.Panel(root, "Box", size);
+        return (host, box);
+    }
+
+    private static List<SceneObject> Kids(SceneObject box, int n, Vector2 size)
+    {
+        var list = new List<SceneObject>();
+        for (int i = 0; i < n; i++) list.Add(UIFactory.Panel(box, $"C{i}", size));
+        return list;
+    }
+
+    /// <summary>Top-left of each child relative to the box's top-left.</summary>
+    private static Vector2[] Corners(SceneObject box, IEnumerable<SceneObject> kids)
+    {
+        var b = box.WorldRect;
+        return kids.Select(k => new Vector2(k.WorldRect.X - b.X, k.WorldRect.Y - b.Y)).ToArray();
+    }
+
+    public static TheoryData<GridConstraint, int, GridCorner, GridAxis, float[]> GridCases => new()
+    {
+        // 5 cells of 100 with spacing 10 and padding 5 in a 340 wide box: three fit across
+        { GridConstraint.Flexible, 0, GridCorner.UpperLeft, GridAxis.Horizontal, new float[] { 5, 5, 115, 5, 225, 5, 5, 115, 115, 115 } },
+        { GridConstraint.FixedColumnCount, 2, GridCorner.UpperLeft, GridAxis.Horizontal, new float[] { 5, 5, 115, 5, 5, 115, 115, 115, 5, 225 } },
+        { GridConstraint.FixedRowCount, 2, GridCorner.UpperLeft, GridAxis.Vertical, new float[] { 5, 5, 5, 115, 115, 5, 115, 115, 225, 5 } },
+        { GridConstraint.FixedColumnCount, 2, GridCorner.UpperRight, GridAxis.Horizontal, new float[] { 115, 5, 5, 5, 115, 115, 5, 115, 115, 225 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GridCases))]
+    public void Grid_places_active_children_in_cells(GridConstraint constraint, int count, GridCorner corner, GridAxis axis, float[] expected)
+    {
+        var (host, box) = Make(new Vector2(340, 400));
+        var grid = box.AddComponent<GridLayout>();
+        grid.CellSize = new Vector2(100, 100);
+        grid.Spacing = new Vector2(10, 10);
+        grid.Padding = Padding.All(5);
+        grid.Constraint = constraint;
+        grid.ConstraintCount = count;
+        grid.StartCorner = corner;
+        grid.StartAxis = axis;
+        var kids = Kids(box, 6, new Vector2(1, 1));
+        kids[2].SetActive(false); // inactive children take no cell
+        host.Step();
+        var active = kids.Where(k => k.ActiveSelf).ToList();
+        var got = Corners(box, active).SelectMany(v => new[] { v.X, v.Y }).ToArray();
+        Assert.Equal(expected, got);
+        Assert.All(active, k => Assert.Equal(new Vector2(100, 100), k.Size));
+    }
+
+    [Fact]
+    public void Vertical_layout_stacks_at_child_sizes_and_a_fitter_sizes_the_box_to_it()
+    {
+        var (host, box) = Make(new Vector2(200, 50));
+        var v = box.AddComponent<VerticalLayout>();
+        v.Spacing = 10;
+        v.Padding = new Padding(4, 6, 4, 6);
+        v.ChildAlignment = Alignment.UpperCenter;
+        var kids = new[] { UIFactory.Panel(box, "A", new Vector2(100, 30)), UIFactory.Panel(box, "B", new Vector2(50, 40)) };
+        box.AddComponent<ContentSizeFitter>();
+        host.Step();
+        Assert.Equal(6 + 30 + 10 + 40 + 6, box.Size.Y);
+        Assert.Equal(new[] { new Vector2(50, 6), new Vector2(75, 46) }, Corners(box, kids));
+    }
+
+    [Fact]
+    public void Horizontal_layout_centres_children_across_and_can_stretch_them()
+    {
+        var (host, box) = Make(new Vector2(300, 100));
+        var h = box.AddComponent<HorizontalLayout>();
+        h.Spacing = 20;
+        h.ChildAlignment = Alignment.MiddleCenter;
+        var kids = new[] { UIFactory.Panel(box, "A", new Vector2(100, 20)), UIFactory.Panel(box, "B", new Vector2(60, 40)) };
+        host.Step();
+        Assert.Equal(new[] { new Vector2(60, 40), new Vector2(180, 30) }, Corners(box, kids));
+        h.StretchChildren = true;
+        host.Step();
+        Assert.All(kids, k => Assert.Equal(100f, k.Size.Y));
+    }
+
+    [Fact]
+    public void A_fitted_text_takes_its_wrapped_height()
+    {
+        var (host, box) = Make(new Vector2(50, 10));
+        var t = box.AddComponent<Text>();
+        t.FontSize = 10;
+        t.Content = "aaaa bbbb cccc";
+        box.AddComponent<ContentSizeFitter>();
+        host.Step();
+        Assert.Equal(36f, box.Size.Y, 2);
+    }
+}
+
+public class AnimatorTests
+{
+    private static (HeadlessHost host, Animator anim, SceneObject o) Make()
+    {
+        var host = new HeadlessHost();
+        var o = host.Runtime.CreateObject("Dialog");
+        o.CreateChild("Panel").AddComponent<Image>();
+        var anim = o.AddComponent<Animator>();
+        return (host, anim, o);
+    }
+
+    [Fact]
+    public void A_clip_scales_and_fades_over_time_and_reports_its_end_once()
+    {
+        var (host, anim, o) = Make();
+        anim.AddClip(new AnimationClip("ShowIn")
+            .Scale(Vector2.One, 0, 0.2f, from: new Vector2(0.9f, 0.9f), ease: Ease.Linear)
+            .Fade(1, 0, 0.2f, from: 0, ease: Ease.Linear)
+            .Tint(new Color32(0, 0, 0), 0.1f, 0.1f, ease: Ease.Linear, target: "Panel"));
+        var ends = new List<string>();
+        anim.onClipEnd.AddListener(ends.Add);
+        Assert.True(anim.Play("ShowIn"));
+        Assert.Equal(0.9f, o.Scale.X, 4);
+        Assert.Equal(0f, o.Alpha, 4);
+
+        host.Step(6, 0.02f);
+        Assert.Equal(0.96f, o.Scale.X, 3);
+        Assert.Equal(0.6f, o.Alpha, 3);
+        Assert.Equal(new Color32(204, 204, 204), o.Find("Panel")!.GetComponent<Image>()!.Color); // tint 0.2 of its way
+
+        host.Step(10, 0.02f);
+        Assert.Equal(1f, o.Scale.X, 4);
+        Assert.Equal(new Color32(0, 0, 0), o.Find("Panel")!.GetComponent<Image>()!.Color);
+        Assert.Equal(new[] { "ShowIn" }, ends);
+        Assert.False(anim.IsPlaying);
+    }
+
+    [Fact]
+    public void Triggers_play_their_clip_and_speed_scales_time()
+    {
+        var (host, anim, o) = Make();
+        anim.AddClip(new AnimationClip("Out").Fade(0, 0, 1f, from: 1, ease: Ease.Linear));
+        anim.MapTrigger("ShowOut", "Out");
+        Assert.False(anim.SetTrigger("Nope"));
+        Assert.True(anim.SetTrigger("ShowOut"));
+        anim.Speed = 2f;
+        host.Step(1, 0.25f);
+        Assert.Equal(0.5f, o.Alpha, 3);
+        anim.Speed = 0f;
+        host.Step(5, 0.25f);
+        Assert.Equal(0.5f, o.Alpha, 3);
+    }
+
+    [Fact]
+    public void A_looping_clip_wraps_and_a_key_without_a_start_value_begins_where_the_object_is()
+    {
+        var (host, anim, o) = Make();
+        o.LocalPosition = new Vector2(10, 0);
+        anim.AddClip(new AnimationClip("Bob") { Loop = true }.Move(new Vector2(20, 0), 0, 1f, ease: Ease.Linear));
+        int ends = 0;
+        anim.onClipEnd.AddListener(_ => ends++);
+        anim.Play("Bob");
+        host.Step(1, 0.5f);
+        Assert.Equal(15f, o.LocalPosition.X, 3);
+        host.Step(1, 0.75f); // wraps to 0.25 of the next round, which starts from where the last one ended
+        Assert.Equal(20f, o.LocalPosition.X, 3);
+        Assert.Equal(0, ends);
+        Assert.True(anim.IsPlaying);
+    }
+}
+
+public class HeadlessHostTests
+{
+    [Fact]
+    public void Click_fails_clearly_for_a_missing_or_inactive_object()
+    {
+        using var host = new HeadlessHost();
+        var root = host.Runtime.CreateObject("Root");
+        UIFactory.Button(root, "Hidden", null, new Vector2(10, 10)).Owner.SetActive(false);
+        var missing = Assert.Throws<HeadlessHostException>(() => host.Click("Root/Nope"));
+        Assert.Contains("Root/Nope", missing.Message);
+        var inactive = Assert.Throws<HeadlessHostException>(() => host.Click("Root/Hidden"));
+        Assert.Contains("inactive", inactive.Message);
+    }
+
+    [Fact]
+    public void Find_takes_a_root_path_a_name_or_a_path_below_a_name()
+    {
+        using var host = new HeadlessHost();
+        var root = host.Runtime.CreateObject("Canvas");
+        var dlg = root.CreateChild("Dialog");
+        var ok = dlg.CreateChild("Ok");
+        Assert.Same(ok, host.Find("Canvas/Dialog/Ok"));
+        Assert.Same(ok, host.Find("Ok"));
+        Assert.Same(ok, host.Find("Dialog/Ok"));
+        Assert.Null(host.Find("Dialog/Cancel"));
+    }
+
+    [Fact]
+    public void RunSeconds_steps_the_frames_and_moves_the_manual_clock()
+    {
+        using var host = new HeadlessHost();
+        var start = host.Clock.UtcNow;
+        host.RunSeconds(1f, 0.1f);
+        Assert.Equal(10, host.Runtime.FrameCount);
+        Assert.Equal(1.0, (host.Clock.UtcNow - start).TotalSeconds, 3);
+    }
+}
