@@ -64,7 +64,8 @@ public class Slideable : Component, IDragHandler, IRaycastTarget
         OriginSize = Owner.EffectiveSize;
     }
 
-    public void OnBeginDrag(PointerEventData e) => oldPosition = new Vector3(e.Position, 0);
+    // from the press point, so the content stays under the finger through the drag threshold
+    public void OnBeginDrag(PointerEventData e) => oldPosition = new Vector3(e.PressPosition, 0);
 
     public void OnDrag(PointerEventData e)
     {

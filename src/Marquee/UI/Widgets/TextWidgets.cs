@@ -39,8 +39,22 @@ public class ImageText : Text, IPointerClickHandler
     /// <summary>Names of the picture tags in order of appearance.</summary>
     public IReadOnlyList<string> PictureNames => s_ImageRegex.Matches(m_OutputText).Select(m => m.Groups[1].Value).ToArray();
 
+    private string? processedFor;
+    private string engineText = "";
+
+    // the output and the link table are kept current as soon as the text changes
+    protected override void OnRebuildRequested() => Process(Content);
+
     protected override string PrepareContent(string content)
     {
+        Process(content);
+        return engineText;
+    }
+
+    private void Process(string content)
+    {
+        if (processedFor == content) return;
+        processedFor = content;
         m_HrefInfos.Clear();
         s_TextBuilder.Clear();
         var engine = new StringBuilder();
@@ -67,7 +81,7 @@ public class ImageText : Text, IPointerClickHandler
         s_TextBuilder.Append(content[index..]);
         engine.Append(content[index..]);
         m_OutputText = s_TextBuilder.ToString();
-        return engine.ToString();
+        engineText = engine.ToString();
     }
 
     protected override string? ResolveQuadSprite(string name) => funLoadSprite != null ? funLoadSprite(name) : name;
@@ -75,7 +89,7 @@ public class ImageText : Text, IPointerClickHandler
     /// <summary>Recomputes each link's boxes from the current layout.</summary>
     public void RefreshHrefBoxes()
     {
-        _ = PlainText; // makes sure the link table matches the content
+        Process(Content);
         foreach (var h in m_HrefInfos) h.boxes.Clear();
         // every link of the output is one toolkit link, in the same order
         foreach (var (link, _, box) in LinkBoxes)
