@@ -84,7 +84,12 @@ public class GameReleaseManager : Singleton<GameReleaseManager>
         isSalling = true;
     }
 
-    private static float PlatformShare(int platformId) => ReceptionHooks.GetPlatformShare?.Invoke(platformId) ?? 0f;
+    private static float PlatformShare(int platformId)
+    {
+        var platforms = GamePlatformManager.Instance;
+        if (platforms == null || !platforms.platformDict.TryGetValue(platformId, out var platform)) return 0f;
+        return platform.Occupacity;
+    }
 
     /// <summary>The weekly step: one week of tickets and income for every title in cinemas.</summary>
     public void UpdateWeak()
