@@ -278,3 +278,26 @@ public class RecordValidationTests
         Assert.Equal("0|0|0", back.stuffList[0].Lesson);
     }
 }
+
+public class PendingMessageTests
+{
+    [Fact]
+    public void Notices_raised_before_pop_ups_exist_are_shown_once_they_can_be()
+    {
+        var w = new CoreWorld();
+        GameHooks.ShowFlash = null;
+        w.Files.WriteAllText("Config.json", "{ not json");
+        w.Runtime.CreateObject("Managers").AddComponent<ConfigSaveFile>();
+        Assert.Single(GameMessages.Pending);
+
+        var shown = new List<string>();
+        GameHooks.ShowFlash = shown.Add;
+        Assert.Empty(shown);
+        w.Frame();
+        Assert.Single(shown);
+        Assert.Contains("Config.json", shown[0]);
+        Assert.Empty(GameMessages.Pending);
+        w.Frames(2);
+        Assert.Single(shown);
+    }
+}
