@@ -75,11 +75,7 @@ public class GameReleaseManager : Singleton<GameReleaseManager>
         h.salesCount = total;
         h.gamePrice = GetGamePriceWithComment(h.CommentAll);
 
-        var history = HistoryManager.Instance;
-        List<string> lines;
-        if (history != null) lines = history.ReleaseGame(h);
-        else lines = new List<string>(company.CurrentData.historyStrs) { h.PersistedStr };
-        company.RelaseGame(h.id, h.CommentAll, lines);
+        company.RelaseGame(h);
         ReceptionHooks.CheckUnlockScience?.Invoke();
         isSalling = true;
     }
