@@ -22,7 +22,7 @@ public class GameHistory : GameDevelop
     public int addFans;
     public int gamePrice;
 
-    /// <summary>An empty record (every field 0 or empty).</summary>
+    /// <summary>A blank record under a new id.</summary>
     public GameHistory()
     {
     }
