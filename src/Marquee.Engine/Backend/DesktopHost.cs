@@ -18,6 +18,10 @@ public sealed class DesktopHostSetup
     /// <summary>Runs once the window, renderer and audio exist (register art and scenes, load the first scene).</summary>
     public required Action<DesktopHost> Boot { get; init; }
     public required Action<Runtime, IRenderer> DrawScene { get; init; }
+    /// <summary>The fonts; asked for once the window exists, so they may load while it opens.</summary>
+    public required Func<FontLibrary> Fonts { get; init; }
+    /// <summary>The sound output; a device opened on the main thread when not given.</summary>
+    public Func<IAudioOutput>? Audio { get; init; }
     public string Title { get; init; } = "Marquee";
 }
 
@@ -43,15 +47,15 @@ public sealed class DesktopHost : Game
     private readonly FrameStats stats = new();
     private readonly KeyboardBridge keyboard;
     private MonoGameRenderer? renderer;
+    private FontLibrary? fonts;
     private readonly PointerBridge pointer = new();
     private int windowedWidth, windowedHeight;
     private bool applyingSize;
     private bool booted;
 
-    public DesktopHost(Runtime runtime, FontLibrary fonts, HostOptions options, DesktopHostSetup setup)
+    public DesktopHost(Runtime runtime, HostOptions options, DesktopHostSetup setup)
     {
         Runtime = runtime;
-        Fonts = fonts;
         this.options = options;
         this.setup = setup;
         graphics = new GraphicsDeviceManager(this)
@@ -73,7 +77,7 @@ public sealed class DesktopHost : Game
     }
 
     public Runtime Runtime { get; }
-    public FontLibrary Fonts { get; }
+    public FontLibrary Fonts => fonts ?? throw new InvalidOperationException("The fonts exist from LoadContent on.");
     public HostOptions Options => options;
     public CanvasFit Fit { get; private set; } = CanvasFit.Compute(540, 960);
     public MonoGameRenderer Renderer => renderer ?? throw new InvalidOperationException("The renderer exists from LoadContent on.");
@@ -102,8 +106,10 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
-        renderer = new MonoGameRenderer(GraphicsDevice, Runtime.Services.Sprites, Fonts);
-        Runtime.Services.Audio = MonoGameAudioOutput.CreateOrSilent(msg => Log.WriteLine(msg));
+        fonts = setup.Fonts();
+        Runtime.Services.TextMeasurer = new FontTextMeasurer(fonts);
+        renderer = new MonoGameRenderer(GraphicsDevice, Runtime.Services.Sprites, fonts);
+        Runtime.Services.Audio = setup.Audio?.Invoke() ?? MonoGameAudioOutput.CreateOrSilent(msg => Log.WriteLine(msg));
         setup.Boot(this);
         booted = true;
     }

@@ -36,6 +36,17 @@ public sealed class FontLibrary
     /// <summary>The fonts shipped beside the executable.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
+    /// <summary>Fails at once, naming the file, when a font is missing (before anything slow starts).</summary>
+    public static void CheckFiles(string? directory = null)
+    {
+        var dir = directory ?? DefaultDirectory;
+        foreach (var file in new[] { RegularFile, BoldFile, FallbackFile })
+        {
+            var path = Path.Combine(dir, file);
+            if (!File.Exists(path)) throw new FontFileMissingException(path, "is missing");
+        }
+    }
+
     public static FontLibrary Load(string? directory = null)
     {
         var dir = directory ?? DefaultDirectory;

@@ -3,20 +3,10 @@ using Microsoft.Xna.Framework.Input;
 
 namespace Marquee.Engine;
 
-/// <summary>The editing keys a focused text field understands.</summary>
-public enum TextEditKey { Backspace, Delete, Left, Right, Home, End, Enter }
-
-/// <summary>Where typed text goes: the focused input field.</summary>
-public interface ITextEditTarget
-{
-    void InsertText(string text);
-    void HandleEditKey(TextEditKey key);
-}
-
 /// <summary>
 /// Keyboard handling of the desktop window, separate from the window so it can be driven headless: typed and
-/// committed (IME) text and editing keys go to the focused field, Ctrl+V pastes, Esc closes the topmost
-/// pop-up, F11 and F12 call the window. Editing keys repeat while held.
+/// committed (IME) text and editing keys go to the focused field, Ctrl+V pastes, Esc leaves the field being
+/// edited or else closes the topmost pop-up, F11 and F12 call the window. Editing keys repeat while held.
 /// </summary>
 public sealed class KeyboardBridge(Runtime runtime)
 {
@@ -25,11 +15,11 @@ public sealed class KeyboardBridge(Runtime runtime)
     /// <summary>Longest paste taken in one go; a clipboard holding a whole book is cut, not inserted.</summary>
     public const int MaxPasteLength = 1000;
 
-    private static readonly (Keys key, TextEditKey edit)[] EditKeys =
+    private static readonly (Keys key, EditKey edit)[] EditKeys =
     {
-        (Keys.Back, TextEditKey.Backspace), (Keys.Delete, TextEditKey.Delete), (Keys.Left, TextEditKey.Left),
-        (Keys.Right, TextEditKey.Right), (Keys.Home, TextEditKey.Home), (Keys.End, TextEditKey.End),
-        (Keys.Enter, TextEditKey.Enter),
+        (Keys.Back, EditKey.Backspace), (Keys.Delete, EditKey.Delete), (Keys.Left, EditKey.Left),
+        (Keys.Right, EditKey.Right), (Keys.Home, EditKey.Home), (Keys.End, EditKey.End),
+        (Keys.Enter, EditKey.Enter),
     };
 
     private readonly StringBuilder typed = new();
@@ -41,8 +31,6 @@ public sealed class KeyboardBridge(Runtime runtime)
     public Action? ToggleFullScreen { get; set; }
     public Action? TakeScreenshot { get; set; }
     public Func<string> ReadClipboard { get; set; } = SdlClipboard.GetText;
-    /// <summary>The field that receives typing; the window wires it to the focused input field.</summary>
-    public Func<ITextEditTarget?> FocusedTarget { get; set; } = () => null;
 
     /// <summary>A character from the window's text input (typed, or committed by an input method).</summary>
     public void OnCharacter(char c)
@@ -63,7 +51,7 @@ public sealed class KeyboardBridge(Runtime runtime)
     public void Update(KeyboardState state, float dt)
     {
         bool ctrl = state.IsKeyDown(Keys.LeftControl) || state.IsKeyDown(Keys.RightControl);
-        var target = FocusedTarget();
+        var target = InputField.Focused;
 
         if (typed.Length > 0)
         {
@@ -72,17 +60,23 @@ public sealed class KeyboardBridge(Runtime runtime)
             typed.Clear();
         }
 
-        if (Pressed(state, Keys.Escape)) RouteEscape();
+        if (Pressed(state, Keys.Escape))
+        {
+            if (target != null) { target.HandleKey(EditKey.Escape); target = null; }
+            else RouteEscape();
+        }
         if (Pressed(state, Keys.F11)) ToggleFullScreen?.Invoke();
         if (Pressed(state, Keys.F12)) TakeScreenshot?.Invoke();
         if (ctrl && Pressed(state, Keys.V) && target != null) Paste(target);
 
+        // the field may have lost the focus to the keys above
+        target = InputField.Focused;
         if (target != null) EditKeysStep(state, target, dt);
         else repeatKey = Keys.None;
         last = state;
     }
 
-    private void Paste(ITextEditTarget target)
+    private void Paste(InputField target)
     {
         var text = ReadClipboard();
         if (string.IsNullOrEmpty(text)) return;
@@ -95,17 +89,17 @@ public sealed class KeyboardBridge(Runtime runtime)
             else if (!char.IsControl(ch)) sb.Append(ch);
         }
         if (sb.Length > 0 && char.IsHighSurrogate(sb[^1])) sb.Length--;
-        if (sb.Length > 0) target.InsertText(sb.ToString());
+        if (sb.Length > 0) target.Paste(sb.ToString());
     }
 
-    private void EditKeysStep(KeyboardState state, ITextEditTarget target, float dt)
+    private void EditKeysStep(KeyboardState state, InputField target, float dt)
     {
         foreach (var (key, edit) in EditKeys)
         {
             if (Pressed(state, key))
             {
-                target.HandleEditKey(edit);
-                repeatKey = edit == TextEditKey.Enter ? Keys.None : key;
+                target.HandleKey(edit);
+                repeatKey = edit == EditKey.Enter ? Keys.None : key;
                 repeatTimer = RepeatDelay;
                 return;
             }
@@ -116,7 +110,7 @@ public sealed class KeyboardBridge(Runtime runtime)
         // a long stall repeats a few times, not once per interval it missed
         for (int guard = 0; repeatTimer <= 0 && guard < 8; guard++)
         {
-            foreach (var (key, edit) in EditKeys) if (key == repeatKey) target.HandleEditKey(edit);
+            foreach (var (key, edit) in EditKeys) if (key == repeatKey) target.HandleKey(edit);
             repeatTimer += RepeatInterval;
         }
         if (repeatTimer <= 0) repeatTimer = RepeatInterval;

@@ -19,7 +19,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     private readonly FontLibrary fonts;
     private readonly SpriteTextureCache textures;
     private readonly Texture2D white;
-    private readonly BasicEffect polygonEffect;
+    private BasicEffect? polygonEffect;
     private readonly RasterizerState scissorOn = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly Stack<RectF> clips = new();
     private readonly SpriteQuad[] quads = new SpriteQuad[9];
@@ -39,7 +39,6 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         textures = new SpriteTextureCache(device);
         white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         white.SetData(new[] { XColor.White });
-        polygonEffect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
     }
 
     public int DrawCalls { get; private set; }
@@ -176,6 +175,8 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         // a polygon cannot go through the sprite batch: flush, draw it, carry on
         batch.End();
         var rtSize = RenderTargetSize();
+        // made on first use: most screens never draw a radial fill
+        polygonEffect ??= new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         polygonEffect.World = transform;
         polygonEffect.View = Matrix.Identity;
         polygonEffect.Projection = Matrix.CreateOrthographicOffCenter(0, rtSize.X, rtSize.Y, 0, 0, 1);
@@ -238,7 +239,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         if (begun) End();
         textures.Dispose();
         white.Dispose();
-        polygonEffect.Dispose();
+        polygonEffect?.Dispose();
         batch.Dispose();
         scissorOn.Dispose();
     }

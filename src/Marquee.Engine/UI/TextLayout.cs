@@ -46,14 +46,14 @@ internal static class TextLayouter
         public RichStyle Style;
         public float Size;
         public float Width;
-        public bool IsSpace, IsBreak, BreakBefore;
+        public bool IsSpace, IsBreak, BreakBefore, Bold;
         public string? Quad;
     }
 
     public static TextLayout Build(RichDocument doc, ITextMeasurer m, in LayoutSettings s)
     {
         var layout = new TextLayout { FontSize = s.FontSize };
-        var pieces = Tokenise(doc, m, s.FontSize);
+        var pieces = Tokenise(doc, m, s.FontSize, s.Bold);
         if (pieces.Count == 0) return layout;
 
         bool wrap = s.WrapWidth > 0;
@@ -229,9 +229,12 @@ internal static class TextLayouter
         while (e.MoveNext())
         {
             var t = e.GetTextElement();
-            yield return p with { Text = t, Width = m.Measure(t, p.Size).X };
+            yield return p with { Text = t, Width = MeasureWidth(m, t, p.Size, p.Bold) };
         }
     }
+
+    private static float MeasureWidth(ITextMeasurer m, string text, float size, bool bold) =>
+        bold && m is IStyledTextMeasurer styled ? styled.Measure(text, size, true).X : m.Measure(text, size).X;
 
     internal static bool IsCjk(int cp) =>
         cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF
@@ -241,8 +244,9 @@ internal static class TextLayouter
     private static bool NoBreakBefore(int cp) => cp is '，' or '。' or '、' or '！' or '？' or '；' or '：' or '）' or '」'
         or '』' or '》' or '】' or '〉' or '…' or '·' or '～' or '”' or '’';
 
-    private static List<Piece> Tokenise(RichDocument doc, ITextMeasurer m, float baseSize)
+    private static List<Piece> Tokenise(RichDocument doc, ITextMeasurer m, float baseSize, bool baseBold)
     {
+        // bold faces are wider: measure them as drawn, where the measurer knows the bold face
         var list = new List<Piece>();
         bool lastWord = false, lastCjk = false;
         foreach (var item in doc.Items)
@@ -263,7 +267,7 @@ internal static class TextLayouter
             {
                 if (word.Length == 0) return;
                 var w = word.ToString();
-                list.Add(new Piece { Text = w, Style = item.Style, Size = size, Width = m.Measure(w, size).X, BreakBefore = wordBreakBefore });
+                list.Add(new Piece { Text = w, Style = item.Style, Size = size, Bold = baseBold || item.Style.Bold, Width = MeasureWidth(m, w, size, baseBold || item.Style.Bold), BreakBefore = wordBreakBefore });
                 word.Clear();
             }
             while (i < text.Length)
@@ -284,7 +288,7 @@ internal static class TextLayouter
                     int j = i;
                     while (j < text.Length && (text[j] == ' ' || text[j] == '\t' || text[j] == '\u3000')) j++;
                     var sp = text[i..j].Replace('\t', ' ');
-                    list.Add(new Piece { Text = sp, Style = item.Style, Size = size, Width = m.Measure(sp, size).X, IsSpace = true, BreakBefore = true });
+                    list.Add(new Piece { Text = sp, Style = item.Style, Size = size, Bold = baseBold || item.Style.Bold, Width = MeasureWidth(m, sp, size, baseBold || item.Style.Bold), IsSpace = true, BreakBefore = true });
                     lastWord = lastCjk = false;
                     i = j;
                     continue;
@@ -300,7 +304,7 @@ internal static class TextLayouter
                 {
                     FlushWord();
                     var g = text.Substring(i, len);
-                    list.Add(new Piece { Text = g, Style = item.Style, Size = size, Width = m.Measure(g, size).X, BreakBefore = !NoBreakBefore(cp) });
+                    list.Add(new Piece { Text = g, Style = item.Style, Size = size, Bold = baseBold || item.Style.Bold, Width = MeasureWidth(m, g, size, baseBold || item.Style.Bold), BreakBefore = !NoBreakBefore(cp) });
                     lastCjk = true;
                     lastWord = false;
                     i += len;

@@ -28,7 +28,8 @@ internal static class PopupParts
         shadow.Type = SpriteMode.Sliced;
         shadow.RaycastTarget = false;
         shadow.Owner.FillParent = true;
-        shadow.Owner.FillInsets = new Vector4(-30, -24, -30, -36);
+        float pad = ArtNames.ShadowPad;
+        shadow.Owner.FillInsets = new Vector4(-pad, -pad + ArtNames.ShadowOffsetY, -pad, -pad - ArtNames.ShadowOffsetY);
         var card = panel.AddComponent<Image>();
         card.Sprite = DialogStyle.Card;
         card.Type = SpriteMode.Sliced;

@@ -1,0 +1,41 @@
+using Marquee.Engine;
+
+namespace Marquee;
+
+/// <summary>
+/// The game's composition root: which long-lived managers exist, in which order they are made, and which
+/// scenes there are. Systems add their manager templates to <see cref="ManagerTemplates"/> (order matters:
+/// settings first, so every later manager reads the right language).
+/// </summary>
+public static class GameBootstrap
+{
+    public static List<Template> ManagerTemplates { get; } = new()
+    {
+        new Template(nameof(ConfigSaveFile), o => o.AddComponent<ConfigSaveFile>()),
+        new Template(nameof(L10nMgr), o => o.AddComponent<L10nMgr>()),
+        new Template(nameof(GameTimeLoop), o => o.AddComponent<GameTimeLoop>()),
+        new Template(nameof(PlayerFileManager), o => o.AddComponent<PlayerFileManager>()),
+        new Template(nameof(AudioManager), o => o.AddComponent<AudioManager>()),
+        new Template(nameof(BGMManager), o => o.AddComponent<BGMManager>()),
+        new Template(nameof(DialogManager), o => o.AddComponent<DialogManager>()),
+    };
+
+    /// <summary>Registers every scene of the game.</summary>
+    public static void RegisterScenes(Runtime runtime) => Scenes.RegisterAll(runtime);
+
+    /// <summary>The persistent managers object, as the first scenes create it (a duplicate removes itself).</summary>
+    public static SceneObject CreateManagers(Runtime runtime)
+    {
+        var o = runtime.CreateObject(nameof(Managers));
+        o.AddComponent(new Managers { ManagerProtys = ManagerTemplates.ToArray() });
+        return o;
+    }
+
+    /// <summary>Registers the scenes and opens the first one (the logo screen unless another is named).</summary>
+    public static void Boot(Runtime runtime, string? startScene = null)
+    {
+        RegisterScenes(runtime);
+        var scene = Scenes.Resolve(startScene) ?? throw new ArgumentException($"unknown scene '{startScene}'; known: {string.Join(", ", Scenes.All)}");
+        runtime.LoadSceneNow(scene);
+    }
+}

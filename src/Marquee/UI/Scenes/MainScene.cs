@@ -1,0 +1,25 @@
+using Marquee.Engine;
+
+namespace Marquee;
+
+/// <summary>
+/// The studio scene. Here only its backdrop; the screens of the studio add themselves through
+/// <see cref="Parts"/>, each called with the scene's root in order.
+/// </summary>
+public static class MainScene
+{
+    public const string RootName = "MainCanvas";
+
+    public static List<Action<SceneObject>> Parts { get; } = new();
+
+    public static void Build(Runtime runtime)
+    {
+        GameBootstrap.CreateManagers(runtime);
+        var root = runtime.CreateObject(RootName);
+        root.Size = runtime.CanvasSize;
+        var back = UIFactory.Image(root, "Backdrop", ArtNames.BgVelvet, runtime.CanvasSize);
+        back.Owner.FillParent = true;
+        back.RaycastTarget = false;
+        foreach (var part in Parts) part(root);
+    }
+}
