@@ -12,6 +12,9 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
     /// <summary>Sprite names of the platform icons, entry id − 1 for platform id (painted on first use).</summary>
     public string[] PlatformIcons = Enumerable.Range(1, PlatformIconArt.Count).Select(PlatformIconArt.Name).ToArray();
 
+    /// <summary>The company's copy of this manager; the company creates it with its other managers.</summary>
+    public static readonly Template Template = new(nameof(GameDevelopManager), o => o.AddComponent<GameDevelopManager>());
+
     public bool isDeveloping;
     public int totalCostTime;
     public int currentDevelopTime;

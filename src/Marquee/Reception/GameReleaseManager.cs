@@ -8,6 +8,9 @@ namespace Marquee;
 /// </summary>
 public class GameReleaseManager : Singleton<GameReleaseManager>
 {
+    /// <summary>The company's copy of this manager; the company creates it with its other managers.</summary>
+    public static readonly Template Template = new(nameof(GameReleaseManager), o => o.AddComponent<GameReleaseManager>());
+
     public Dictionary<int, List<float>> salesDict = new();
     public List<int> SalesPerWeek = new();
 

@@ -74,12 +74,12 @@ public class HistoryProty : Component
                 band.Type = SpriteMode.Sliced;
                 band.RaycastTarget = false;
             }
-            var label = UIFactory.Text(row, "Label", "", new Vector2(380, rowHeight - 12), 32, Alignment.MiddleLeft, new Vector2(-170, 0), DialogStyle.InkSoft);
+            var label = UIFactory.Text(row, "Label", "", new Vector2(380, rowHeight - 12), 32, Alignment.MiddleLeft, new Vector2(-166, 0), DialogStyle.InkSoft);
             label.BestFit = true;
             label.MaxSize = 32;
             label.MinSize = 18;
             label.Wrap = false;
-            var value = UIFactory.Text(row, "Value", "", new Vector2(340, rowHeight - 12), 40, Alignment.MiddleRight, new Vector2(190, 0), DialogStyle.Ink);
+            var value = UIFactory.Text(row, "Value", "", new Vector2(340, rowHeight - 12), 40, Alignment.MiddleRight, new Vector2(176, 0), DialogStyle.Ink);
             value.Bold = true;
             value.BestFit = true;
             value.MaxSize = 40;

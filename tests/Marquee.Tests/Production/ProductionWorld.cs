@@ -31,9 +31,9 @@ internal sealed class ProductionWorld
             player.PlayerManagers = new[]
             {
                 new Template(nameof(GamePlatformManager), m => m.AddComponent<GamePlatformManager>()),
-                new Template(nameof(HistoryManager), m => m.AddComponent<HistoryManager>()),
-                new Template(nameof(GameReleaseManager), m => m.AddComponent<GameReleaseManager>()),
-                new Template(nameof(GameDevelopManager), m => m.AddComponent<GameDevelopManager>()),
+                HistoryManager.Template,
+                GameReleaseManager.Template,
+                GameDevelopManager.Template,
             };
         });
 
