@@ -117,6 +117,8 @@ public class CreateDialog : Component
         CurrentSelectGender = gender;
         MaleSelect.SetActive(gender == Gender.Male);
         FemaleSelect.SetActive(gender == Gender.Female);
+        PopupParts.MarkChosen(btnMale, gender == Gender.Male);
+        PopupParts.MarkChosen(btnFemale, gender == Gender.Female);
         UpdateConfirm();
     }
 
