@@ -19,6 +19,13 @@ public class Button : Component, IRaycastTarget, IPointerClickHandler, IPointerD
     /// <summary>Off for buttons whose handler plays a sound of its own.</summary>
     public bool PlayClickSound { get; set; } = true;
     public float PressDepth { get; set; } = 4f;
+    /// <summary>Off for buttons that show their disabled or selected state some other way.</summary>
+    public bool GrayWhenDisabled
+    {
+        get => grayWhenDisabled;
+        set { grayWhenDisabled = value; ApplyLook(); }
+    }
+    private bool grayWhenDisabled = true;
     public bool IsPressed { get; private set; }
 
     /// <summary>The image that shows the disabled look; the image on the button's own object unless set.</summary>
@@ -47,7 +54,7 @@ public class Button : Component, IRaycastTarget, IPointerClickHandler, IPointerD
 
     private void ApplyLook()
     {
-        if (TargetGraphic is { } img) img.Grayscale = !interactable;
+        if (grayWhenDisabled && TargetGraphic is { } img) img.Grayscale = !interactable;
     }
 
     Vector2 IDrawOffset.DrawOffset => IsPressed && interactable ? new Vector2(0, PressDepth) : Vector2.Zero;

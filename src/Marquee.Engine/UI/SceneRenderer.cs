@@ -33,9 +33,10 @@ public static class SceneRenderer
 
         if (showOwn)
         {
-            foreach (var c in o.Components.ToArray())
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
             {
-                if (c is Graphic g && g.IsAlive && g.Enabled && g.IsAwake) g.Render(renderer, alpha, offset);
+                if (comps[i] is Graphic g && g.IsAlive && g.Enabled && g.IsAwake) g.Render(renderer, alpha, offset);
             }
         }
 
@@ -50,7 +51,9 @@ public static class SceneRenderer
         }
         try
         {
-            foreach (var child in o.Children.ToArray()) DrawObject(child, renderer, alpha, offset, clips);
+            // drawing does not change the tree, so the live list is walked as it is
+            var children = o.Children;
+            for (int i = 0; i < children.Count; i++) DrawObject(children[i], renderer, alpha, offset, clips);
         }
         finally
         {

@@ -114,13 +114,33 @@ public class Text : Graphic, ILayoutElement
 
     private ITextMeasurer Measurer => Runtime.Services.TextMeasurer;
 
-    private RichDocument Document => doc ??= RichMarkup.Parse(content, richText);
+    private RichDocument Document => doc ??= RichMarkup.Parse(PrepareContent(content), richText);
+
+    /// <summary>The text that is actually parsed and laid out; subclasses rewrite the content here.</summary>
+    protected virtual string PrepareContent(string content) => content;
+
+    /// <summary>The registered sprite a picture tag shows; null draws nothing.</summary>
+    protected virtual string? ResolveQuadSprite(string name) => name;
+
+    /// <summary>Called whenever the text must be laid out again (content, size or style changed).</summary>
+    protected virtual void OnRebuildRequested() { }
+
+    /// <summary>Marks the layout stale, also when something a subclass reads in <see cref="PrepareContent"/> changed.</summary>
+    protected void SetDirty()
+    {
+        doc = null;
+        Invalidate();
+    }
+
+    /// <summary>Boxes of the links in local units from the box's top-left, one per link and line; Link counts the links in order.</summary>
+    public IReadOnlyList<(int Link, string Href, RectF Box)> LinkBoxes => Layout.LinkBoxes.Select(b => (b.Link, Document.Links[b.Link], b.Rect)).ToArray();
 
     private void Invalidate()
     {
         layout = null;
         preferredWidth = null;
         preferredHeight = null;
+        OnRebuildRequested();
     }
 
     private void CheckMeasurer()
@@ -193,8 +213,9 @@ public class Text : Graphic, ILayoutElement
         foreach (var q in l.Quads)
         {
             // pictures come only from the in-memory registry; an unknown name leaves its square empty
-            if (!sprites.Contains(q.Name)) continue;
-            renderer.DrawSprite(q.Name, ToCanvas(q.Rect, rect, scale), Tinted(Color32.White), SpriteDrawOptions.Default);
+            var sprite = ResolveQuadSprite(q.Name);
+            if (sprite == null || !sprites.Contains(sprite)) continue;
+            renderer.DrawSprite(sprite, ToCanvas(q.Rect, rect, scale), Tinted(Color32.White), SpriteDrawOptions.Default);
         }
     }
 
