@@ -16,7 +16,7 @@ public static class GameHooks
         set
         {
             showFlash = value;
-            GameMessages.DeliverPending();
+            GameMessages.ScheduleDelivery();
         }
     }
 
@@ -60,6 +60,7 @@ public static class GameHooks
     internal static void ResetAll()
     {
         showFlash = null;
+        GameTimeLoop.IsPausedByDialogs = null;
         ShowBankrupt = null;
         ShowRaiseMark2 = null;
         ShowCreateFile = null;

@@ -1,3 +1,5 @@
+using Marquee.Engine;
+
 namespace Marquee;
 
 /// <summary>
@@ -17,7 +19,20 @@ public static class GameMessages
         else pending.Add(content);
     }
 
-    /// <summary>Shows the waiting notices through the flash hook; called when the hook is wired.</summary>
+    /// <summary>
+    /// Shows the waiting notices at the next frame: the hook is usually wired while its manager is still being
+    /// set up, before it can show anything.
+    /// </summary>
+    internal static void ScheduleDelivery()
+    {
+        var runtime = Runtime.CurrentOrNull;
+        if (pending.Count == 0 || GameHooks.ShowFlash == null || runtime == null || runtime.IsShutDown) return;
+        var o = runtime.CreateObject(nameof(PendingFlashDelivery));
+        o.MarkSurvivesSceneLoad();
+        o.AddComponent<PendingFlashDelivery>();
+    }
+
+    /// <summary>Shows the waiting notices through the flash hook now.</summary>
     public static void DeliverPending()
     {
         var show = GameHooks.ShowFlash;
@@ -44,4 +59,13 @@ public static class GameMessages
     internal static string CompanyLost(string file) => ConfigSaveFile.IsChineseNow
         ? $"存档{file}无法恢复，请创建新的公司"
         : $"The save {file} could not be recovered; please found a new company";
+}
+
+internal sealed class PendingFlashDelivery : Component
+{
+    protected override void Start()
+    {
+        GameMessages.DeliverPending();
+        Owner.Destroy();
+    }
 }

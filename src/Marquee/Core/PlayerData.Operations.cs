@@ -188,7 +188,7 @@ public partial class PlayerData
         int kind = (int)info.type;
         if (kind >= 0 && kind < D.skilList.Count) D.skilList[kind] = info.id;
         D.CurResearchSkill = "";
-        if (info.type is GameSKillType.Theme or GameSKillType.Genre) SkillOwnership.FinishThemeOGenre(this, info);
+        if (info.type is GameSKillType.Theme or GameSKillType.Genre) SkillOwnership.FinishThemeOGenre(info);
         SavePlayerFile();
     }
 
@@ -254,6 +254,14 @@ public partial class PlayerData
     }
 
     public int GoodGameCount => D.GoodGameCount;
+
+    /// <summary>A title goes on sale: it joins the released titles and the titles in cinemas, and its production ends.</summary>
+    public void RelaseGame(GameHistory history)
+    {
+        var manager = HistoryManager.Instance;
+        var lines = manager != null ? manager.ReleaseGame(history) : new List<string>(D.historyStrs) { history.PersistedStr };
+        RelaseGame(history.id, history.CommentAll, lines);
+    }
 
     /// <summary>
     /// The part of a release that the company record owns: the new history lines, the title's sale record,

@@ -39,7 +39,7 @@ public partial class PlayerData : Singleton<PlayerData>
             case FileReadStatus.Loaded:
             case FileReadStatus.Recovered:
                 CurrentData = file;
-                SkillOwnership.ReloadUnlocked(CurrentData);
+                SkillOwnership.ReloadUnlocked();
                 break;
             case FileReadStatus.Missing:
                 CurrentData = NewCompany(playerName, comName, isMale);

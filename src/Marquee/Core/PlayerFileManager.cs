@@ -65,6 +65,8 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
         if (status is FileReadStatus.Loaded or FileReadStatus.Recovered)
         {
             mIndexData = index;
+            // a company whose slot entry was lost (the index write failed or was undone) is listed again
+            if (AddUnlistedSlots(mIndexData)) WriteIndex();
             return;
         }
         // no usable index: rebuild it from the company files that are there (none on a first start)
@@ -104,8 +106,18 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
     private static IndexData RebuildIndex()
     {
         var index = new IndexData();
+        AddUnlistedSlots(index);
+        return index;
+    }
+
+    /// <summary>Appends an entry for every slot with files but no entry; an unreadable company counts as ended.</summary>
+    private static bool AddUnlistedSlots(IndexData index)
+    {
+        var listed = new HashSet<int>(index.data.Select(c => c.fileID));
+        bool added = false;
         foreach (int id in SlotIdsOnDisk())
         {
+            if (listed.Contains(id)) continue;
             var cell = new FileCell { fileID = id, isDead = true };
             if (PlayerData.ReadCompany(id, out var file) is FileReadStatus.Loaded or FileReadStatus.Recovered)
             {
@@ -115,8 +127,9 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
             }
             index.data.Add(cell);
             index.fileIDCount = Math.Max(index.fileIDCount, id + 1);
+            added = true;
         }
-        return index;
+        return added;
     }
 
     private void WriteIndex() => Tools.SaveJsonFile(ConstantData.JSON_INDEX_PATH, mIndexData);

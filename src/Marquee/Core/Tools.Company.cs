@@ -24,7 +24,7 @@ public static partial class Tools
     /// <summary>The name proposed for the next title: the localised pattern with the title number in three digits.</summary>
     public static string GetDefaultGameName()
     {
-        int released = PlayerData.Instance?.CurrentData.historyStrs.Count ?? 0;
+        int released = HistoryManager.Instance?.historyDict.Count ?? PlayerData.Instance?.CurrentData.historyStrs.Count ?? 0;
         return string.Format(CultureInfo.InvariantCulture, L10nMgr.GameNamePatten, FormatNumberWithFrontZero(released + 1, 3));
     }
 }

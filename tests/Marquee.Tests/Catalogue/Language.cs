@@ -9,7 +9,7 @@ internal sealed class Language : IDisposable
 
     private Language(bool chinese)
     {
-        runtime = new Runtime(new EngineServices());
+        runtime = new Runtime(new EngineServices { Files = new MemoryFileStore() });
         var settings = runtime.CreateObject("ConfigSaveFile").AddComponent<ConfigSaveFile>();
         settings.IsChinese = chinese;
     }

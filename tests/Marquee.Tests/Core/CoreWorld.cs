@@ -9,6 +9,8 @@ internal sealed class CoreWorld
 
     public Runtime Runtime { get; }
     public MemoryFileStore Files { get; }
+    /// <summary>The data folder the runtime uses (<see cref="Files"/> unless another store was given).</summary>
+    public IFileStore Store { get; }
     public ManualRealClock Clock { get; }
     public List<string> Flashes { get; } = new();
 
@@ -16,10 +18,11 @@ internal sealed class CoreWorld
     {
         GameHooksReset.All();
         Files = files as MemoryFileStore ?? new MemoryFileStore();
+        Store = files ?? Files;
         Clock = new ManualRealClock(now ?? DefaultNow, zone);
         Runtime = new Runtime(new EngineServices
         {
-            Files = files ?? Files,
+            Files = Store,
             Clock = Clock,
             SystemLanguage = systemLanguage,
             Random = new SeededRandom(7),
@@ -97,5 +100,5 @@ internal sealed class StudioWorld
         for (int i = 0; i < n; i++) ClockSecond();
     }
 
-    public string? FileText(string name) => Files.ReadAllText(name);
+    public string? FileText(string name) => World.Store.ReadAllText(name);
 }

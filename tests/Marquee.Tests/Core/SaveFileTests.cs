@@ -303,3 +303,21 @@ public class ConfigTests
         Assert.True(ConfigSaveFile.IsChineseNow);
     }
 }
+
+public class SlotIndexTests
+{
+    [Fact]
+    public void A_company_missing_from_the_index_is_listed_again()
+    {
+        var w = new CoreWorld();
+        w.Files.WriteAllText("Index.json", JsonData.Serialize(new IndexData { fileIDCount = 1, data = { new FileCell { name = "Ann", fileID = 0, isDead = true } } }));
+        w.Files.WriteAllText("Player0.json", JsonData.Serialize(PlayerData.NewCompany("Ann", "A", true)));
+        w.Files.WriteAllText("Player1.json", JsonData.Serialize(PlayerData.NewCompany("Bo", "B", true)));
+        var s = new StudioWorld(w);
+        Assert.Equal(new[] { (0, "Ann", true), (1, "Bo", false) }, s.Slots.mIndexData.data.Select(c => (c.fileID, c.name, c.isDead)));
+        Assert.Equal(2, JsonData.Deserialize<IndexData>(s.FileText("Index.json")!).fileIDCount);
+        s.Slots.ReadLatestPlayerFile();
+        s.World.Frames(10);
+        Assert.Equal(("Bo", 1), (s.Player.CurrentData.name, s.Player.PlayerID));
+    }
+}

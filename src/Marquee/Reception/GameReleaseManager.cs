@@ -1,0 +1,126 @@
+using Marquee.Engine;
+
+namespace Marquee;
+
+/// <summary>
+/// The box office: fixes a released title's tickets once, then books one week of every running title per
+/// game week until its run ends and it is withdrawn.
+/// </summary>
+public class GameReleaseManager : Singleton<GameReleaseManager>
+{
+    public Dictionary<int, List<float>> salesDict = new();
+    public List<int> SalesPerWeek = new();
+
+    public bool isSalling { get; private set; }
+
+    // a record goes on sale once, however often the review screen hands it over
+    private readonly HashSet<GameHistory> started = new(ReferenceEqualityComparer.Instance);
+    private GameTimeLoop? subscribedLoop;
+
+    protected override void Start()
+    {
+        Owner.Name = nameof(GameReleaseManager);
+        isSalling = false;
+        salesDict = SalesModel.BuildCurves();
+        isSalling = (PlayerData.Instance?.CurSallingGame.Count ?? 0) > 0;
+        subscribedLoop = GameTimeLoop.Instance;
+        subscribedLoop?.onWeekUpdate.AddListener(UpdateWeak, this);
+    }
+
+    protected override void OnDestroy()
+    {
+        subscribedLoop?.onWeekUpdate.RemoveListener(UpdateWeak);
+    }
+
+    /// <summary>Ids of the titles in cinemas, from the company's sale records.</summary>
+    internal static HashSet<int> SaleIds()
+    {
+        var ids = new HashSet<int>();
+        var company = PlayerData.Instance;
+        if (company == null) return ids;
+        foreach (var r in company.CurSallingGame) ids.Add(r.gameID);
+        return ids;
+    }
+
+    public bool IsGameSalling(int gameID) => SaleIds().Contains(gameID);
+
+    internal int GetGamePriceWithComment(int commentAll) => SalesModel.GetGamePriceWithComment(commentAll);
+
+    /// <summary>Fixes the title's weekly tickets, total and price, records the release and puts it on sale.</summary>
+    public void StartSalling(GameHistory h)
+    {
+        var company = PlayerData.Instance;
+        if (company == null || started.Contains(h)) return;
+        if (HistoryManager.Instance?.GetGameInfo(h.id) is { } known && ReferenceEquals(known, h)) return;
+        started.Add(h);
+        if (salesDict.Count == 0) salesDict = SalesModel.BuildCurves();
+
+        int abilitySum = 0;
+        foreach (var s in company.CurrentData.stuffList) abilitySum += s.codeAbility + s.designAbility + s.artAbility;
+        var input = new SalesInput(
+            Popular: ReceptionHooks.GetPopularFactor?.Invoke(h.genreID) ?? 0f,
+            Trend: ReceptionHooks.GetCurrentFactor?.Invoke(h.platFormID) ?? 0f,
+            Market: h.MarketFactor,
+            Scope: h.ScopFactor,
+            Share: PlatformShare(h.platFormID),
+            CommentFactor: h.CommentFactor,
+            Faults: h.ErrorCount + h.BugCount,
+            Fans: company.CurrentFans,
+            AbilitySum: abilitySum,
+            Factor: h.AddFactor);
+        int total = SalesModel.TotalTickets(input);
+        var curve = salesDict[GameReviewsManager.Instance.GetRankIDWithPoint(h.CommentAll) - 1];
+        SalesPerWeek = SalesModel.SpreadOverWeeks(curve, total);
+        h.salesRecord = new List<int>(SalesPerWeek);
+        h.salesCount = total;
+        h.gamePrice = GetGamePriceWithComment(h.CommentAll);
+
+        var history = HistoryManager.Instance;
+        List<string> lines;
+        if (history != null) lines = history.ReleaseGame(h);
+        else lines = new List<string>(company.CurrentData.historyStrs) { h.PersistedStr };
+        company.RelaseGame(h.id, h.CommentAll, lines);
+        ReceptionHooks.CheckUnlockScience?.Invoke();
+        isSalling = true;
+    }
+
+    private static float PlatformShare(int platformId) => ReceptionHooks.GetPlatformShare?.Invoke(platformId) ?? 0f;
+
+    /// <summary>The weekly step: one week of tickets and income for every title in cinemas.</summary>
+    public void UpdateWeak()
+    {
+        var company = PlayerData.Instance;
+        if (!isSalling || company == null) return;
+        var records = company.CurSallingGame;
+        var keep = new List<PlayerData.SaleInfo>(records.Count);
+        long money = 0;
+        foreach (var r in records)
+        {
+            var h = HistoryManager.Instance?.GetGameInfo(r.gameID);
+            if (h == null) continue;
+            if (r.step == 0)
+            {
+                company.AddFans(h.addFans);
+                ReceptionHooks.CheckSingleFans?.Invoke(h.addFans);
+            }
+            if (r.step >= h.salesRecord.Count)
+            {
+                ReceptionHooks.RemoveGameSale?.Invoke(r.gameID);
+                ReceptionHooks.ShowGameDestiling?.Invoke(h.name, h.salesCount, h.gamePrice / 10f);
+                continue;
+            }
+            int tickets = h.salesRecord[r.step];
+            r.step += 1;
+            r.saleCount += tickets;
+            int income = SalesModel.WeekIncome(h.gamePrice, tickets);
+            ReceptionHooks.UpdateGameSale?.Invoke(r.gameID, income);
+            ReceptionHooks.CheckGameSales?.Invoke(r.saleCount);
+            if (ReceptionHooks.CheckSaleEvent != null) r.recordStep = ReceptionHooks.CheckSaleEvent(h, r);
+            money += income;
+            keep.Add(r);
+        }
+        company.CurSallingGame = keep;
+        isSalling = keep.Count > 0;
+        GameTimeLoop.Instance?.PushIncom((int)Math.Clamp(money, int.MinValue, int.MaxValue));
+    }
+}

@@ -1,0 +1,117 @@
+using Marquee.Engine;
+using Marquee.Tests.Core;
+using Marquee.Tests.Reception;
+
+namespace Marquee.Tests.Production;
+
+/// <summary>
+/// A founded studio whose company carries the history, box-office and production managers, with the
+/// other systems' hooks recorded instead of shown. Draws come from a script when one is given.
+/// </summary>
+internal sealed class ProductionWorld
+{
+    public StudioWorld Studio { get; }
+    public List<string> Calls { get; } = new();
+    public ScriptedRandom? Script { get; }
+
+    /// <summary>What the promotion manager would report for the running production.</summary>
+    public int CampaignCost;
+    public float CampaignFactor;
+
+    public ProductionWorld(ScriptedRandom? script = null, bool wireDialogs = true, CoreWorld? world = null)
+    {
+        ProductionHooks.ResetAll();
+        ReceptionHooks.ResetAll();
+        Studio = new StudioWorld(world ?? new CoreWorld());
+        Script = script;
+        if (script != null) Studio.Runtime.Services.Random = script;
+        Studio.Slots.PlayerProty = new Template(nameof(PlayerData), o =>
+        {
+            var player = o.AddComponent<PlayerData>();
+            player.PlayerManagers = new[]
+            {
+                new Template(nameof(HistoryManager), m => m.AddComponent<HistoryManager>()),
+                new Template(nameof(GameReleaseManager), m => m.AddComponent<GameReleaseManager>()),
+                new Template(nameof(GameDevelopManager), m => m.AddComponent<GameDevelopManager>()),
+            };
+        });
+
+        ProductionHooks.StartCheckSponsore = t => Calls.Add($"sponsor {t}");
+        ProductionHooks.StartDevelopGame = () =>
+        {
+            Calls.Add("campaigns cleared");
+            CampaignCost = 0;
+            CampaignFactor = 0f;
+        };
+        ProductionHooks.CampaignCost = () => CampaignCost;
+        ProductionHooks.CampaignFactor = () => CampaignFactor;
+        ReceptionHooks.GetPlatformShare = _ => 0.3f;
+        ReceptionHooks.ShowGameDestiling = (n, c, p) => Calls.Add($"withdrawn {n} {c} {p}");
+        if (wireDialogs)
+        {
+            ProductionHooks.ShowProgress = (c, t) => Calls.Add($"progress {c}/{t}");
+            ProductionHooks.ShowGameFinish = d => Calls.Add($"finish {d.name}");
+            ProductionHooks.ShowFirstRelease = n => { Calls.Add($"first release {n}"); return null; };
+            ProductionHooks.ShowGameRelease = n => { Calls.Add($"release {n}"); return null; };
+            ProductionHooks.ShowGameReview = d => Calls.Add($"review {d.name}");
+        }
+    }
+
+    public Runtime Runtime => Studio.Runtime;
+    public PlayerData Player => Studio.Player;
+    public PlayerFile Data => Player.CurrentData;
+    public GameDevelopManager Develop => GameDevelopManager.Instance ?? throw new InvalidOperationException("no production manager");
+    public GameReleaseManager Sales => GameReleaseManager.Instance ?? throw new InvalidOperationException("no box office");
+    public HistoryManager History => HistoryManager.Instance ?? throw new InvalidOperationException("no history");
+
+    public ProductionWorld Found()
+    {
+        Studio.Found();
+        return this;
+    }
+
+    /// <summary>Starts the clock at the company's week, as the main screen does.</summary>
+    public ProductionWorld StartClock()
+    {
+        Studio.StartClock();
+        return this;
+    }
+
+    public void Frame(float dt = 0.016f) => Runtime.Tick(dt);
+
+    public void Frames(int n, float dt = 0.016f)
+    {
+        for (int i = 0; i < n; i++) Runtime.Tick(dt);
+    }
+
+    /// <summary>Real time in small frames (routines and delayed calls; the clock counts too when running).</summary>
+    public void Seconds(float seconds)
+    {
+        for (float t = 0; t < seconds; t += 0.05f) Runtime.Tick(0.05f);
+    }
+
+    public void ClockSeconds(int n) => Studio.ClockSeconds(n);
+
+    /// <summary>Writes the company now and loads the slot again, as a restart would.</summary>
+    public void Reload()
+    {
+        Player.SavePlayerFile();
+        Player.FlushNow();
+        int id = Player.PlayerID;
+        Studio.Slots.LoadSlot(id, "", "", false);
+        Frames(3);
+    }
+
+    public static GameDevelop Title(string name = "Reel", int genre = 1, int theme = 10, int engine = 2, int story = 0,
+        int scope = 1, int platform = 1, int cost = 20000) => new()
+    {
+        name = name,
+        genreID = genre,
+        themeID = theme,
+        engineID = engine,
+        storyID = story,
+        scopeID = scope,
+        platFormID = platform,
+        developCost = cost,
+    };
+}
