@@ -15,6 +15,9 @@ public static class GameBootstrap
         new Template(nameof(L10nMgr), o => o.AddComponent<L10nMgr>()),
         new Template(nameof(GameTimeLoop), o => o.AddComponent<GameTimeLoop>()),
         new Template(nameof(PlayerFileManager), o => o.AddComponent<PlayerFileManager>()),
+        new Template(nameof(AudioManager), o => o.AddComponent<AudioManager>()),
+        new Template(nameof(BGMManager), o => o.AddComponent<BGMManager>()),
+        new Template(nameof(DialogManager), o => o.AddComponent<DialogManager>()),
     };
 
     /// <summary>Registers every scene of the game.</summary>

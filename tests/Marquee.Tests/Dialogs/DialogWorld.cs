@@ -9,6 +9,8 @@ internal sealed class DialogWorld : IDisposable
     public DialogManager Dialogs { get; }
     public GameTimeLoop Clock { get; }
     public ConfigSaveFile Config { get; }
+    public PlayerFileManager Slots { get; }
+    public List<string> ScenesLoaded { get; } = new();
 
     public DialogWorld(bool chinese = true, bool session = true, bool resetHooks = true)
     {
@@ -19,16 +21,34 @@ internal sealed class DialogWorld : IDisposable
         }
         GameTimeLoop.IsPausedByDialogs = null;
         Host = new HeadlessHost(configure: s => s.SystemLanguage = chinese ? "Chinese" : "English");
-        var managers = Host.Runtime.CreateObject("Managers");
+        var runtime = Host.Runtime;
+        runtime.RegisterScene(ConstantData.SCENE_MAIN, r => r.CreateObject("MainScene"));
+        runtime.RegisterScene(ConstantData.SCENE_TITLE, r => TitleStub.Build(r));
+        runtime.SceneLoaded += ScenesLoaded.Add;
+        var managers = runtime.CreateObject("Managers");
+        managers.MarkSurvivesSceneLoad();
         Config = managers.CreateChild("ConfigSaveFile").AddComponent<ConfigSaveFile>();
         managers.CreateChild("AudioManager").AddComponent<AudioManager>();
+        managers.CreateChild("BGMManager").AddComponent<BGMManager>();
         Clock = managers.CreateChild("GameTimeLoop").AddComponent<GameTimeLoop>();
+        Slots = managers.CreateChild("PlayerFileManager").AddComponent<PlayerFileManager>();
         Dialogs = Host.Runtime.CreateObject("DialogManager").AddComponent<DialogManager>();
         Host.Step();
         if (session) Clock.StartWithTime(1);
     }
 
     public bool Running => Clock.IsLoopStart;
+
+    /// <summary>Founds a company through the slot manager and lets the studio scene load.</summary>
+    public PlayerData Found(string name = "Ann", string company = "Reel Co", bool male = true)
+    {
+        Slots.CreateFileWithName(name, company, male);
+        // the first save is written a moment after founding
+        Host.RunSeconds(0.3f);
+        return PlayerData.Instance!;
+    }
+
+    public string ConfigFile => Host.Files.ReadAllText("Config.json") ?? "";
 
     public void Step(int frames = 1) => Host.Step(frames);
 
@@ -55,4 +75,21 @@ internal sealed class ShowProbe : Component
 {
     public List<string>? Log;
     protected override void Start() => Log?.Add(Owner.Name);
+}
+
+/// <summary>A bare title scene: the title behaviour with a start and a settings button and both logos.</summary>
+internal static class TitleStub
+{
+    public static TitleManagers Build(Runtime r)
+    {
+        var root = r.CreateObject("TitleScene");
+        root.FillParent = true;
+        var t = root.CreateChild("TitleManager").AddComponent<TitleManagers>();
+        t.BtnStart = UIFactory.Button(root, "BtnStart", null, new System.Numerics.Vector2(400, 120), "", 52, new System.Numerics.Vector2(0, 400));
+        t.TxtStart = t.BtnStart.Owner.Find("Text")!.GetComponent<Text>();
+        t.BtnSetting = UIFactory.Button(root, "BtnSetting", null, new System.Numerics.Vector2(120, 120), null, 36, new System.Numerics.Vector2(400, -800));
+        t.LogoCN = root.CreateChild("LogoCN");
+        t.LogoEN = root.CreateChild("LogoEN");
+        return t;
+    }
 }

@@ -11,28 +11,40 @@ public static class DialogArt
 {
     public static void Register(SpriteRegistry sprites)
     {
-        if (sprites.Contains(DialogStyle.Card)) return;
-        var cream = DialogStyle.Cream; var gold = DialogStyle.Gold;
-
-        // cards: 24 corner, 3 rim; drawn at 2x the slice border so the nine-slice corners stay crisp
-        sprites.Register(DialogStyle.Card, 96, 96, RoundRect(96, 96, 24, 3, (x, y) => cream, gold), new Vector4(32, 32, 32, 32));
-        sprites.Register(DialogStyle.Shadow, 128, 128, Shadow(128, 128, 24, 14), new Vector4(48, 48, 48, 48));
-        sprites.Register(DialogStyle.ButtonGold, 72, 72, RoundRect(72, 72, 16, 2,
-            (x, y) => Lerp(DialogStyle.GoldLight, DialogStyle.GoldDark, y / 71f), Color32.Hex("#B8892A")), new Vector4(24, 24, 24, 24));
-        sprites.Register(DialogStyle.ButtonCream, 72, 72, RoundRect(72, 72, 16, 3,
-            (x, y) => Lerp(Color32.Hex("#FFFBF3"), Color32.Hex("#F3E6CC"), y / 71f), gold), new Vector4(24, 24, 24, 24));
+        if (sprites.Contains(DialogStyle.Ribbon)) return;
+        var gold = DialogStyle.Gold;
         sprites.Register(DialogStyle.Input, 64, 64, RoundRect(64, 64, 14, 2, (x, y) => Color32.White, Color32.Hex("#CDB48A")), new Vector4(20, 20, 20, 20));
         sprites.Register(DialogStyle.Pill, 96, 96, RoundRect(96, 96, 48, 2, (x, y) => new Color32(0x2A, 0x12, 0x16, 235), gold.WithAlpha(0.9f)), new Vector4(47, 47, 47, 47));
         sprites.Register(DialogStyle.Ribbon, 96, 96, RoundRect(96, 96, 20, 3,
             (x, y) => Lerp(DialogStyle.Velvet, DialogStyle.VelvetDeep, y / 95f), gold), new Vector4(30, 30, 30, 30));
-        sprites.Register(DialogStyle.Close, 72, 72, CloseGlyph(72));
-        sprites.Register(DialogStyle.Check, 56, 56, CheckGlyph(56));
         sprites.Register(DialogStyle.Rays, 512, 512, Rays(512, 12));
         sprites.Register(DialogStyle.PlayBadge, 48, 48, PlayGlyph(48));
         sprites.Register(DialogStyle.Male, 64, 64, GenderGlyph(64, true));
         sprites.Register(DialogStyle.Female, 64, 64, GenderGlyph(64, false));
-        sprites.Register(DialogStyle.Divider, 256, 8, Divider(256, 8));
+        sprites.Register(DialogStyle.SwitchOn, 184, 84, Switch(184, 84, true));
+        sprites.Register(DialogStyle.SwitchOff, 184, 84, Switch(184, 84, false));
     }
+
+    /// <summary>A pill track with its knob: on is green with the knob right, off grey with the knob left.</summary>
+    private static byte[] Switch(int w, int h, bool on)
+    {
+        var track = on ? Color32.Hex("#33992E") : Color32.Hex("#B9AA96");
+        var px = RoundRect(w, h, h / 2f, 3, (x, y) => Lerp(track, Darken(track, 0.82f), y / (float)h), Darken(track, 0.7f));
+        float r = h / 2f - 8;
+        var c = new Vector2(on ? w - h / 2f : h / 2f, h / 2f);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float ds = Vector2.Distance(p, c + new Vector2(0, 3)) - r;
+                if (0.5f - ds > 0) Put(px, (y * w + x) * 4, new Color32(0, 0, 0, 60), Math.Clamp(0.5f - ds, 0, 1));
+                float d = Vector2.Distance(p, c) - r;
+                if (0.5f - d > 0) Put(px, (y * w + x) * 4, Lerp(Color32.White, DialogStyle.Cream, (p.Y - c.Y + r) / (2 * r)), 0.5f - d);
+            }
+        return px;
+    }
+
+    private static Color32 Darken(Color32 c, float k) => new((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), c.A);
 
     private static Color32 Lerp(Color32 a, Color32 b, float t)
     {
@@ -77,26 +89,7 @@ public static class DialogArt
         return px;
     }
 
-    private static byte[] Shadow(int w, int h, float r, float blur)
-    {
-        var px = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                // a box inset by the blur, faded out over the blur distance
-                float d = RoundRectDist(x + 0.5f - blur, y + 0.5f - blur, w - 2 * blur, h - 2 * blur, r);
-                float a = 0.25f * (1 - SmoothStep(-blur * 0.5f, blur, d));
-                int i = (y * w + x) * 4;
-                px[i + 3] = (byte)(a * 255);
-            }
-        return px;
-    }
 
-    private static float SmoothStep(float a, float b, float x)
-    {
-        float t = Math.Clamp((x - a) / (b - a), 0, 1);
-        return t * t * (3 - 2 * t);
-    }
 
     private static float SegDist(Vector2 p, Vector2 a, Vector2 b)
     {
@@ -131,20 +124,7 @@ public static class DialogArt
             }
     }
 
-    private static byte[] CloseGlyph(int s)
-    {
-        var px = Disc(s, DialogStyle.Velvet, DialogStyle.Gold, 4);
-        float m = s * 0.32f;
-        Stroke(px, s, DialogStyle.Cream, 6, (new(m, m), new(s - m, s - m)), (new(s - m, m), new(m, s - m)));
-        return px;
-    }
 
-    private static byte[] CheckGlyph(int s)
-    {
-        var px = Disc(s, Color32.Hex("#33992E"), Color32.White, 3);
-        Stroke(px, s, Color32.White, 6, (new(s * 0.28f, s * 0.52f), new(s * 0.44f, s * 0.68f)), (new(s * 0.44f, s * 0.68f), new(s * 0.74f, s * 0.34f)));
-        return px;
-    }
 
     private static byte[] PlayGlyph(int s)
     {
@@ -216,16 +196,4 @@ public static class DialogArt
         return px;
     }
 
-    private static byte[] Divider(int w, int h)
-    {
-        var px = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                float t = MathF.Abs(x + 0.5f - w / 2f) / (w / 2f);
-                float a = (1 - t * t) * Math.Clamp(1 - MathF.Abs(y + 0.5f - h / 2f) / 2f, 0, 1);
-                Put(px, (y * w + x) * 4, DialogStyle.Gold, a);
-            }
-        return px;
-    }
 }

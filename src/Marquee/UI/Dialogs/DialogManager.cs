@@ -13,8 +13,8 @@ public partial class DialogManager : Singleton<DialogManager>
 {
     public const string PROCESSING_DIALOG_NAME = "DialogProcessing";
 
-    public Template? CreateFileProty;
-    public Template? SettingProty;
+    public Template? CreateFileProty = CreateDialog.Template;
+    public Template? SettingProty = DialogSetting.Template;
     public Template? ConfirmProty = DialogConfirm.Template;
     public Template? GetItemProty = DialogGetItem.Template;
     public Template? TipsTitleProty = DialogTipsTitle.TitledTemplate;
@@ -58,6 +58,7 @@ public partial class DialogManager : Singleton<DialogManager>
         GameHooks.ShowFlash = ShowFlash;
         GameHooks.ShowCreateFile = () => ShowCreateFile();
         GameHooks.RemoveAllDialog = RemoveAllDialog;
+        DesktopHost.OnEscape = CloseTopmost;
         Runtime.SceneLoaded += OnSceneLoaded;
     }
 
@@ -75,6 +76,7 @@ public partial class DialogManager : Singleton<DialogManager>
     {
         Runtime.SceneLoaded -= OnSceneLoaded;
         if (GameTimeLoop.IsPausedByDialogs == IsStopDialogExist) GameTimeLoop.IsPausedByDialogs = null;
+        if (DesktopHost.OnEscape == CloseTopmost) DesktopHost.OnEscape = null;
         if (layer != null && layer != Owner) layer.Destroy();
     }
 
@@ -203,7 +205,8 @@ public partial class DialogManager : Singleton<DialogManager>
     public bool CloseTopmost()
     {
         if (!IsAlive) return false;
-        var top = Layer.Children.LastOrDefault(c => c.IsAlive && c.ActiveSelf && c.GetComponent<ModalRoot>() is { IsModal: true });
+        // transient pop-ups (flashes, rewards) carry no DialogBase and are looked through
+        var top = Layer.Children.LastOrDefault(c => c.IsAlive && c.ActiveSelf && c.GetComponent<DialogBase>() != null);
         var d = top?.GetComponent<DialogBase>();
         if (d == null || !d.CanBackClose) return false;
         AudioManager.PlayClickAudio();
@@ -213,9 +216,9 @@ public partial class DialogManager : Singleton<DialogManager>
 
     // ---- the general pop-ups ----
 
-    public SceneObject? ShowCreateFile() => Create(CreateFileProty);
+    public CreateDialog? ShowCreateFile() => Show<CreateDialog>(CreateFileProty);
 
-    public SceneObject? ShowSetting() => Create(SettingProty);
+    public DialogSetting? ShowSetting() => Show<DialogSetting>(SettingProty);
 
     public DialogConfirm? ShowConfirm(string? title, string? content, Action? action, string? positive = "", string? negative = "") =>
         Show<DialogConfirm>(ConfirmProty, d => d.ShowPanel(title, content, action, positive, negative));

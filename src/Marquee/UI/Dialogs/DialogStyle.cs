@@ -18,19 +18,24 @@ public static class DialogStyle
     public const float OpenSeconds = 0.2f;
     public const float OpenScale = 0.9f;
 
-    // sprite names drawn by DialogArt
-    public const string Card = "dlg_card";
-    public const string Shadow = "dlg_shadow";
-    public const string ButtonGold = "dlg_btn_gold";
-    public const string ButtonCream = "dlg_btn_cream";
+    // the shared surfaces of the game's art
+    public const string Card = ArtNames.Card;
+    public const string Shadow = ArtNames.Shadow;
+    public const string ButtonGold = ArtNames.ButtonGold;
+    public const string ButtonCream = ArtNames.ButtonCream;
+    public const string ButtonRed = ArtNames.ButtonRed;
+    public const string Divider = ArtNames.Divider;
+    public static readonly string Close = ArtNames.Icon("close");
+    public static readonly string Check = ArtNames.Icon("check");
+
+    // drawn by DialogArt
     public const string Input = "dlg_input";
-    public const string Close = "dlg_close";
     public const string Pill = "dlg_pill";
     public const string Rays = "dlg_rays";
-    public const string Check = "dlg_check";
     public const string Ribbon = "dlg_ribbon";
     public const string PlayBadge = "dlg_play";
     public const string Male = "dlg_male";
     public const string Female = "dlg_female";
-    public const string Divider = "dlg_divider";
+    public const string SwitchOn = "dlg_switch_on";
+    public const string SwitchOff = "dlg_switch_off";
 }

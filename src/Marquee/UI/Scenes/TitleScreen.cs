@@ -62,8 +62,3 @@ public class TitleScreen : Component
         LogoEN?.SetActive(!chinese);
     }
 }
-
-/// <summary>The title screen under the name the scene gives its manager.</summary>
-public sealed class TitleManagers : TitleScreen
-{
-}
