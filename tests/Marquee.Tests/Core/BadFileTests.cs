@@ -301,3 +301,19 @@ public class PendingMessageTests
         Assert.Single(shown);
     }
 }
+
+public class FileStoreMoveTests
+{
+    [Fact]
+    public void A_refused_move_keeps_its_source_and_folders_can_be_set_aside()
+    {
+        var store = new MemoryFileStore();
+        store.WriteAllText("a.json", "A");
+        store.Directories.Add("b.json");
+        Assert.Throws<IOException>(() => store.Move("a.json", "b.json"));
+        Assert.Equal("A", store.ReadAllText("a.json"));
+        store.Move("b.json", "b.corrupt-1.json");
+        Assert.True(store.IsDirectory("b.corrupt-1.json"));
+        Assert.False(store.Exists("b.json"));
+    }
+}
