@@ -54,6 +54,9 @@ public class TitleSceneTests : IDisposable
         title.onStart.AddListener(() => log.Add("start"));
         title.onSetting.AddListener(() => log.Add("setting"));
         host.ClickOrFail(TitleScene.RootName + "/" + TitleScreen.StartButtonName);
+        // start opens the modal creation dialog on a first launch; put it away to reach the settings button
+        DialogManager.Instance?.RemoveAllDialog(true);
+        host.Step();
         host.ClickOrFail(TitleScene.RootName + "/" + TitleScreen.SettingButtonName);
         Assert.Equal(new[] { "start", "setting" }, log);
     }
