@@ -24,11 +24,11 @@ public static class PngFile
     /// <summary>Reads a PNG as unpremultiplied RGBA.</summary>
     public static (int Width, int Height, byte[] Rgba) Read(string path)
     {
-        using var bitmap = SKBitmap.Decode(path) ?? throw new InvalidDataException($"not an image: {path}");
-        using var rgba = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        if (!bitmap.CopyTo(rgba, SKColorType.Rgba8888)) throw new InvalidDataException($"cannot convert: {path}");
+        using var codec = SKCodec.Create(path) ?? throw new InvalidDataException($"not an image: {path}");
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = SKBitmap.Decode(codec, info) ?? throw new InvalidDataException($"cannot decode: {path}");
         var bytes = new byte[bitmap.Width * bitmap.Height * 4];
-        Marshal.Copy(rgba.GetPixels(), bytes, 0, bytes.Length);
+        Marshal.Copy(bitmap.GetPixels(), bytes, 0, bytes.Length);
         return (bitmap.Width, bitmap.Height, bytes);
     }
 }

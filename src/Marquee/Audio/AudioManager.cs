@@ -56,6 +56,7 @@ public class AudioManager : Singleton<AudioManager>
         Owner.Name = nameof(AudioManager);
         Owner.MarkSurvivesSceneLoad();
         Bind();
+        SoundBank.WarmUpEffects();
     }
 
     // Reads the switch once and follows it; also run on a first play that comes before Start.

@@ -51,6 +51,12 @@ public static class SoundBank
         foreach (var m in music) _ = m.Value;
     });
 
+    /// <summary>Builds the effects on a worker thread so the first click does not wait for them.</summary>
+    public static void WarmUpEffects() => Task.Run(() =>
+    {
+        foreach (var e in new[] { click, nextClick, comment, complete, news, saleRecord }) _ = e.Value;
+    });
+
     private static T Timed<T>(Func<T> f)
     {
         var sw = Stopwatch.StartNew();

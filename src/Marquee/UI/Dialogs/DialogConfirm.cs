@@ -40,8 +40,8 @@ public class DialogConfirm : Component
         d.txtTitle = PopupParts.Body(panel, "Title", new Vector2(540, 64), 46);
         d.txtTitle.Bold = true;
         d.txtContent = PopupParts.Body(panel, "Content", new Vector2(760, 96));
-        d.btnCancel = PopupParts.CreamButton(panel, "BtnCancel", new Vector2(320, 108));
-        d.btnConfirm = PopupParts.GoldButton(panel, "BtnConfirm", new Vector2(320, 108));
+        d.btnCancel = PopupParts.CreamButton(panel, "BtnCancel", new Vector2(320, 96));
+        d.btnConfirm = PopupParts.GoldButton(panel, "BtnConfirm", new Vector2(320, 96));
         d.txtCancel = d.btnCancel.Owner.Find("Text")!.GetComponent<Text>()!;
         d.txtConfirm = d.btnConfirm.Owner.Find("Text")!.GetComponent<Text>()!;
         var v = UIFactory.Panel(d.btnConfirm.Owner, "TextV", new Vector2(280, 80));
@@ -115,20 +115,20 @@ public class DialogConfirm : Component
         float top = -h / 2f, bottom = h / 2f;
 
         // buttons hang over the lower edge, so the card holds only their upper part
-        float btnY = bottom - 14;
+        float btnY = bottom + 12;
         btnCancel.Owner.LocalPosition = new Vector2(-185, btnY);
         btnConfirm.Owner.LocalPosition = new Vector2(185, btnY);
-        float bodyTop = top + 30, bodyBottom = bottom - 14 - 54 - 12;
+        float bodyTop = top + 30, bodyBottom = bottom - 36 - 20;
 
         if (hasContent)
         {
             // with a message the title rides on a ribbon over the top edge
             imgTitleRibbon.Owner.SetActive(hasTitle);
             txtTitle.Owner.SetActive(hasTitle);
-            imgTitleRibbon.Owner.LocalPosition = new Vector2(0, top);
-            txtTitle.Owner.LocalPosition = new Vector2(0, top - 2);
+            imgTitleRibbon.Owner.LocalPosition = new Vector2(0, top - 8);
+            txtTitle.Owner.LocalPosition = new Vector2(0, top - 10);
             txtTitle.Color = DialogStyle.Cream;
-            if (hasTitle) bodyTop = top + 56;
+            if (hasTitle) bodyTop = top + 64;
             txtContent.Owner.LocalPosition = new Vector2(0, (bodyTop + bodyBottom) / 2f);
         }
         else

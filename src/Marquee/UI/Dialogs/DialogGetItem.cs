@@ -19,7 +19,7 @@ public class DialogGetItem : Component
     private static void Build(SceneObject o)
     {
         o.FillParent = true;
-        o.AddComponent<Image>().Color = DialogStyle.Dim;
+        o.AddComponent<Image>().Color = DialogStyle.Dim with { A = 205 };
         o.AddComponent<ModalRoot>();
         var d = o.AddComponent<DialogGetItem>();
         var panel = UIFactory.Panel(o, "Panel", new Vector2(900, 900));
@@ -27,12 +27,24 @@ public class DialogGetItem : Component
         d.imgLight.RaycastTarget = false;
         d.imgItem = UIFactory.Image(panel, "Item", null, new Vector2(200, 200), new Vector2(0, -40));
         d.imgItem.RaycastTarget = false;
-        d.txtCaption = UIFactory.Text(panel, "Caption", "", new Vector2(800, 90), 64, position: new Vector2(0, -330), color: DialogStyle.GoldLight);
+        var ribbon = UIFactory.Image(panel, "CaptionRibbon", DialogStyle.Ribbon, new Vector2(560, 120), new Vector2(0, -330));
+        ribbon.Type = SpriteMode.Sliced;
+        ribbon.RaycastTarget = false;
+        d.txtCaption = UIFactory.Text(ribbon.Owner, "Caption", "", new Vector2(520, 100), 60, color: DialogStyle.GoldLight);
+        d.txtCaption.BestFit = true;
+        d.txtCaption.MaxSize = 60;
+        d.txtCaption.MinSize = 28;
         d.txtCaption.Bold = true;
         d.txtCaption.Outline = true;
         d.txtCaption.OutlineColor = DialogStyle.VelvetDeep;
         d.txtCaption.OutlineWidth = 3f;
-        d.txtName = UIFactory.Text(panel, "Name", "", new Vector2(800, 80), 48, position: new Vector2(0, 270), color: DialogStyle.Cream);
+        var plate = UIFactory.Image(panel, "NamePlate", DialogStyle.Pill, new Vector2(620, 100), new Vector2(0, 270));
+        plate.Type = SpriteMode.Sliced;
+        plate.RaycastTarget = false;
+        d.txtName = UIFactory.Text(plate.Owner, "Name", "", new Vector2(560, 84), 46, color: DialogStyle.Cream);
+        d.txtName.BestFit = true;
+        d.txtName.MaxSize = 46;
+        d.txtName.MinSize = 22;
         d.txtName.Outline = true;
         d.txtName.OutlineColor = DialogStyle.VelvetDeep;
         var anim = o.AddComponent<Animator>();

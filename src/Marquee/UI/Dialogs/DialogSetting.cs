@@ -10,8 +10,8 @@ namespace Marquee;
 public class DialogSetting : Component
 {
     public const string TITLE_MARK = "TitleManager";
-    public static readonly Vector2 FullSize = new(860, 1060);
-    public static readonly Vector2 LittleSize = new(860, 760);
+    public static readonly Vector2 FullSize = new(860, 840);
+    public static readonly Vector2 LittleSize = new(860, 600);
 
     public Text txtTitle = null!;
     public Text txtEffect = null!;
@@ -27,6 +27,7 @@ public class DialogSetting : Component
     public Button btnRestart = null!;
     public Text txtExit = null!;
     public Text txtRestart = null!;
+    public Image divider = null!;
     public SceneObject ImgBackground = null!;
     /// <summary>The smaller card used on the title screen, where only the switches are offered.</summary>
     public Vector2 ImgLittle = LittleSize;
@@ -56,6 +57,8 @@ public class DialogSetting : Component
         d.btnCN = LangButton(panel, "BtnCN", "中文", out d.CNSelect);
         d.btnEN = LangButton(panel, "BtnEN", "English", out d.ENSelect);
 
+        d.divider = UIFactory.Image(panel, "Divider", DialogStyle.Divider, new Vector2(700, 6));
+        d.divider.RaycastTarget = false;
         d.btnExit = PopupParts.CreamButton(panel, "BtnExit", new Vector2(330, 120), 40);
         d.txtExit = d.btnExit.Owner.Find("Text")!.GetComponent<Text>()!;
         d.btnRestart = PopupParts.GoldButton(panel, "BtnRestart", new Vector2(330, 120), 42);
@@ -96,9 +99,9 @@ public class DialogSetting : Component
 
     private static Button LangButton(SceneObject panel, string name, string caption, out SceneObject select)
     {
-        var b = PopupParts.CreamButton(panel, name, new Vector2(220, 96), 38);
+        var b = PopupParts.CreamButton(panel, name, new Vector2(200, 96), 36);
         b.Owner.Find("Text")!.GetComponent<Text>()!.Content = caption;
-        var mark = UIFactory.Image(b.Owner, "Select", DialogStyle.Check, new Vector2(52, 52), new Vector2(100, -40));
+        var mark = UIFactory.Image(b.Owner, "Select", DialogStyle.Check, new Vector2(52, 52), new Vector2(92, -42));
         mark.RaycastTarget = false;
         select = mark.Owner;
         return b;
@@ -138,16 +141,19 @@ public class DialogSetting : Component
         if (Owner.GetComponent<DialogBase>()?.btnClose is { } close) PopupParts.PlaceClose(close, size);
 
         float row0 = top + 150, step = 150;
-        float labelX = -size.X / 2f + 80 + 150;
+        float labelX = -size.X / 2f + 70 + 150;
+        const float right = 385;
         txtEffect.Owner.LocalPosition = new Vector2(labelX, row0);
-        btnEffect.Owner.LocalPosition = new Vector2(200, row0);
+        btnEffect.Owner.LocalPosition = new Vector2(right - 92, row0);
         txtMusic.Owner.LocalPosition = new Vector2(labelX, row0 + step);
-        btnMusic.Owner.LocalPosition = new Vector2(200, row0 + step);
+        btnMusic.Owner.LocalPosition = new Vector2(right - 92, row0 + step);
         txtLang.Owner.LocalPosition = new Vector2(labelX, row0 + step * 2);
-        btnCN.Owner.LocalPosition = new Vector2(-10, row0 + step * 3 - 40);
-        btnEN.Owner.LocalPosition = new Vector2(240, row0 + step * 3 - 40);
-        btnExit.Owner.LocalPosition = new Vector2(-190, size.Y / 2f - 130);
-        btnRestart.Owner.LocalPosition = new Vector2(190, size.Y / 2f - 130);
+        btnCN.Owner.LocalPosition = new Vector2(right - 100 - 220, row0 + step * 2);
+        btnEN.Owner.LocalPosition = new Vector2(right - 100, row0 + step * 2);
+        divider.Owner.SetActive(!onTitle);
+        divider.Owner.LocalPosition = new Vector2(0, row0 + step * 2 + 110);
+        btnExit.Owner.LocalPosition = new Vector2(-190, size.Y / 2f - 120);
+        btnRestart.Owner.LocalPosition = new Vector2(190, size.Y / 2f - 120);
     }
 
     private void ShowTexts()
@@ -163,6 +169,8 @@ public class DialogSetting : Component
         txtRestart.MaxSize = txtRestart.FontSize;
         CNSelect.SetActive(cn);
         ENSelect.SetActive(!cn);
+        PopupParts.MarkChosen(btnCN, cn);
+        PopupParts.MarkChosen(btnEN, !cn);
         // the switches' own captions are bilingual
         ReadSwitches();
     }

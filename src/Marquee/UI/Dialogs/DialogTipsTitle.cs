@@ -46,7 +46,7 @@ public class DialogTipsTitle : Component
         // the outline switched on for plain Latin messages stays a soft glow on the cream card
         d.txtContent.OutlineColor = Color32.White.WithAlpha(0.85f);
         d.txtContent.OutlineWidth = 1.5f;
-        d.btnConfirm = PopupParts.GoldButton(panel, "BtnConfirm", new Vector2(360, 108));
+        d.btnConfirm = PopupParts.GoldButton(panel, "BtnConfirm", new Vector2(360, 96));
         d.btnConfirm.PlayClickSound = false;
         d.txtConfirm = d.btnConfirm.Owner.Find("Text")!.GetComponent<Text>()!;
         b.btnClose = PopupParts.CloseButton(panel);
@@ -90,14 +90,14 @@ public class DialogTipsTitle : Component
         var size = new Vector2(background.Size.X, h);
         background.Size = size;
         float top = -h / 2f, bottom = h / 2f;
-        btnConfirm.Owner.LocalPosition = new Vector2(0, bottom - 14);
+        btnConfirm.Owner.LocalPosition = new Vector2(0, bottom + 12);
         if (Owner.GetComponent<DialogBase>()?.btnClose is { } close) PopupParts.PlaceClose(close, size);
 
-        float bodyTop = top + 28, bodyBottom = bottom - 14 - 54 - 12;
+        float bodyTop = top + 28, bodyBottom = bottom - 36 - 20;
         if (imgTitleRibbon != null)
         {
             imgTitleRibbon.Owner.SetActive(hasTitle && hasContent);
-            imgTitleRibbon.Owner.LocalPosition = new Vector2(0, top);
+            imgTitleRibbon.Owner.LocalPosition = new Vector2(0, top - 8);
         }
         if (!hasContent)
         {
@@ -114,8 +114,8 @@ public class DialogTipsTitle : Component
             }
             else
             {
-                txtTitle.Owner.LocalPosition = new Vector2(0, top - 2);
-                bodyTop = top + 56;
+                txtTitle.Owner.LocalPosition = new Vector2(0, top - 10);
+                bodyTop = top + 64;
             }
         }
         txtContent.Owner.LocalPosition = new Vector2(0, (bodyTop + bodyBottom) / 2f);

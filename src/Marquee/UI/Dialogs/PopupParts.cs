@@ -30,9 +30,10 @@ internal static class PopupParts
         shadow.Owner.FillParent = true;
         float pad = ArtNames.ShadowPad;
         shadow.Owner.FillInsets = new Vector4(-pad, -pad + ArtNames.ShadowOffsetY, -pad, -pad - ArtNames.ShadowOffsetY);
-        var card = panel.AddComponent<Image>();
-        card.Sprite = DialogStyle.Card;
+        // the card is a child after the shadow, so the shadow stays underneath it
+        var card = UIFactory.Image(panel, "Background", DialogStyle.Card, size);
         card.Type = SpriteMode.Sliced;
+        card.Owner.FillParent = true;
         return panel;
     }
 
@@ -66,6 +67,13 @@ internal static class PopupParts
         t.Bold = true;
         t.Owner.FillInsets = new Vector4(16, 4, 16, 8);
         return b;
+    }
+
+    /// <summary>A choice among cream buttons: the chosen one turns gold with dark ink.</summary>
+    public static void MarkChosen(Button b, bool chosen)
+    {
+        if (b.Owner.GetComponent<Image>() is { } img) img.Sprite = chosen ? DialogStyle.ButtonGold : DialogStyle.ButtonCream;
+        if (b.Owner.Find("Text")?.GetComponent<Text>() is { } t) t.Color = chosen ? DialogStyle.Ink : DialogStyle.InkSoft;
     }
 
     /// <summary>The round close button at the card's top-right corner.</summary>

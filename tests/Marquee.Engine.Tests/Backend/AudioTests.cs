@@ -1,0 +1,60 @@
+using System.Runtime.InteropServices;
+using Marquee.Engine;
+
+namespace Marquee.Engine.Tests.Backend;
+
+public class AudioTests
+{
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
+
+    [Theory]
+    // -1..1 floats, 16-bit scale floats, clipping, and garbage
+    [InlineData(new float[] { 0f, 1f, -1f, 0.5f }, new short[] { 0, 32767, -32767, 16384 })]
+    [InlineData(new float[] { 16000f, -32768f, 100f }, new short[] { 16000, -32768, 100 })]
+    [InlineData(new float[] { 1.5f, -1.9f }, new short[] { 32767, -32768 })]
+    [InlineData(new float[] { float.NaN, 0.25f }, new short[] { 0, 8192 })]
+    public void Samples_become_16_bit_pcm(float[] samples, short[] expected)
+    {
+        var bytes = MonoGameAudioOutput.ToPcm16(samples);
+        var got = Enumerable.Range(0, samples.Length).Select(i => (short)(bytes[2 * i] | bytes[2 * i + 1] << 8)).ToArray();
+        Assert.Equal(expected, got);
+    }
+
+    [Fact]
+    public void A_device_that_will_not_open_means_silence_and_a_note()
+    {
+        var notes = new List<string>();
+        var output = MonoGameAudioOutput.CreateOrSilent(() => throw new InvalidOperationException("no device here"), notes.Add);
+        Assert.IsType<SilentAudioOutput>(output);
+        Assert.Contains("no device here", Assert.Single(notes));
+        // and it plays along
+        var voice = output.Play(new SoundClip("click", new float[100]), 0.5f, loop: false);
+        Assert.False(voice.IsPlaying);
+    }
+
+    [Fact]
+    public void The_real_device_path_plays_loops_and_stops_on_the_null_driver()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // the sound library reads its driver from the process environment when it first opens
+        SetEnv("ALSOFT_DRIVERS", "null", 1);
+        var notes = new List<string>();
+        var output = MonoGameAudioOutput.CreateOrSilent(notes.Add);
+        var real = Assert.IsType<MonoGameAudioOutput>(output);
+        Assert.Empty(notes);
+        var tone = new SoundClip("tone", Enumerable.Range(0, 22050).Select(i => MathF.Sin(i * 0.05f) * 0.3f).ToArray(), 22050);
+        var loop = output.Play(tone, 2f, loop: true);
+        Assert.True(loop.IsPlaying);
+        Assert.Equal(1f, loop.Volume);
+        loop.Volume = 0.25f;
+        Assert.Equal(0.25f, loop.Volume);
+        var once = output.Play(tone, 0.5f, loop: false);
+        Assert.Equal(2, real.ActiveVoices);
+        loop.Stop();
+        once.Stop();
+        Assert.False(loop.IsPlaying);
+        Assert.Equal(0, real.ActiveVoices);
+        real.Dispose();
+    }
+}

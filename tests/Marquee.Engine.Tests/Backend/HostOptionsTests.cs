@@ -1,0 +1,49 @@
+using Marquee.Engine;
+
+namespace Marquee.Engine.Tests.Backend;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void Reads_every_switch()
+    {
+        var o = HostOptions.Parse(new[] { "--screenshot", "/tmp/a.png", "--after", "2.5", "--lang", "ZH", "--data-dir", "/tmp/d",
+            "--frames", "300", "--scene", "title", "--window", "600x900" });
+        Assert.Equal("/tmp/a.png", o.ScreenshotPath);
+        Assert.Equal(2.5f, o.ScreenshotAfter);
+        Assert.Equal("zh", o.Language);
+        Assert.Equal("Chinese", o.SystemLanguageOverride);
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal(300, o.Frames);
+        Assert.Equal("title", o.StartScene);
+        Assert.Equal((600, 900), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.IsAutomated);
+    }
+
+    [Fact]
+    public void No_switches_is_an_ordinary_interactive_start()
+    {
+        var o = HostOptions.Parse(Array.Empty<string>());
+        Assert.False(o.IsAutomated);
+        Assert.Null(o.SystemLanguageOverride);
+        Assert.Null(o.StartScene);
+    }
+
+    [Theory]
+    [InlineData("--after", "-1")]
+    [InlineData("--after", "soon")]
+    [InlineData("--after", "NaN")]
+    [InlineData("--lang", "fr")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "1e3")]
+    [InlineData("--window", "12x12")]
+    [InlineData("--window", "wide")]
+    [InlineData("--screenshot")]
+    [InlineData("--screenshot", "--lang")]
+    [InlineData("--bogus")]
+    public void Bad_switches_are_refused_with_a_message(params string[] args)
+    {
+        var e = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));
+        Assert.Contains(args[0], e.Message);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Marquee.Engine;
+using Microsoft.Xna.Framework.Input;
+
+namespace Marquee.Engine.Tests.Backend;
+
+public class KeyboardBridgeTests : IDisposable
+{
+    private readonly Runtime rt = new();
+    private readonly InputField field;
+    private readonly KeyboardBridge keys;
+    private static readonly KeyboardState None = new();
+
+    private sealed class Closer(List<string> log, string name) : Component, IEscapeHandler
+    {
+        public bool HandleEscape() { log.Add(name); return true; }
+    }
+
+    public KeyboardBridgeTests()
+    {
+        var root = rt.CreateObject("Root");
+        root.Size = new Vector2(1080, 1920);
+        field = UIFactory.InputField(root, "Name", new Vector2(600, 100), 40);
+        rt.Tick(0.016f);
+        keys = new KeyboardBridge(rt);
+        DesktopHost.OnEscape = null;
+    }
+
+    public void Dispose() => DesktopHost.OnEscape = null;
+
+    private void Frame(params Keys[] down) => keys.Update(new KeyboardState(down), 0.016f);
+
+    [Fact]
+    public void Typed_and_committed_text_reaches_the_focused_field_only()
+    {
+        foreach (var c in "ab") keys.OnCharacter(c);
+        Frame();
+        Assert.Equal("", field.Content); // nothing had the focus
+        field.Focus();
+        foreach (var c in "Hi 你好\b\r\t") keys.OnCharacter(c);
+        Frame();
+        Assert.Equal("Hi 你好", field.Content);
+    }
+
+    [Fact]
+    public void A_character_outside_the_basic_plane_arrives_whole()
+    {
+        field.Focus();
+        var emoji = "😀";
+        keys.OnCharacter(emoji[0]);
+        keys.OnCharacter(emoji[1]);
+        keys.OnCharacter('\uDC00'); // a stray low half is dropped
+        Frame();
+        Assert.Equal(emoji, field.Content);
+    }
+
+    [Fact]
+    public void Ctrl_V_pastes_one_line_and_no_more_than_the_limit()
+    {
+        field.Focus();
+        keys.ReadClipboard = () => "line one\nline\ttwo\u0007";
+        Frame(Keys.LeftControl, Keys.V);
+        Assert.Equal("line one line two", field.Content);
+        Frame();
+        keys.ReadClipboard = () => new string('x', 5000);
+        field.Content = "";
+        Frame(Keys.RightControl, Keys.V);
+        Assert.Equal(KeyboardBridge.MaxPasteLength, field.Content.Length);
+    }
+
+    [Fact]
+    public void Text_typed_with_ctrl_held_is_a_shortcut_not_text()
+    {
+        field.Focus();
+        keys.ReadClipboard = () => "";
+        keys.OnCharacter('v');
+        Frame(Keys.LeftControl, Keys.V);
+        Assert.Equal("", field.Content);
+    }
+
+    [Fact]
+    public void A_held_backspace_repeats_after_a_delay()
+    {
+        field.Focus();
+        field.InsertText("abcdefghij");
+        keys.Update(new KeyboardState(Keys.Back), 0.016f);
+        Assert.Equal("abcdefghi", field.Content);
+        keys.Update(new KeyboardState(Keys.Back), KeyboardBridge.RepeatDelay - 0.05f);
+        Assert.Equal("abcdefghi", field.Content);
+        keys.Update(new KeyboardState(Keys.Back), 0.05f + KeyboardBridge.RepeatInterval * 2.5f);
+        Assert.Equal("abcdef", field.Content);
+        keys.Update(None, 0.5f);
+        keys.Update(None, 0.5f);
+        Assert.Equal("abcdef", field.Content);
+    }
+
+    [Fact]
+    public void Esc_leaves_the_field_being_edited_before_it_closes_anything()
+    {
+        var log = new List<string>();
+        DesktopHost.OnEscape = () => { log.Add("hook"); return true; };
+        field.Content = "old";
+        field.Focus();
+        field.InsertText(" and new");
+        Frame(Keys.Escape);
+        Assert.Equal("old", field.Content);
+        Assert.False(field.IsFocused);
+        Assert.Empty(log);
+        Frame();
+        Frame(Keys.Escape);
+        Assert.Equal(new[] { "hook" }, log);
+    }
+
+    [Fact]
+    public void Esc_asks_the_hook_then_the_topmost_active_handler()
+    {
+        var log = new List<string>();
+        var a = rt.CreateObject("A");
+        a.AddComponent(new Closer(log, "lower"));
+        var b = rt.CreateObject("B");
+        b.AddComponent(new Closer(log, "upper"));
+        var c = rt.CreateObject("C");
+        c.AddComponent(new Closer(log, "hidden"));
+        c.SetActive(false);
+        DesktopHost.OnEscape = () => { log.Add("hook"); return false; };
+        Assert.True(keys.RouteEscape());
+        Assert.Equal(new[] { "hook", "upper" }, log);
+        b.Destroy();
+        log.Clear();
+        DesktopHost.OnEscape = null;
+        Assert.True(keys.RouteEscape());
+        Assert.Equal(new[] { "lower" }, log);
+    }
+
+    [Fact]
+    public void F11_and_F12_fire_once_per_press()
+    {
+        int full = 0, shots = 0;
+        keys.ToggleFullScreen = () => full++;
+        keys.TakeScreenshot = () => shots++;
+        Frame(Keys.F11);
+        Frame(Keys.F11);
+        Frame();
+        Frame(Keys.F11, Keys.F12);
+        Assert.Equal((2, 1), (full, shots));
+    }
+}
+
+public class PngFileTests
+{
+    [Fact]
+    public void A_written_png_reads_back_unpremultiplied()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "marquee-png-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            // opaque red, half-transparent white (premultiplied 128,128,128,128), transparent
+            var px = new byte[] { 255, 0, 0, 255, 128, 128, 128, 128, 0, 0, 0, 0 };
+            PngFile.Write(path, 3, 1, px);
+            var (w, h, rgba) = PngFile.Read(path);
+            Assert.Equal((3, 1), (w, h));
+            Assert.Equal(new byte[] { 255, 0, 0, 255 }, rgba[..4]);
+            Assert.InRange(rgba[4], 250, 255);
+            Assert.Equal(128, rgba[7]);
+            Assert.Equal(0, rgba[11]);
+            Assert.False(File.Exists(path + ".tmp"));
+        }
+        finally { File.Delete(path); }
+    }
+}
