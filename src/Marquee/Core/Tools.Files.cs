@@ -100,6 +100,9 @@ internal static class SafeFiles
         if (state.Protected.Contains(name) || state.Protected.Contains(tmp) || state.Protected.Contains(bak)) return false;
         try
         {
+            // a leftover temporary copy may be the only one there is (the first write was cut short before its
+            // rename): keep it as the backup rather than writing over it
+            if (!store.Exists(name) && !store.Exists(bak) && store.Exists(tmp)) store.Move(tmp, bak);
             // a kill at any point leaves the old file, its backup or the finished temporary copy
             store.WriteAllText(tmp, text);
             if (store.Exists(name))

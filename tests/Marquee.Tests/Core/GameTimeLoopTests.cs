@@ -46,6 +46,43 @@ public class GameTimeLoopTests
     }
 
     [Fact]
+    public void Cards_count_down_after_the_month_events_and_before_the_new_year()
+    {
+        var s = new StudioWorld();
+        var p = s.Found();
+        p.CurrentData.stuffList.Add(new Stuff { id = 1, paymentMoney = 100 });
+        p.AddBoostTime(1);
+        p.AddDoubleTime(1);
+        var seen = new List<string>();
+        void Look(string when) => seen.Add($"{when} {p.CurrentData.boostCardLeftTime} {p.CurrentData.doubleCardLeftTime} {p.CurMonthIncome}");
+        s.Loop.onMonthUpdate.AddListener(() => Look("month"));
+        s.Loop.onFinancialUpdate.AddListener(_ => Look("financial"));
+        GameHooks.ShowRaiseMark2 = () => Look("raise");
+        s.Loop.onYearUpdate.AddListener(() => Look("year"));
+        s.Loop.StartWithTime(47);
+        s.Loop.PushIncom(900);
+
+        s.ClockSeconds(4);
+
+        Assert.Equal(new[] { "month 12 12 900", "financial 12 12 900", "raise 11 11 0", "year 11 11 0" }, seen);
+    }
+
+    [Fact]
+    public void Pushed_income_is_booked_before_the_sales_achievements_are_checked()
+    {
+        var s = new StudioWorld();
+        var p = s.Found();
+        s.StartClock();
+        var seen = new List<string>();
+        p.onMoneyChange.AddListener(m => seen.Add($"money {m} {p.CumulativeIncom} {p.CurMonthIncome}"));
+        GameHooks.CheckSaleCount = () => seen.Add($"check {p.CurrentData.currentMoney} {p.CumulativeIncom}");
+
+        s.Loop.PushIncom(2500);
+
+        Assert.Equal(new[] { "money 52500 2500 2500", "check 52500 2500" }, seen);
+    }
+
+    [Fact]
     public void No_raise_dialog_without_staff()
     {
         var (s, log) = StudioWithLog();

@@ -100,6 +100,8 @@ public class ToolsFormatTests
     [Theory]
     [InlineData(ColorType.GameName, "<color=#AF4A00>x</color>")]
     [InlineData(ColorType.CompName, "<color=#0958A2>x</color>")]
+    [InlineData(ColorType.Money, "<color=#AF4A00>x</color>")]
+    [InlineData(ColorType.Platform, "<color=#0958A2>x</color>")]
     [InlineData(ColorType.FlashMoney, "<color=#FFF586>x</color>")]
     [InlineData(ColorType.SaleCount, "<color=#1E7635>x</color>")]
     [InlineData(ColorType.Fobbiden, "<color=#DF3131>x</color>")]
