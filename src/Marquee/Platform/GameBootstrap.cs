@@ -14,11 +14,27 @@ public static class GameBootstrap
         new Template(nameof(ConfigSaveFile), o => o.AddComponent<ConfigSaveFile>()),
         new Template(nameof(L10nMgr), o => o.AddComponent<L10nMgr>()),
         new Template(nameof(GameTimeLoop), o => o.AddComponent<GameTimeLoop>()),
-        new Template(nameof(PlayerFileManager), o => o.AddComponent<PlayerFileManager>()),
+        new Template(nameof(PlayerFileManager), o => o.AddComponent(new PlayerFileManager { PlayerProty = CompanyTemplate })),
         new Template(nameof(AudioManager), o => o.AddComponent<AudioManager>()),
         new Template(nameof(BGMManager), o => o.AddComponent<BGMManager>()),
         new Template(nameof(DialogManager), o => o.AddComponent<DialogManager>()),
     };
+
+    /// <summary>
+    /// Managers that live with one company, created under its <see cref="PlayerData"/> object when it starts.
+    /// Chains come first: production and sales read them.
+    /// </summary>
+    public static List<Template> CompanyManagerTemplates { get; } = new()
+    {
+        new Template(nameof(GamePlatformManager), o => o.AddComponent<GamePlatformManager>()),
+        HistoryManager.Template,
+        GameReleaseManager.Template,
+        GameDevelopManager.Template,
+    };
+
+    /// <summary>The company object: its record and, as children, the company's managers.</summary>
+    public static readonly Template CompanyTemplate = new(nameof(PlayerData),
+        o => o.AddComponent(new PlayerData { PlayerManagers = CompanyManagerTemplates.ToArray() }));
 
     /// <summary>Registers every scene of the game.</summary>
     public static void RegisterScenes(Runtime runtime)
