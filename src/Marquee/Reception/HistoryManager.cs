@@ -43,7 +43,20 @@ public class HistoryManager : Singleton<HistoryManager>
     internal static int NewTitleId()
     {
         var history = Instance;
-        return Tools.NewTimeStampId(history != null ? history.historyDict.Keys : Array.Empty<int>());
+        if (history == null) return Tools.NewTimeStampId(Array.Empty<int>());
+        int id = Tools.NewTimeStampId(history.historyDict.Keys);
+        return history.historyDict.ContainsKey(id) ? NextFreeId(history.historyDict) : id;
+    }
+
+    // The largest id + 1. Once the stamps pass the top of the range (2038 on) they all clamp to it, so the
+    // highest free id below it is taken instead: ids stay unique, and positive for the "-"-joined sale records.
+    private static int NextFreeId(Dictionary<int, GameHistory> taken)
+    {
+        int max = taken.Count == 0 ? 0 : taken.Keys.Max();
+        if (max < int.MaxValue) return max + 1;
+        int id = int.MaxValue - 1;
+        while (taken.ContainsKey(id)) id--;
+        return id;
     }
 
     private void EnsureLoaded()
@@ -58,7 +71,7 @@ public class HistoryManager : Singleton<HistoryManager>
         EnsureLoaded();
         if (!historyDict.TryGetValue(history.id, out var existing) || !ReferenceEquals(existing, history))
         {
-            if (historyDict.ContainsKey(history.id)) history.id = historyDict.Keys.Max() + 1;
+            if (historyDict.ContainsKey(history.id)) history.id = NextFreeId(historyDict);
             historyDict.Add(history.id, history);
         }
         var lines = new List<string>(unreadableLines.Count + historyDict.Count);

@@ -58,6 +58,19 @@ public class GameDevelopManagerTests
     }
 
     [Fact]
+    public void Start_stores_the_title_before_it_charges_the_cost_and_charges_before_the_progress_shows()
+    {
+        var w = new ProductionWorld().Found();
+        w.Player.CurrentDevGameTime = 7;
+        w.Player.onMoneyChange.AddListener(_ => w.Calls.Add(
+            $"charged with {w.Player.CurrentDevGame?.name} at {w.Player.CurrentDevGameTime}, {w.Develop.isDeveloping} {w.Develop.totalCostTime}"));
+
+        w.Develop.StartDevelop(ProductionWorld.Title("Reel", engine: 1, cost: 10000));
+
+        Assert.Equal(new[] { "charged with Reel at 0, True 16", "progress 0/16", "sponsor 16", "campaigns cleared" }, w.Calls);
+    }
+
+    [Fact]
     public void A_sixteen_second_title_finishes_on_the_sixteenth_second_and_credits_its_campaigns()
     {
         var w = new ProductionWorld().Found().StartClock();

@@ -1,3 +1,4 @@
+using Marquee.Tests.Core;
 using Marquee.Tests.Production;
 
 namespace Marquee.Tests.Reception;
@@ -86,5 +87,26 @@ public class HistoryManagerTests
         w.History.ReleaseGame(Record((int)stamp + 5, "Later"));
         Assert.Equal((int)stamp + 6, new GameDevelop().id);
         Assert.Equal((int)stamp + 6, new GameHistory(new GameDevelop()).id);
+    }
+
+    [Fact]
+    public void Titles_released_once_the_time_stamp_passes_the_id_range_keep_distinct_positive_ids()
+    {
+        // from 2038 on every stamp clamps to the same top id
+        var w = new ProductionWorld(world: new CoreWorld(now: new DateTime(2040, 3, 1, 12, 0, 0, DateTimeKind.Utc))).Found();
+        for (int i = 0; i < 4; i++)
+        {
+            var develop = new GameDevelop { name = "T" + i, genreID = i + 1, themeID = 10, platFormID = 1, scopeID = 1 };
+            w.Sales.StartSalling(GameReviewsManager.Instance.GetVeryGameComment(develop));
+        }
+
+        var ids = w.History.historyDict.Keys.ToList();
+        Assert.Equal(4, ids.Distinct().Count());
+        Assert.All(ids, id => Assert.True(id > 0));
+        Assert.DoesNotContain(new GameDevelop().id, ids);
+
+        w.Reload();
+        Assert.Equal(new[] { "T0", "T1", "T2", "T3" }, w.History.historyDict.Values.Select(h => h.name));
+        Assert.Equal(ids, w.Player.CurSallingGame.Select(r => r.gameID));
     }
 }

@@ -143,6 +143,74 @@ public class ReviewAndSalesTests
     }
 
     [Fact]
+    public void A_week_of_sales_calls_the_other_systems_in_order()
+    {
+        var w = new ProductionWorld().Found();
+        w.Data.currentFan = 1000;
+        GameHistory Titled(int id, int fans, params int[] weeks)
+        {
+            var h = new GameHistory
+            {
+                id = id, name = "T" + id, genreID = 1, themeID = 10, platFormID = 1, gamePrice = 55, addFans = fans,
+                salesCount = weeks.Sum(), salesRecord = weeks.ToList(),
+                Comments = Enumerable.Range(0, 5).Select(_ => new GameReviewsManager.Comment(8, 7)).ToList(),
+            };
+            w.Player.RelaseGame(h.id, h.CommentAll, w.History.ReleaseGame(h));
+            return h;
+        }
+        Titled(1, 30, 4, 2);
+        Titled(2, -50, 10, 6);
+        // the first title has sold its two weeks, the second goes into its first week
+        w.Player.CurSallingGame = new() { new PlayerData.SaleInfo(1, 2, 6, 3), new PlayerData.SaleInfo(2, 0, 0, 0) };
+        // the runs resume from the save
+        w.Reload();
+        Assert.True(w.Sales.isSalling);
+
+        var log = new List<string>();
+        w.Player.onFansChange.AddListener(f => log.Add($"fans {f}"));
+        ReceptionHooks.CheckSingleFans = f => log.Add($"single fans {f}");
+        ReceptionHooks.RemoveGameSale = id => log.Add($"remove {id}");
+        ReceptionHooks.ShowGameDestiling = (n, c, p) => log.Add($"withdrawn {n} {c} {p}");
+        ReceptionHooks.UpdateGameSale = (id, income) => log.Add($"sale {id} {income}");
+        ReceptionHooks.CheckGameSales = c => log.Add($"sales {c}");
+        // the schedule sees the record after this week's update
+        ReceptionHooks.CheckSaleEvent = (h, r) => { log.Add($"event {h.id} {r.step} {r.saleCount} {r.recordStep}"); return 9; };
+        // the income is pushed after the withdrawn title has left the saved list
+        GameHooks.CheckSaleCount = () => log.Add($"pushed {string.Join(",", w.Player.CurSallingGame.Select(r => r.gameID))}");
+        long money = w.Data.currentMoney;
+
+        w.Sales.UpdateWeak();
+
+        Assert.Equal(new[]
+        {
+            "remove 1", "withdrawn T1 6 5.5",
+            "fans 950", "single fans -50", "sale 2 55", "sales 10", "event 2 1 10 0",
+            "pushed 2",
+        }, log);
+        Assert.Equal(money + 55, w.Data.currentMoney);
+        var left = w.Player.CurSallingGame.Single();
+        Assert.Equal((2, 1, 10, 9), (left.gameID, left.step, left.saleCount, left.recordStep));
+    }
+
+    [Fact]
+    public void Release_records_the_title_before_the_schedule_checks_for_unlocks()
+    {
+        var w = Studio(37, 6, 3);
+        w.Player.CurrentDevGame = Sample();
+        var h = GameReviewsManager.Instance.GetVeryGameComment(Sample());
+        var seen = new List<(bool recorded, bool onSale, bool cleared)>();
+        ReceptionHooks.CheckUnlockScience = () => seen.Add((
+            w.History.GetGameInfo(h.id) != null,
+            w.Player.CurSallingGame.Any(r => r.gameID == h.id),
+            w.Player.CurrentDevGame == null));
+
+        w.Sales.StartSalling(h);
+
+        Assert.Equal(new[] { (true, true, true) }, seen);
+        Assert.True(w.Sales.isSalling);
+    }
+
+    [Fact]
     public void Two_titles_on_sale_advance_independently()
     {
         // the second is a repeat of the first: damped to 20, its marks drawn around 4
