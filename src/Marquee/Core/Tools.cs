@@ -231,15 +231,17 @@ public static partial class Tools
     {
         long stamp = GetCurrentTimeStamp();
         int candidate = (int)Math.Clamp(stamp, 1, int.MaxValue);
-        int max = int.MinValue;
-        bool taken = false;
-        foreach (var id in existingIds)
+        var ids = existingIds as ICollection<int> ?? existingIds.ToList();
+        if (!ids.Contains(candidate)) return candidate;
+        int max = ids.Max();
+        if (max < int.MaxValue) return max + 1;
+        // the top of the range is taken (stamps past 2038 all clamp there): the highest free id below it
+        var taken = ids as ISet<int> ?? new HashSet<int>(ids);
+        for (int id = int.MaxValue - 1; id > 0; id--)
         {
-            if (id == candidate) taken = true;
-            if (id > max) max = id;
+            if (!taken.Contains(id)) return id;
         }
-        if (!taken) return candidate;
-        return max == int.MaxValue ? candidate : max + 1;
+        return candidate;
     }
 
     private static DateTime LocalOf(long timeStamp)

@@ -62,4 +62,13 @@ public class TimeStampTests
         Assert.Equal(1201, Tools.NewTimeStampId(new[] { 1000, 1200 }));
         Assert.NotNull(w);
     }
+
+    [Fact]
+    public void New_id_past_the_32_bit_range_is_still_free()
+    {
+        var w = new CoreWorld(now: new DateTime(2040, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        Assert.Equal(int.MaxValue - 1, Tools.NewTimeStampId(new[] { int.MaxValue }));
+        Assert.Equal(int.MaxValue - 2, Tools.NewTimeStampId(new[] { int.MaxValue, int.MaxValue - 1 }));
+        Assert.NotNull(w);
+    }
 }
