@@ -53,8 +53,15 @@ public static class Program
         // fonts, pictures, the sound device and the first JSON use get ready on other cores while the window opens
         var fonts = Task.Run(() => FontLibrary.Load(fontDirectory));
         var art = GameArt.PaintAllAsync();
+        var dialogArt = Task.Run(() =>
+        {
+            // the pop-ups' own pictures, painted into a private registry so the main thread finds them made
+            var r = new SpriteRegistry();
+            DialogArt.Register(r);
+            return r;
+        });
         var audio = Task.Run(() => MonoGameAudioOutput.CreateOrSilent(msg => Console.WriteLine(msg)));
-        var warmup = Task.Run(StartupWarmup.Run);
+        _ = Task.Run(StartupWarmup.Run);
 
         var services = new EngineServices { Files = new DiskFileStore(options.DataDir ?? DataFolder.DefaultPath()) };
         if (options.SystemLanguageOverride is { } language) services.SystemLanguage = language;
@@ -66,8 +73,11 @@ public static class Program
             Audio = () => audio.GetAwaiter().GetResult(),
             Boot = h =>
             {
-                GameArt.Register(h.Runtime.Services.Sprites, art.GetAwaiter().GetResult());
-                warmup.Wait();
+                var sprites = h.Runtime.Services.Sprites;
+                GameArt.Register(sprites, art.GetAwaiter().GetResult());
+                var painted = dialogArt.GetAwaiter().GetResult();
+                foreach (var name in painted.Names)
+                    if (painted.TryGet(name, out var s)) sprites.Register(s.Name, s.Width, s.Height, s.Rgba, s.Border);
                 GameBootstrap.Boot(h.Runtime, options.StartScene);
             },
             DrawScene = SceneRenderer.Draw,

@@ -18,7 +18,13 @@ public static class GameArt
     public static RasterSprite[] PaintAll()
     {
         var result = new RasterSprite[Painters.Length];
-        Parallel.For(0, Painters.Length, i => result[i] = Painters[i]());
+        Parallel.For(0, Painters.Length, i =>
+        {
+            var s = Painters[i]();
+            // the texture's mip levels too, so the first frame only uploads
+            SpritePixels.PrepareMipChain(s.Width, s.Height, s.Rgba);
+            result[i] = s;
+        });
         return result;
     }
 
