@@ -8,8 +8,12 @@ namespace Marquee;
 /// </summary>
 public static class GameArt
 {
-    private static readonly Func<RasterSprite>[] Painters =
-        SurfaceArt.All().Concat(IconArt.All()).Concat(LogoArt.All()).ToArray();
+    private static Func<RasterSprite>[]? painters;
+
+    // built on first paint, not when the class is first named: listing the logo touches the painting library,
+    // whose loading would otherwise land on the main thread
+    private static Func<RasterSprite>[] Painters => LazyInitializer.EnsureInitialized(ref painters,
+        () => SurfaceArt.All().Concat(IconArt.All()).Concat(LogoArt.All()).ToArray());
 
     /// <summary>How many sprites the start-up set holds.</summary>
     public static int StartupCount => Painters.Length;
