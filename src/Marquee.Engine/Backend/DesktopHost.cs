@@ -49,6 +49,7 @@ public sealed class DesktopHost : Game
     private MonoGameRenderer? renderer;
     private FontLibrary? fonts;
     private readonly PointerBridge pointer = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> posted = new();
     private int windowedWidth, windowedHeight;
     private bool applyingSize;
     private bool booted;
@@ -83,6 +84,12 @@ public sealed class DesktopHost : Game
     public MonoGameRenderer Renderer => renderer ?? throw new InvalidOperationException("The renderer exists from LoadContent on.");
     public KeyboardBridge Keyboard => keyboard;
     public TextWriter Log { get; set; } = Console.Out;
+
+    /// <summary>Raised on the main thread once the first frame is on screen (work that can wait goes here).</summary>
+    public event Action<DesktopHost>? FirstFramePresented;
+
+    /// <summary>Runs <paramref name="action"/> on the main thread before the next frame; callable from any thread.</summary>
+    public void Post(Action action) => posted.Enqueue(action);
 
     protected override void Initialize()
     {
@@ -171,6 +178,7 @@ public sealed class DesktopHost : Game
         stats.BeginWork();
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (!(dt >= 0) || float.IsInfinity(dt)) dt = 0;
+        while (posted.TryDequeue(out var action)) action();
         if (IsActive || options.IsAutomated) PumpMouse();
         keyboard.Update(Microsoft.Xna.Framework.Input.Keyboard.GetState(), dt);
         Runtime.Tick(dt);
@@ -203,6 +211,7 @@ public sealed class DesktopHost : Game
     {
         base.EndDraw();
         stats.FramePresented(Log, options.StartScene ?? "game");
+        if (stats.Frames == 1) FirstFramePresented?.Invoke(this);
         if (options.ScreenshotPath != null && Runtime.Time >= options.ScreenshotAfter)
         {
             SaveScreenshot(options.ScreenshotPath);
