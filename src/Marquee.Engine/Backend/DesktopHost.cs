@@ -49,6 +49,7 @@ public sealed class DesktopHost : Game
     private MonoGameRenderer? renderer;
     private FontLibrary? fonts;
     private readonly PointerBridge pointer = new();
+    private SdlMouseEvents? mouseEvents;
     private readonly System.Collections.Concurrent.ConcurrentQueue<Action> posted = new();
     private int windowedWidth, windowedHeight;
     private bool applyingSize;
@@ -107,6 +108,7 @@ public sealed class DesktopHost : Game
         graphics.ApplyChanges();
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += (_, e) => keyboard.OnCharacter(e.Character);
+        mouseEvents = SdlMouseEvents.TryStart();
         UpdateFit();
         base.Initialize();
     }
@@ -179,7 +181,8 @@ public sealed class DesktopHost : Game
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (!(dt >= 0) || float.IsInfinity(dt)) dt = 0;
         while (posted.TryDequeue(out var action)) action();
-        if (IsActive || options.IsAutomated) PumpMouse();
+        // not gated on focus: the click that focuses the window is a click too
+        PumpMouse();
         keyboard.Update(Microsoft.Xna.Framework.Input.Keyboard.GetState(), dt);
         Runtime.Tick(dt);
         if (Runtime.IsShutDown) Exit();
@@ -189,6 +192,15 @@ public sealed class DesktopHost : Game
 
     private void PumpMouse()
     {
+        if (mouseEvents != null)
+        {
+            // SDL speaks in window points; the back buffer may have more pixels than that on a dense screen
+            var b = Window.ClientBounds;
+            float kx = b.Width > 0 ? Fit.WindowWidth / (float)b.Width : 1, ky = b.Height > 0 ? Fit.WindowHeight / (float)b.Height : 1;
+            while (mouseEvents.TryTake(out var e))
+                pointer.Event(Runtime.Input, Fit, e with { X = (int)MathF.Round(e.X * kx), Y = (int)MathF.Round(e.Y * ky) });
+            return;
+        }
         var m = Mouse.GetState();
         pointer.Feed(Runtime.Input, Fit, m.X, m.Y, m.LeftButton == ButtonState.Pressed, m.ScrollWheelValue);
     }
@@ -272,6 +284,7 @@ public sealed class DesktopHost : Game
     protected override void UnloadContent()
     {
         renderer?.Dispose();
+        mouseEvents?.Dispose();
         (Runtime.Services.Audio as IDisposable)?.Dispose();
         base.UnloadContent();
     }
