@@ -21,7 +21,11 @@ public static class GameBootstrap
     };
 
     /// <summary>Registers every scene of the game.</summary>
-    public static void RegisterScenes(Runtime runtime) => Scenes.RegisterAll(runtime);
+    public static void RegisterScenes(Runtime runtime)
+    {
+        if (!MainScene.Parts.Contains(StudioSession.Attach)) MainScene.Parts.Add(StudioSession.Attach);
+        Scenes.RegisterAll(runtime);
+    }
 
     /// <summary>The persistent managers object, as the first scenes create it (a duplicate removes itself).</summary>
     public static SceneObject CreateManagers(Runtime runtime)

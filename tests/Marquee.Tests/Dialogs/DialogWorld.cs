@@ -22,7 +22,7 @@ internal sealed class DialogWorld : IDisposable
         GameTimeLoop.IsPausedByDialogs = null;
         Host = new HeadlessHost(configure: s => s.SystemLanguage = chinese ? "Chinese" : "English");
         var runtime = Host.Runtime;
-        runtime.RegisterScene(ConstantData.SCENE_MAIN, r => r.CreateObject("MainScene"));
+        runtime.RegisterScene(ConstantData.SCENE_MAIN, r => StudioSession.Attach(r.CreateObject("MainScene")));
         runtime.RegisterScene(ConstantData.SCENE_TITLE, r => TitleStub.Build(r));
         runtime.SceneLoaded += ScenesLoaded.Add;
         var managers = runtime.CreateObject("Managers");

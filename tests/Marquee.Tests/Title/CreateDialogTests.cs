@@ -103,7 +103,25 @@ public class CreateDialogTests
         Assert.Equal("星光影业", player.CurrentData.companyName);
         Assert.Equal("李雷", player.CurrentData.name);
         Assert.False(player.CurrentData.isMale);
-        // pressing twice in one frame founds one studio
         Assert.Single(w.Slots.mIndexData.data);
+        // the studio's clock session runs from the company's first week
+        Assert.True(w.Clock.IsInSession);
+        Assert.True(w.Clock.IsLoopStart);
+        Assert.Equal(player.CurrentData.currentTime, w.Clock.CurrentTimeInInt);
+    }
+}
+
+public class StudioSessionTests
+{
+    [Fact]
+    public void ASessionAlreadyStartedByTheStudioIsLeftAlone()
+    {
+        using var w = new DialogWorld(session: false);
+        w.Slots.CreateFileWithName("Ann", "Reel", true);
+        w.Step();
+        w.Clock.StartWithTime(7);
+        w.Step(3);
+        Assert.Equal(7, w.Clock.CurrentTimeInInt);
+        Assert.False(w.Host.Get<StudioSession>("StudioSession").StartedHere);
     }
 }

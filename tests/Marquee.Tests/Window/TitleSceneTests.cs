@@ -53,9 +53,11 @@ public class TitleSceneTests : IDisposable
         var log = new List<string>();
         title.onStart.AddListener(() => log.Add("start"));
         title.onSetting.AddListener(() => log.Add("setting"));
-        // each press on its own: what a press opens (a pop-up) would catch the next click
         host.ClickOrFail(TitleScene.RootName + "/" + TitleScreen.StartButtonName);
-        host.Get<Button>(TitleScene.RootName + "/" + TitleScreen.SettingButtonName).Press();
+        // start opens the modal creation dialog on a first launch; put it away to reach the settings button
+        DialogManager.Instance?.RemoveAllDialog(true);
+        host.Step();
+        host.ClickOrFail(TitleScene.RootName + "/" + TitleScreen.SettingButtonName);
         Assert.Equal(new[] { "start", "setting" }, log);
         Assert.Same(title.BtnSetting, host.Get<Button>(TitleScene.RootName + "/" + TitleScreen.SettingButtonName));
     }

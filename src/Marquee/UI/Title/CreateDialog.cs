@@ -86,10 +86,13 @@ public class CreateDialog : Component
         b.Owner.LocalPosition = pos;
         var t = b.Owner.Find("Text")!;
         t.FillParent = false;
-        t.Size = new Vector2(150, 90);
-        t.LocalPosition = new Vector2(40, -2);
+        t.Size = new Vector2(164, 90);
+        t.LocalPosition = new Vector2(42, -2);
         caption = t.GetComponent<Text>()!;
-        var img = UIFactory.Image(b.Owner, "Icon", icon, new Vector2(72, 72), new Vector2(-72, -2));
+        caption.BestFit = true;
+        caption.MaxSize = 42;
+        caption.MinSize = 24;
+        var img = UIFactory.Image(b.Owner, "Icon", icon, new Vector2(72, 72), new Vector2(-86, -2));
         img.RaycastTarget = false;
         var mark = UIFactory.Image(b.Owner, "Select", DialogStyle.Check, new Vector2(56, 56), new Vector2(124, -52));
         mark.RaycastTarget = false;
