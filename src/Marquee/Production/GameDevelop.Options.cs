@@ -67,18 +67,6 @@ public partial class GameDevelop
     {
         int id = ChosenId(kind);
         if (id == 0) return null;
-        ISkillTable table = kind switch
-        {
-            GameSKillType.AI => GameAiManager.Instance,
-            GameSKillType.Design => GameDesignManager.Instance,
-            GameSKillType.Engine => GameEngineManager.Instance,
-            GameSKillType.Genre => GameGenreManager.Instance,
-            GameSKillType.Graphics => GameGraphicsManager.Instance,
-            GameSKillType.Scope => GameScopeManager.Instance,
-            GameSKillType.Sound => GameSoundManager.Instance,
-            GameSKillType.Story => GameStoryManager.Instance,
-            _ => GameThemeManager.Instance,
-        };
-        return table.TryGetRow(id, out var row) ? row : null;
+        return GameSkillManager.Instance.TryGetVerySkillInfo(kind, id, out var row) ? row : null;
     }
 }

@@ -9,8 +9,11 @@ namespace Marquee;
 /// </summary>
 public class GameDevelopManager : Singleton<GameDevelopManager>
 {
-    /// <summary>Sprite names of the platform icons, entry id − 1 for platform id.</summary>
-    public string[] PlatformIcons = Enumerable.Range(1, 8).Select(PlatformIconName).ToArray();
+    /// <summary>Sprite names of the platform icons, entry id − 1 for platform id (painted on first use).</summary>
+    public string[] PlatformIcons = Enumerable.Range(1, PlatformIconArt.Count).Select(PlatformIconArt.Name).ToArray();
+
+    /// <summary>The company's copy of this manager; the company creates it with its other managers.</summary>
+    public static readonly Template Template = new(nameof(GameDevelopManager), o => o.AddComponent<GameDevelopManager>());
 
     public bool isDeveloping;
     public int totalCostTime;
@@ -21,8 +24,6 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
     private readonly HashSet<GameDevelop> releasing = new(ReferenceEqualityComparer.Instance);
     private Routine? releaseRoutine;
     private GameTimeLoop? subscribedLoop;
-
-    public static string PlatformIconName(int platformId) => "PlatformIcon" + platformId;
 
     protected override void Start()
     {
@@ -213,5 +214,12 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
     }
 
     /// <summary>The icon sprite of a platform; empty for an id outside the list.</summary>
-    public string GetPlatformIcon(int id) => id >= 1 && id <= PlatformIcons.Length ? PlatformIcons[id - 1] : "";
+    public string GetPlatformIcon(int id)
+    {
+        if (id < 1 || id > PlatformIcons.Length) return "";
+        var name = PlatformIcons[id - 1];
+        var sprites = Runtime.Services.Sprites;
+        if (name == PlatformIconArt.Name(id) && !sprites.Contains(name)) PlatformIconArt.Sprite(sprites, id);
+        return name;
+    }
 }

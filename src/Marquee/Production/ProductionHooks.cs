@@ -20,8 +20,9 @@ public static class ProductionHooks
     public static Action<GameDevelop>? ShowGameReview;
 
     /// <summary>The first-release notice (title name; the schedule adds the studio name). Returns the notice
-    /// when it is already on screen, so the release goes on if it is destroyed without being closed.
-    /// Unwired, the release goes on at once.</summary>
+    /// when it is already on screen, so the release goes on if it is destroyed without being closed; a notice
+    /// that waits in the queue instead should call <see cref="GameDevelopManager.ReadyToShowGameReview"/> when
+    /// it goes, however it goes. Unwired, the release goes on at once.</summary>
     public static Func<string, Component?>? ShowFirstRelease;
 
     /// <summary>The release notice of every later title; as <see cref="ShowFirstRelease"/>.</summary>
@@ -30,15 +31,13 @@ public static class ProductionHooks
     /// <summary>The sponsor manager's offer check for a production of the given seconds.</summary>
     public static Action<int>? StartCheckSponsore;
 
-    /// <summary>The promotion manager: a production started, its campaign list starts empty.</summary>
+    /// <summary>The promotion manager's StartDevelopGame: empties the campaign list and saves it. Called when a
+    /// production starts, and again at its finish once the campaigns are credited, so none counts twice.</summary>
     public static Action? StartDevelopGame;
 
     /// <summary>Cost and factor of the campaigns bought for the running production; 0 when unwired.</summary>
     public static Func<int>? CampaignCost;
     public static Func<float>? CampaignFactor;
-
-    /// <summary>Clears the campaigns once they are credited to the finished title (and saves).</summary>
-    public static Action? ClearCampaigns;
 
     public static void ResetAll()
     {
@@ -51,6 +50,5 @@ public static class ProductionHooks
         StartDevelopGame = null;
         CampaignCost = null;
         CampaignFactor = null;
-        ClearCampaigns = null;
     }
 }

@@ -22,7 +22,7 @@ public class GameHistory : GameDevelop
     public int addFans;
     public int gamePrice;
 
-    /// <summary>An empty record (every field 0 or empty).</summary>
+    /// <summary>A blank record under a new id.</summary>
     public GameHistory()
     {
     }
@@ -177,7 +177,6 @@ public class GameHistory : GameDevelop
 
     private void Clear()
     {
-        var blank = new GameHistory();
         id = 0;
         name = "";
         scopeID = themeID = genreID = storyID = platFormID = engineID = designID = graphicsID = soundID = aiID = 0;
@@ -186,7 +185,7 @@ public class GameHistory : GameDevelop
         totalCostTime = 0;
         OriginPoint = ErrorCount = BugCount = SCPoint = publishTime = salesCount = addFans = gamePrice = 0;
         CommentFactor = 0;
-        Comments = blank.Comments;
-        salesRecord = blank.salesRecord;
+        Comments = new List<GameReviewsManager.Comment>();
+        salesRecord = new List<int>();
     }
 }

@@ -8,6 +8,9 @@ namespace Marquee;
 /// </summary>
 public class GameReleaseManager : Singleton<GameReleaseManager>
 {
+    /// <summary>The company's copy of this manager; the company creates it with its other managers.</summary>
+    public static readonly Template Template = new(nameof(GameReleaseManager), o => o.AddComponent<GameReleaseManager>());
+
     public Dictionary<int, List<float>> salesDict = new();
     public List<int> SalesPerWeek = new();
 
@@ -75,16 +78,17 @@ public class GameReleaseManager : Singleton<GameReleaseManager>
         h.salesCount = total;
         h.gamePrice = GetGamePriceWithComment(h.CommentAll);
 
-        var history = HistoryManager.Instance;
-        List<string> lines;
-        if (history != null) lines = history.ReleaseGame(h);
-        else lines = new List<string>(company.CurrentData.historyStrs) { h.PersistedStr };
-        company.RelaseGame(h.id, h.CommentAll, lines);
+        company.RelaseGame(h);
         ReceptionHooks.CheckUnlockScience?.Invoke();
         isSalling = true;
     }
 
-    private static float PlatformShare(int platformId) => ReceptionHooks.GetPlatformShare?.Invoke(platformId) ?? 0f;
+    private static float PlatformShare(int platformId)
+    {
+        var platforms = GamePlatformManager.Instance;
+        if (platforms == null || !platforms.platformDict.TryGetValue(platformId, out var platform)) return 0f;
+        return platform.Occupacity;
+    }
 
     /// <summary>The weekly step: one week of tickets and income for every title in cinemas.</summary>
     public void UpdateWeak()

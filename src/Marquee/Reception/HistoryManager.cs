@@ -5,6 +5,9 @@ namespace Marquee;
 /// <summary>The released titles of the company, in release order, each stored as one line of the save.</summary>
 public class HistoryManager : Singleton<HistoryManager>
 {
+    /// <summary>The company's copy of this manager; the company creates it with its other managers.</summary>
+    public static readonly Template Template = new(nameof(HistoryManager), o => o.AddComponent<HistoryManager>());
+
     public Dictionary<int, GameHistory> historyDict = new();
 
     // lines that could not be read are kept and written back unchanged, so a release never drops them

@@ -12,9 +12,6 @@ public static class ReceptionHooks
     /// <summary>Breaking-news factor of a platform id; 0 when unwired.</summary>
     public static Func<int, float>? GetCurrentFactor;
 
-    /// <summary>The current market share of a platform as a fraction; 0 when unwired.</summary>
-    public static Func<int, float>? GetPlatformShare;
-
     /// <summary>The schedule's check after every release.</summary>
     public static Action? CheckUnlockScience;
 
@@ -35,7 +32,6 @@ public static class ReceptionHooks
     {
         GetPopularFactor = null;
         GetCurrentFactor = null;
-        GetPlatformShare = null;
         CheckUnlockScience = null;
         CheckSaleEvent = null;
         ShowGameDestiling = null;

@@ -30,9 +30,10 @@ internal sealed class ProductionWorld
             var player = o.AddComponent<PlayerData>();
             player.PlayerManagers = new[]
             {
-                new Template(nameof(HistoryManager), m => m.AddComponent<HistoryManager>()),
-                new Template(nameof(GameReleaseManager), m => m.AddComponent<GameReleaseManager>()),
-                new Template(nameof(GameDevelopManager), m => m.AddComponent<GameDevelopManager>()),
+                new Template(nameof(GamePlatformManager), m => m.AddComponent<GamePlatformManager>()),
+                HistoryManager.Template,
+                GameReleaseManager.Template,
+                GameDevelopManager.Template,
             };
         });
 
@@ -45,7 +46,6 @@ internal sealed class ProductionWorld
         };
         ProductionHooks.CampaignCost = () => CampaignCost;
         ProductionHooks.CampaignFactor = () => CampaignFactor;
-        ReceptionHooks.GetPlatformShare = _ => 0.3f;
         ReceptionHooks.ShowGameDestiling = (n, c, p) => Calls.Add($"withdrawn {n} {c} {p}");
         if (wireDialogs)
         {

@@ -75,6 +75,20 @@ public class ReleaseSequenceTests
     }
 
     [Fact]
+    public void Leaving_for_the_title_screen_ends_a_release_in_progress()
+    {
+        var w = FinishedTitle();
+        w.Develop.GameRelease(w.Player.CurrentDevGame!);
+        w.Seconds(0.2f);
+        w.Develop.ReadyToShowGameReview();
+        w.Runtime.LoadScene(ConstantData.SCENE_TITLE);
+        w.Seconds(3f);
+        Assert.DoesNotContain("review Reel", w.Calls);
+        Assert.Null(PlayerData.Instance);
+        Assert.Null(GameDevelopManager.Instance);
+    }
+
+    [Fact]
     public void A_title_is_released_once_however_often_release_is_pressed()
     {
         var w = FinishedTitle();
