@@ -67,6 +67,18 @@ public sealed class DesktopHost : Game
             HardwareModeSwitch = false,
             PreferMultiSampling = false,
         };
+        // the size is known before the device is made, so the window opens once at its size
+        int w, h;
+        if (options.WindowWidth is int ow && options.WindowHeight is int oh) (w, h) = (ow, oh);
+        else
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            (w, h) = CanvasFit.InitialWindowSize(mode.Width, mode.Height);
+        }
+        windowedWidth = w;
+        windowedHeight = h;
+        graphics.PreferredBackBufferWidth = w;
+        graphics.PreferredBackBufferHeight = h;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -94,18 +106,6 @@ public sealed class DesktopHost : Game
 
     protected override void Initialize()
     {
-        int w, h;
-        if (options.WindowWidth is int ow && options.WindowHeight is int oh) (w, h) = (ow, oh);
-        else
-        {
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            (w, h) = CanvasFit.InitialWindowSize(mode.Width, mode.Height);
-        }
-        windowedWidth = w;
-        windowedHeight = h;
-        graphics.PreferredBackBufferWidth = w;
-        graphics.PreferredBackBufferHeight = h;
-        graphics.ApplyChanges();
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += (_, e) => keyboard.OnCharacter(e.Character);
         mouseEvents = SdlMouseEvents.TryStart();

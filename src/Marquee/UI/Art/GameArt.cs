@@ -39,7 +39,9 @@ public static class GameArt
     {
         var list = names.Where(Painters.ContainsKey).Distinct().ToArray();
         var result = new RasterSprite[list.Length];
-        Parallel.For(0, list.Length, i =>
+        // leave cores for the main thread and the graphics driver, which are opening the window meanwhile
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2 - 1) };
+        Parallel.For(0, list.Length, options, i =>
         {
             var s = Painters[list[i]]();
             // the texture's mip levels too, so the first frame only uploads
