@@ -51,11 +51,11 @@ public static class LogoArt
         return list.OrderBy(p => (MathF.Atan2(p.Y - centre.Y, p.X - centre.X) + MathF.PI * 1.75f) % MathF.Tau).ToList();
     }
 
-    internal static IEnumerable<Func<RasterSprite>> All()
+    internal static IEnumerable<(string Name, Func<RasterSprite> Paint)> All()
     {
-        yield return () => Raster.Draw(ArtNames.LogoEn, Width, Height, default, c => DrawSign(c, english: true));
-        yield return () => Raster.Draw(ArtNames.LogoCn, Width, Height, default, c => DrawSign(c, english: false));
-        yield return () => Raster.Draw(ArtNames.LogoStudio, StudioSize, StudioSize, default, DrawStudio);
+        yield return (ArtNames.LogoEn, () => Raster.Draw(ArtNames.LogoEn, Width, Height, default, c => DrawSign(c, english: true)));
+        yield return (ArtNames.LogoCn, () => Raster.Draw(ArtNames.LogoCn, Width, Height, default, c => DrawSign(c, english: false)));
+        yield return (ArtNames.LogoStudio, () => Raster.Draw(ArtNames.LogoStudio, StudioSize, StudioSize, default, DrawStudio));
     }
 
     private static void DrawSign(SKCanvas c, bool english)
