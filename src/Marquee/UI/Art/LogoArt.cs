@@ -15,9 +15,9 @@ public static class LogoArt
     public const int StudioSize = 520;
 
     public const string TitleEn = "MARQUEE";
-    public const string SubtitleEn = "FILM STUDIO TYCOON";
-    public const string TitleCn = "影业大亨";
-    public const string SubtitleCn = "电影公司经营模拟";
+    public const string SubtitleEn = "RUN YOUR OWN FILM STUDIO";
+    public const string TitleCn = "星幕影业";
+    public const string SubtitleCn = "经营你的电影公司";
 
     private static readonly SKRect Sign = new(24, 96, 896, 520);
     private const float SignRadius = 44;
