@@ -45,6 +45,7 @@ public static class GameBootstrap
         GameHooks.ResetAll();
         ProductionHooks.ResetAll();
         ReceptionHooks.ResetAll();
+        MainScreenHooks.ResetAll();
     }
 
     /// <summary>Registers every scene of the game.</summary>

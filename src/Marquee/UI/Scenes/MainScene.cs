@@ -3,8 +3,8 @@ using Marquee.Engine;
 namespace Marquee;
 
 /// <summary>
-/// The studio scene. Here only its backdrop; the screens of the studio add themselves through
-/// <see cref="Parts"/>, each called with the scene's root in order.
+/// The studio scene: the backdrop and the three panels of the main screen (<see cref="MainScreen"/>); the
+/// other screens of the studio add themselves through <see cref="Parts"/>, each called with the scene's root in order.
 /// </summary>
 public static class MainScene
 {
@@ -20,6 +20,7 @@ public static class MainScene
         var back = UIFactory.Image(root, "Backdrop", ArtNames.BgVelvet, runtime.CanvasSize);
         back.Owner.FillParent = true;
         back.RaycastTarget = false;
+        MainScreen.Build(root);
         foreach (var part in Parts) part(root);
     }
 }

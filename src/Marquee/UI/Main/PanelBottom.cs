@@ -1,0 +1,162 @@
+using System.Collections;
+using System.Numerics;
+using Marquee.Engine;
+
+namespace Marquee;
+
+/// <summary>
+/// The bottom bar: the new-production button, always there, and the buttons of the studio's functions,
+/// each shown once the schedule (or the tutorial, or a first achievement) has opened it and its dialog exists.
+/// The visibility is refreshed every clock second, except while <see cref="isStopCheckButton"/> is set (the
+/// unlock animation flies a copy of a newly opened button into place first).
+/// </summary>
+public class PanelBottom : Singleton<PanelBottom>
+{
+    public Button? BtnPlace;
+    public Button? BtnArchieve;
+    public Button? BtnTrain;
+    public Button? BtnPromotion;
+    public Button? BtnHire;
+    public Button? BtnResearch;
+    public Button? BtnMakeGame;
+    public Button? BtnRank;
+    public Button? BtnLottery;
+    public Button? BtnBet;
+    public bool isStopCheckButton;
+
+    public IEnumerable<Button> AllButtons => new[] { BtnPlace, BtnArchieve, BtnTrain, BtnPromotion, BtnHire, BtnResearch, BtnMakeGame, BtnRank, BtnLottery, BtnBet }
+        .Where(b => b != null)!;
+
+    protected override void Start()
+    {
+        Owner.Name = nameof(PanelBottom);
+        Wire(BtnPlace, () => MainScreenHooks.ShowWorkPlace?.Invoke());
+        Wire(BtnArchieve, () => MainScreenHooks.ShowArchievement?.Invoke());
+        Wire(BtnTrain, () => MainScreenHooks.ShowTrainning?.Invoke(0));
+        Wire(BtnPromotion, () => MainScreenHooks.ShowMarket?.Invoke());
+        Wire(BtnHire, () => MainScreenHooks.ShowHireStuff?.Invoke());
+        Wire(BtnResearch, () => MainScreenHooks.ShowResearch?.Invoke(GameSKillType.Theme));
+        Wire(BtnRank, () => MainScreenHooks.ShowRank?.Invoke());
+        Wire(BtnLottery, () => MainScreenHooks.ShowLottery?.Invoke());
+        Wire(BtnBet, () => MainScreenHooks.ShowBet?.Invoke());
+        if (BtnMakeGame != null)
+        {
+            BtnMakeGame.PlayClickSound = false;
+            BtnMakeGame.onClick.AddListener(OnMakeGame, this);
+        }
+
+        ConfigSaveFile.Instance?.onLanguageChanged.AddListener(_ => UpdateLang(), this);
+        GameTimeLoop.Instance?.onSecondUpdate.AddListener(UpdateStatus, this);
+        StartRoutine(RefreshAtEndOfFirstFrame());
+    }
+
+    private IEnumerator RefreshAtEndOfFirstFrame()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        UpdateStatus();
+    }
+
+    private void Wire(Button? button, Action open)
+    {
+        if (button == null) return;
+        button.PlayClickSound = false;
+        button.onClick.AddListener(() =>
+        {
+            AudioManager.PlayClickAudio();
+            open();
+        }, this);
+    }
+
+    /// <summary>A title in production, or finished and not yet released, leaves no room for another.</summary>
+    public static bool IsProductionBusy()
+    {
+        if (GameDevelopManager.Instance?.isDeveloping == true) return true;
+        return !string.IsNullOrEmpty(PlayerData.Instance?.CurrentData.CurrentDevGame?.name);
+    }
+
+    private void OnMakeGame()
+    {
+        // while a title is under way the button does nothing at all, not even the click
+        if (IsProductionBusy()) return;
+        AudioManager.PlayClickAudio();
+        MainScreenHooks.ShowDevelopGame?.Invoke();
+    }
+
+    public void UpdateLang()
+    {
+        foreach (var b in AllButtons) b.Owner.GetComponent<ButtonName>()?.UpdateLang();
+    }
+
+    public void UpdateStatus(GameTimeLoop.FormatTime time) => UpdateStatus();
+
+    /// <summary>Shows the buttons that are open now (skipped while the unlock animation runs).</summary>
+    public void UpdateStatus()
+    {
+        if (isStopCheckButton) return;
+        int staff = PlayerData.Instance?.CurrentData.stuffList.Count ?? 0;
+        bool workplaces = (MainScreenHooks.WorkUnlockStop?.Invoke() ?? 0) > 0;
+        Show(BtnPlace, workplaces, MainScreenHooks.ShowWorkPlace);
+        Show(BtnHire, workplaces, MainScreenHooks.ShowHireStuff);
+        Show(BtnTrain, MainScreenHooks.Flag(MainScreenHooks.IsTranningActive) && staff > 0, MainScreenHooks.ShowTrainning);
+        Show(BtnPromotion, MainScreenHooks.Flag(MainScreenHooks.IsPromotionActive), MainScreenHooks.ShowMarket);
+        Show(BtnArchieve, MainScreenHooks.Flag(MainScreenHooks.IsArchieveUnlockEver), MainScreenHooks.ShowArchievement);
+        Show(BtnLottery, MainScreenHooks.Flag(MainScreenHooks.IsLotteryUnlock), MainScreenHooks.ShowLottery);
+        Show(BtnBet, MainScreenHooks.Flag(MainScreenHooks.IsBetUnlock), MainScreenHooks.ShowBet);
+        Show(BtnRank, MainScreenHooks.Flag(MainScreenHooks.IsStarRankActive), MainScreenHooks.ShowRank);
+        Show(BtnResearch, MainScreenHooks.Flag(MainScreenHooks.IsResearchUnlock), MainScreenHooks.ShowResearch);
+    }
+
+    // a button whose dialog is not there would open nothing, so it stays hidden
+    private static void Show(Button? button, bool open, Delegate? dialog)
+    {
+        if (button == null) return;
+        bool show = open && dialog != null;
+        if (button.Owner.ActiveSelf != show) button.Owner.SetActive(show);
+    }
+
+    /// <summary>The shown buttons, in the order the bar lays them out.</summary>
+    public IEnumerable<Button> ShownButtons => AllButtons.Where(b => b.Owner.ActiveInHierarchy);
+}
+
+/// <summary>
+/// Lays the shown buttons out in centred rows of at most <see cref="MaxPerRow"/>, filled evenly and stacked
+/// upwards from the bottom of the object, so one button sits in the middle and nine make two even rows.
+/// Buttons keep their size; each is centred in its cell.
+/// </summary>
+public class DockLayout : LayoutGroup
+{
+    public int MaxPerRow = 5;
+    public Vector2 CellSize = new(196, 172);
+    public float RowSpacing;
+    /// <summary>Where a button's centre sits from its cell's top (the caption hangs below the icon).</summary>
+    public float CellCentreY = 66;
+
+    private int Rows(int count) => count <= 0 ? 0 : (count + MaxPerRow - 1) / Math.Max(1, MaxPerRow);
+
+    public override float PreferredWidth => Math.Min(LaidChildren().Count, MaxPerRow) * CellSize.X + Padding.Horizontal;
+    public override float PreferredHeight { get { int r = Rows(LaidChildren().Count); return r * CellSize.Y + Math.Max(0, r - 1) * RowSpacing + Padding.Vertical; } }
+
+    public override void Rebuild()
+    {
+        var children = LaidChildren();
+        int rows = Rows(children.Count);
+        if (rows == 0) return;
+        var size = Owner.EffectiveSize;
+        int index = 0;
+        for (int row = 0; row < rows; row++)
+        {
+            // even rows: the first rows take the extra button
+            int inRow = children.Count / rows + (row < children.Count % rows ? 1 : 0);
+            float rowWidth = inRow * CellSize.X;
+            float left = Padding.Left + (size.X - Padding.Horizontal - rowWidth) / 2f;
+            float top = size.Y - Padding.Bottom - (rows - row) * CellSize.Y - (rows - 1 - row) * RowSpacing;
+            // a button keeps its own size (its picture is the icon); only its centre goes to the cell's
+            for (int i = 0; i < inRow; i++)
+            {
+                var child = children[index++];
+                child.FillParent = false;
+                child.LocalPosition = new Vector2(left + (i + 0.5f) * CellSize.X, top + CellCentreY) - size / 2f;
+            }
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using Marquee.Engine;
+
+namespace Marquee.Tests.Main;
+
+/// <summary>
+/// The whole game booted headless on the title screen, with every cross-system hook unwired; a company is then
+/// founded or loaded from a save written beforehand, and the studio scene comes up with its three panels.
+/// </summary>
+internal sealed class MainWorld : IDisposable
+{
+    public HeadlessHost Host { get; }
+
+    public MainWorld(bool chinese = true, PlayerFile? saved = null)
+    {
+        GameHooks.ResetAll();
+        GameMessages.ClearPending();
+        MainScreenHooks.ResetAll();
+        ProductionHooks.ResetAll();
+        ReceptionHooks.ResetAll();
+        Host = new HeadlessHost(configure: s => s.SystemLanguage = chinese ? "Chinese" : "English");
+        // a save on disk before the slot manager first reads the folder, as after an earlier session
+        if (saved != null) Tools.SaveJsonFile(PlayerData.FileBaseName(0), saved);
+        GameBootstrap.Boot(Host.Runtime, Scenes.Title);
+        Host.Step(3);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        MainScreenHooks.ResetAll();
+        GameHooks.ResetAll();
+    }
+
+    /// <summary>A company as a save would hold it.</summary>
+    public static PlayerFile Company(int week = 0, int workPlace = 1, bool male = true, params int[] iconIDs)
+    {
+        var file = PlayerData.NewCompany("李雷", "星光影业", male);
+        file.currentTime = week;
+        file.workPlaceID = workPlace;
+        for (int i = 0; i < iconIDs.Length; i++) file.stuffList.Add(Member(100 + i, iconIDs[i]));
+        return file;
+    }
+
+    public static Stuff Member(int id, int iconID = 0) => new()
+    {
+        id = id, codeAbility = 30, designAbility = 30, artAbility = 30, paymentMoney = 2000, Lesson = "0|0|0", level = 1, iconID = iconID,
+    };
+
+    /// <summary>Founds a new company from the title screen's slot manager and lets the studio come up.</summary>
+    public MainWorld Found(bool male = true)
+    {
+        PlayerFileManager.Instance!.CreateFileWithName("李雷", "星光影业", male);
+        Host.Step(3);
+        return this;
+    }
+
+    /// <summary>Continues the saved company: the studio scene loads at the end of this frame and starts in the next.</summary>
+    public MainWorld Continue()
+    {
+        PlayerFileManager.Instance!.ReadLatestPlayerFile();
+        Host.Step();
+        Assert.Equal(Scenes.Main, Host.Runtime.ActiveScene);
+        return this;
+    }
+
+    public PlayerData Player => PlayerData.Instance ?? throw new InvalidOperationException("no company");
+    public GameTimeLoop Clock => GameTimeLoop.Instance!;
+    public PanelTop Top => Host.Get<PanelTop>(nameof(PanelTop));
+    public PanelBottom Bottom => PanelBottom.Instance!;
+    public PanelBackgroud Background => PanelBackgroud.Instance!;
+    public Scenario Room => Background.CurrentScene!;
+
+    public List<string> Sounds => Host.Audio.Played;
+
+    /// <summary>Clock seconds, in frames of a tenth of a second (a clock second passes on the 11th).</summary>
+    public void ClockSeconds(int n) => Host.RunSeconds(n * 1.1f + 0.05f, 0.1f);
+
+    public IEnumerable<string> ShownButtons => Bottom.AllButtons.Where(b => b.Owner.ActiveSelf).Select(b => b.Owner.Name).OrderBy(n => n);
+}
