@@ -77,8 +77,17 @@ public class PanelTop : Component
     {
         if (BtnNews == null) return;
         bool wired = MainScreenHooks.ShowLastNews != null;
-        if (BtnNews.Owner.ActiveSelf != wired) BtnNews.Owner.SetActive(wired);
+        if (BtnNews.Owner.ActiveSelf == wired && newsShownOnce) return;
+        newsShownOnce = true;
+        BtnNews.Owner.SetActive(wired);
+        // the history button closes up to the settings button while there is no news button between them
+        if (BtnHistory == null) return;
+        historyHome ??= BtnHistory.Owner.LocalPosition;
+        BtnHistory.Owner.LocalPosition = wired ? historyHome.Value : BtnNews.Owner.LocalPosition;
     }
+
+    private bool newsShownOnce;
+    private System.Numerics.Vector2? historyHome;
 
     private void Wire(Button? button, Action open)
     {

@@ -1,0 +1,126 @@
+using Marquee.Engine;
+using Marquee.Tests.Window;
+
+namespace Marquee.Tests.Main;
+
+/// <summary>
+/// The studio screen opened straight from the command line on a saved company (upscale office, three staff),
+/// once in each language, taken once for the class.
+/// </summary>
+public sealed class MainShots : IDisposable
+{
+    public sealed record Shot(GameProcess.Result Run, string Png, int Width, int Height, byte[] Rgba);
+
+    public Shot? Zh { get; }
+    public Shot? En { get; }
+    public string? SkipReason { get; } = GameProcess.NoWindowReason;
+
+    public MainShots()
+    {
+        if (SkipReason != null) return;
+        var zh = Task.Run(() => Take("zh"));
+        var en = Task.Run(() => Take("en"));
+        Zh = zh.GetAwaiter().GetResult();
+        En = en.GetAwaiter().GetResult();
+    }
+
+    /// <summary>The company the shots load: a few years in, three staff on the first three seats.</summary>
+    public static PlayerFile Company()
+    {
+        var file = MainWorld.Company(week: 130, workPlace: 3, male: true, 1, 2, 3);
+        file.currentMoney = 1_234_567;
+        file.currentFan = 5678;
+        file.currentSC = 42;
+        return file;
+    }
+
+    public static void WriteSave(string dir, PlayerFile file) =>
+        File.WriteAllText(Path.Combine(dir, PlayerData.FileBaseName(0) + ".json"), JsonData.Serialize(file));
+
+    private static Shot Take(string lang)
+    {
+        var dir = GameProcess.NewTempDir("main-" + lang);
+        WriteSave(dir, Company());
+        var png = Path.Combine(dir, "main.png");
+        var run = GameProcess.Run(new[] { "--scene", "main", "--screenshot", png, "--after", "3.5", "--lang", lang }, dir,
+            new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "null" });
+        if (run.ExitCode != 0 || !File.Exists(png))
+            throw new InvalidOperationException($"game run for {lang} failed (exit {run.ExitCode}):\n{run.Output}\n{run.Error}");
+        var (w, h, rgba) = PngFile.Read(png);
+        return new Shot(run, png, w, h, rgba);
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in new[] { Zh, En })
+            if (s != null) try { Directory.Delete(s.Run.DataDir, true); } catch (IOException) { }
+    }
+}
+
+[Collection(WindowCollection.Name)]
+public class MainShotTests(MainShots shots) : IClassFixture<MainShots>
+{
+    private MainShots.Shot Get(string lang)
+    {
+        Skip.If(shots.SkipReason != null, shots.SkipReason);
+        return lang == "zh" ? shots.Zh! : shots.En!;
+    }
+
+    private static (byte r, byte g, byte b) Px(MainShots.Shot s, int x, int y)
+    {
+        int o = (y * s.Width + x) * 4;
+        return (s.Rgba[o], s.Rgba[o + 1], s.Rgba[o + 2]);
+    }
+
+    private static int Count(MainShots.Shot s, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++) for (int x = x0; x < x1; x++) if (match(Px(s, x, y))) n++;
+        return n;
+    }
+
+    [SkippableTheory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void The_saved_studio_opens_and_its_session_saves_it(string lang)
+    {
+        var s = Get(lang);
+        Assert.Equal((1080, 1920), (s.Width, s.Height));
+        Assert.Contains("startup: main", s.Run.Output);
+        // the company was loaded and saved by its session (the file was written without a play time)
+        var saved = JsonData.Deserialize<PlayerFile>(File.ReadAllText(Path.Combine(s.Run.DataDir, PlayerData.FileBaseName(0) + ".json")))!;
+        Assert.Equal("星光影业", saved.companyName);
+        Assert.True(saved.lastPlayTime > 0);
+        Assert.True(saved.currentTime >= 130, $"week {saved.currentTime}");
+    }
+
+    [SkippableTheory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void The_new_production_caption_and_the_readouts_are_drawn(string lang)
+    {
+        var s = Get(lang);
+        // dark ink of the caption on the gold new-production button near the bottom
+        int ink = Count(s, 300, 1730, 840, 1850, p => Math.Abs(p.r - Palette.Ink.R) + Math.Abs(p.g - Palette.Ink.G) + Math.Abs(p.b - Palette.Ink.B) < 60);
+        Assert.True(ink > 600, $"{ink} caption pixels on the new-production button");
+        // light figures of the three counters in the top bar's lower row
+        int light = Count(s, 40, 190, 1040, 250, p => p.r > 230 && p.g > 220 && p.b > 190);
+        Assert.True(light > 1500, $"{light} light pixels in the counters");
+    }
+
+    [SkippableFact]
+    public void Each_language_labels_the_screen_in_its_own_words()
+    {
+        var zh = Get("zh");
+        var en = Get("en");
+        long diff = 0;
+        for (int y = 1730; y < 1850; y += 2)
+            for (int x = 300; x < 840; x += 2)
+            {
+                var a = Px(zh, x, y);
+                var b = Px(en, x, y);
+                diff += Math.Abs(a.r - b.r) + Math.Abs(a.g - b.g) + Math.Abs(a.b - b.b);
+            }
+        Assert.True(diff / (60.0 * 270) > 10, "the Chinese and English captions look the same");
+    }
+}

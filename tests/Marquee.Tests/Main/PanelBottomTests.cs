@@ -1,0 +1,190 @@
+using Marquee.Engine;
+
+namespace Marquee.Tests.Main;
+
+/// <summary>
+/// The bottom bar: which buttons the schedule, the tutorial and the achievements open, that a button whose
+/// dialog is not there stays hidden, what each one opens, and the new-production button.
+/// </summary>
+public class PanelBottomTests
+{
+    private const string Buttons = MainScene.RootName + "/" + nameof(PanelBottom) + "/Buttons/";
+    private const string MakeGame = MainScene.RootName + "/" + nameof(PanelBottom) + "/BtnMakeGame";
+
+    /// <summary>One function button: how to open it, how to wire its dialog, and what a press should have asked for.</summary>
+    public sealed record Case(string Button, Action Open, Action<List<string>> Wire, string Opened)
+    {
+        public override string ToString() => Button;
+    }
+
+    private static readonly Case[] All =
+    {
+        new("BtnPlace", () => MainScreenHooks.WorkUnlockStop = () => 1, l => MainScreenHooks.ShowWorkPlace = () => l.Add("place"), "place"),
+        new("BtnHire", () => MainScreenHooks.WorkUnlockStop = () => 1, l => MainScreenHooks.ShowHireStuff = () => l.Add("hire"), "hire"),
+        new("BtnTrain", () => MainScreenHooks.IsTranningActive = () => true, l => MainScreenHooks.ShowTrainning = id => l.Add("train " + id), "train 0"),
+        new("BtnPromotion", () => MainScreenHooks.IsPromotionActive = () => true, l => MainScreenHooks.ShowMarket = () => l.Add("market"), "market"),
+        new("BtnArchieve", () => MainScreenHooks.IsArchieveUnlockEver = () => true, l => MainScreenHooks.ShowArchievement = () => l.Add("archieve"), "archieve"),
+        new("BtnLottery", () => MainScreenHooks.IsLotteryUnlock = () => true, l => MainScreenHooks.ShowLottery = () => l.Add("lottery"), "lottery"),
+        new("BtnBet", () => MainScreenHooks.IsBetUnlock = () => true, l => MainScreenHooks.ShowBet = () => l.Add("bet"), "bet"),
+        new("BtnRank", () => MainScreenHooks.IsStarRankActive = () => true, l => MainScreenHooks.ShowRank = () => l.Add("rank"), "rank"),
+        new("BtnResearch", () => MainScreenHooks.IsResearchUnlock = () => true, l => MainScreenHooks.ShowResearch = k => l.Add("research " + k), "research Theme"),
+    };
+
+    public static TheoryData<Case> Cases()
+    {
+        var data = new TheoryData<Case>();
+        foreach (var c in All) data.Add(c);
+        return data;
+    }
+
+    /// <summary>A saved studio with one member in the upscale office, so training has someone to train.</summary>
+    private static MainWorld Loaded() => new MainWorld(saved: MainWorld.Company(week: 60, workPlace: 3, male: true, 1)).Continue();
+
+    private static void Tick(MainWorld w) => w.ClockSeconds(1);
+
+    [Fact]
+    public void A_new_company_sees_only_the_new_production_button()
+    {
+        using var w = new MainWorld().Found();
+        w.Host.Step(2);
+        Assert.Equal(new[] { "BtnMakeGame" }, w.ShownButtons);
+        Assert.True(w.Host.Get(MakeGame).ActiveInHierarchy);
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_button_shows_once_it_is_open_and_its_dialog_exists_and_opens_that_dialog(Case c)
+    {
+        using var w = Loaded();
+        var opened = new List<string>();
+        Tick(w);
+        Assert.False(w.Host.Get(Buttons + c.Button).ActiveSelf);
+
+        // open but with nothing to show: still hidden
+        c.Open();
+        Tick(w);
+        Assert.False(w.Host.Get(Buttons + c.Button).ActiveSelf);
+
+        c.Wire(opened);
+        Tick(w);
+        Assert.True(w.Host.Get(Buttons + c.Button).ActiveInHierarchy);
+
+        w.Sounds.Clear();
+        w.Host.ClickOrFail(Buttons + c.Button);
+        Assert.Equal(new[] { c.Opened }, opened);
+        Assert.Contains("ClickAudio", w.Sounds);
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_button_with_its_dialog_but_not_yet_open_stays_hidden(Case c)
+    {
+        using var w = Loaded();
+        c.Wire(new List<string>());
+        Tick(w);
+        Assert.False(w.Host.Get(Buttons + c.Button).ActiveSelf);
+    }
+
+    [Fact]
+    public void Training_open_without_staff_stays_hidden_until_someone_is_hired()
+    {
+        using var w = new MainWorld(saved: MainWorld.Company(week: 60, workPlace: 3)).Continue();
+        MainScreenHooks.IsTranningActive = () => true;
+        MainScreenHooks.ShowTrainning = _ => { };
+        Tick(w);
+        Assert.False(w.Host.Get(Buttons + "BtnTrain").ActiveSelf);
+
+        w.Player.HireStuff(MainWorld.Member(7));
+        Tick(w);
+        Assert.True(w.Host.Get(Buttons + "BtnTrain").ActiveSelf);
+    }
+
+    [Fact]
+    public void While_the_unlock_animation_runs_the_refresh_leaves_the_buttons_alone()
+    {
+        using var w = Loaded();
+        MainScreenHooks.ShowRank = () => { };
+        MainScreenHooks.IsStarRankActive = () => true;
+        w.Bottom.isStopCheckButton = true;
+        w.ClockSeconds(3);
+        Assert.False(w.Host.Get(Buttons + "BtnRank").ActiveSelf);
+
+        w.Bottom.isStopCheckButton = false;
+        Tick(w);
+        Assert.True(w.Host.Get(Buttons + "BtnRank").ActiveSelf);
+    }
+
+    [Fact]
+    public void New_production_opens_the_wizard_and_does_nothing_at_all_while_a_title_is_under_way()
+    {
+        using var w = Loaded();
+        int opened = 0;
+        MainScreenHooks.ShowDevelopGame = () => opened++;
+        w.Host.Step();
+        w.Sounds.Clear();
+        w.Host.ClickOrFail(MakeGame);
+        Assert.Equal(1, opened);
+        Assert.Contains("ClickAudio", w.Sounds);
+
+        // a title in production (or finished and not yet released) leaves no room for another
+        w.Player.CurrentData.CurrentDevGame = new GameDevelop { name = "第一部" };
+        w.Sounds.Clear();
+        w.Host.ClickOrFail(MakeGame);
+        Assert.Equal(1, opened);
+        Assert.Empty(w.Sounds);
+    }
+
+    [Fact]
+    public void Without_the_wizard_wired_new_production_opens_nothing()
+    {
+        Assert.Null(MainScreenHooks.DefaultShowDevelopGame);
+        using var w = Loaded();
+        w.Host.Step();
+        Assert.Null(MainScreenHooks.ShowDevelopGame);
+        w.Host.ClickOrFail(MakeGame);
+        Assert.Empty(DialogManager.Instance!.Dialogs);
+    }
+
+    [Fact]
+    public void With_every_function_open_the_buttons_stand_apart_on_the_canvas_and_their_captions_fit()
+    {
+        using var w = Loaded();
+        foreach (var c in All)
+        {
+            c.Open();
+            c.Wire(new List<string>());
+        }
+        Tick(w);
+        w.Host.Step(30);
+
+        var shown = w.Bottom.ShownButtons.ToList();
+        Assert.Equal(10, shown.Count);
+        var rects = shown.Select(b => b.Owner.WorldRect).ToList();
+        for (int i = 0; i < rects.Count; i++)
+        {
+            var r = rects[i];
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= 1080 && r.Bottom <= 1920, $"{shown[i].Owner.Name} at {r} is off the canvas");
+            for (int j = i + 1; j < rects.Count; j++)
+            {
+                var o = r.Intersect(rects[j]);
+                Assert.True(o.Width <= 0 || o.Height <= 0, $"{shown[i].Owner.Name} overlaps {shown[j].Owner.Name}");
+            }
+            // every one of them is really pressable where it stands
+            Assert.True(w.Host.Click(shown[i].Owner.Path), $"{shown[i].Owner.Name} cannot be pressed");
+            DialogManager.Instance!.RemoveAllDialog(false);
+        }
+        // captions are not squeezed below their smallest size in either language
+        foreach (var chinese in new[] { true, false })
+        {
+            ConfigSaveFile.Instance!.IsChinese = chinese;
+            w.Host.Step();
+            foreach (var b in shown)
+            {
+                var caption = b.Owner.Find("txtName")!.GetComponent<Text>()!;
+                Assert.False(string.IsNullOrEmpty(caption.PlainText));
+                Assert.True(caption.RenderedSize.X <= caption.Owner.EffectiveSize.X + 0.5f && caption.RenderedSize.Y <= caption.Owner.EffectiveSize.Y + 0.5f,
+                    $"'{caption.PlainText}' overflows {b.Owner.Name}: {caption.RenderedSize} in {caption.Owner.EffectiveSize}, {caption.LineCount} lines at {caption.ResolvedFontSize}");
+            }
+        }
+    }
+}
