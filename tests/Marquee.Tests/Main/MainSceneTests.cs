@@ -1,0 +1,73 @@
+using Marquee.Engine;
+using Marquee.Tests.L10n;
+
+namespace Marquee.Tests.Main;
+
+/// <summary>The studio scene as a whole: opened without a company, and the captions its buttons carry.</summary>
+public class MainSceneTests
+{
+    public static TheoryData<string, (string cn, string en), Func<string>> Captions => new()
+    {
+        { "place", L10nCaption.Place, () => L10nMgr.WorkPlaceTitle },
+        { "archieve", L10nCaption.Archieve, () => L10nMgr.ArchieveTitle },
+        { "train", L10nCaption.Train, () => L10nMgr.TrainStr },
+        { "promotion", L10nCaption.Promotion, () => L10nMgr.MarketTitle },
+        { "hire", L10nCaption.Hire, () => L10nMgr.RecruitmentTitle },
+        { "research", L10nCaption.Research, () => L10nMgr.ResearchTitle },
+        { "make", L10nCaption.MakeGame, () => L10nMgr.DevelopTitle },
+        { "bet", L10nCaption.Bet, () => L10nMgr.BetTitle },
+        { "history", L10nCaption.History, () => L10nMgr.GameHistoryStr },
+        { "news", L10nCaption.News, () => L10nMgr.NewsStr },
+    };
+
+    [Theory]
+    [MemberData(nameof(Captions))]
+    public void A_caption_is_the_text_tables_word_in_both_languages(string what, (string cn, string en) caption, Func<string> table)
+    {
+        var scope = new LanguageScope(true);
+        Assert.True(caption.cn == table(), $"{what}: '{caption.cn}' is not the table's '{table()}'");
+        scope.Config.IsChinese = false;
+        Assert.True(caption.en == table(), $"{what}: '{caption.en}' is not the table's '{table()}'");
+        scope.Runtime.Shutdown();
+    }
+
+    [Fact]
+    public void Opened_without_a_company_the_studio_continues_the_latest_one()
+    {
+        GameBootstrap.ResetHooks();
+        using var host = new HeadlessHost(configure: s => s.SystemLanguage = "Chinese");
+        Tools.SaveJsonFile(PlayerData.FileBaseName(0), MainWorld.Company(week: 77));
+        GameBootstrap.Boot(host.Runtime, Scenes.Main);
+        host.Step(4);
+        Assert.Equal(Scenes.Main, host.Runtime.ActiveScene);
+        Assert.Equal(77, PlayerData.Instance!.CurrentData.currentTime);
+        Assert.True(GameTimeLoop.Instance!.IsLoopStart);
+        Assert.Equal(Tools.GetFormatTime(new GameTimeLoop.FormatTime(77)),
+            host.ReadText(MainScene.RootName + "/" + nameof(PanelTop) + "/txtDate"));
+    }
+
+    [Fact]
+    public void Opened_without_any_company_the_studio_goes_to_the_title_screen()
+    {
+        GameBootstrap.ResetHooks();
+        using var host = new HeadlessHost(configure: s => s.SystemLanguage = "Chinese");
+        GameBootstrap.Boot(host.Runtime, Scenes.Main);
+        host.Step(4);
+        Assert.Equal(Scenes.Title, host.Runtime.ActiveScene);
+        Assert.Null(PlayerData.Instance);
+        Assert.False(GameTimeLoop.Instance!.IsInSession);
+    }
+
+    [Fact]
+    public void Booting_unwires_the_main_screen_hooks_a_previous_runtime_left()
+    {
+        MainScreenHooks.ShowBet = () => { };
+        MainScreenHooks.IsBetUnlock = () => true;
+        MainScreenHooks.ShowDevelopGame = () => { };
+        using var host = new HeadlessHost();
+        GameBootstrap.Boot(host.Runtime, Scenes.Title);
+        Assert.Null(MainScreenHooks.ShowBet);
+        Assert.Null(MainScreenHooks.IsBetUnlock);
+        Assert.Equal(MainScreenHooks.DefaultShowDevelopGame, MainScreenHooks.ShowDevelopGame);
+    }
+}
