@@ -10,7 +10,7 @@ internal sealed class MainWorld : IDisposable
 {
     public HeadlessHost Host { get; }
 
-    public MainWorld(bool chinese = true, PlayerFile? saved = null)
+    public MainWorld(bool chinese = true, PlayerFile? saved = null, bool withArt = false)
     {
         GameHooks.ResetAll();
         GameMessages.ClearPending();
@@ -18,6 +18,7 @@ internal sealed class MainWorld : IDisposable
         ProductionHooks.ResetAll();
         ReceptionHooks.ResetAll();
         Host = new HeadlessHost(configure: s => s.SystemLanguage = chinese ? "Chinese" : "English");
+        if (withArt) GameArt.RegisterAll(Host.Services.Sprites);
         // a save on disk before the slot manager first reads the folder, as after an earlier session
         if (saved != null) Tools.SaveJsonFile(PlayerData.FileBaseName(0), saved);
         GameBootstrap.Boot(Host.Runtime, Scenes.Title);

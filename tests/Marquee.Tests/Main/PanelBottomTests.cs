@@ -148,7 +148,8 @@ public class PanelBottomTests
     [Fact]
     public void With_every_function_open_the_buttons_stand_apart_on_the_canvas_and_their_captions_fit()
     {
-        using var w = Loaded();
+        // the largest premises, where the room is fullest
+        using var w = new MainWorld(saved: MainWorld.Company(week: 60, workPlace: 6, male: true, 1, 2, 3, 4, 5, 6, 7, 8)).Continue();
         foreach (var c in All)
         {
             c.Open();
@@ -173,7 +174,12 @@ public class PanelBottomTests
             Assert.True(w.Host.Click(shown[i].Owner.Path), $"{shown[i].Owner.Name} cannot be pressed");
             DialogManager.Instance!.RemoveAllDialog(false);
         }
-        // captions are not squeezed below their smallest size in either language
+        // the grown tray stops above the director's feet and clear of the staff
+        var tray = w.Host.Get(MainScene.RootName + "/" + nameof(PanelBottom) + "/Background").WorldRect;
+        var director = w.Room.CurrentPlayer!.Find("Figure")!.WorldRect;
+        Assert.True(director.Bottom <= tray.Y, $"the director's feet at {director.Bottom} are under the tray at {tray.Y}");
+        Assert.All(w.Room.Seats, seat => Assert.True(seat.WorldRect.Bottom < tray.Y));
+        // captions fit their boxes in either language
         foreach (var chinese in new[] { true, false })
         {
             ConfigSaveFile.Instance!.IsChinese = chinese;
@@ -186,5 +192,32 @@ public class PanelBottomTests
                     $"'{caption.PlainText}' overflows {b.Owner.Name}: {caption.RenderedSize} in {caption.Owner.EffectiveSize}, {caption.LineCount} lines at {caption.ResolvedFontSize}");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_every_function_open_the_screen_draws_only_pictures_it_has(bool chinese)
+    {
+        var file = MainWorld.Company(week: 300, workPlace: 6, male: !chinese, 1, 2, 3, 4, 5, 6, 7, 8);
+        file.currentMoney = 98_765_432;
+        file.currentFan = 2_345_678;
+        file.currentSC = 1234;
+        using var w = new MainWorld(chinese, file, withArt: true).Continue();
+        foreach (var c in All)
+        {
+            c.Open();
+            c.Wire(new List<string>());
+        }
+        MainScreenHooks.ShowLastNews = () => { };
+        MainScreenHooks.GetArchieveModel = () => ArtNames.IconTrophy;
+        w.Background.OnArchievementUnlock();
+        Tick(w);
+        w.Host.RunSeconds(1f);
+
+        using var shot = SkiaShot.Of(w.Host);
+        // kept for looking at: the one state a window run cannot show before the other systems are wired
+        shot.Save(Path.Combine(Path.GetTempPath(), $"marquee-main-all-{(chinese ? "zh" : "en")}.png"));
+        Assert.Empty(shot.Missing);
     }
 }

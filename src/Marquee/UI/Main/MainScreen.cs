@@ -107,13 +107,12 @@ public static class MainScreen
 
     /// <summary>A round icon button with its caption under it (a <see cref="ButtonName"/>).</summary>
     private static Button IconButton(SceneObject parent, string name, string icon, Vector2 position, (string cn, string en) caption,
-        float size = 96, int fontCn = 26, int fontEn = 22)
+        float size = 96, int fontCn = 26, int fontEn = 18)
     {
         var b = UIFactory.Button(parent, name, icon, new Vector2(size, size), position: position);
-        var text = UIFactory.Text(b.Owner, "txtName", "", new Vector2(134, 40), fontCn, position: new Vector2(0, size / 2f + 20), color: Palette.Cream);
-        text.BestFit = true;
-        text.MaxSize = fontCn;
-        text.MinSize = 16;
+        // the two captions side by side keep one size, so neither shrinks alone
+        var text = UIFactory.Text(b.Owner, "txtName", "", new Vector2(150, 40), fontCn, position: new Vector2(0, size / 2f + 20), color: Palette.Cream);
+        text.Wrap = false;
         text.Outline = true;
         text.OutlineWidth = 2;
         text.OutlineColor = Palette.VelvetDeep;
@@ -157,8 +156,8 @@ public static class MainScreen
         var back = UIFactory.Image(panel, "Background", MainArt.Dock(sprites), new Vector2(1080, 300), new Vector2(0, 160));
         back.Type = SpriteMode.Sliced;
 
-        var grid = UIFactory.Panel(panel, "Buttons", new Vector2(1000, 344), new Vector2(0, MakeGameY - 78 - 16 - 172 - (1920 - 310)));
-        var dock = grid.AddComponent(new DockLayout { MaxPerRow = 5, CellSize = new Vector2(196, 172) });
+        var grid = UIFactory.Panel(panel, "Buttons", new Vector2(1000, 2 * CellHeight), new Vector2(0, MakeGameY - 78 - 16 - CellHeight - (1920 - 310)));
+        var dock = grid.AddComponent(new DockLayout { MaxPerRow = 5, CellSize = new Vector2(196, CellHeight), CellCentreY = FunctionIcon / 2f + 4 });
 
         // display order, left to right and top row first
         var hire = Function(grid, "BtnHire", ArtNames.IconPeople, L10nCaption.Hire);
@@ -200,21 +199,24 @@ public static class MainScreen
         });
     }
 
+    private const float FunctionIcon = 116;
+    private const float CellHeight = 180;
+
     private static Button Function(SceneObject grid, string name, string icon, (string cn, string en) caption, bool withAlert = false)
     {
-        var b = UIFactory.Button(grid, name, icon, new Vector2(124, 124));
-        var text = UIFactory.Text(b.Owner, "txtName", "", new Vector2(192, 48), 28, position: new Vector2(0, 86), color: Palette.Cream);
-        text.BestFit = true;
-        text.MaxSize = 28;
-        text.MinSize = 16;
+        var b = UIFactory.Button(grid, name, icon, new Vector2(FunctionIcon, FunctionIcon));
+        // one size for every caption of the dock; a long English one takes a second line rather than shrinking alone
+        var text = UIFactory.Text(b.Owner, "txtName", "", new Vector2(188, 56), 28, position: new Vector2(0, FunctionIcon / 2f + 32), color: Palette.Cream);
+        text.Wrap = true;
+        text.LineSpacing = 0.95f;
         text.Outline = true;
         text.OutlineWidth = 2;
         text.OutlineColor = Palette.VelvetDeep;
-        b.Owner.AddComponent(new ButtonName { txtName = text, NameCN = caption.cn, NameEN = caption.en, FontSizeCN = 28, FontSizeEn = 24 });
+        b.Owner.AddComponent(new ButtonName { txtName = text, NameCN = caption.cn, NameEN = caption.en, FontSizeCN = 28, FontSizeEn = 22 });
         if (withAlert)
         {
             // the attention badge the lottery and the betting table light up
-            var alert = UIFactory.Image(b.Owner, "LotteryAni", MainArt.Alert(grid.Runtime.Services.Sprites), new Vector2(48, 48), new Vector2(46, -46));
+            var alert = UIFactory.Image(b.Owner, "LotteryAni", MainArt.Alert(grid.Runtime.Services.Sprites), new Vector2(48, 48), new Vector2(FunctionIcon / 2f - 14, -FunctionIcon / 2f + 14));
             alert.RaycastTarget = false;
             alert.Owner.AddComponent(new Breathe { Amount = 0.18f, Period = 0.9f });
             alert.Owner.SetActive(false);

@@ -18,7 +18,7 @@ public sealed record RoomLayout(int WorkPlaceID, Vector2[] Desks, Vector2 Player
 
     /// <summary>Seat figures and desks are drawn at this scale of their sprites; the director a little larger.</summary>
     public const float StaffScale = 0.66f;
-    public const float PlayerScale = 0.95f;
+    public const float PlayerScale = 0.92f;
 
     public int SeatCount => Desks.Length;
 
@@ -34,11 +34,11 @@ public sealed record RoomLayout(int WorkPlaceID, Vector2[] Desks, Vector2 Player
     private static readonly RoomLayout[] All =
     {
         new(1, Array.Empty<Vector2>(), P(540, 800), P(190, 330), P(540, 110)),
-        new(2, Row(620, 340, 740), P(540, 870), P(190, 330), P(540, 110)),
-        new(3, Row(600, 240, 540, 840), P(540, 880), P(190, 330), P(540, 110)),
-        new(4, Row(600, 165, 415, 665, 915), P(540, 880), P(190, 330), P(540, 110)),
-        new(5, Row(520, 240, 540, 840).Concat(Row(715, 240, 540, 840)).ToArray(), P(540, 905), P(190, 330), P(540, 110)),
-        new(6, Row(520, 180, 420, 660, 900).Concat(Row(715, 180, 420, 660, 900)).ToArray(), P(540, 905), P(190, 330), P(540, 110)),
+        new(2, Row(620, 340, 740), P(540, 860), P(190, 330), P(540, 110)),
+        new(3, Row(600, 240, 540, 840), P(540, 860), P(190, 330), P(540, 110)),
+        new(4, Row(600, 165, 415, 665, 915), P(540, 860), P(190, 330), P(540, 110)),
+        new(5, Row(500, 240, 540, 840).Concat(Row(690, 240, 540, 840)).ToArray(), P(540, 860), P(190, 330), P(540, 110)),
+        new(6, Row(500, 180, 420, 660, 900).Concat(Row(690, 180, 420, 660, 900)).ToArray(), P(540, 860), P(190, 330), P(540, 110)),
     };
 
     /// <summary>The room of premises <paramref name="workPlaceID"/>; the garage's for an unknown id.</summary>
