@@ -30,6 +30,7 @@ public static class GameBootstrap
         HistoryManager.Template,
         GameReleaseManager.Template,
         GameDevelopManager.Template,
+        SponsoredManager.Template,
     };
 
     /// <summary>The company object: its record and, as children, the company's managers.</summary>
