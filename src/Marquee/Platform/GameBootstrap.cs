@@ -46,6 +46,7 @@ public static class GameBootstrap
         GameHooks.ResetAll();
         ProductionHooks.ResetAll();
         ReceptionHooks.ResetAll();
+        WizardHooks.ResetAll();
     }
 
     /// <summary>Registers every scene of the game.</summary>

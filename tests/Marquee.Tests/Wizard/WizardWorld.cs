@@ -106,6 +106,12 @@ internal sealed class WizardWorld : IDisposable
     {
         ClickKind(kind);
         Host.RunSeconds(0.25f);
+        PressGridCell(kind, id);
+    }
+
+    /// <summary>Presses a cell of the open theme or genre grid, scrolled into view.</summary>
+    public void PressGridCell(GameSKillType kind, int id)
+    {
         string grid = kind == GameSKillType.Theme ? nameof(ThemeSelect) : nameof(GenreSelect);
         var scroll = Host.Get<ScrollPanel>(grid + "/Panel/Scroll");
         var cell = Host.Get(grid + "/Panel/Scroll/Content/" + DevSubSelect.CellName(id));
@@ -133,6 +139,39 @@ internal sealed class WizardWorld : IDisposable
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    public DevelopGame Wizard => DevelopGame.Instance ?? throw new InvalidOperationException("no wizard open");
+
+    public bool Shown(string path) => Host.Find(path) is { ActiveInHierarchy: true };
+
+    public bool KindShown(GameSKillType kind) =>
+        Shown((IsFeature(kind) ? Feature : Detail) + "/Buttons/" + DevelopGame.ButtonName(kind));
+
+    public void Next() => Click(Detail + "/BtnNext");
+
+    /// <summary>Composes a title of a new studio to its last page: theme 1, genre 1, CGV, technique 2 (3K + 5K).</summary>
+    public DevelopGame Compose(string? name = null)
+    {
+        var d = Open()!;
+        if (name != null)
+        {
+            Host.Click(Detail + "/InputName");
+            d.inputName.Content = "";
+            Host.Type(Detail + "/InputName", name);
+        }
+        FillDetail();
+        Next();
+        Pick(GameSKillType.Engine, 2);
+        return d;
+    }
+
+    /// <summary>Moves the company (and the running clock) to the first week of a game year.</summary>
+    public void GoToYear(int year)
+    {
+        Data.currentTime = (year - 1) * ConstantData.ONE_YEAR_TIME;
+        Clock.StopLoop();
+        Clock.StartWithTime(Data.currentTime);
+    }
 
     public void Dispose()
     {

@@ -10,11 +10,11 @@ namespace Marquee;
 /// </summary>
 public class DevSubDialog : Component
 {
-    public const float Pad = 20;
-    public const float Spacing = 12;
-    public const float CellHeight = 196;
+    public const float Pad = 16;
+    public const float Spacing = 8;
+    public const float CellHeight = 200;
     public const float MaxCellWidth = 190;
-    public const float MaxWidth = 1010;
+    public const float MaxWidth = 1048;
     /// <summary>How far the pop-up reaches up over its button.</summary>
     public const float Overlap = 24;
 
@@ -113,6 +113,10 @@ public class DevSubSelect : Component
     /// <summary>The picture tag of the free tag, as the text widget shows it.</summary>
     public const string FreeIconTag = "<quad name=" + WizardArt.IconFree + " size=36 width=1 />";
     public const string FreeTag = "(" + FreeIconTag + ")";
+    /// <summary>The free tag on a choice button, where there is room for a larger picture.</summary>
+    public const string ButtonFreeTag = "<quad name=" + WizardArt.IconFree + " size=52 width=1 />";
+
+    public const float TextSize = 30;
 
     public Skill info = null!;
     public GameSKillType type;
@@ -137,13 +141,13 @@ public class DevSubSelect : Component
         c.button = o.AddComponent<Button>();
         // the choice plays the click itself
         c.button.PlayClickSound = false;
-        c.txtName = UIFactory.Panel(o, "Text", size - new Vector2(20, 34), new Vector2(0, -2)).AddComponent<ImageText>();
+        c.txtName = UIFactory.Panel(o, "Text", size - new Vector2(12, 36), new Vector2(0, -2)).AddComponent<ImageText>();
         c.txtName.Alignment = Alignment.MiddleCenter;
         c.txtName.Color = DialogStyle.Ink;
-        c.txtName.FontSize = 32;
+        c.txtName.FontSize = TextSize;
         c.txtName.BestFit = true;
-        c.txtName.MaxSize = 32;
-        c.txtName.MinSize = 16;
+        c.txtName.MaxSize = TextSize;
+        c.txtName.MinSize = 15;
         c.txtName.LineSpacing = 0.95f;
         c.imgLock = UIFactory.Image(o, "Lock", ArtNames.Icon("lock"), new Vector2(54, 54), new Vector2(0, size.Y / 2f - 42));
         c.imgLock.RaycastTarget = false;
@@ -159,6 +163,7 @@ public class DevSubSelect : Component
         IsLocked = locked;
         IsFree = free && !locked;
         txtName.Content = CellText(row, locked, IsFree);
+        if (!locked) WizardText.FitWords(txtName, row.Name, TextSize);
         button.Interactable = !locked;
         button.GrayWhenDisabled = false;
         imgLock.Owner.SetActive(locked);

@@ -103,11 +103,12 @@ public partial class DevelopGame : Singleton<DevelopGame>
         var limit = d.inputName.Owner.AddComponent<InputLimit>();
         limit.input = d.inputName;
 
-        var detailRows = Rows(d.PanelDetail, top + 300, DetailRows.Length + 1);
+        float costTop = bottom - 296 - 58;
+        var detailRows = Rows(d.PanelDetail, top + 290, costTop - 24);
         foreach (var (kind, icon) in DetailRows) d.kindButtons[kind] = DevelopKindButton.Create(detailRows, ButtonName(kind), ArtNames.Icon(icon));
         d.platformButton = DevelopKindButton.Create(detailRows, "BtnPlatform", ArtNames.Icon("ticket"));
 
-        var featureRows = Rows(d.PanelFeature, top + 170, FeatureRows.Length);
+        var featureRows = Rows(d.PanelFeature, top + 90, costTop - 24);
         foreach (var (kind, icon) in FeatureRows) d.kindButtons[kind] = DevelopKindButton.Create(featureRows, ButtonName(kind), ArtNames.Icon(icon));
 
         var cost = UIFactory.Image(d.panel, "Cost", ArtNames.CardPlain, new Vector2(860, 116), new Vector2(0, bottom - 296));
@@ -138,14 +139,13 @@ public partial class DevelopGame : Singleton<DevelopGame>
         clapper.RaycastTarget = false;
     }
 
-    /// <summary>A column of choice buttons whose top edge sits at <paramref name="topY"/>; hidden buttons leave no gap.</summary>
-    private static SceneObject Rows(SceneObject page, float topY, int count)
+    /// <summary>A column of choice buttons centred between two heights; hidden buttons leave no gap.</summary>
+    private static SceneObject Rows(SceneObject page, float topY, float bottomY)
     {
-        float h = count * DevelopKindButton.Size.Y + (count - 1) * ButtonSpacing;
-        var rows = UIFactory.Panel(page, "Buttons", new Vector2(DevelopKindButton.Size.X, h), new Vector2(0, topY + h / 2f));
+        var rows = UIFactory.Panel(page, "Buttons", new Vector2(DevelopKindButton.Size.X, bottomY - topY), new Vector2(0, (topY + bottomY) / 2f));
         var layout = rows.AddComponent<VerticalLayout>();
         layout.Spacing = ButtonSpacing;
-        layout.ChildAlignment = Alignment.UpperCenter;
+        layout.ChildAlignment = Alignment.MiddleCenter;
         return rows;
     }
 
@@ -210,6 +210,8 @@ public partial class DevelopGame : Singleton<DevelopGame>
         if (btnNext.Interactable != next) btnNext.Interactable = next;
         bool start = setup.CanStart;
         if (btnStart.Interactable != start) btnStart.Interactable = start;
+        // no message for a cost out of reach, but the figure says it
+        txtCost.Color = Tools.CheckIsMoneyEnought(setup.DevelopCost, true) ? Palette.Money : Palette.Negative;
     }
 
     private static List<GamePlatform> MarketPlatforms() =>
@@ -226,6 +228,7 @@ public partial class DevelopGame : Singleton<DevelopGame>
             button.ShowChoice(GameSkillManager.Instance.GetSkillName(type), info.Name, PriceTag(type, info));
         AudioManager.PlayClickAudio();
         ShowCost();
+        RefreshButtons();
     }
 
     public void OnSelectPlatForm(GamePlatform info)
@@ -234,12 +237,13 @@ public partial class DevelopGame : Singleton<DevelopGame>
         setup.ChoosePlatform(info.id);
         platformButton.ShowChoice(L10nMgr.GamePlatform, info.Name, info.devCost > 0 ? Tools.FormatMoney(info.devCost) : "");
         ShowCost();
+        RefreshButtons();
     }
 
     /// <summary>The free tag for the free option, else the price when it has one.</summary>
     private string PriceTag(GameSKillType type, Skill info)
     {
-        if (setup.IsFree(type, info.id)) return DevSubSelect.FreeTag;
+        if (setup.IsFree(type, info.id)) return DevSubSelect.ButtonFreeTag;
         return info.useMoney > 0 ? Tools.FormatMoney(info.useMoney) : "";
     }
 

@@ -21,6 +21,9 @@ public class DevelopKindButton : Component
     public ImageText txtPrice = null!;
     public Image imgCheck = null!;
 
+    /// <summary>Warm tint of the cream face once the choice is made.</summary>
+    public static readonly Color32 ChosenTint = Color32.Hex("#FFE7B8");
+
     public bool IsChosen { get; private set; }
 
     public static DevelopKindButton Create(SceneObject parent, string name, string icon)
@@ -35,21 +38,21 @@ public class DevelopKindButton : Component
         k.imgIcon = UIFactory.Image(o, "Icon", icon, new Vector2(88, 88), new Vector2(-Size.X / 2f + 72, -2));
         k.imgIcon.RaycastTarget = false;
 
-        k.txtName = UIFactory.Text(o, "Text", "", new Vector2(480, 70), 42, Alignment.MiddleLeft, new Vector2(-60, -2), DialogStyle.Ink);
+        k.txtName = UIFactory.Text(o, "Text", "", new Vector2(480, 78), 42, Alignment.MiddleLeft, new Vector2(-60, -2), DialogStyle.Ink);
         k.txtName.Bold = true;
         k.txtName.BestFit = true;
         k.txtName.MaxSize = 42;
-        k.txtName.MinSize = 20;
-        k.txtName.Wrap = false;
+        k.txtName.MinSize = 22;
+        k.txtName.LineSpacing = 0.9f;
 
-        k.txtKind = UIFactory.Text(o, "Kind", "", new Vector2(480, 36), 26, Alignment.MiddleLeft, new Vector2(-60, -38), DialogStyle.InkSoft);
+        k.txtKind = UIFactory.Text(o, "Kind", "", new Vector2(480, 36), 28, Alignment.MiddleLeft, new Vector2(-60, -34), DialogStyle.InkSoft);
         k.txtKind.BestFit = true;
-        k.txtKind.MaxSize = 26;
+        k.txtKind.MaxSize = 28;
         k.txtKind.MinSize = 16;
         k.txtKind.Wrap = false;
         k.txtKind.Owner.SetActive(false);
 
-        k.txtPrice = UIFactory.Panel(o, "Price", new Vector2(170, 60), new Vector2(262, -2)).AddComponent<ImageText>();
+        k.txtPrice = UIFactory.Panel(o, "Price", new Vector2(180, 60), new Vector2(238, -2)).AddComponent<ImageText>();
         k.txtPrice.FontSize = 36;
         k.txtPrice.Alignment = Alignment.MiddleRight;
         k.txtPrice.Bold = true;
@@ -72,8 +75,7 @@ public class DevelopKindButton : Component
         txtName.Owner.LocalPosition = new Vector2(txtName.Owner.LocalPosition.X, -2);
         txtPrice.Content = "";
         imgCheck.Owner.SetActive(false);
-        PopupParts.MarkChosen(button, false);
-        txtName.Color = DialogStyle.Ink;
+        imgBack.Color = Color32.White;
     }
 
     /// <summary>A made choice: its name, the kind above it, and its price (or the free tag, or nothing when it costs nothing).</summary>
@@ -83,10 +85,9 @@ public class DevelopKindButton : Component
         txtName.Content = chosenName;
         txtKind.Content = kindName;
         txtKind.Owner.SetActive(true);
-        txtName.Owner.LocalPosition = new Vector2(txtName.Owner.LocalPosition.X, 16);
+        txtName.Owner.LocalPosition = new Vector2(txtName.Owner.LocalPosition.X, 14);
         txtPrice.Content = price;
         imgCheck.Owner.SetActive(true);
-        PopupParts.MarkChosen(button, true);
-        txtName.Color = DialogStyle.Ink;
+        imgBack.Color = ChosenTint;
     }
 }

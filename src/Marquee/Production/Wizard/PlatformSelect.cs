@@ -12,7 +12,11 @@ public class PlatformSelect : Component
 {
     public static readonly Vector2 PanelSize = new(980, 1560);
     public const float CardSpacing = 20;
+    public const float HeadRoom = 90;
+    public const float FootRoom = 40;
 
+    public SceneObject panel = null!;
+    public Button btnClose = null!;
     public Text txtTitle = null!;
     public ScrollPanel scroll = null!;
     public SceneObject content = null!;
@@ -28,13 +32,12 @@ public class PlatformSelect : Component
         var root = PopupParts.Root(o, backClose: true);
         var p = o.AddComponent<PlatformSelect>();
         var panel = PopupParts.Card(o, PanelSize, new Vector2(0, 20));
+        p.panel = panel;
         root.AnimatedPanel = panel;
         p.txtTitle = PopupParts.Ribbon(panel, "Title", new Vector2(600, 112));
-        p.txtTitle.Owner.Parent!.LocalPosition = new Vector2(0, -PanelSize.Y / 2f);
-        root.btnClose = PopupParts.CloseButton(panel);
-        PopupParts.PlaceClose(root.btnClose, PanelSize);
-        var view = new Vector2(PlatformProty.CardSize.X + 20, PanelSize.Y - 150);
-        p.scroll = UIFactory.ScrollPanel(panel, "Scroll", view, view, position: new Vector2(0, 30));
+        p.btnClose = root.btnClose = PopupParts.CloseButton(panel);
+        var view = new Vector2(PlatformProty.CardSize.X + 20, PanelSize.Y - HeadRoom - FootRoom);
+        p.scroll = UIFactory.ScrollPanel(panel, "Scroll", view, view);
         p.content = p.scroll.Content!;
         var layout = p.content.AddComponent<VerticalLayout>();
         layout.Spacing = CardSpacing;
@@ -56,10 +59,23 @@ public class PlatformSelect : Component
             card.onPressed = OnCardPressed;
             cards.Add(card);
         }
-        content.Size = new Vector2(content.Size.X,
-            Math.Max(scroll.Owner.Size.Y, 20 + list.Count * PlatformProty.CardSize.Y + Math.Max(0, list.Count - 1) * CardSpacing));
+        float listH = 20 + list.Count * PlatformProty.CardSize.Y + Math.Max(0, list.Count - 1) * CardSpacing;
+        Fit(listH);
         Refresh();
         scroll.ScrollToTop();
+    }
+
+    /// <summary>A short list gets a card of its own height; a long one scrolls inside the tallest card.</summary>
+    private void Fit(float listH)
+    {
+        float viewH = Math.Min(listH, PanelSize.Y - HeadRoom - FootRoom);
+        var size = new Vector2(PanelSize.X, viewH + HeadRoom + FootRoom);
+        panel.Size = size;
+        txtTitle.Owner.Parent!.LocalPosition = new Vector2(0, -size.Y / 2f);
+        PopupParts.PlaceClose(btnClose, size);
+        scroll.Owner.Size = new Vector2(scroll.Owner.Size.X, viewH);
+        scroll.Owner.LocalPosition = new Vector2(0, -size.Y / 2f + HeadRoom + viewH / 2f);
+        content.Size = new Vector2(content.Size.X, Math.Max(viewH, listH));
     }
 
     /// <summary>Shows every card's permit state again (after a permit was bought).</summary>
@@ -93,7 +109,7 @@ public class PlatformSelect : Component
 public class PlatformProty : Component
 {
     public static readonly Vector2 CardSize = new(880, 300);
-    public const int RowCount = 5;
+    public const float RowHeight = 50;
 
     public GamePlatform info = null!;
     public Button button = null!;
@@ -128,7 +144,7 @@ public class PlatformProty : Component
             new Vector2(160, 160), new Vector2(-CardSize.X / 2f + 120, -4));
         p.imgIcon.RaycastTarget = false;
 
-        float rowH = 50, top = -CardSize.Y / 2f + 30 + rowH / 2f - 4;
+        float rowH = RowHeight, top = -CardSize.Y / 2f + 30 + rowH / 2f - 4;
         (p.txtCompanyLabel, p.txtCompany) = Row(o, "Company", top);
         var chainRow = Row(o, "Chain", top + rowH);
         (p.txtPlatformLabel, p.txtPlatform) = chainRow;
@@ -177,6 +193,14 @@ public class PlatformProty : Component
         permitRow.SetActive(needsPermit);
         txtPermitLabel.Color = Palette.Negative;
         txtPermit.Color = Palette.Negative;
-        imgBack.Sprite = chosen ? DialogStyle.ButtonGold : DialogStyle.ButtonCream;
+        imgBack.Color = chosen ? DevelopKindButton.ChosenTint : Color32.White;
+        // the rows shown stay centred on the card, whether or not the permit row is among them
+        var rows = new[] { txtCompany, txtPlatform, txtCost, txtPermit, txtShare }.Select(t => t.Owner.Parent!).Where(r => r.ActiveSelf).ToList();
+        float y = -(rows.Count - 1) * RowHeight / 2f - 4;
+        foreach (var row in rows)
+        {
+            row.LocalPosition = new Vector2(row.LocalPosition.X, y);
+            y += RowHeight;
+        }
     }
 }

@@ -9,7 +9,8 @@ namespace Marquee;
 /// </summary>
 public class SkillGridSelect : Component
 {
-    public static readonly Vector2 PanelSize = new(980, 700);
+    public static readonly Vector2 PanelSize = new(980, 660);
+    public const float TrackWidth = 560;
     public static readonly Vector2 CellSize = new(206, 200);
     public static readonly Vector2 GridSpacing = new(16, 16);
     public const float ViewWidth = 900;
@@ -20,6 +21,8 @@ public class SkillGridSelect : Component
     public SceneObject content = null!;
     public GridLayout grid = null!;
     public readonly List<SkillGridCell> cells = new();
+    public SceneObject track = null!;
+    public SceneObject thumb = null!;
 
     private DevelopGame? wizard;
 
@@ -40,7 +43,7 @@ public class SkillGridSelect : Component
 
         float viewH = 2 * CellSize.Y + GridSpacing.Y + 24;
         g.scroll = UIFactory.ScrollPanel(panel, "Scroll", new Vector2(ViewWidth, viewH), new Vector2(ViewWidth, viewH),
-            vertical: false, horizontal: true, position: new Vector2(0, 24));
+            vertical: false, horizontal: true, position: new Vector2(0, 4));
         g.content = g.scroll.Content!;
         g.grid = g.content.AddComponent<GridLayout>();
         g.grid.CellSize = CellSize;
@@ -51,9 +54,15 @@ public class SkillGridSelect : Component
         g.grid.StartAxis = GridAxis.Vertical;
         g.grid.Padding = new Padding(0, 12, 0, 12);
 
-        var hint = UIFactory.Image(panel, "Hint", ArtNames.Glyph("arrow_right"), new Vector2(44, 44), new Vector2(PanelSize.X / 2f - 28, 24));
-        hint.Color = DialogStyle.Gold;
-        hint.RaycastTarget = false;
+        // where the view is along the row: a gold thumb on a pale track
+        var track = UIFactory.Image(panel, "Track", WizardArt.Bar, new Vector2(TrackWidth, 12), new Vector2(0, PanelSize.Y / 2f - 52), DialogStyle.Gold.WithAlpha(0.25f));
+        track.Type = SpriteMode.Sliced;
+        track.RaycastTarget = false;
+        g.track = track.Owner;
+        var thumb = UIFactory.Image(track.Owner, "Thumb", WizardArt.Bar, new Vector2(TrackWidth, 12), color: DialogStyle.GoldDark);
+        thumb.Type = SpriteMode.Sliced;
+        thumb.RaycastTarget = false;
+        g.thumb = thumb.Owner;
     }
 
     public void Init(DevelopGame owner)
@@ -73,7 +82,20 @@ public class SkillGridSelect : Component
             cells.Add(cell);
         }
         grid.Rebuild();
+        scroll.onScroll.AddListener(_ => ShowPosition(), this);
         scroll.ScrollToTop();
+        ShowPosition();
+    }
+
+    private void ShowPosition()
+    {
+        float view = scroll.Owner.Size.X, all = content.Size.X;
+        track.SetActive(all > view + 1);
+        if (all <= view + 1) return;
+        float w = Math.Max(48, TrackWidth * view / all);
+        float t = Math.Clamp(scroll.ScrollOffset.X / (all - view), 0, 1);
+        thumb.Size = new Vector2(w, thumb.Size.Y);
+        thumb.LocalPosition = new Vector2(-TrackWidth / 2f + w / 2f + t * (TrackWidth - w), 0);
     }
 
     internal void OnCellPressed(SkillGridCell cell)

@@ -16,30 +16,28 @@ internal static class WizardArt
     public const string CellFree = "wizard_cell_free";
     /// <summary>The little point of an option pop-up towards its button.</summary>
     public const string Caret = "wizard_caret";
+    /// <summary>A white bar with round ends, to tint (the grids' scroll track and thumb).</summary>
+    public const string Bar = "wizard_bar";
 
     public static void Register(SpriteRegistry sprites)
     {
         if (sprites.Contains(Caret)) return;
-        foreach (var paint in new Func<RasterSprite>[] { Free, Locked, FreeCell, CaretUp }) paint().RegisterIn(sprites);
+        foreach (var paint in new Func<RasterSprite>[] { Free, Locked, FreeCell, CaretUp, RoundBar }) paint().RegisterIn(sprites);
     }
 
     private static RasterSprite Free() => Raster.Draw(IconFree, 72, 72, default, c =>
     {
-        using (var disc = Vertical(2, 70, C("#4DB847"), C("#2A8526"))) c.DrawCircle(36, 36, 34, disc);
-        using (var ring = Stroke(SKColors.White.WithAlpha(0.9f), 3)) c.DrawCircle(36, 36, 31, ring);
+        using (var disc = Vertical(2, 70, C("#4DB847"), C("#2A8526"))) c.DrawCircle(36, 36, 35, disc);
+        using (var ring = Stroke(SKColors.White.WithAlpha(0.85f), 3)) c.DrawCircle(36, 36, 31.5f, ring);
         // a gift box: the reward costs nothing
         using var ink = Fill(SKColors.White);
-        c.DrawRoundRect(Round(20, 34, 32, 22, 3), ink);
-        c.DrawRoundRect(Round(17, 26, 38, 10, 3), ink);
-        using var band = Fill(C("#2F8F2A"));
-        c.DrawRect(new SKRect(34, 26, 38, 56), band);
-        using var bow = Stroke(SKColors.White, 4);
-        using var left = new SKPathBuilder();
-        left.MoveTo(36, 25); left.CubicTo(28, 12, 18, 20, 30, 25);
-        c.DrawPath(left, bow);
-        using var right = new SKPathBuilder();
-        right.MoveTo(36, 25); right.CubicTo(44, 12, 54, 20, 42, 25);
-        c.DrawPath(right, bow);
+        c.DrawRoundRect(Round(17, 35, 38, 23, 4), ink);
+        c.DrawRoundRect(Round(14, 26, 44, 11, 3), ink);
+        using var band = Fill(C("#2A8526"));
+        c.DrawRect(new SKRect(33, 26, 39, 58), band);
+        using var bow = Stroke(SKColors.White, 5);
+        c.DrawOval(new SKRect(21, 14, 35, 26), bow);
+        c.DrawOval(new SKRect(37, 14, 51, 26), bow);
     });
 
     private static RasterSprite Locked() => Raster.Draw(CellLocked, 64, 64, new Vector4(22), c =>
@@ -60,6 +58,12 @@ internal static class WizardArt
         c.DrawRoundRect(Round(0, 8, 96, 88, 16), lip);
         using var face = Vertical(4, 88, C("#FFFDF6"), C("#EAF5DF"));
         c.DrawRoundRect(Round(4, 4, 88, 84, 12), face);
+    });
+
+    private static RasterSprite RoundBar() => Raster.Draw(Bar, 24, 12, new Vector4(6, 0, 6, 0), c =>
+    {
+        using var white = Fill(SKColors.White);
+        c.DrawRoundRect(Round(0, 0, 24, 12, 6), white);
     });
 
     private static RasterSprite CaretUp() => Raster.Draw(Caret, 48, 28, default, c =>
