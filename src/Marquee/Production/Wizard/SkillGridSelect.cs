@@ -156,6 +156,7 @@ public class SkillGridCell : Component
         info = row;
         IsLocked = locked;
         txtName.Content = locked ? "?" : row.Name;
+        if (!locked) WizardText.FitWords(txtName, row.Name, txtName.MaxSize);
         button.Interactable = !locked;
         imgLock.Owner.SetActive(locked);
         if (locked)

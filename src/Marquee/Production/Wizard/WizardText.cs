@@ -15,7 +15,9 @@ internal static class WizardText
         float size = maxSize;
         var words = plain.Split(new[] { ' ', '\n' }, StringSplitOptions.RemoveEmptyEntries)
             .Where(w => w.All(ch => ch < 0x2E80)).ToArray();
-        while (size > t.MinSize && words.Any(w => measurer.Measure(w, size).X > width)) size -= 1;
+        bool bold = t.Bold;
+        float Width(string w, float at) => measurer is IStyledTextMeasurer styled ? styled.Measure(w, at, bold).X : measurer.Measure(w, at).X;
+        while (size > t.MinSize && words.Any(w => Width(w, size) > width)) size -= 1;
         t.MaxSize = size;
     }
 }
