@@ -39,23 +39,28 @@ public class WizardFlowTests
     [Theory]
     [InlineData("close on page 1")]
     [InlineData("escape on page 1")]
-    [InlineData("escape after going back from page 2")]
+    [InlineData("escape twice from page 2")]
     public void Cancelling_discards_the_title_and_charges_nothing(string how)
     {
         using var w = new WizardWorld();
         long money = w.Data.currentMoney;
         var d = how.Contains("page 2") ? w.Compose() : w.Open()!;
+        var keys = new KeyboardBridge(w.Host.Runtime);
         if (how.Contains("page 2"))
         {
-            // page 2 has no close button, so Esc has nothing to close there
-            Assert.False(w.Dialogs.CloseTopmost());
+            // page 2 has no close button: Esc first puts the open pop-up away, then goes back a page
+            w.ClickKind(GameSKillType.Engine);
+            Assert.True(keys.RouteEscape());
+            Assert.Null(d.CurrentSubSelect);
+            Assert.True(d.IsFeaturePage);
+            Assert.True(keys.RouteEscape());
+            Assert.False(d.IsFeaturePage);
             Assert.True(d.IsAlive);
-            w.Click(WizardWorld.Root + "/Panel/BtnBack");
         }
         else w.FillDetail();
 
         if (how.StartsWith("close")) w.Click(Close);
-        else Assert.True(w.Dialogs.CloseTopmost());
+        else Assert.True(keys.RouteEscape());
         w.Step();
 
         Assert.False(d.IsAlive);

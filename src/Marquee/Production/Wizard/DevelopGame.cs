@@ -8,7 +8,7 @@ namespace Marquee;
 /// chain; page 2 picks technique, narration, animation, sound and post-production. It shows the running cost,
 /// offers one option free for a video, and hands the finished record to the production manager.
 /// </summary>
-public partial class DevelopGame : Singleton<DevelopGame>
+public partial class DevelopGame : Singleton<DevelopGame>, IEscapeHandler
 {
     public static readonly Vector2 PanelSize = new(980, 1560);
     public const float ButtonSpacing = 22;
@@ -352,6 +352,21 @@ public partial class DevelopGame : Singleton<DevelopGame>
         PanelFeature.SetActive(false);
         btnBack.Owner.SetActive(false);
         txtTitle.Content = L10nMgr.DevelopTitle;
+    }
+
+    /// <summary>
+    /// Esc on page 2, where there is no close button to press: puts an open option pop-up away, else goes
+    /// back to page 1. Only while the wizard is the topmost pop-up; page 1 is closed by the dialog manager.
+    /// </summary>
+    public bool HandleEscape()
+    {
+        if (!IsAlive || !IsFeaturePage || Owner.Parent is not { } layer) return false;
+        var top = layer.Children.LastOrDefault(c => c.IsAlive && c.ActiveSelf && c.GetComponent<DialogBase>() != null);
+        if (top != Owner) return false;
+        AudioManager.PlayClickAudio();
+        if (CurrentSubSelect != null) DeleteSubSelect();
+        else OnClickBack();
+        return true;
     }
 
     /// <summary>Starts the production (the production manager charges the cost) and closes the wizard.</summary>
