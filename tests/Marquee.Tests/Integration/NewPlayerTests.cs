@@ -10,6 +10,10 @@ public class NewPlayerTests
 {
     private static HeadlessHost Launch(MemoryFileStore? files = null)
     {
+        // hooks left wired by earlier tests would hold the release
+        ProductionHooks.ResetAll();
+        ReceptionHooks.ResetAll();
+        ScreenHooks.ResetAll();
         var host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = "Chinese";
@@ -64,7 +68,12 @@ public class NewPlayerTests
         };
         Assert.True(GameDevelopManager.Instance!.StartDevelop(title));
         int total = GameDevelopManager.Instance.totalCostTime;
-        host.RunSeconds(total + 30, 0.1f);
+        host.RunSeconds(total + 2, 0.1f);
+        var finish = DialogManager.Instance!.Dialogs.Select(d => d.GetComponent<DialogFinishMaking>()).Single(d => d != null)!;
+        host.ClickOrFail(finish.btnRelease.Owner.Path);
+        host.RunSeconds(20f, 0.1f);
+        var review = DialogManager.Instance.Dialogs.Select(d => d.GetComponent<GameReviews>()).Single(d => d != null)!;
+        host.ClickOrFail(review.btnConfirm.Owner.Path);
         Assert.Equal(1, HistoryManager.Instance!.GetReleaseGameCount());
         Assert.Contains(PlayerData.Instance!.CurrentData.historyStrs, line => line.Contains("第一部"));
         Assert.True(GameReleaseManager.Instance!.isSalling);
