@@ -52,9 +52,19 @@ public static class Program
         }
         // fonts, pictures, the sound device and the first JSON use get ready on other cores while the window opens
         var fonts = Task.Run(() => FontLibrary.Load(fontDirectory));
-        var art = GameArt.PaintAllAsync();
+        // the opening screen's pictures now, the rest once it is up
+        var firstScene = Scenes.Resolve(options.StartScene)!;
+        var firstArt = GameArt.FirstScreen(firstScene);
+        var art = GameArt.PaintAsync(firstArt);
+        var dialogArt = Task.Run(() =>
+        {
+            // the pop-ups' own pictures, painted into a private registry so the main thread finds them made
+            var r = new SpriteRegistry();
+            DialogArt.Register(r);
+            return r;
+        });
         var audio = Task.Run(() => MonoGameAudioOutput.CreateOrSilent(msg => Console.WriteLine(msg)));
-        var warmup = Task.Run(StartupWarmup.Run);
+        _ = Task.Run(StartupWarmup.Run);
 
         var services = new EngineServices { Files = new DiskFileStore(options.DataDir ?? DataFolder.DefaultPath()) };
         if (options.SystemLanguageOverride is { } language) services.SystemLanguage = language;
@@ -66,13 +76,25 @@ public static class Program
             Audio = () => audio.GetAwaiter().GetResult(),
             Boot = h =>
             {
-                GameArt.Register(h.Runtime.Services.Sprites, art.GetAwaiter().GetResult());
-                warmup.Wait();
-                GameBootstrap.Boot(h.Runtime, options.StartScene);
+                var sprites = h.Runtime.Services.Sprites;
+                GameArt.Register(sprites, art.GetAwaiter().GetResult());
+                var painted = dialogArt.GetAwaiter().GetResult();
+                foreach (var name in painted.Names)
+                    if (painted.TryGet(name, out var s)) sprites.Register(s.Name, s.Width, s.Height, s.Rgba, s.Border);
+                GameBootstrap.Boot(h.Runtime, firstScene);
             },
             DrawScene = SceneRenderer.Draw,
             Title = "Marquee",
         });
+        host.FirstFramePresented += h =>
+        {
+            var rest = GameArt.Names.Except(firstArt).ToArray();
+            GameArt.PaintAsync(rest).ContinueWith(t =>
+            {
+                if (t.IsCompletedSuccessfully) h.Post(() => GameArt.Register(h.Runtime.Services.Sprites, t.Result));
+                else h.Post(() => throw new InvalidOperationException("painting the pictures failed", t.Exception));
+            }, TaskScheduler.Default);
+        };
         try
         {
             host.Run();

@@ -49,6 +49,8 @@ public sealed class DesktopHost : Game
     private MonoGameRenderer? renderer;
     private FontLibrary? fonts;
     private readonly PointerBridge pointer = new();
+    private SdlMouseEvents? mouseEvents;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> posted = new();
     private int windowedWidth, windowedHeight;
     private bool applyingSize;
     private bool booted;
@@ -65,6 +67,18 @@ public sealed class DesktopHost : Game
             HardwareModeSwitch = false,
             PreferMultiSampling = false,
         };
+        // the size is known before the device is made, so the window opens once at its size
+        int w, h;
+        if (options.WindowWidth is int ow && options.WindowHeight is int oh) (w, h) = (ow, oh);
+        else
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            (w, h) = CanvasFit.InitialWindowSize(mode.Width, mode.Height);
+        }
+        windowedWidth = w;
+        windowedHeight = h;
+        graphics.PreferredBackBufferWidth = w;
+        graphics.PreferredBackBufferHeight = h;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -84,22 +98,17 @@ public sealed class DesktopHost : Game
     public KeyboardBridge Keyboard => keyboard;
     public TextWriter Log { get; set; } = Console.Out;
 
+    /// <summary>Raised on the main thread once the first frame is on screen (work that can wait goes here).</summary>
+    public event Action<DesktopHost>? FirstFramePresented;
+
+    /// <summary>Runs <paramref name="action"/> on the main thread before the next frame; callable from any thread.</summary>
+    public void Post(Action action) => posted.Enqueue(action);
+
     protected override void Initialize()
     {
-        int w, h;
-        if (options.WindowWidth is int ow && options.WindowHeight is int oh) (w, h) = (ow, oh);
-        else
-        {
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            (w, h) = CanvasFit.InitialWindowSize(mode.Width, mode.Height);
-        }
-        windowedWidth = w;
-        windowedHeight = h;
-        graphics.PreferredBackBufferWidth = w;
-        graphics.PreferredBackBufferHeight = h;
-        graphics.ApplyChanges();
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.TextInput += (_, e) => keyboard.OnCharacter(e.Character);
+        mouseEvents = SdlMouseEvents.TryStart();
         UpdateFit();
         base.Initialize();
     }
@@ -171,7 +180,9 @@ public sealed class DesktopHost : Game
         stats.BeginWork();
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (!(dt >= 0) || float.IsInfinity(dt)) dt = 0;
-        if (IsActive || options.IsAutomated) PumpMouse();
+        while (posted.TryDequeue(out var action)) action();
+        // not gated on focus: the click that focuses the window is a click too
+        PumpMouse();
         keyboard.Update(Microsoft.Xna.Framework.Input.Keyboard.GetState(), dt);
         Runtime.Tick(dt);
         if (Runtime.IsShutDown) Exit();
@@ -181,6 +192,15 @@ public sealed class DesktopHost : Game
 
     private void PumpMouse()
     {
+        if (mouseEvents != null)
+        {
+            // SDL speaks in window points; the back buffer may have more pixels than that on a dense screen
+            var b = Window.ClientBounds;
+            float kx = b.Width > 0 ? Fit.WindowWidth / (float)b.Width : 1, ky = b.Height > 0 ? Fit.WindowHeight / (float)b.Height : 1;
+            while (mouseEvents.TryTake(out var e))
+                pointer.Event(Runtime.Input, Fit, e with { X = (int)MathF.Round(e.X * kx), Y = (int)MathF.Round(e.Y * ky) });
+            return;
+        }
         var m = Mouse.GetState();
         pointer.Feed(Runtime.Input, Fit, m.X, m.Y, m.LeftButton == ButtonState.Pressed, m.ScrollWheelValue);
     }
@@ -203,6 +223,7 @@ public sealed class DesktopHost : Game
     {
         base.EndDraw();
         stats.FramePresented(Log, options.StartScene ?? "game");
+        if (stats.Frames == 1) FirstFramePresented?.Invoke(this);
         if (options.ScreenshotPath != null && Runtime.Time >= options.ScreenshotAfter)
         {
             SaveScreenshot(options.ScreenshotPath);
@@ -263,6 +284,7 @@ public sealed class DesktopHost : Game
     protected override void UnloadContent()
     {
         renderer?.Dispose();
+        mouseEvents?.Dispose();
         (Runtime.Services.Audio as IDisposable)?.Dispose();
         base.UnloadContent();
     }

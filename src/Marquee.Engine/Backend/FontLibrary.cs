@@ -59,7 +59,8 @@ public sealed class FontLibrary
         // so give it the primary face's proportions or Chinese would come out a tenth smaller than Latin text
         var fallbackFixed = FontMetrics.WithLineHeightPerEm(fallback, emToLine, Path.Combine(dir, FallbackFile));
 
-        var settings = new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true };
+        // 1024² atlases: a bigger one costs its full size to create at the first text, and more are added when full
+        var settings = new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true };
         var r = new FontSystem(settings);
         r.AddFont(regular);
         r.AddFont(fallbackFixed);

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Marquee.Engine;
 
 /// <summary>
-/// Turns polled mouse states (window pixels, left button, wheel total) into the engine's pointer events in
-/// canvas units: a move when the mouse moved, a press or release on a button change, wheel notches.
+/// Turns the mouse into the engine's pointer events in canvas units: either the window's mouse events one by
+/// one, or (where there are none) polled states (window pixels, left button, wheel total) compared frame to frame.
 /// </summary>
 public sealed class PointerBridge
 {
@@ -12,6 +12,26 @@ public sealed class PointerBridge
     private bool known;
     private int lastX, lastY, lastWheel;
     private bool lastDown;
+
+    private Vector2 last;
+
+    /// <summary>One mouse event from the window, in window pixels; a wheel event has no position of its own.</summary>
+    public void Event(PointerInput input, CanvasFit fit, SdlMouseEvents.MouseEvent e)
+    {
+        if (e.Kind == SdlMouseEvents.Kind.Wheel)
+        {
+            if (e.Wheel != 0) input.QueueWheel(last, e.Wheel);
+            return;
+        }
+        var p = fit.ToCanvas(new Vector2(e.X, e.Y));
+        last = p;
+        switch (e.Kind)
+        {
+            case SdlMouseEvents.Kind.Move: input.QueueMove(p); break;
+            case SdlMouseEvents.Kind.Down: input.QueueMove(p); input.QueueDown(p); break;
+            case SdlMouseEvents.Kind.Up: input.QueueMove(p); input.QueueUp(p); break;
+        }
+    }
 
     public void Feed(PointerInput input, CanvasFit fit, int x, int y, bool leftDown, int wheelTotal)
     {

@@ -17,25 +17,19 @@ public static class SdlClipboard
     private static SetTextFn? setText;
     private static FreeFn? free;
 
-    private static readonly string[] LibraryNames = { "libSDL2-2.0.so.0", "SDL2", "libSDL2.so", "libSDL2-2.0.0.dylib", "SDL2.dll" };
-
     private static void Load()
     {
         if (loaded) return;
         loaded = true;
-        var monoGame = typeof(Microsoft.Xna.Framework.Game).Assembly;
-        foreach (var name in LibraryNames)
+        var lib = SdlLibrary.Handle;
+        if (lib == IntPtr.Zero) return;
+        if (NativeLibrary.TryGetExport(lib, "SDL_GetClipboardText", out var g)
+            && NativeLibrary.TryGetExport(lib, "SDL_SetClipboardText", out var s)
+            && NativeLibrary.TryGetExport(lib, "SDL_free", out var f))
         {
-            if (!NativeLibrary.TryLoad(name, monoGame, null, out var lib) && !NativeLibrary.TryLoad(name, out lib)) continue;
-            if (NativeLibrary.TryGetExport(lib, "SDL_GetClipboardText", out var g)
-                && NativeLibrary.TryGetExport(lib, "SDL_SetClipboardText", out var s)
-                && NativeLibrary.TryGetExport(lib, "SDL_free", out var f))
-            {
-                getText = Marshal.GetDelegateForFunctionPointer<GetTextFn>(g);
-                setText = Marshal.GetDelegateForFunctionPointer<SetTextFn>(s);
-                free = Marshal.GetDelegateForFunctionPointer<FreeFn>(f);
-                return;
-            }
+            getText = Marshal.GetDelegateForFunctionPointer<GetTextFn>(g);
+            setText = Marshal.GetDelegateForFunctionPointer<SetTextFn>(s);
+            free = Marshal.GetDelegateForFunctionPointer<FreeFn>(f);
         }
     }
 

@@ -35,7 +35,7 @@ public sealed class SpriteTextureCache(GraphicsDevice device) : IDisposable
     private Texture2D Upload(int width, int height, byte[] rgba)
     {
         Uploads++;
-        var levels = SpritePixels.MipChain(width, height, rgba);
+        var levels = SpritePixels.CachedMipChain(width, height, rgba);
         var tex = new Texture2D(device, width, height, levels.Count > 1, SurfaceFormat.Color);
         int n = Math.Min(levels.Count, tex.LevelCount);
         for (int i = 0; i < n; i++) tex.SetData(i, null, levels[i].Rgba, 0, levels[i].Rgba.Length);
@@ -53,6 +53,20 @@ public sealed class SpriteTextureCache(GraphicsDevice device) : IDisposable
 public static class SpritePixels
 {
     public readonly record struct Level(int Width, int Height, byte[] Rgba);
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<byte[], List<Level>> Prepared = new();
+
+    /// <summary>Works out the mip chain ahead (any thread), so the upload on the main thread finds it ready.</summary>
+    public static void PrepareMipChain(int width, int height, byte[] rgba) =>
+        Prepared.AddOrUpdate(rgba, MipChain(width, height, rgba));
+
+    /// <summary>The chain prepared for these very pixels, or a new one.</summary>
+    public static List<Level> CachedMipChain(int width, int height, byte[] rgba)
+    {
+        if (Prepared.TryGetValue(rgba, out var levels) && levels.Count > 0 && levels[0].Width == width && levels[0].Height == height)
+            return levels;
+        return MipChain(width, height, rgba);
+    }
 
     /// <summary>The image and its halvings down to 1×1 (each side halves, rounding down, never below 1).</summary>
     public static List<Level> MipChain(int width, int height, byte[] rgba)

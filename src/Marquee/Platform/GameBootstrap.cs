@@ -40,6 +40,17 @@ public static class GameBootstrap
     public static readonly Template CompanyTemplate = new(nameof(PlayerData),
         o => o.AddComponent(new PlayerData { PlayerManagers = CompanyManagerTemplates.ToArray() }));
 
+    /// <summary>
+    /// Unwires every cross-system hook, so a booted game only sees the wiring its own managers make
+    /// (a runtime replaced in the same process must not call into the old one's screens).
+    /// </summary>
+    public static void ResetHooks()
+    {
+        GameHooks.ResetAll();
+        ProductionHooks.ResetAll();
+        ReceptionHooks.ResetAll();
+    }
+
     /// <summary>Registers every scene of the game.</summary>
     public static void RegisterScenes(Runtime runtime)
     {
@@ -58,6 +69,7 @@ public static class GameBootstrap
     /// <summary>Registers the scenes and opens the first one (the logo screen unless another is named).</summary>
     public static void Boot(Runtime runtime, string? startScene = null)
     {
+        ResetHooks();
         RegisterScenes(runtime);
         var scene = Scenes.Resolve(startScene) ?? throw new ArgumentException($"unknown scene '{startScene}'; known: {string.Join(", ", Scenes.All)}");
         runtime.LoadSceneNow(scene);

@@ -18,7 +18,8 @@ internal static class StartupWarmup
             typeof(Runtime), typeof(SceneObject), typeof(Component), typeof(PointerInput), typeof(RoutineScheduler), typeof(TweenRunner),
             typeof(MonoGameRenderer), typeof(SpriteTextureCache), typeof(SpritePixels), typeof(SpriteGeometry), typeof(CanvasFit),
             typeof(TitleScene), typeof(TitleScreen), typeof(LogoScene), typeof(LogoManager), typeof(MarqueeLights), typeof(Managers),
-            typeof(GameBootstrap), typeof(ConfigSaveFile), typeof(PlayerFileManager), typeof(GameTimeLoop), typeof(L10nMgr), typeof(Tools));
+            typeof(GameBootstrap), typeof(ConfigSaveFile), typeof(PlayerFileManager), typeof(GameTimeLoop), typeof(L10nMgr), typeof(Tools),
+            typeof(TitleManagers), typeof(DialogManager), typeof(AudioManager), typeof(BGMManager), typeof(Scenes));
         PrepareNamespace(typeof(SceneRenderer).Assembly, "Marquee.Engine");
         RoundTrip(new PlayerFile());
     }

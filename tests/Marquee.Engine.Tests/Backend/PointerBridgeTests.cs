@@ -82,4 +82,30 @@ public class PointerBridgeTests
         rt.Tick(0.016f);
         Assert.Equal(new[] { "wheel " + steps.ToString(CultureInfo.InvariantCulture) }, target.Events);
     }
+
+    [Fact]
+    public void A_tap_whose_press_and_release_fall_between_two_frames_still_clicks()
+    {
+        var (rt, target) = Scene();
+        var bridge = new PointerBridge();
+        var fit = CanvasFit.Compute(1000, 960);
+        bridge.Event(rt.Input, fit, new SdlMouseEvents.MouseEvent(SdlMouseEvents.Kind.Down, 500, 480, 0));
+        bridge.Event(rt.Input, fit, new SdlMouseEvents.MouseEvent(SdlMouseEvents.Kind.Up, 500, 480, 0));
+        rt.Tick(0.016f);
+        Assert.Equal(new[] { "down", "click 540,960" }, target.Events);
+    }
+
+    [Fact]
+    public void Wheel_events_scroll_where_the_pointer_last_was()
+    {
+        var (rt, target) = Scene();
+        var bridge = new PointerBridge();
+        var fit = CanvasFit.Compute(540, 960);
+        bridge.Event(rt.Input, fit, new SdlMouseEvents.MouseEvent(SdlMouseEvents.Kind.Move, 270, 480, 0));
+        bridge.Event(rt.Input, fit, new SdlMouseEvents.MouseEvent(SdlMouseEvents.Kind.Wheel, 0, 0, -1));
+        bridge.Event(rt.Input, fit, new SdlMouseEvents.MouseEvent(SdlMouseEvents.Kind.Move, 10, 10, 0));
+        bridge.Event(rt.Input, fit, new SdlMouseEvents.MouseEvent(SdlMouseEvents.Kind.Wheel, 0, 0, 3));
+        rt.Tick(0.016f);
+        Assert.Equal(new[] { "wheel -1" }, target.Events);
+    }
 }

@@ -120,3 +120,28 @@ public class GlyphCoverageTests
         rt.Shutdown();
     }
 }
+
+public class FirstScreenArtTests
+{
+    [Theory]
+    [InlineData(Scenes.Logo)]
+    [InlineData(Scenes.Title)]
+    public void The_opening_screens_need_only_the_pictures_painted_before_the_first_frame(string scene)
+    {
+        using var host = new HeadlessHost(configure: s => s.SystemLanguage = "English");
+        var first = GameArt.FirstScreen(scene);
+        Assert.All(first, n => Assert.Contains(n, GameArt.Names));
+        GameArt.Register(host.Services.Sprites, GameArt.Paint(first));
+        GameBootstrap.RegisterScenes(host.Runtime);
+        host.Runtime.LoadSceneNow(scene);
+        host.Step(3);
+        var shown = host.Runtime.Roots.Where(r => r.Name != "Managers" && r.Name != "DialogLayer")
+            .SelectMany(r => r.GetComponentsInChildren<Image>())
+            .Where(i => i.IsActiveAndEnabled && i.Sprite != null)
+            .Select(i => i.Sprite!)
+            .Distinct()
+            .ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, n => Assert.True(host.Services.Sprites.Contains(n), $"{scene} shows '{n}', which is painted only later"));
+    }
+}

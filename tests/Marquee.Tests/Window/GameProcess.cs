@@ -7,6 +7,8 @@ public static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Error, string DataDir);
 
+    private static int runs;
+
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Marquee.dll");
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -38,7 +40,10 @@ public static class GameProcess
         else
         {
             psi.FileName = XvfbRun ?? throw new InvalidOperationException(NoWindowReason);
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1200x24", "dotnet" }) psi.ArgumentList.Add(a);
+            // runs started together would all probe display 99 first and race for it; give each its own start
+            int first = 100 + (Environment.ProcessId % 500) * 8 + Interlocked.Increment(ref runs) % 8;
+            foreach (var a in new[] { "-a", "-n", first.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1200x24", "dotnet" })
+                psi.ArgumentList.Add(a);
         }
         psi.ArgumentList.Add(GameDll);
         foreach (var a in gameArgs) psi.ArgumentList.Add(a);

@@ -59,6 +59,7 @@ public class TitleSceneTests : IDisposable
         host.Step();
         host.ClickOrFail(TitleScene.RootName + "/" + TitleScreen.SettingButtonName);
         Assert.Equal(new[] { "start", "setting" }, log);
+        Assert.Same(title.BtnSetting, host.Get<Button>(TitleScene.RootName + "/" + TitleScreen.SettingButtonName));
     }
 
     [Fact]

@@ -3,33 +3,65 @@ using Marquee.Engine;
 namespace Marquee;
 
 /// <summary>
-/// All of the game's pictures, drawn in code. The fixed set is painted once at start-up (in parallel, and off
-/// the main thread while the window opens); people are painted the first time a screen asks for one.
+/// All of the game's pictures, drawn in code. The fixed set is painted at start-up on other cores: first the
+/// few pictures of the opening screen (while the window opens), the rest once that screen is up. People are
+/// painted the first time a screen asks for one.
 /// </summary>
 public static class GameArt
 {
-    private static readonly Func<RasterSprite>[] Painters =
-        SurfaceArt.All().Concat(IconArt.All()).Concat(LogoArt.All()).ToArray();
+    private static IReadOnlyDictionary<string, Func<RasterSprite>>? painters;
 
-    /// <summary>How many sprites the start-up set holds.</summary>
-    public static int StartupCount => Painters.Length;
+    // built on first paint, not when the class is first named: listing the logo touches the painting library,
+    // whose loading would otherwise land on the main thread
+    private static IReadOnlyDictionary<string, Func<RasterSprite>> Painters => LazyInitializer.EnsureInitialized(ref painters,
+        () => SurfaceArt.All().Concat(IconArt.All()).Concat(LogoArt.All()).ToDictionary(p => p.Name, p => p.Paint));
 
-    /// <summary>Paints the start-up set. Safe to call from any thread; registering is the caller's (main thread).</summary>
-    public static RasterSprite[] PaintAll()
+    /// <summary>Every name of the fixed set, in painting order.</summary>
+    public static IReadOnlyCollection<string> Names => (IReadOnlyCollection<string>)Painters.Keys;
+
+    /// <summary>How many sprites the fixed set holds.</summary>
+    public static int StartupCount => Painters.Count;
+
+    /// <summary>The pictures a scene shows in its first frames (the rest may come a moment later).</summary>
+    public static IReadOnlyList<string> FirstScreen(string scene) => scene switch
     {
-        var result = new RasterSprite[Painters.Length];
-        Parallel.For(0, Painters.Length, i => result[i] = Painters[i]());
+        Scenes.Logo => new[] { ArtNames.BgVelvet, ArtNames.Glow, ArtNames.LogoStudio },
+        Scenes.Title => new[]
+        {
+            ArtNames.BgStage, ArtNames.Glow, ArtNames.LogoCn, ArtNames.LogoEn, ArtNames.BulbOn, ArtNames.ButtonGold,
+            ArtNames.ButtonGoldPressed, ArtNames.IconGear,
+        },
+        _ => Names.ToArray(),
+    };
+
+    /// <summary>Paints the named sprites (unknown names are skipped). Safe on any thread; register on the main one.</summary>
+    public static RasterSprite[] Paint(IEnumerable<string> names)
+    {
+        var list = names.Where(Painters.ContainsKey).Distinct().ToArray();
+        var result = new RasterSprite[list.Length];
+        // leave cores for the main thread and the graphics driver, which are opening the window meanwhile
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2 - 1) };
+        Parallel.For(0, list.Length, options, i =>
+        {
+            var s = Painters[list[i]]();
+            // the texture's mip levels too, so the first frame only uploads
+            SpritePixels.PrepareMipChain(s.Width, s.Height, s.Rgba);
+            result[i] = s;
+        });
         return result;
     }
 
-    public static Task<RasterSprite[]> PaintAllAsync() => Task.Run(PaintAll);
+    /// <summary>Paints the whole fixed set.</summary>
+    public static RasterSprite[] PaintAll() => Paint(Names);
+
+    public static Task<RasterSprite[]> PaintAsync(IEnumerable<string> names) => Task.Run(() => Paint(names));
 
     public static void Register(SpriteRegistry registry, IEnumerable<RasterSprite> sprites)
     {
         foreach (var s in sprites) s.RegisterIn(registry);
     }
 
-    /// <summary>Paints and registers the start-up set at once (tests, tools).</summary>
+    /// <summary>Paints and registers the fixed set at once (tests, tools).</summary>
     public static void RegisterAll(SpriteRegistry registry) => Register(registry, PaintAll());
 
     /// <summary>The bust of person <paramref name="index"/>, painted on first use; returns its sprite name.</summary>

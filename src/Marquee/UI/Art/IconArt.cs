@@ -38,13 +38,13 @@ internal static class IconArt
         ["sound"] = ("#1F8A8A", Sound),
     };
 
-    public static IEnumerable<Func<RasterSprite>> All()
+    public static IEnumerable<(string Name, Func<RasterSprite> Paint)> All()
     {
         foreach (var name in ArtNames.IconNames)
         {
             var (disc, glyph) = Icons[name];
-            yield return () => Raster.Draw(ArtNames.Icon(name), Size, Size, default, c => OnDisc(c, disc, glyph));
-            yield return () => Raster.Draw(ArtNames.Glyph(name), Size, Size, default, c => GlyphLayer(c, glyph));
+            yield return (ArtNames.Icon(name), () => Raster.Draw(ArtNames.Icon(name), Size, Size, default, c => OnDisc(c, disc, glyph)));
+            yield return (ArtNames.Glyph(name), () => Raster.Draw(ArtNames.Glyph(name), Size, Size, default, c => GlyphLayer(c, glyph)));
         }
     }
 

@@ -15,9 +15,9 @@ public static class LogoArt
     public const int StudioSize = 520;
 
     public const string TitleEn = "MARQUEE";
-    public const string SubtitleEn = "FILM STUDIO TYCOON";
-    public const string TitleCn = "影业大亨";
-    public const string SubtitleCn = "电影公司经营模拟";
+    public const string SubtitleEn = "RUN YOUR OWN FILM STUDIO";
+    public const string TitleCn = "星幕影业";
+    public const string SubtitleCn = "经营你的电影公司";
 
     private static readonly SKRect Sign = new(24, 96, 896, 520);
     private const float SignRadius = 44;
@@ -51,11 +51,11 @@ public static class LogoArt
         return list.OrderBy(p => (MathF.Atan2(p.Y - centre.Y, p.X - centre.X) + MathF.PI * 1.75f) % MathF.Tau).ToList();
     }
 
-    internal static IEnumerable<Func<RasterSprite>> All()
+    internal static IEnumerable<(string Name, Func<RasterSprite> Paint)> All()
     {
-        yield return () => Raster.Draw(ArtNames.LogoEn, Width, Height, default, c => DrawSign(c, english: true));
-        yield return () => Raster.Draw(ArtNames.LogoCn, Width, Height, default, c => DrawSign(c, english: false));
-        yield return () => Raster.Draw(ArtNames.LogoStudio, StudioSize, StudioSize, default, DrawStudio);
+        yield return (ArtNames.LogoEn, () => Raster.Draw(ArtNames.LogoEn, Width, Height, default, c => DrawSign(c, english: true)));
+        yield return (ArtNames.LogoCn, () => Raster.Draw(ArtNames.LogoCn, Width, Height, default, c => DrawSign(c, english: false)));
+        yield return (ArtNames.LogoStudio, () => Raster.Draw(ArtNames.LogoStudio, StudioSize, StudioSize, default, DrawStudio));
     }
 
     private static void DrawSign(SKCanvas c, bool english)

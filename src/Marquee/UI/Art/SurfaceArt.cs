@@ -7,28 +7,28 @@ namespace Marquee;
 /// <summary>Cards, buttons, pills, decoration and the two backdrops.</summary>
 internal static class SurfaceArt
 {
-    public static IEnumerable<Func<RasterSprite>> All()
+    public static IEnumerable<(string Name, Func<RasterSprite> Paint)> All()
     {
-        yield return Card;
-        yield return CardPlain;
-        yield return CardDark;
-        yield return Shadow;
-        yield return () => Button(ArtNames.ButtonGold, "#A87620", "#F6D679", "#D9A934", pressed: false);
-        yield return () => Button(ArtNames.ButtonGoldPressed, "#8F631A", "#E4BB55", "#C8962A", pressed: true);
-        yield return () => Button(ArtNames.ButtonRed, "#E0B24A", "#B5303F", "#7A1E2C", pressed: false, lip: "#4A0E18");
-        yield return () => Button(ArtNames.ButtonCream, "#E0B24A", "#FFFAF0", "#F1DFBE", pressed: false, lip: "#C9A566");
-        yield return Pill;
-        yield return PillOutline;
-        yield return () => RoundedWhite(ArtNames.Rounded16, 64, 16, 24);
-        yield return () => RoundedWhite(ArtNames.Rounded24, 80, 24, 32);
-        yield return () => Raster.Draw(ArtNames.White, 4, 4, default, c => c.Clear(SKColors.White));
-        yield return Glow;
-        yield return BulbOn;
-        yield return BulbOff;
-        yield return StarSprite;
-        yield return Divider;
-        yield return Velvet;
-        yield return Stage;
+        yield return (ArtNames.Card, Card);
+        yield return (ArtNames.CardPlain, CardPlain);
+        yield return (ArtNames.CardDark, CardDark);
+        yield return (ArtNames.Shadow, Shadow);
+        yield return (ArtNames.ButtonGold, () => Button(ArtNames.ButtonGold, "#A87620", "#F6D679", "#D9A934", pressed: false));
+        yield return (ArtNames.ButtonGoldPressed, () => Button(ArtNames.ButtonGoldPressed, "#8F631A", "#E4BB55", "#C8962A", pressed: true));
+        yield return (ArtNames.ButtonRed, () => Button(ArtNames.ButtonRed, "#E0B24A", "#B5303F", "#7A1E2C", pressed: false, lip: "#4A0E18"));
+        yield return (ArtNames.ButtonCream, () => Button(ArtNames.ButtonCream, "#E0B24A", "#FFFAF0", "#F1DFBE", pressed: false, lip: "#C9A566"));
+        yield return (ArtNames.Pill, Pill);
+        yield return (ArtNames.PillOutline, PillOutline);
+        yield return (ArtNames.Rounded16, () => RoundedWhite(ArtNames.Rounded16, 64, 16, 24));
+        yield return (ArtNames.Rounded24, () => RoundedWhite(ArtNames.Rounded24, 80, 24, 32));
+        yield return (ArtNames.White, () => Raster.Draw(ArtNames.White, 4, 4, default, c => c.Clear(SKColors.White)));
+        yield return (ArtNames.Glow, Glow);
+        yield return (ArtNames.BulbOn, BulbOn);
+        yield return (ArtNames.BulbOff, BulbOff);
+        yield return (ArtNames.Star, StarSprite);
+        yield return (ArtNames.Divider, Divider);
+        yield return (ArtNames.BgVelvet, Velvet);
+        yield return (ArtNames.BgStage, Stage);
     }
 
     private static RasterSprite Card() => Raster.Draw(ArtNames.Card, 112, 112, new Vector4(40), c =>
