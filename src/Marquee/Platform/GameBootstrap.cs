@@ -49,6 +49,7 @@ public static class GameBootstrap
         GameHooks.ResetAll();
         ProductionHooks.ResetAll();
         ReceptionHooks.ResetAll();
+        ScreenHooks.ResetAll();
     }
 
     /// <summary>Registers every scene of the game.</summary>

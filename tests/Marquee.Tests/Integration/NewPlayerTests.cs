@@ -10,10 +10,6 @@ public class NewPlayerTests
 {
     private static HeadlessHost Launch(MemoryFileStore? files = null)
     {
-        // hooks left wired by earlier tests would hold the release
-        ProductionHooks.ResetAll();
-        ReceptionHooks.ResetAll();
-        ScreenHooks.ResetAll();
         var host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = "Chinese";

@@ -86,6 +86,19 @@ internal sealed class ScreenWorld : IDisposable
         Seconds(0.5f);
     }
 
+    /// <summary>Runs small frames until the condition holds; fails after <paramref name="limit"/> seconds.</summary>
+    public float RunUntil(Func<bool> condition, float limit = 30f, float dt = 1f / 60f)
+    {
+        float waited = 0;
+        while (!condition())
+        {
+            if (waited > limit) throw new InvalidOperationException($"still waiting after {limit} s");
+            Host.Step(1, dt);
+            waited += dt;
+        }
+        return waited;
+    }
+
     public void Click(SceneObject o) => Host.ClickOrFail(o.Path);
 
     public void Click(Component c) => Click(c.Owner);

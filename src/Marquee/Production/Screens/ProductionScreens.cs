@@ -21,8 +21,17 @@ public class ProductionScreens : Component
         if (dialogs == null || DialogManager.Instance != dialogs) return;
         var d = dialogs;
         showProgress = (done, total) => d.ShowProcessing(ProcessingType.Making, done, total);
-        showFinish = develop => d.ShowGameFinish(develop);
-        showReview = develop => d.ShowGameReview(develop);
+        // without a template the title must still reach the box office, as with no screens at all
+        showFinish = develop =>
+        {
+            if (d.FinishMakingProty == null) GameDevelopManager.Instance?.GameRelease(develop);
+            else d.ShowGameFinish(develop);
+        };
+        showReview = develop =>
+        {
+            if (d.ReviewProty == null) GameDevelopManager.ReleaseWithoutReviewScreen(develop);
+            else d.ShowGameReview(develop);
+        };
         ProductionHooks.ShowProgress = showProgress;
         ProductionHooks.ShowGameFinish = showFinish;
         ProductionHooks.ShowGameReview = showReview;
