@@ -263,7 +263,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         txtDesc.Owner.SetActive(hasDesc);
 
         float barY = top + 222;
-        float barX = -70 + (boostCard ? BoostCardShift : 0);
+        float barX = -80 + (boostCard ? BoostCardShift : 0);
         bar.LocalPosition = new Vector2(barX, barY);
         imgBoostCard.Owner.LocalPosition = new Vector2(barX - ScreenArt.BarSize.X / 2f - 50, barY - 12);
         txtProgress.Owner.LocalPosition = new Vector2(barX + ScreenArt.BarSize.X / 2f + 76, barY);

@@ -12,7 +12,7 @@ namespace Marquee;
 /// </summary>
 public class GameReviews : Component
 {
-    public static readonly Vector2 PanelSize = new(984, 1320);
+    public static readonly Vector2 PanelSize = new(984, 1270);
     public const float CardStep = 124;
 
     public Text txtTitle = null!;
