@@ -2,19 +2,8 @@ namespace Marquee.Tests.Catalogue;
 
 public class OptionTableTests
 {
-    internal static ISkillTable TableOf(GameSKillType kind) => kind switch
-    {
-        GameSKillType.AI => GameAiManager.Instance,
-        GameSKillType.Design => GameDesignManager.Instance,
-        GameSKillType.Engine => GameEngineManager.Instance,
-        GameSKillType.Genre => GameGenreManager.Instance,
-        GameSKillType.Graphics => GameGraphicsManager.Instance,
-        GameSKillType.Scope => GameScopeManager.Instance,
-        GameSKillType.Sound => GameSoundManager.Instance,
-        GameSKillType.Story => GameStoryManager.Instance,
-        GameSKillType.Theme => GameThemeManager.Instance,
-        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
-    };
+    internal static ISkillTable TableOf(GameSKillType kind) =>
+        GameSkillManager.GetTable(kind) ?? throw new ArgumentOutOfRangeException(nameof(kind));
 
     // Totals worked out by hand from the design tables; a slipped or mistyped row changes one of them.
     public static TheoryData<GameSKillType, int, long, int, int, double, long> Totals => new()

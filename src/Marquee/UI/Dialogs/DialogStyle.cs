@@ -5,14 +5,14 @@ namespace Marquee;
 /// <summary>Colours and sizes shared by the pop-ups.</summary>
 public static class DialogStyle
 {
-    public static readonly Color32 Cream = Color32.Hex("#FFF6E5");
-    public static readonly Color32 Gold = Color32.Hex("#E0B24A");
-    public static readonly Color32 GoldLight = Color32.Hex("#F4CF6B");
-    public static readonly Color32 GoldDark = Color32.Hex("#D9A934");
-    public static readonly Color32 Ink = Color32.Hex("#3A2A1F");
-    public static readonly Color32 InkSoft = Color32.Hex("#7A6655");
-    public static readonly Color32 Velvet = Color32.Hex("#7A1E2C");
-    public static readonly Color32 VelvetDeep = Color32.Hex("#3B0D1A");
+    public static readonly Color32 Cream = Palette.Cream;
+    public static readonly Color32 Gold = Palette.Gold;
+    public static readonly Color32 GoldLight = Palette.GoldLight;
+    public static readonly Color32 GoldDark = Palette.GoldDark;
+    public static readonly Color32 Ink = Palette.Ink;
+    public static readonly Color32 InkSoft = Palette.InkSoft;
+    public static readonly Color32 Velvet = Palette.VelvetLight;
+    public static readonly Color32 VelvetDeep = Palette.VelvetDark;
     public static readonly Color32 Dim = new(0x1A, 0x08, 0x0E, 165);
 
     public const float OpenSeconds = 0.2f;
