@@ -17,7 +17,11 @@ public static class GameBootstrap
         new Template(nameof(PlayerFileManager), o => o.AddComponent(new PlayerFileManager { PlayerProty = CompanyTemplate })),
         new Template(nameof(AudioManager), o => o.AddComponent<AudioManager>()),
         new Template(nameof(BGMManager), o => o.AddComponent<BGMManager>()),
-        new Template(nameof(DialogManager), o => o.AddComponent<DialogManager>()),
+        new Template(nameof(DialogManager), o =>
+        {
+            o.AddComponent<DialogManager>();
+            o.AddComponent<ProductionScreens>();
+        }),
     };
 
     /// <summary>
@@ -47,6 +51,7 @@ public static class GameBootstrap
         ProductionHooks.ResetAll();
         ReceptionHooks.ResetAll();
         WizardHooks.ResetAll();
+        ScreenHooks.ResetAll();
     }
 
     /// <summary>Registers every scene of the game.</summary>
