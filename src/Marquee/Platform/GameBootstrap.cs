@@ -17,7 +17,11 @@ public static class GameBootstrap
         new Template(nameof(PlayerFileManager), o => o.AddComponent(new PlayerFileManager { PlayerProty = CompanyTemplate })),
         new Template(nameof(AudioManager), o => o.AddComponent<AudioManager>()),
         new Template(nameof(BGMManager), o => o.AddComponent<BGMManager>()),
-        new Template(nameof(DialogManager), o => o.AddComponent<DialogManager>()),
+        new Template(nameof(DialogManager), o =>
+        {
+            o.AddComponent<DialogManager>();
+            o.AddComponent<ProductionScreens>();
+        }),
     };
 
     /// <summary>
@@ -30,6 +34,7 @@ public static class GameBootstrap
         HistoryManager.Template,
         GameReleaseManager.Template,
         GameDevelopManager.Template,
+        SponsoredManager.Template,
     };
 
     /// <summary>The company object: its record and, as children, the company's managers.</summary>
@@ -45,6 +50,8 @@ public static class GameBootstrap
         GameHooks.ResetAll();
         ProductionHooks.ResetAll();
         ReceptionHooks.ResetAll();
+        WizardHooks.ResetAll();
+        ScreenHooks.ResetAll();
         MainScreenHooks.ResetAll();
     }
 

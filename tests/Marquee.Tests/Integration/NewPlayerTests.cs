@@ -10,6 +10,10 @@ public class NewPlayerTests
 {
     private static HeadlessHost Launch(MemoryFileStore? files = null)
     {
+        // hooks are process-wide: recorders left by earlier tests would swallow the release
+        ProductionHooks.ResetAll();
+        ReceptionHooks.ResetAll();
+        WizardHooks.ResetAll();
         var host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = "Chinese";
@@ -64,7 +68,14 @@ public class NewPlayerTests
         };
         Assert.True(GameDevelopManager.Instance!.StartDevelop(title));
         int total = GameDevelopManager.Instance.totalCostTime;
-        host.RunSeconds(total + 30, 0.1f);
+        host.RunSeconds(total + 2, 0.1f);
+        var finish = DialogManager.Instance!.Dialogs.Select(d => d.GetComponent<DialogFinishMaking>()).Single(d => d != null)!;
+        host.ClickOrFail(finish.btnRelease.Owner.Path);
+        host.RunSeconds(2f, 0.1f);
+        var review = DialogManager.Instance.Dialogs.Select(d => d.GetComponent<GameReviews>()).Single(d => d != null)!;
+        // the critics take their time; the player confirms once all are in
+        for (int frame = 0; !review.IsRevealed && frame < 300; frame++) host.Step(1, 0.1f);
+        host.ClickOrFail(review.btnConfirm.Owner.Path);
         Assert.Equal(1, HistoryManager.Instance!.GetReleaseGameCount());
         Assert.Contains(PlayerData.Instance!.CurrentData.historyStrs, line => line.Contains("第一部"));
         Assert.True(GameReleaseManager.Instance!.isSalling);
