@@ -93,6 +93,8 @@ public static class Program
             {
                 if (t.IsCompletedSuccessfully) h.Post(() => GameArt.Register(h.Runtime.Services.Sprites, t.Result));
                 else h.Post(() => throw new InvalidOperationException("painting the pictures failed", t.Exception));
+                // then the studio screen's rooms and bars, which would otherwise cost the frame that opens it
+                if (t.IsCompletedSuccessfully) MainArt.PaintAhead();
             }, TaskScheduler.Default);
         };
         try

@@ -27,27 +27,41 @@ public static class MainArt
     /// <summary>The film strip repeats every this many units, so a scroll by it loops without a seam.</summary>
     public const float StripPeriod = 48;
 
-    private static string Ensure(SpriteRegistry registry, string name, Func<RasterSprite> paint)
+    // a null registry only paints into the cache (ahead of need, on another core)
+    private static string Ensure(SpriteRegistry? registry, string name, Func<RasterSprite> paint)
     {
-        if (!registry.Contains(name)) Painted.GetOrAdd(name, _ => new Lazy<RasterSprite>(paint)).Value.RegisterIn(registry);
+        if (registry != null && registry.Contains(name)) return name;
+        var sprite = Painted.GetOrAdd(name, _ => new Lazy<RasterSprite>(paint)).Value;
+        if (registry != null) sprite.RegisterIn(registry);
         return name;
+    }
+
+    /// <summary>
+    /// Paints every picture of the studio screen into the cache without registering any, so the first studio
+    /// the player opens finds them made. Safe on any thread.
+    /// </summary>
+    public static void PaintAhead()
+    {
+        TopBar(null); FilmStrip(null); CounterPill(null); Dock(null); Alert(null);
+        Avatar(null, true); Avatar(null, false); Desk(null); Chair(null); Sign(null); Spot(null);
+        for (int id = 1; id <= RoomLayout.Count; id++) Room(null, id);
     }
 
     public static string RoomName(int workPlaceID) => "room_" + RoomLayout.For(workPlaceID).WorkPlaceID;
 
-    public static string Room(SpriteRegistry r, int workPlaceID) =>
+    public static string Room(SpriteRegistry? r, int workPlaceID) =>
         Ensure(r, RoomName(workPlaceID), () => PaintRoom(RoomLayout.For(workPlaceID)));
 
-    public static string Desk(SpriteRegistry r) => Ensure(r, "studio_desk", PaintDesk);
-    public static string Chair(SpriteRegistry r) => Ensure(r, "studio_chair", PaintChair);
-    public static string Sign(SpriteRegistry r) => Ensure(r, "studio_sign", PaintSign);
-    public static string Avatar(SpriteRegistry r, bool isMale) => Ensure(r, isMale ? "avatar_player_m" : "avatar_player_f", () => PaintAvatar(isMale));
-    public static string FilmStrip(SpriteRegistry r) => Ensure(r, "bar_filmstrip", PaintFilmStrip);
-    public static string TopBar(SpriteRegistry r) => Ensure(r, "bar_top", PaintTopBar);
-    public static string Dock(SpriteRegistry r) => Ensure(r, "bar_dock", PaintDock);
-    public static string CounterPill(SpriteRegistry r) => Ensure(r, "bar_counter", PaintCounterPill);
-    public static string Alert(SpriteRegistry r) => Ensure(r, "bar_alert", PaintAlert);
-    public static string Spot(SpriteRegistry r) => Ensure(r, "studio_spot", PaintSpot);
+    public static string Desk(SpriteRegistry? r) => Ensure(r, "studio_desk", PaintDesk);
+    public static string Chair(SpriteRegistry? r) => Ensure(r, "studio_chair", PaintChair);
+    public static string Sign(SpriteRegistry? r) => Ensure(r, "studio_sign", PaintSign);
+    public static string Avatar(SpriteRegistry? r, bool isMale) => Ensure(r, isMale ? "avatar_player_m" : "avatar_player_f", () => PaintAvatar(isMale));
+    public static string FilmStrip(SpriteRegistry? r) => Ensure(r, "bar_filmstrip", PaintFilmStrip);
+    public static string TopBar(SpriteRegistry? r) => Ensure(r, "bar_top", PaintTopBar);
+    public static string Dock(SpriteRegistry? r) => Ensure(r, "bar_dock", PaintDock);
+    public static string CounterPill(SpriteRegistry? r) => Ensure(r, "bar_counter", PaintCounterPill);
+    public static string Alert(SpriteRegistry? r) => Ensure(r, "bar_alert", PaintAlert);
+    public static string Spot(SpriteRegistry? r) => Ensure(r, "studio_spot", PaintSpot);
 
     // ---- small helpers ----
 
