@@ -135,12 +135,11 @@ public class PanelBottomTests
     }
 
     [Fact]
-    public void Without_the_wizard_wired_new_production_opens_nothing()
+    public void Without_the_wizard_new_production_opens_nothing()
     {
-        Assert.Null(MainScreenHooks.DefaultShowDevelopGame);
         using var w = Loaded();
+        MainScreenHooks.ShowDevelopGame = null;
         w.Host.Step();
-        Assert.Null(MainScreenHooks.ShowDevelopGame);
         w.Host.ClickOrFail(MakeGame);
         Assert.Empty(DialogManager.Instance!.Dialogs);
     }
