@@ -35,6 +35,7 @@ public static class GameBootstrap
         GameReleaseManager.Template,
         GameDevelopManager.Template,
         SponsoredManager.Template,
+        ResearchManager.Template,
     };
 
     /// <summary>The company object: its record and, as children, the company's managers.</summary>
@@ -53,6 +54,7 @@ public static class GameBootstrap
         WizardHooks.ResetAll();
         ScreenHooks.ResetAll();
         MainScreenHooks.ResetAll();
+        ResearchHooks.ResetAll();
     }
 
     /// <summary>Registers every scene of the game.</summary>

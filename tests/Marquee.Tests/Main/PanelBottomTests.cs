@@ -27,7 +27,8 @@ public class PanelBottomTests
         new("BtnLottery", () => MainScreenHooks.IsLotteryUnlock = () => true, l => MainScreenHooks.ShowLottery = () => l.Add("lottery"), "lottery"),
         new("BtnBet", () => MainScreenHooks.IsBetUnlock = () => true, l => MainScreenHooks.ShowBet = () => l.Add("bet"), "bet"),
         new("BtnRank", () => MainScreenHooks.IsStarRankActive = () => true, l => MainScreenHooks.ShowRank = () => l.Add("rank"), "rank"),
-        new("BtnResearch", () => MainScreenHooks.IsResearchUnlock = () => true, l => MainScreenHooks.ShowResearch = k => l.Add("research " + k), "research Theme"),
+        // the company's research manager offers its screen at once; the case takes it away to begin with
+        new("BtnResearch", () => { MainScreenHooks.IsResearchUnlock = () => true; MainScreenHooks.ShowResearch = null; }, l => MainScreenHooks.ShowResearch = k => l.Add("research " + k), "research Theme"),
     };
 
     public static TheoryData<Case> Cases()

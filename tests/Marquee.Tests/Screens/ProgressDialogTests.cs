@@ -43,7 +43,7 @@ public class ProgressDialogTests
     {
         using var w = new ScreenWorld().Found();
         if (type == ProcessingType.Making) w.Start(ScreenWorld.Title());
-        else w.Dialogs.ShowProcessing(ProcessingType.Researching, 2, 10);
+        else Assert.True(ResearchManager.Instance!.StartResearching(GameSKillType.Theme, 5));
         w.ClockSeconds(3);
         var card = w.Progress!;
         float before = card.imgProgress.FillAmount;

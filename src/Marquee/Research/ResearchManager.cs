@@ -1,0 +1,157 @@
+using Marquee.Engine;
+
+namespace Marquee;
+
+/// <summary>Why an option cannot be researched now; <see cref="None"/> when it can.</summary>
+public enum ResearchRefusal
+{
+    None = 0,
+    NoCompany,
+    /// <summary>The kind and id name no option.</summary>
+    Unknown,
+    Owned,
+    /// <summary>A laddered kind is researched one level at a time.</summary>
+    NotNext,
+    /// <summary>Another research runs.</summary>
+    Busy,
+    Money,
+    Points,
+}
+
+/// <summary>
+/// Runs the studio's one research at a time: asks whether an option may be researched, charges it, counts its
+/// clock seconds, makes the option the studio's own when it ends, and resumes it after a load.
+/// </summary>
+public class ResearchManager : Singleton<ResearchManager>
+{
+    /// <summary>Clock seconds a research takes.</summary>
+    public const int ResearchTime = 16;
+
+    /// <summary>The company's copy of this manager; the company creates it with its other managers.</summary>
+    public static readonly Template Template = new(nameof(ResearchManager), o => o.AddComponent<ResearchManager>());
+
+    private PlayerData.ResearchInfo? researchInfo;
+    private GameTimeLoop? subscribedLoop;
+    private Func<float>? researchTimeHook;
+    private Action<GameSKillType>? showResearchHook;
+
+    public bool isResearching { get; private set; }
+
+    /// <summary>The running research; null while idle.</summary>
+    public PlayerData.ResearchInfo? ResearchInfo => researchInfo;
+
+    protected override void Start()
+    {
+        Owner.Name = nameof(ResearchManager);
+        subscribedLoop = GameTimeLoop.Instance;
+        subscribedLoop?.onSecondUpdate.AddListener(OnSecondUpdate, this);
+        // a finished (or absent) research reads as complete, so a card left open closes with its message
+        researchTimeHook = () => isResearching && researchInfo != null ? researchInfo.researchTime : ResearchTime;
+        showResearchHook = kind => DialogManager.Instance?.ShowResearch(kind);
+        ScreenHooks.ResearchTime = researchTimeHook;
+        MainScreenHooks.ShowResearch = showResearchHook;
+        LoadCheck();
+    }
+
+    protected override void OnDestroy()
+    {
+        subscribedLoop?.onSecondUpdate.RemoveListener(OnSecondUpdate);
+        if (ScreenHooks.ResearchTime == researchTimeHook) ScreenHooks.ResearchTime = null;
+        if (MainScreenHooks.ShowResearch == showResearchHook) MainScreenHooks.ShowResearch = null;
+    }
+
+    private static PlayerData? Company => PlayerData.Instance is { PlayerID: >= 0 } p ? p : null;
+
+    // ---- may it? ----
+
+    /// <summary>Projection formats and the six techniques go up one level at a time; themes and genres in any order.</summary>
+    public static bool IsLaddered(GameSKillType kind) => kind != GameSKillType.Theme && kind != GameSKillType.Genre;
+
+    /// <summary>The six technique kinds, researched from the technology tab.</summary>
+    public static bool IsTechnique(GameSKillType kind) =>
+        kind is GameSKillType.Engine or GameSKillType.Story or GameSKillType.Design
+            or GameSKillType.Graphics or GameSKillType.Sound or GameSKillType.AI;
+
+    /// <summary>Whether the option's research may start now, and if not, why. Techniques may take the money
+    /// down to the bankruptcy line; themes, genres and formats only down to 0.</summary>
+    public static ResearchRefusal Check(GameSKillType kind, int id)
+    {
+        var company = Company;
+        if (company == null) return ResearchRefusal.NoCompany;
+        var skills = GameSkillManager.Instance;
+        if (!skills.TryGetVerySkillInfo(kind, id, out var row)) return ResearchRefusal.Unknown;
+        if (skills.IsSkillUnlock(kind, row)) return ResearchRefusal.Owned;
+        if (IsLaddered(kind) && (long)skills.GetSkillLevelWithType(kind) + 1 != id) return ResearchRefusal.NotNext;
+        if (company.CurResearchInfo != null || Instance is { isResearching: true }) return ResearchRefusal.Busy;
+        if (!Tools.CheckIsMoneyEnought(row.costMoney, IsTechnique(kind))) return ResearchRefusal.Money;
+        if (company.CurrentData.currentSC < row.costSC) return ResearchRefusal.Points;
+        return ResearchRefusal.None;
+    }
+
+    public static bool CanResearch(GameSKillType kind, int id) => Check(kind, id) == ResearchRefusal.None;
+
+    // ---- do it ----
+
+    /// <summary>Starts the research, charges its money and points once and shows its progress card.
+    /// Refused (false, nothing charged) when <see cref="Check"/> says no.</summary>
+    public bool StartResearching(GameSKillType type, int id)
+    {
+        var company = Company;
+        if (company == null || Check(type, id) != ResearchRefusal.None) return false;
+        var row = GameSkillManager.Instance.GetVerySkillInfo(type, id);
+        researchInfo = new PlayerData.ResearchInfo(type, id, 0);
+        company.CurResearchInfo = researchInfo;
+        isResearching = true;
+        company.MinusPlayerMoney(row.costMoney);
+        company.MinusSCPoint(row.costSC);
+        DialogManager.Instance?.ShowProcessing(ProcessingType.Researching, 0, ResearchTime);
+        return true;
+    }
+
+    private void OnSecondUpdate(GameTimeLoop.FormatTime _) => SecondStep();
+
+    /// <summary>One clock second of research.</summary>
+    public void SecondStep()
+    {
+        var company = Company;
+        if (!isResearching || researchInfo == null || company == null) return;
+        researchInfo.researchTime += 1;
+        company.CurResearchInfo = researchInfo;
+        if (researchInfo.researchTime >= ResearchTime) FinishResearch();
+    }
+
+    private void FinishResearch()
+    {
+        var done = researchInfo;
+        isResearching = false;
+        researchInfo = null;
+        var company = Company;
+        if (company == null || done == null) return;
+        company.FinishCurResearch();
+        // the card reports the result; when a production's card has taken its place the studio still hears of it
+        if (DialogProcessing.Instance is { mType: ProcessingType.Researching }) return;
+        var name = GameSkillManager.Instance.GetVerySkillInfo(done.type, done.id).Name;
+        GameHooks.ShowFlash?.Invoke(Tools.Colored(ColorType.Black, name) + L10nMgr.ProcessResult);
+        ScreenHooks.TellTutorial?.Invoke(ScreenHooks.TutorialAfterResearch);
+    }
+
+    private void LoadCheck()
+    {
+        var company = Company;
+        var saved = company?.CurResearchInfo;
+        isResearching = saved != null;
+        researchInfo = saved;
+        if (saved == null) return;
+        if (saved.researchTime >= ResearchTime)
+        {
+            FinishResearch();
+            return;
+        }
+        // before a resumed production's card, which then takes the card's place
+        Invoke(() =>
+        {
+            if (isResearching && researchInfo != null)
+                DialogManager.Instance?.ShowProcessing(ProcessingType.Researching, researchInfo.researchTime, ResearchTime);
+        }, 0.1f);
+    }
+}
