@@ -241,6 +241,7 @@ public class PanelResearch : Singleton<PanelResearch>
     /// <summary>Starts the research of the option and closes the screen; a refused one leaves it open, refreshed.</summary>
     public void StartResearch(GameSKillType type, int skillID)
     {
+        if (!IsAlive) return;
         AudioManager.PlayClickAudio();
         var manager = ResearchManager.Instance;
         if (manager != null && manager.StartResearching(type, skillID))

@@ -158,7 +158,7 @@ public class ResearchOther : Component
 
     public void OnConfirm()
     {
-        if (CurrentSelect is not { IsAlive: true } chosen || panel == null) return;
+        if (CurrentSelect is not { IsAlive: true } chosen || panel is not { IsAlive: true }) return;
         panel.StartResearch(CurrentType, chosen.mInfo.id);
     }
 

@@ -1,0 +1,277 @@
+using Marquee.Engine;
+
+namespace Marquee.Tests.Research;
+
+/// <summary>
+/// The research screen: which tabs the schedule opens, what each lists and lets the player press, starting a
+/// research from it, the technology side tabs, and the guided first research of the tutorial.
+/// </summary>
+public class ResearchScreenTests
+{
+    private static int[] Ids(IEnumerable<ResearchContentProty> cells, Func<ResearchContentProty, bool> which) =>
+        cells.Where(which).Select(c => c.mInfo.id).ToArray();
+
+    private static bool Shown(PanelResearch s, int tab) => s.tabs[tab]!.Owner.ActiveSelf;
+
+    [Theory]
+    [InlineData(true, "技术研究", 52, "主题研究")]
+    [InlineData(false, "Technical research", 46, "Theme")]
+    public void A_new_studio_sees_the_themes_tab_only_with_its_four_owned_themes_and_five_to_research(
+        bool chinese, string title, float titleSize, string tab)
+    {
+        using var w = new ResearchWorld(chinese).Found();
+        var s = w.OpenScreen();
+        Assert.Equal(title, s.txtTitle.Content);
+        Assert.Equal(titleSize, s.txtTitle.FontSize);
+        Assert.Equal(new[] { true, false, false, false }, Enumerable.Range(0, 4).Select(t => Shown(s, t)));
+        Assert.Equal(tab, s.tabs[0]!.Owner.Find("Text")!.GetComponent<Text>()!.Content);
+        Assert.True(s.PanelOther.Owner.ActiveSelf);
+        Assert.False(s.PanelTech.Owner.ActiveSelf);
+        Assert.True(s.btnClose.Owner.ActiveSelf);
+
+        var cells = s.PanelOther.SelectList;
+        Assert.Equal(Enumerable.Range(1, 9), cells.Select(c => c.mInfo.id));
+        Assert.Equal(new[] { 1, 2, 3, 4 }, Ids(cells, c => c.IsOwned && c.ImgLearned.Owner.ActiveSelf && !c.button.RaycastTarget));
+        Assert.Equal(new[] { 5, 6, 7, 8, 9 }, Ids(cells, c => c.IsResearchable && c.button.Interactable && !c.Shadows.Owner.ActiveSelf));
+        Assert.Equal(ResearchArt.ShortGray, cells[0].imgBack.Sprite);
+        Assert.Equal(L10nMgr.CostStr, cells[4].txtCostLabel.Content);
+        Assert.Equal("10K", cells[4].txtCost.Content);
+        Assert.Equal("10", cells[4].txtTech.Content);
+        // the clock waits while the screen is open
+        Assert.False(w.Clock.IsLoopStart);
+    }
+
+    public static TheoryData<bool, bool, bool, float[]> TabCases => new()
+    {
+        // genres open, technology open, formats open; x of each shown tab in order
+        { true, false, false, new[] { 0f, 226f } },
+        { true, true, false, new[] { 0f, 226f, 452f } },
+        { false, false, true, new[] { 0f, 226f } },
+        { true, true, true, new[] { 0f, 226f, 452f, 678f } },
+    };
+
+    [Theory]
+    [MemberData(nameof(TabCases))]
+    public void The_schedule_opens_tabs_which_line_up_from_the_left(bool genres, bool tech, bool formats, float[] steps)
+    {
+        using var w = new ResearchWorld().Found();
+        ResearchHooks.IsResearchTypeUnlock = k => (k == GameSKillType.Genre && genres) || (k == GameSKillType.Engine && tech);
+        WizardHooks.IsGameScopActive = () => formats;
+        var s = w.OpenScreen();
+        var shown = Enumerable.Range(0, 4).Where(t => Shown(s, t)).ToArray();
+        Assert.Equal(new[] { 0 }.Concat(genres ? new[] { 1 } : []).Concat(tech ? new[] { 2 } : []).Concat(formats ? new[] { 3 } : []), shown);
+        float first = s.tabs[0]!.Owner.LocalPosition.X;
+        Assert.Equal(steps, shown.Select(t => s.tabs[t]!.Owner.LocalPosition.X - first));
+    }
+
+    [Fact]
+    public void Pressing_a_cell_and_start_researches_it_once_and_closes_the_screen()
+    {
+        using var w = new ResearchWorld().Found(money: 30000, points: 30);
+        MainScreenHooks.IsResearchUnlock = () => true;
+        w.ClockSeconds(1);
+        w.Host.ClickOrFail(MainScene.RootName + "/" + nameof(PanelBottom) + "/Buttons/BtnResearch");
+        w.Host.Step();
+        var s = w.Screen!;
+        var other = s.PanelOther;
+        // nothing chosen: the start button does nothing
+        Assert.False(other.btnConfirm.Interactable);
+        w.Host.Click(other.btnConfirm.Owner.Path);
+        Assert.Same(s, w.Screen);
+
+        w.Host.Audio.Played.Clear();
+        w.Click(other.CellOf(6)!);
+        w.Click(other.CellOf(8)!);
+        Assert.Same(other.CellOf(8), other.CurrentSelect);
+        Assert.Equal(new[] { false, true }, new[] { 6, 8 }.Select(id => other.CellOf(id)!.IsSelected));
+        Assert.Equal(2, w.Host.Audio.Played.Count(p => p == "ClickAudio"));
+        // an owned cell takes no press
+        w.Host.Click(other.CellOf(2)!.Owner.Path);
+        Assert.Same(other.CellOf(8), other.CurrentSelect);
+
+        w.Click(other.btnConfirm);
+        // a second press in the same frame, before the screen is gone
+        other.OnConfirm();
+        w.Host.Step();
+        Assert.Null(w.Screen);
+        Assert.Equal("8|8|0", w.Data.CurResearchSkill);
+        Assert.Equal(20000, w.Data.currentMoney);
+        Assert.Equal(20, w.Data.currentSC);
+        Assert.Equal(ProcessingType.Researching, w.Progress!.mType);
+        Assert.True(w.Clock.IsLoopStart);
+    }
+
+    [Fact]
+    public void After_researching_a_later_theme_the_list_keeps_five_themes_to_research()
+    {
+        using var w = new ResearchWorld().Found(points: 100);
+        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 9));
+        w.ClockSeconds(ResearchManager.ResearchTime);
+        var cells = w.OpenScreen().PanelOther.SelectList;
+        Assert.Equal(new[] { 1, 2, 3, 4, 9 }, Ids(cells, c => c.IsOwned));
+        Assert.Equal(new[] { 5, 6, 7, 8, 10 }, Ids(cells, c => c.IsResearchable));
+    }
+
+    [Fact]
+    public void With_too_little_money_or_points_the_cells_are_shaded_and_the_short_figure_is_red()
+    {
+        using var w = new ResearchWorld().Found(money: 9000, points: 50);
+        ResearchHooks.IsResearchTypeUnlock = k => k == GameSKillType.Genre;
+        var s = w.OpenScreen();
+        var cell = s.PanelOther.CellOf(5)!;
+        Assert.False(cell.IsResearchable);
+        Assert.True(cell.Shadows.Owner.ActiveSelf);
+        Assert.Equal(Palette.Negative, cell.txtCost.Color);
+        Assert.Equal(Palette.Research, cell.txtTech.Color);
+        w.Host.Click(cell.Owner.Path);
+        Assert.Null(s.PanelOther.CurrentSelect);
+
+        w.Click(s.tabs[1]!);
+        Assert.Equal(GameSKillType.Genre, s.PanelOther.CurrentType);
+        Assert.Equal(Enumerable.Range(1, 9), s.PanelOther.SelectList.Select(c => c.mInfo.id));
+        Assert.Empty(Ids(s.PanelOther.SelectList, c => c.IsResearchable));
+    }
+
+    [Fact]
+    public void The_technology_list_offers_only_the_next_level_and_counts_the_bankruptcy_margin()
+    {
+        using var w = new ResearchWorld(chinese: false).Found(money: 15000, points: 100);
+        ResearchHooks.IsResearchTypeUnlock = k => k is GameSKillType.Engine or GameSKillType.Story;
+        var s = w.OpenScreen();
+        w.Click(s.tabs[2]!);
+        var tech = s.PanelTech;
+        Assert.True(tech.Owner.ActiveSelf);
+        Assert.False(s.PanelOther.Owner.ActiveSelf);
+        Assert.Equal(GameSKillType.Engine, tech.CurrentSelectType);
+        // only the opened kinds have side tabs, labelled by the screen itself
+        Assert.Equal(new[] { "Game Engine", "Game Plotline" },
+            tech.sideButtons.Values.Where(b => b.Owner.ActiveSelf).Select(b => b.Owner.Find("Text")!.GetComponent<Text>()!.Content));
+        Assert.Equal(Alignment.MiddleRight, tech.sideButtons[GameSKillType.Engine].Owner.Find("Text")!.GetComponent<Text>()!.Alignment);
+
+        var rows = tech.SelectList;
+        Assert.Equal(new[] { 1, 2, 3, 4 }, rows.Select(r => r.mInfo.id));
+        Assert.Equal(new[] { false, false, true, true }, rows.Select(r => r.btnConfirm.Owner.ActiveSelf));
+        Assert.Equal(new[] { ResearchArt.LongGray, ResearchArt.LongGray }, rows.Take(2).Select(r => r.imgBack.Sprite));
+        Assert.True(rows[2].btnConfirm.Interactable);
+        Assert.False(rows[3].btnConfirm.Interactable);
+        Assert.Equal("Research", rows[2].txtConfirm.Content);
+
+        w.Click(tech.sideButtons[GameSKillType.Story]);
+        Assert.Equal(GameSKillType.Story, tech.CurrentSelectType);
+        Assert.Equal(new[] { 1, 2 }, tech.SelectList.Select(r => r.mInfo.id));
+        w.Click(tech.RowOf(1)!.btnConfirm);
+        w.Host.Step();
+        Assert.Null(w.Screen);
+        Assert.Equal("7|1|0", w.Data.CurResearchSkill);
+        Assert.Equal(10000, w.Data.currentMoney);
+    }
+
+    [Fact]
+    public void A_level_beyond_the_margin_is_greyed()
+    {
+        using var w = new ResearchWorld().Found(money: 15000, points: 100);
+        w.Level(GameSKillType.Engine, 3);
+        ResearchHooks.IsResearchTypeUnlock = k => k == GameSKillType.Engine;
+        var rows = w.OpenScreen(GameSKillType.Engine).PanelTech.SelectList;
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, rows.Select(r => r.mInfo.id));
+        Assert.False(rows[3].btnConfirm.Interactable);
+        Assert.Equal(Palette.Negative, rows[3].txtCost.Color);
+    }
+
+    [Theory]
+    [InlineData(GameSKillType.Story, 2, GameSKillType.Story)]
+    [InlineData(GameSKillType.Engine, 2, GameSKillType.Engine)]
+    [InlineData(GameSKillType.Genre, 1, GameSKillType.None)]
+    // a kind whose tab is shut opens on the themes
+    [InlineData(GameSKillType.Scope, 0, GameSKillType.None)]
+    // the technology tab is the one of no single kind
+    [InlineData(GameSKillType.None, 2, GameSKillType.Engine)]
+    [InlineData((GameSKillType)77, 0, GameSKillType.None)]
+    public void The_screen_opens_on_the_tab_of_the_kind_asked_for(GameSKillType asked, int tab, GameSKillType side)
+    {
+        using var w = new ResearchWorld().Found();
+        ResearchHooks.IsResearchTypeUnlock = k => k is GameSKillType.Genre or GameSKillType.Engine or GameSKillType.Story;
+        var s = w.OpenScreen(asked);
+        Assert.Equal(tab, s.CurrentTab);
+        Assert.Equal(side, s.PanelTech.CurrentSelectType);
+        Assert.Equal(tab == 2, s.PanelTech.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void While_a_research_runs_nothing_else_can_be_started_and_the_screen_says_what_runs()
+    {
+        using var w = new ResearchWorld(chinese: false).Found(money: 100000, points: 100);
+        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 5));
+        w.ClockSeconds(4);
+        var s = w.OpenScreen();
+        Assert.True(s.txtBusy.Owner.Parent!.ActiveSelf);
+        Assert.Equal("Researching  Idol  25%", s.txtBusy.Content);
+        Assert.Empty(Ids(s.PanelOther.SelectList, c => c.IsResearchable));
+        Assert.Equal(new[] { 5 }, Ids(s.PanelOther.SelectList, c => c.imgBusy.Owner.ActiveSelf));
+        s.StartResearch(GameSKillType.Theme, 6);
+        Assert.Same(s, w.Screen);
+        Assert.Equal("8|5|4", w.Data.CurResearchSkill);
+    }
+
+    [Fact]
+    public void The_guided_research_walks_the_player_to_the_sample_theme_and_its_start()
+    {
+        using var w = new ResearchWorld().Found();
+        WizardHooks.IsTutorialLeft = () => true;
+        ResearchHooks.IsResearchTypeUnlock = _ => true;
+        var s = w.OpenScreen();
+        Assert.True(s.isTutorialing);
+        Assert.False(s.btnClose.Owner.ActiveSelf);
+        Assert.False(w.Dialogs.CloseTopmost());
+        Assert.Equal(new[] { 0 }, Enumerable.Range(0, 4).Where(t => Shown(s, t)));
+        Assert.Equal(new[] { PanelResearch.SampleThemeID }, s.PanelOther.SelectList.Select(c => c.mInfo.id));
+
+        w.Seconds(0.6f);
+        Assert.True(s.PanelTutorial.ActiveSelf);
+        var copy = s.PanelTutorial.Find("GuideCell")!;
+        Assert.NotNull(copy.Find("Hand"));
+        Assert.Equal(s.PanelOther.CellOf(7)!.Owner.WorldCenter, copy.WorldCenter);
+        w.Click(copy);
+        w.Host.Step();
+        Assert.False(copy.IsAlive);
+        Assert.Same(s.PanelOther.CellOf(7), s.PanelOther.CurrentSelect);
+        Assert.Equal(new[] { ResearchHooks.TUTORIAL_AFTER_SELECT }, w.Triggers);
+
+        w.Seconds(1.1f);
+        var start = s.PanelTutorial.Find("GuideStart")!;
+        Assert.NotNull(start.Find("Hand"));
+        Assert.Equal(s.PanelOther.btnConfirm.Owner.WorldCenter, start.WorldCenter);
+        w.Click(start);
+        w.Host.Step();
+        Assert.Null(w.Screen);
+        Assert.Equal("8|7|0", w.Data.CurResearchSkill);
+        Assert.Equal(new[] { ResearchHooks.TUTORIAL_AFTER_SELECT }, w.Triggers);
+    }
+
+    [Theory]
+    // the tutorial counts the bankruptcy margin, the themes tab does not: the single cell cannot be bought
+    [InlineData(5000, 10)]
+    [InlineData(-9000, 10)]
+    public void A_guided_screen_whose_cell_cannot_be_bought_keeps_its_close_button_and_shows_no_hand(long money, int points)
+    {
+        using var w = new ResearchWorld().Found(money, points);
+        WizardHooks.IsTutorialLeft = () => true;
+        var s = w.OpenScreen();
+        Assert.True(s.isTutorialing);
+        Assert.True(s.btnClose.Owner.ActiveSelf);
+        w.Seconds(1f);
+        Assert.False(s.PanelTutorial.ActiveSelf);
+        Assert.True(w.Dialogs.CloseTopmost());
+    }
+
+    [Fact]
+    public void Without_the_money_for_the_sample_the_tutorial_screen_is_the_ordinary_one()
+    {
+        using var w = new ResearchWorld().Found(money: -10001);
+        WizardHooks.IsTutorialLeft = () => true;
+        var s = w.OpenScreen();
+        Assert.False(s.isTutorialing);
+        Assert.Equal(9, s.PanelOther.SelectList.Count);
+        Assert.True(s.btnClose.Owner.ActiveSelf);
+    }
+}
