@@ -90,8 +90,11 @@ public class ResearchContentProty : Component
         txtName.Color = owned ? DialogStyle.InkSoft : DialogStyle.Ink;
         ImgLearned.Owner.SetActive(owned);
         imgLock.Owner.SetActive(!owned && refusal == ResearchRefusal.NotNext);
-        imgBusy.Owner.SetActive(refusal == ResearchRefusal.Busy && ResearchParts.IsRunning(kind, info.id));
-        Shadows.Owner.SetActive(!owned && !IsResearchable);
+        // the option being researched is under way, not out of reach: a teal card without the shade
+        bool running = refusal == ResearchRefusal.Busy && ResearchParts.IsRunning(kind, info.id);
+        imgBusy.Owner.SetActive(running);
+        imgBack.Color = running ? ResearchParts.RunningTint : Color32.White;
+        Shadows.Owner.SetActive(!owned && !IsResearchable && !running);
         // an owned cell ignores presses altogether; a shaded one is simply not pressable
         button.RaycastTarget = !owned;
         button.Interactable = IsResearchable;

@@ -51,6 +51,9 @@ internal static class ResearchParts
         _ => "gear",
     });
 
+    /// <summary>Tint of the card of the option being researched.</summary>
+    public static readonly Color32 RunningTint = Color32.Hex("#CFEDE8");
+
     /// <summary>Whether this option is the one being researched now.</summary>
     public static bool IsRunning(GameSKillType kind, int id) =>
         PlayerData.Instance?.CurResearchInfo is { } running && running.type == kind && running.id == id;

@@ -67,7 +67,7 @@ public class ResearchTechContentProty : Component
         r.txtConfirm.MinSize = 18;
         r.txtConfirm.Wrap = false;
         r.imgLearned = ResearchParts.Picture(o, "ImgLearned", ArtNames.Icon("check"), new Vector2(76, 76), r.btnConfirm.Owner.LocalPosition);
-        r.imgBusy = ResearchParts.Picture(o, "ImgBusy", ArtNames.Icon("gear"), new Vector2(48, 48), new Vector2(left + 84, 26));
+        r.imgBusy = ResearchParts.Picture(o, "ImgBusy", ArtNames.Icon("gear"), new Vector2(76, 76), r.btnConfirm.Owner.LocalPosition);
         r.Shadows = ResearchParts.Cover(o, "Shadows", ResearchArt.Shade, ResearchContentProty.ShadeColor.WithAlpha(0.16f));
         return r;
     }
@@ -107,10 +107,12 @@ public class ResearchTechContentProty : Component
 
         imgBack.Sprite = owned ? ResearchArt.LongGray : ResearchArt.Row;
         txtName.Color = owned ? DialogStyle.InkSoft : DialogStyle.Ink;
-        btnConfirm.Owner.SetActive(!owned);
+        bool running = refusal == ResearchRefusal.Busy && ResearchParts.IsRunning(kind, info.id);
+        btnConfirm.Owner.SetActive(!owned && !running);
         btnConfirm.Interactable = IsResearchable;
         imgLearned.Owner.SetActive(owned);
-        imgBusy.Owner.SetActive(refusal == ResearchRefusal.Busy && ResearchParts.IsRunning(kind, info.id));
+        imgBusy.Owner.SetActive(running);
+        imgBack.Color = running ? ResearchParts.RunningTint : Color32.White;
         Shadows.Owner.SetActive(owned);
     }
 
