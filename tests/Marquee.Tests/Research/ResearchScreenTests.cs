@@ -274,4 +274,39 @@ public class ResearchScreenTests
         Assert.Equal(9, s.PanelOther.SelectList.Count);
         Assert.True(s.btnClose.Owner.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_tab_and_the_guided_overlay_show_only_pictures_the_game_has(bool chinese)
+    {
+        using var w = new ResearchWorld(chinese, withArt: true).Found(money: 3_000_000, points: 300);
+        ResearchHooks.IsResearchTypeUnlock = _ => true;
+        WizardHooks.IsGameScopActive = () => true;
+        w.Level(GameSKillType.Engine, 3);
+        var missing = new HashSet<string>();
+        void Look(string name)
+        {
+            w.Seconds(0.3f);
+            // an image whose sprite is not registered is silently left out of the frame
+            foreach (var img in w.Screen!.Owner.GetComponentsInChildren<Image>())
+                if (img.Owner.ActiveInHierarchy && img.Sprite != null && !w.Host.Services.Sprites.Contains(img.Sprite)) missing.Add(img.Sprite);
+            using var shot = Main.SkiaShot.Of(w.Host);
+            shot.Save(Path.Combine(Path.GetTempPath(), $"marquee-research-{name}-{(chinese ? "zh" : "en")}.png"));
+        }
+        var s = w.OpenScreen();
+        Look("theme");
+        w.Click(s.tabs[2]!);
+        Look("tech");
+        w.Click(s.tabs[3]!);
+        Look("scale");
+        s.Owner.Destroy();
+        w.Host.Step();
+
+        WizardHooks.IsTutorialLeft = () => true;
+        w.OpenScreen();
+        w.Seconds(0.4f);
+        Look("guided");
+        Assert.Empty(missing);
+    }
 }

@@ -16,7 +16,7 @@ internal sealed class ResearchWorld : IDisposable
 
     private readonly bool chinese;
 
-    public ResearchWorld(bool chinese = true, MemoryFileStore? files = null)
+    public ResearchWorld(bool chinese = true, MemoryFileStore? files = null, bool withArt = false)
     {
         this.chinese = chinese;
         GameMessages.ClearPending();
@@ -25,6 +25,7 @@ internal sealed class ResearchWorld : IDisposable
             s.SystemLanguage = chinese ? "Chinese" : "English";
             if (files != null) s.Files = files;
         });
+        if (withArt) GameArt.RegisterAll(Host.Services.Sprites);
         GameBootstrap.Boot(Host.Runtime, Scenes.Title);
         Host.Step(3);
         ScreenHooks.TellTutorial = Told.Add;
