@@ -199,6 +199,7 @@ public class GameReviews : Component
         btnConfirm.Interactable = false;
         dialog.btnClose?.Owner.SetActive(false);
         dialog.onDialogClose.AddListener(_ => StartSales(), this);
+        Runtime.Quitting.AddListener(ReleaseBeforeQuit, this);
 
         bool doubled = PlayerData.Instance is { } company && company.CurrentData.doubleCardLeftTime > 0;
         SCDoublePoint.SetActive(doubled);
@@ -269,6 +270,16 @@ public class GameReviews : Component
         if (!IsRevealed) return;
         StartSales();
         Owner.Destroy();
+    }
+
+    // The research points are already in the company once the result exists. Quitting then releases the
+    // title as leaving the screen would, and writes it at once: otherwise the reloaded company would review
+    // the same title again and credit its points a second time.
+    private void ReleaseBeforeQuit()
+    {
+        if (mHistory == null) return;
+        StartSales();
+        PlayerData.Instance?.FlushNow();
     }
 
     private void StartSales()
