@@ -51,7 +51,7 @@ public partial class PlayerData : Singleton<PlayerData>
         }
         firstSavePending = true;
         Invoke(SavePlayerFile, 0.1f);
-        // a company founded a moment before the window closes must still have its file
+        // closing the window writes what is still waiting, also the first save of a company founded just now
         Runtime.Quitting.AddListener(WriteBeforeQuit, this);
         return true;
     }
