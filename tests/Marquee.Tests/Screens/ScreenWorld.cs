@@ -116,7 +116,7 @@ internal sealed class ScreenWorld : IDisposable
     public ScreenWorld Restart(Action? wire = null)
     {
         var files = (MemoryFileStore)Host.Services.Files;
-        Host.Dispose();
+        Host.Quit();
         var again = new ScreenWorld(chinese, files);
         wire?.Invoke();
         again.Host.ClickOrFail(TitleScene.RootName + "/BtnStart");
