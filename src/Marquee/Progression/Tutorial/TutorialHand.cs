@@ -14,13 +14,15 @@ public class TutorialHand : Component
     public const string HandSprite = "tutorial_hand";
     public const string RingSprite = "tutorial_ring";
 
-    public const int SpriteSize = 176;
+    public const int SpriteSize = 196;
     /// <summary>Where the fingertip sits in the sprite.</summary>
-    public static readonly Vector2 TipInSprite = new(30, 22);
+    public static readonly Vector2 TipInSprite = new(34, 24);
     /// <summary>The way the finger points (up and to the left).</summary>
     public static readonly Vector2 Pointing = Vector2.Normalize(new Vector2(-MathF.Sin(Tilt), -MathF.Cos(Tilt)));
     private const float Tilt = 35f * MathF.PI / 180f;
 
+    /// <summary>Drawn a little larger than the sprite, so it reads at a glance on a phone.</summary>
+    public const float Size = 1.3f;
     public const float TapPeriod = 1.1f;
     public const float TapDistance = 20f;
 
@@ -49,7 +51,8 @@ public class TutorialHand : Component
     {
         RegisterArt(Runtime.Services.Sprites);
         var target = Owner.Parent?.Size ?? Vector2.Zero;
-        Owner.LocalPosition = Tip ?? new Vector2(MathF.Min(target.X * 0.2f, 90f), MathF.Min(target.Y * 0.18f, 36f));
+        Owner.LocalPosition = Tip ?? new Vector2(MathF.Min(target.X * 0.22f, 100f), MathF.Min(target.Y * 0.1f, 24f));
+        Owner.Scale = new Vector2(Size, Size);
         Apply();
     }
 
@@ -98,7 +101,7 @@ public class TutorialHand : Component
     /// <summary>A white cartoon glove with a gold cuff, index finger out, drawn upright and tilted into place.</summary>
     internal static RasterSprite PaintHand() => Raster.Draw(HandSprite, SpriteSize, SpriteSize, default, c =>
     {
-        using var glove = GloveParts();
+        using var glove = GloveOutline();
         using var cuff = CuffPath();
         var ink = C(Palette.Ink);
 
@@ -107,80 +110,90 @@ public class TutorialHand : Component
             c.Save();
             c.Translate(TipInSprite.X + dx, TipInSprite.Y + dy);
             c.RotateRadians(-Tilt);
+            c.Scale(HandScale);
             draw();
             c.Restore();
         }
 
         // soft shadow under the whole hand, as if it hovered over the card
-        using (var shadow = Fill(SKColors.Black.WithAlpha(0.28f)))
+        using (var shadow = Fill(SKColors.Black.WithAlpha(0.3f)))
         {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Sigma(10));
-            Upright(() => { c.DrawPath(glove, shadow); c.DrawPath(cuff, shadow); }, 5, 8);
+            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Sigma(12));
+            Upright(() => { c.DrawPath(glove, shadow); c.DrawPath(cuff, shadow); }, 6, 9);
         }
 
         Upright(() =>
         {
-            using var outline = Stroke(ink, 7);
+            using var outline = Stroke(ink, 8);
             c.DrawPath(glove, outline);
             using var white = new SKPaint
             {
                 IsAntialias = true,
-                Shader = SKShader.CreateLinearGradient(new SKPoint(-30, 0), new SKPoint(62, 0),
-                    new[] { C("#FFFFFF"), C("#F7F1E6"), C("#E2D8C6") }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp),
+                Shader = SKShader.CreateLinearGradient(new SKPoint(-34, 0), new SKPoint(58, 0),
+                    new[] { C("#FFFFFF"), C("#FBF7EF"), C("#E6DCCB") }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp),
             };
             c.DrawPath(glove, white);
 
-            // the curled fingers and the thumb's edge, drawn lighter than the outline
-            using var crease = Stroke(ink.WithAlpha(0.55f), 3.5f);
-            c.DrawLine(13, 60, 13, 74, crease);
-            c.DrawLine(31, 64, 31, 80, crease);
-            c.DrawLine(47, 70, 47, 86, crease);
+            // the folded fingers: a crease under each, and the thumb's edge across the palm
+            using var crease = Stroke(ink.WithAlpha(0.8f), 4);
+            using (var folds = new SKPathBuilder())
+            {
+                folds.MoveTo(16, 77); folds.QuadTo(36, 80, 52, 76);
+                folds.MoveTo(16, 97); folds.QuadTo(36, 100, 53, 96);
+                c.DrawPath(folds, crease);
+            }
             using (var thumb = new SKPathBuilder())
             {
-                thumb.MoveTo(-17, 70);
-                thumb.QuadTo(-4, 84, 8, 98);
+                thumb.MoveTo(-27, 74);
+                thumb.QuadTo(-6, 82, 10, 104);
                 c.DrawPath(thumb, crease);
             }
-            // the stitched back of the glove
-            using var stitch = Stroke(ink.WithAlpha(0.22f), 2.5f);
-            c.DrawLine(0, 84, 4, 108, stitch);
-            c.DrawLine(18, 84, 20, 108, stitch);
-            c.DrawLine(36, 88, 36, 108, stitch);
-            // a gleam along the finger
-            using var gleam = Stroke(SKColors.White, 4.5f);
-            c.DrawLine(-6, 10, -6, 40, gleam);
+            // the finger's knuckle and the glove's stitching
+            using var soft = Stroke(ink.WithAlpha(0.3f), 3);
+            c.DrawLine(-7, 46, 7, 46, soft);
+            using (var stitch = new SKPathBuilder())
+            {
+                stitch.MoveTo(-12, 108); stitch.LineTo(-14, 120);
+                stitch.MoveTo(6, 110); stitch.LineTo(6, 121);
+                stitch.MoveTo(24, 110); stitch.LineTo(26, 121);
+                c.DrawPath(stitch, soft);
+            }
+            // a gleam down the finger
+            using var gleam = Stroke(SKColors.White, 5);
+            c.DrawLine(-6, 12, -6, 36, gleam);
 
-            using var cuffRim = Stroke(ink, 7);
+            using var cuffRim = Stroke(ink, 8);
             c.DrawPath(cuff, cuffRim);
-            using var gold = Vertical(108, 134, C(Palette.GoldLight), C(Palette.GoldDark));
+            using var gold = Vertical(118, 146, C(Palette.GoldLight), C(Palette.GoldDark));
             c.DrawPath(cuff, gold);
-            using var band = Stroke(C(Palette.GoldDeep), 3);
-            c.DrawLine(-10, 121, 52, 121, band);
-            using var shine = Stroke(SKColors.White.WithAlpha(0.55f), 3);
-            c.DrawLine(-8, 113, 46, 113, shine);
+            using var band = Stroke(C(Palette.GoldDeep), 3.5f);
+            c.DrawLine(-18, 133, 48, 133, band);
+            using var shine = Stroke(SKColors.White.WithAlpha(0.6f), 3.5f);
+            c.DrawLine(-16, 124, 44, 124, shine);
         });
     });
 
-    // Upright with the fingertip at the origin and the wrist below: finger, back of the hand, three curled
-    // fingers and the thumb.
-    private static SKPath GloveParts()
+    private const float HandScale = 0.92f;
+
+    // Upright with the fingertip at the origin and the wrist below: the pointing finger, the fist with its three
+    // folded fingers bulging to the right, and the thumb tucked along the left, merged into one outline.
+    private static SKPath GloveOutline()
     {
         using var b = new SKPathBuilder();
-        b.AddRoundRect(Round(-13, 0, 26, 78, 13), SKPathDirection.Clockwise);
-        b.AddRoundRect(Round(-22, 52, 74, 62, 22), SKPathDirection.Clockwise);
-        b.AddRoundRect(Round(3, 46, 22, 36, 11), SKPathDirection.Clockwise);
-        b.AddRoundRect(Round(21, 52, 21, 36, 10.5f), SKPathDirection.Clockwise);
-        b.AddRoundRect(Round(37, 60, 19, 34, 9.5f), SKPathDirection.Clockwise);
-        b.AddOval(new SKRect(-34, 58, -8, 102), SKPathDirection.Clockwise);
+        b.AddRoundRect(Round(-15, 0, 30, 84, 15), SKPathDirection.Clockwise);
+        b.AddRoundRect(Round(-28, 58, 74, 66, 24), SKPathDirection.Clockwise);
+        b.AddRoundRect(Round(8, 56, 48, 24, 12), SKPathDirection.Clockwise);
+        b.AddRoundRect(Round(8, 76, 50, 24, 12), SKPathDirection.Clockwise);
+        b.AddRoundRect(Round(6, 96, 46, 24, 12), SKPathDirection.Clockwise);
+        b.AddOval(new SKRect(-40, 62, -10, 104), SKPathDirection.Clockwise);
         using var parts = b.Snapshot();
-        // one outline around all of them: the parts overlap, so they are merged into a single shape
         return parts.Simplify() ?? new SKPath(parts);
     }
 
     private static SKPath CuffPath()
     {
         using var b = new SKPathBuilder();
-        b.AddRoundRect(Round(-16, 106, 72, 28, 9), SKPathDirection.Clockwise);
+        b.AddRoundRect(Round(-22, 116, 74, 30, 10), SKPathDirection.Clockwise);
         return b.Snapshot();
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Marquee.Engine;
 
 namespace Marquee;
@@ -140,7 +141,27 @@ public class TutorialManager : Singleton<TutorialManager>
             desc = string.Format(desc, Tools.Colored(ColorType.CompName, company));
         }
         int step = cell.steps;
-        pendingTip = DialogManager.Instance?.ShowTipsTitle(L10nMgr.TutorialTitle, desc, () => FinishStep(step), cell.Command, false);
+        var dialogs = DialogManager.Instance;
+        if (dialogs == null) yield break;
+        // the titled message, a size smaller so the lines break where the text breaks them
+        pendingTip = dialogs.Show<DialogTipsTitle>(dialogs.TipsTitleProty, d =>
+        {
+            d.txtContent.FontSize = MessageFontSize;
+            d.InitWithInfo(L10nMgr.TutorialTitle, desc, () => FinishStep(step), cell.Command, false);
+            AddBadge(d);
+        });
+    }
+
+    public const float MessageFontSize = 34;
+
+    // a bulb sealed onto the ribbon's end marks the message as a tip of the tutorial
+    private static void AddBadge(DialogTipsTitle tip)
+    {
+        var panel = tip.background.Parent ?? tip.background;
+        float ribbonEnd = tip.imgTitleRibbon != null ? tip.imgTitleRibbon.Owner.Size.X / 2f : 300f;
+        var badge = UIFactory.Image(panel, "TutorialBadge", ArtNames.Icon("bulb"), new Vector2(96, 96),
+            new Vector2(-ribbonEnd, -tip.background.Size.Y / 2f - 8));
+        badge.RaycastTarget = false;
     }
 
     /// <summary>Completes step <paramref name="n"/>, which must be the next one, and opens what it points to.</summary>
