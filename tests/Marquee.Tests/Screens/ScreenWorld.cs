@@ -28,6 +28,8 @@ internal sealed class ScreenWorld : IDisposable
             if (files != null) s.Files = files;
         });
         GameBootstrap.Boot(Host.Runtime, Scenes.Title);
+        // the screens tell the recorder below, not the tutorial (it has tests of its own)
+        MainScene.Parts.Remove(TutorialManager.Attach);
         Host.Step(3);
         ScreenHooks.TellTutorial = Told.Add;
     }
