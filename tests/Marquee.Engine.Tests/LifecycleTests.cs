@@ -246,4 +246,24 @@ public class LifecycleTests
         Assert.Equal(new[] { "top.awake", "top.enable", "icon.awake", "icon.enable" }, log);
         Assert.Equal(0, inner.Starts);
     }
+
+    [Fact]
+    public void Quitting_is_announced_once_while_everything_is_alive_then_the_runtime_ends()
+    {
+        var host = new HeadlessHost();
+        var probe = host.Runtime.CreateObject("Saver").AddComponent(new Probe());
+        var gone = host.Runtime.CreateObject("Gone").AddComponent(new Probe());
+        var heard = new List<(bool alive, bool shutDown)>();
+        host.Runtime.Quitting.AddListener(() => heard.Add((probe.IsAlive, host.Runtime.IsShutDown)), probe);
+        host.Runtime.Quitting.AddListener(() => heard.Add((false, false)), gone);
+        gone.Owner.Destroy();
+        host.Step();
+
+        host.Runtime.NotifyQuitting();
+        host.Quit();
+
+        Assert.Equal(new[] { (true, false) }, heard);
+        Assert.True(host.Runtime.IsShutDown);
+        Assert.Equal(1, probe.Destroys);
+    }
 }

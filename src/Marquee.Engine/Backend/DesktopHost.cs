@@ -281,6 +281,13 @@ public sealed class DesktopHost : Game
         return Path.Combine(root, $"screenshot-{stamp}.png");
     }
 
+    // closing the window and Exit() both come here, before the content goes and the process ends
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (booted) Runtime.NotifyQuitting();
+        base.OnExiting(sender, args);
+    }
+
     protected override void UnloadContent()
     {
         renderer?.Dispose();

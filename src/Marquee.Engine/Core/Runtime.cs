@@ -64,6 +64,13 @@ public sealed class Runtime
     /// <summary>Raised after a scene finished loading, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>
+    /// Raised once when the application is about to end (the window closes), while every object is still
+    /// alive: the last chance to write what must survive. Listeners owned by dead components are skipped.
+    /// </summary>
+    public GameEvent Quitting { get; } = new();
+    public bool IsQuitting { get; private set; }
+
     public IReadOnlyList<SceneObject> Roots => roots;
 
     // ---- tree ----
@@ -249,6 +256,14 @@ public sealed class Runtime
             }
         }
         registered.RemoveAll(c => !c.IsAlive);
+    }
+
+    /// <summary>Raises <see cref="Quitting"/>, at most once; the host calls it before the process ends.</summary>
+    public void NotifyQuitting()
+    {
+        if (IsQuitting || IsShutDown) return;
+        IsQuitting = true;
+        Quitting.Invoke();
     }
 
     /// <summary>Marks every object dead; used when a new runtime replaces this one.</summary>

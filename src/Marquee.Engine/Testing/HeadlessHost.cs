@@ -197,5 +197,12 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Ends the game as closing its window does: the quit notice first, then the runtime goes.</summary>
+    public void Quit()
+    {
+        Runtime.NotifyQuitting();
+        Dispose();
+    }
+
     public void Dispose() => Runtime.Shutdown();
 }

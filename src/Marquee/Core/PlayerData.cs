@@ -18,6 +18,7 @@ public partial class PlayerData : Singleton<PlayerData>
     public PlayerFile CurrentData = new();
 
     private bool dirty;
+    private bool firstSavePending;
     private bool preparing;
     private Routine? flushRoutine;
 
@@ -48,7 +49,10 @@ public partial class PlayerData : Singleton<PlayerData>
                 PlayerID = -1;
                 return false;
         }
+        firstSavePending = true;
         Invoke(SavePlayerFile, 0.1f);
+        // closing the window writes what is still waiting, also the first save of a company founded just now
+        Runtime.Quitting.AddListener(WriteBeforeQuit, this);
         return true;
     }
 
@@ -91,6 +95,7 @@ public partial class PlayerData : Singleton<PlayerData>
     public void SavePlayerFile()
     {
         if (!IsAlive || PlayerID < 0) return;
+        firstSavePending = false;
         if (!preparing)
         {
             preparing = true;
@@ -116,6 +121,12 @@ public partial class PlayerData : Singleton<PlayerData>
     private IEnumerator FlushAtEndOfFrame()
     {
         yield return WaitForEndOfFrame.Instance;
+        FlushNow();
+    }
+
+    private void WriteBeforeQuit()
+    {
+        if (firstSavePending) SavePlayerFile();
         FlushNow();
     }
 

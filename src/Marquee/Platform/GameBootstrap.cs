@@ -61,6 +61,7 @@ public static class GameBootstrap
     public static void RegisterScenes(Runtime runtime)
     {
         if (!MainScene.Parts.Contains(StudioSession.Attach)) MainScene.Parts.Add(StudioSession.Attach);
+        if (!MainScene.Parts.Contains(TutorialManager.Attach)) MainScene.Parts.Add(TutorialManager.Attach);
         Scenes.RegisterAll(runtime);
     }
 

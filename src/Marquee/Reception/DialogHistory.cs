@@ -24,6 +24,9 @@ public class DialogHistory : Component
 
     public HistoryProty? CurrentCard => card != null && card.IsAlive ? card : null;
 
+    // shown while no title has left the cinemas yet; the text table has no line for it
+    public static readonly (string cn, string en) EmptyText = ("还没有下映的电影", "No movie has left the cinemas yet");
+
     public static readonly Template Template = new(nameof(DialogHistory), Build);
 
     private static void Build(SceneObject o)
@@ -51,7 +54,7 @@ public class DialogHistory : Component
     protected override void Start()
     {
         txtTitle.Content = L10nMgr.GameHistoryStr;
-        txtEmpty.Content = L10nMgr.GameHistoryStr;
+        txtEmpty.Content = L10nMgr.isChinese ? EmptyText.cn : EmptyText.en;
         btnLeft.onClick.AddListener(() => ShowPage(CurrentPage - 1), this);
         btnRight.onClick.AddListener(() => ShowPage(CurrentPage + 1), this);
         PageList = HistoryManager.Instance?.GetGameList() ?? new List<int>();

@@ -21,6 +21,8 @@ public class NewPlayerTests
         });
         GameArt.RegisterAll(host.Services.Sprites);
         GameBootstrap.Boot(host.Runtime, Scenes.Title);
+        // a new studio's guided first title is walked through by the tutorial's own tests
+        MainScene.Parts.Remove(TutorialManager.Attach);
         host.Step(3);
         return host;
     }

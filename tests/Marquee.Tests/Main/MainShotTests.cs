@@ -31,6 +31,8 @@ public sealed class MainShots : IDisposable
         file.currentMoney = 1_234_567;
         file.currentFan = 5678;
         file.currentSC = 42;
+        // a studio a few years in has long finished its tutorial
+        file.TutorialStep = TutorialManager.LAST_STEP;
         return file;
     }
 

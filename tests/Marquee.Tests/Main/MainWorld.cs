@@ -22,6 +22,8 @@ internal sealed class MainWorld : IDisposable
         // a save on disk before the slot manager first reads the folder, as after an earlier session
         if (saved != null) Tools.SaveJsonFile(PlayerData.FileBaseName(0), saved);
         GameBootstrap.Boot(Host.Runtime, Scenes.Title);
+        // the studio's panels are looked at without the tutorial's messages over them (it has tests of its own)
+        MainScene.Parts.Remove(TutorialManager.Attach);
         Host.Step(3);
     }
 

@@ -136,6 +136,17 @@ public class PanelBottomTests
     }
 
     [Fact]
+    public void New_production_opens_the_real_wizard_by_default()
+    {
+        using var w = Loaded();
+        w.Host.Step();
+        w.Host.ClickOrFail(MakeGame);
+        w.Host.Step();
+        Assert.NotNull(DevelopGame.Instance);
+        Assert.Contains(DialogManager.Instance!.Dialogs, d => d.GetComponent<DevelopGame>() != null);
+    }
+
+    [Fact]
     public void Without_the_wizard_new_production_opens_nothing()
     {
         using var w = Loaded();

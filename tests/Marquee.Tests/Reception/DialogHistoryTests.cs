@@ -78,6 +78,9 @@ public class DialogHistoryTests
         Assert.False(d.btnLeft.Owner.ActiveSelf);
         Assert.False(d.btnRight.Owner.ActiveSelf);
         Assert.Equal("电影历史", d.txtTitle.Content);
+        // the empty page says why it is empty instead of repeating the title
+        Assert.True(d.txtEmpty.Owner.ActiveSelf);
+        Assert.Equal("还没有下映的电影", d.txtEmpty.Content);
     }
 
     [Fact]

@@ -28,6 +28,8 @@ internal sealed class ScreenWorld : IDisposable
             if (files != null) s.Files = files;
         });
         GameBootstrap.Boot(Host.Runtime, Scenes.Title);
+        // the screens tell the recorder below, not the tutorial (it has tests of its own)
+        MainScene.Parts.Remove(TutorialManager.Attach);
         Host.Step(3);
         ScreenHooks.TellTutorial = Told.Add;
     }
@@ -116,7 +118,7 @@ internal sealed class ScreenWorld : IDisposable
     public ScreenWorld Restart(Action? wire = null)
     {
         var files = (MemoryFileStore)Host.Services.Files;
-        Host.Dispose();
+        Host.Quit();
         var again = new ScreenWorld(chinese, files);
         wire?.Invoke();
         again.Host.ClickOrFail(TitleScene.RootName + "/BtnStart");

@@ -9,6 +9,7 @@ namespace Marquee;
 /// The review screen of a released title: it runs the review model once, then reveals the five critics one
 /// after another with the running total on a star bar, then the bugs, defects and research points. Only
 /// when everything is shown can the player confirm (or close); either way the title then goes on sale, once.
+/// Quitting the game once the result exists puts it on sale too.
 /// </summary>
 public class GameReviews : Component
 {
@@ -199,6 +200,7 @@ public class GameReviews : Component
         btnConfirm.Interactable = false;
         dialog.btnClose?.Owner.SetActive(false);
         dialog.onDialogClose.AddListener(_ => StartSales(), this);
+        Runtime.Quitting.AddListener(ReleaseBeforeQuit, this);
 
         bool doubled = PlayerData.Instance is { } company && company.CurrentData.doubleCardLeftTime > 0;
         SCDoublePoint.SetActive(doubled);
@@ -269,6 +271,16 @@ public class GameReviews : Component
         if (!IsRevealed) return;
         StartSales();
         Owner.Destroy();
+    }
+
+    // The research points are already in the company once the result exists. Quitting then releases the
+    // title as leaving the screen would, and writes it at once (the company's own quit write may have run
+    // first): otherwise the reloaded company would review the same title again and credit its points twice.
+    private void ReleaseBeforeQuit()
+    {
+        if (mHistory == null) return;
+        StartSales();
+        PlayerData.Instance?.FlushNow();
     }
 
     private void StartSales()

@@ -78,9 +78,9 @@ public static class MainScreenHooks
     /// The production set-up wizard (DialogManager.ShowDevelopGame). Set by default to the dialog manager's own
     /// operation; tests and a build without the wizard may replace it.
     /// </summary>
-    public static Action? ShowDevelopGame = DefaultShowDevelopGame;
+    internal static readonly Action DefaultShowDevelopGame = () => DialogManager.Instance?.ShowDevelopGame();
 
-    internal static Action? DefaultShowDevelopGame => null;
+    public static Action? ShowDevelopGame = DefaultShowDevelopGame;
 
     internal static bool Flag(Func<bool>? flag) => flag?.Invoke() ?? false;
 
