@@ -316,6 +316,7 @@ public class PanelResearch : Singleton<PanelResearch>
     {
         RemoveHand();
         if (guideStart != null) guideStart.Owner.Destroy();
+        guideStart = null;
         PanelTutorial.SetActive(false);
         PanelOther.OnConfirm();
     }
@@ -327,11 +328,12 @@ public class PanelResearch : Singleton<PanelResearch>
         return new Vector2(scale.X == 0 ? 0 : d.X / scale.X, scale.Y == 0 ? 0 : d.Y / scale.Y);
     }
 
+    // the tutorial's own hand; a screen guided without the tutorial's manager draws a plain one
     private void AddHand(SceneObject parent)
     {
-        if (ResearchHooks.AddHand is { } add)
+        if (TutorialManager.Instance is { } tutorial)
         {
-            add(parent);
+            tutorial.AddHand(parent);
             return;
         }
         // the fingertip just inside the lower edge of what it points at
@@ -342,14 +344,15 @@ public class PanelResearch : Singleton<PanelResearch>
 
     private void RemoveHand()
     {
-        if (ResearchHooks.AddHand != null) ResearchHooks.DeleteHand?.Invoke();
+        TutorialManager.Instance?.DeleteHand();
         if (ownHand is { IsAlive: true }) ownHand.Destroy();
         ownHand = null;
     }
 
+    // the hand goes with the copy it points at; the tutorial forgets it then
     protected override void OnDestroy()
     {
-        if (ResearchHooks.AddHand != null && (guideCell != null || guideStart != null)) ResearchHooks.DeleteHand?.Invoke();
+        if (guideCell != null || guideStart != null) TutorialManager.Instance?.DeleteHand();
     }
 
     /// <summary>The hand taps towards what it points at.</summary>

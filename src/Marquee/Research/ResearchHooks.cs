@@ -1,5 +1,3 @@
-using Marquee.Engine;
-
 namespace Marquee;
 
 /// <summary>
@@ -22,13 +20,6 @@ public static class ResearchHooks
     /// Unset: closed, so a studio without a schedule researches themes only.</summary>
     public static Func<GameSKillType, bool>? IsResearchTypeUnlock;
 
-    /// <summary>TutorialManager.AddHand(parent): the tutorial's pointing hand under an object. Unset: the
-    /// research screen draws a hand of its own.</summary>
-    public static Action<SceneObject>? AddHand;
-
-    /// <summary>TutorialManager.DeleteHand(): removes the tutorial's pointing hand.</summary>
-    public static Action? DeleteHand;
-
     public static bool TypeOpen(GameSKillType kind) => IsResearchTypeUnlock?.Invoke(kind) == true;
 
     /// <summary>Whether the research screen shows tab <paramref name="tab"/> (0 themes, 1 genres, 2 technology, 3 formats).</summary>
@@ -49,7 +40,5 @@ public static class ResearchHooks
     {
         IsResearchTabUnlock = null;
         IsResearchTypeUnlock = null;
-        AddHand = null;
-        DeleteHand = null;
     }
 }

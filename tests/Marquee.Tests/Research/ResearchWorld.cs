@@ -27,6 +27,8 @@ internal sealed class ResearchWorld : IDisposable
         });
         if (withArt) GameArt.RegisterAll(Host.Services.Sprites);
         GameBootstrap.Boot(Host.Runtime, Scenes.Title);
+        // the tutorial is stood in for by the recorders below (its walk through research is tested with it)
+        MainScene.Parts.Remove(TutorialManager.Attach);
         Host.Step(3);
         ScreenHooks.TellTutorial = Told.Add;
         WizardHooks.StartTutorial = Triggers.Add;

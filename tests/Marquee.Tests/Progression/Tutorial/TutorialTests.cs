@@ -50,15 +50,25 @@ public class TutorialTests
         w.Confirm(7);
         Assert.Equal(new[] { GameSKillType.Theme }, w.ResearchOpened);
         Assert.True(w.Tutorial.isResearchUnlock);
+
+        // the research screen guides the pick of the sample theme and then its start; the run ends in the progress dialog
+        var research = PanelResearch.Instance!;
+        Assert.True(research.isTutorialing);
+        Assert.Null(w.Tip);
+        w.RunUntil(() => research.PanelTutorial.Find("GuideCell") != null);
+        var cell = research.PanelTutorial.Find("GuideCell")!;
+        Assert.Same(cell, w.Tutorial.CurrentHand!.Parent);
+        w.Click(cell);
+        w.Confirm(8);
+        w.RunUntil(() => research.PanelTutorial.Find("GuideStart") != null);
+        w.Click(research.PanelTutorial.Find("GuideStart")!);
+        Assert.Null(w.Tutorial.CurrentHand);
+        Assert.Null(PanelResearch.Instance);
+        // the bottom bar catches up once the clock runs again
         w.Seconds(1.2f);
         Assert.True(PanelBottom.Instance!.BtnResearch!.Owner.ActiveSelf);
-
-        // the research screen's guided pick, then a research run that ends in the progress dialog
-        Assert.Null(w.Tip);
-        WizardHooks.StartTutorial!((int)TutorialManager.ConditionType.AfterSelect);
-        w.Confirm(8);
-        w.Dialogs.ShowProcessing(ProcessingType.Researching, 0, 2);
         w.Confirm(9);
+        Assert.Contains(TutorialManager.SampleThemeID, GameSkillManager.Instance.UnlockTheme);
 
         // the wizard opened a second time
         w.Dialogs.ShowDevelopGame();
@@ -202,6 +212,8 @@ public class TutorialTests
     public void Without_a_research_screen_the_two_research_steps_follow_at_once()
     {
         using var w = new TutorialWorld(saved: TutorialWorld.Company(6)).Continue();
+        // a studio whose research screen is not there
+        MainScreenHooks.ShowResearch = null;
         ScreenHooks.TellTutorial!("AfterRelease");
         w.Confirm(7);
         w.Confirm(8);

@@ -5,7 +5,7 @@ namespace Marquee.Tests.Progression.Tutorial;
 /// <summary>
 /// The whole game booted headless with the tutorial in the studio scene, as a player meets it. Every frame the
 /// world notes each tutorial message that comes up, so a test can tell which steps were shown and how often.
-/// The research screen is not part of the game yet: a test that needs it wires a recorder in its place.
+/// A test that wants to know which research screens were asked for records them on the way to the real screen.
 /// </summary>
 internal sealed class TutorialWorld : IDisposable
 {
@@ -34,17 +34,32 @@ internal sealed class TutorialWorld : IDisposable
         Host.Step(3);
     }
 
-    /// <summary>Stands in for the research screen: the bottom bar and the tutorial can open it.</summary>
+    private bool recordResearch;
+
+    /// <summary>Records each research screen the bottom bar or the tutorial asks for, once the studio is open.</summary>
     public TutorialWorld WithResearchScreen()
     {
-        MainScreenHooks.ShowResearch = ResearchOpened.Add;
+        recordResearch = true;
         return this;
+    }
+
+    // the company's research manager offers its screen as the studio opens; the recorder goes in front of it
+    private void RecordResearch()
+    {
+        if (!recordResearch) return;
+        var screen = MainScreenHooks.ShowResearch;
+        MainScreenHooks.ShowResearch = kind =>
+        {
+            ResearchOpened.Add(kind);
+            screen?.Invoke(kind);
+        };
     }
 
     public TutorialWorld Found(string company = "星光影业")
     {
         PlayerFileManager.Instance!.CreateFileWithName("李雷", company, true);
         Seconds(0.2f);
+        RecordResearch();
         return this;
     }
 
@@ -53,6 +68,7 @@ internal sealed class TutorialWorld : IDisposable
         PlayerFileManager.Instance!.ReadLatestPlayerFile();
         Seconds(0.2f);
         Assert.Equal(Scenes.Main, Host.Runtime.ActiveScene);
+        RecordResearch();
         return this;
     }
 
