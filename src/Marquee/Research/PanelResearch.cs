@@ -129,7 +129,9 @@ public class PanelResearch : Singleton<PanelResearch>
         ResearchArt.Register(Runtime.Services.Sprites);
         bool chinese = ConfigSaveFile.IsChineseNow;
 
-        isTutorialing = WizardHooks.IsTutorialLeft?.Invoke() == true && CanPaySample();
+        // guided only while the sample still waits to be researched: owned or under way, it would only fence the player in
+        isTutorialing = WizardHooks.IsTutorialLeft?.Invoke() == true && CanPaySample()
+            && ResearchManager.Check(GameSKillType.Theme, SampleThemeID) is not (ResearchRefusal.Owned or ResearchRefusal.Busy);
         // the guided screen keeps its way out while its one cell cannot be bought
         btnClose.Owner.SetActive(!isTutorialing || !ResearchManager.CanResearch(GameSKillType.Theme, SampleThemeID));
 

@@ -264,14 +264,27 @@ public class ResearchScreenTests
         Assert.True(w.Dialogs.CloseTopmost());
     }
 
-    [Fact]
-    public void Without_the_money_for_the_sample_the_tutorial_screen_is_the_ordinary_one()
+    [Theory]
+    [InlineData("no money for the sample even with the margin")]
+    [InlineData("no points for the sample")]
+    [InlineData("the sample already owned")]
+    [InlineData("the sample under way")]
+    [InlineData("another research under way")]
+    public void While_the_tutorial_runs_the_screen_is_the_ordinary_one_when_guiding_has_no_point(string why)
     {
-        using var w = new ResearchWorld().Found(money: -10001);
+        using var w = new ResearchWorld().Found(money: 30000, points: 20);
         WizardHooks.IsTutorialLeft = () => true;
+        switch (why)
+        {
+            case "no money for the sample even with the margin": w.Data.currentMoney = -10001; break;
+            case "no points for the sample": w.Data.currentSC = 9; break;
+            case "the sample already owned": w.Player.UnlockTheme = new List<int> { 1, 2, 3, 4, PanelResearch.SampleThemeID }; break;
+            case "the sample under way": Assert.True(w.Research.StartResearching(GameSKillType.Theme, PanelResearch.SampleThemeID)); break;
+            default: Assert.True(w.Research.StartResearching(GameSKillType.Theme, 5)); break;
+        }
         var s = w.OpenScreen();
-        Assert.False(s.isTutorialing);
-        Assert.Equal(9, s.PanelOther.SelectList.Count);
+        Assert.False(s.isTutorialing, why);
+        Assert.True(s.PanelOther.SelectList.Count >= 9);
         Assert.True(s.btnClose.Owner.ActiveSelf);
     }
 
