@@ -335,7 +335,9 @@ public class PanelResearch : Singleton<PanelResearch>
     {
         if (TutorialManager.Instance is { } tutorial)
         {
-            tutorial.AddHand(parent);
+            // the fingertip near the lower edge, so the glove leaves the name and the costs readable
+            if (tutorial.AddHand(parent)?.GetComponent<TutorialHand>() is { } glove)
+                glove.Tip = new Vector2(MathF.Min(parent.Size.X * 0.15f, 70f), parent.Size.Y / 2f - 24f);
             return;
         }
         // the fingertip just inside the lower edge of what it points at
