@@ -20,6 +20,8 @@ internal static class StaffArt
     public const string ButtonTeal = "staff_button_teal";
     public const string ButtonVelvet = "staff_button_velvet";
     public const string Badge = "staff_badge";
+    /// <summary>A burst of light rays behind a rare candidate's portrait (white, tint it).</summary>
+    public const string Burst = "staff_burst";
 
     public static readonly Vector2 BarSize = new(300, 26);
     public const int PhotoSize = 280;
@@ -38,7 +40,7 @@ internal static class StaffArt
     public static void Register(SpriteRegistry sprites)
     {
         if (sprites.Contains(Badge)) return;
-        var painters = new List<Func<RasterSprite>> { PaintStage, PaintPlaceholder, PaintPhotoBack, PaintPhotoRim, PaintTrack };
+        var painters = new List<Func<RasterSprite>> { PaintStage, PaintPlaceholder, PaintPhotoBack, PaintPhotoRim, PaintTrack, PaintBurst };
         for (int i = 0; i < 3; i++)
         {
             int k = i;
@@ -62,30 +64,50 @@ internal static class StaffArt
         c.DrawRoundRect(Round(7, 7, 178, 178, 22), inner);
     });
 
-    private static RasterSprite PaintPlaceholder() => Raster.Draw(Placeholder, 560, 560, default, c =>
+    public static readonly Vector2 PlaceholderSize = new(640, 900);
+
+    private static RasterSprite PaintPlaceholder() => Raster.Draw(Placeholder, 640, 900, default, c =>
     {
-        // the spotlight's cone and its pool of light on the boards
+        // the spotlight's cone from the flies down to its pool of light on the boards
         using (var cone = new SKPathBuilder())
         {
-            cone.MoveTo(220, 0); cone.LineTo(340, 0); cone.LineTo(500, 470); cone.LineTo(60, 470); cone.Close();
-            using var light = Vertical(0, 470, SKColors.White.WithAlpha(0.30f), C("#FFE9A0").WithAlpha(0.10f));
+            cone.MoveTo(262, 0); cone.LineTo(378, 0); cone.LineTo(560, 790); cone.LineTo(80, 790); cone.Close();
+            using var light = Vertical(0, 790, SKColors.White.WithAlpha(0.34f), C("#FFE9A0").WithAlpha(0.08f));
             c.DrawPath(cone, light);
         }
-        using (var pool = Radial(new SKPoint(280, 480), 240, new[] { C("#FFE9A0").WithAlpha(0.55f), C("#FFE9A0").WithAlpha(0f) }))
-            c.DrawOval(new SKRect(40, 430, 520, 530), pool);
+        using (var lamp = Radial(new SKPoint(320, 0), 120, new[] { SKColors.White.WithAlpha(0.7f), SKColors.White.WithAlpha(0f) }))
+            c.DrawOval(new SKRect(200, -60, 440, 60), lamp);
+        using (var pool = Radial(new SKPoint(320, 800), 270, new[] { C("#FFE9A0").WithAlpha(0.6f), C("#FFE9A0").WithAlpha(0f) }))
+            c.DrawOval(new SKRect(50, 740, 590, 860), pool);
         // a stranger's bust, in shadow
-        using var shade = Vertical(150, 470, C("#1A0508").WithAlpha(0.85f), C("#2A0911").WithAlpha(0.9f));
-        c.DrawCircle(280, 240, 86, shade);
+        using var shade = Vertical(440, 800, C("#1A0508").WithAlpha(0.88f), C("#2A0911").WithAlpha(0.92f));
+        c.DrawCircle(320, 540, 92, shade);
         using (var shoulders = new SKPathBuilder())
         {
-            shoulders.MoveTo(130, 470);
-            shoulders.CubicTo(130, 360, 190, 330, 280, 330);
-            shoulders.CubicTo(370, 330, 430, 360, 430, 470);
+            shoulders.MoveTo(160, 800);
+            shoulders.CubicTo(160, 680, 225, 645, 320, 645);
+            shoulders.CubicTo(415, 645, 480, 680, 480, 800);
             shoulders.Close();
             c.DrawPath(shoulders, shade);
         }
         // who will it be?
-        CentredText(c, "?", 280, 284, "DejaVuSans-Bold.ttf", 120, C("#F4CF6B"));
+        CentredText(c, "?", 320, 585, "DejaVuSans-Bold.ttf", 128, C("#F4CF6B"));
+    });
+
+    private static RasterSprite PaintBurst() => Raster.Draw(Burst, 640, 640, default, c =>
+    {
+        const int rays = 16;
+        using var path = new SKPathBuilder();
+        for (int i = 0; i < rays; i++)
+        {
+            float a0 = i * MathF.Tau / rays, a1 = a0 + MathF.Tau / rays * 0.42f;
+            path.MoveTo(320, 320);
+            path.LineTo(320 + 320 * MathF.Cos(a0), 320 + 320 * MathF.Sin(a0));
+            path.LineTo(320 + 320 * MathF.Cos(a1), 320 + 320 * MathF.Sin(a1));
+            path.Close();
+        }
+        using var paint = Radial(new SKPoint(320, 320), 320, new[] { SKColors.White, SKColors.White.WithAlpha(0.8f), SKColors.White.WithAlpha(0f) }, new[] { 0f, 0.55f, 1f });
+        c.DrawPath(path, paint);
     });
 
     private static RasterSprite PaintPhotoBack() => Raster.Draw(PhotoBack, PhotoSize, PhotoSize, default, c =>

@@ -16,4 +16,5 @@ internal static class StaffText
 
     public static int SalaryFontSize => Zh ? 36 : 28;
     public static int AbilityFontSize => Zh ? 30 : 28;
+    public static int ExplanationFontSize => Zh ? 28 : 24;
 }

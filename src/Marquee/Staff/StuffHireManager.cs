@@ -65,7 +65,9 @@ public class StuffHireManager : Singleton<StuffHireManager>
         stage.Type = SpriteMode.Sliced;
         stage.RaycastTarget = false;
         d.Stage = stage.Owner;
-        d.ImgDefault = UIFactory.Image(d.Stage, "ImgDefault", StaffArt.Placeholder, new Vector2(560, 560), new Vector2(0, -80));
+        var size = StaffArt.PlaceholderSize;
+        // hung from the top of the stage, like the lamp it shows
+        d.ImgDefault = UIFactory.Image(d.Stage, "ImgDefault", StaffArt.Placeholder, size, new Vector2(0, (size.Y - StageSize.Y) / 2f + 6));
         d.ImgDefault.RaycastTarget = false;
         d.ImgDefault.Owner.AddComponent<Shimmer>();
 

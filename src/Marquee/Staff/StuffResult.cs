@@ -53,7 +53,7 @@ public class StuffResult : Component
         c.imgBand.Type = SpriteMode.Sliced;
         c.imgBand.RaycastTarget = false;
         var photoAt = new Vector2(0, top + 170);
-        c.imgRays = UIFactory.Image(o, "Rays", DialogStyle.Rays, new Vector2(560, 560), photoAt);
+        c.imgRays = UIFactory.Image(o, "Rays", StaffArt.Burst, new Vector2(500, 500), photoAt);
         c.imgRays.RaycastTarget = false;
         c.imgPhotoBack = UIFactory.Image(o, "PhotoBack", StaffArt.PhotoBack, new Vector2(StaffArt.PhotoSize, StaffArt.PhotoSize), photoAt);
         c.imgPhotoBack.RaycastTarget = false;
@@ -86,7 +86,7 @@ public class StuffResult : Component
         string[] names = { "Code", "Design", "Art" };
         for (int i = 0; i < 3; i++)
         {
-            var row = UIFactory.Panel(o, "Row" + names[i], new Vector2(CardSize.X - 80, 84), new Vector2(0, top + 560 + i * 92));
+            var row = UIFactory.Panel(o, "Row" + names[i], new Vector2(CardSize.X - 80, 84), new Vector2(0, top + 540 + i * 84));
             var icon = UIFactory.Image(row, "Icon", StaffArt.AbilityIcon(i), new Vector2(60, 60), new Vector2(-335, 0));
             icon.RaycastTarget = false;
             c.txtAbilityLabels[i] = Label(row, "txtLabel", new Vector2(200, 64), new Vector2(-195, 0), 30, Alignment.MiddleLeft, DialogStyle.Ink);
@@ -100,16 +100,16 @@ public class StuffResult : Component
             c.imgAbilities[i].RaycastTarget = false;
         }
 
-        var divider = UIFactory.Image(o, "Divider", DialogStyle.Divider, new Vector2(700, 8), new Vector2(0, top + 838));
+        var divider = UIFactory.Image(o, "Divider", DialogStyle.Divider, new Vector2(700, 8), new Vector2(0, top + 778));
         divider.RaycastTarget = false;
-        c.txtDesc = UIFactory.Text(o, "txtDesc", "", new Vector2(724, 150), 24, Alignment.MiddleLeft, new Vector2(0, top + 925), DialogStyle.InkSoft);
+        c.txtDesc = UIFactory.Text(o, "txtDesc", "", new Vector2(744, 196), 24, Alignment.MiddleLeft, new Vector2(0, top + 886), DialogStyle.InkSoft);
         c.txtDesc.Wrap = true;
         c.txtDesc.BestFit = true;
-        c.txtDesc.MaxSize = 25;
+        c.txtDesc.MaxSize = 24;
         c.txtDesc.MinSize = 16;
         c.txtDesc.LineSpacing = 1.1f;
 
-        float buttonsY = CardSize.Y / 2f - 90;
+        float buttonsY = CardSize.Y / 2f - 84;
         c.btnRefuse = PopupParts.CreamButton(o, "BtnRefuse", new Vector2(330, 116), 40);
         c.btnRefuse.Owner.LocalPosition = new Vector2(-185, buttonsY);
         c.btnRefuse.PlayClickSound = false;
@@ -144,6 +144,7 @@ public class StuffResult : Component
         ButtonText(btnHire).Content = L10nMgr.HireStr;
         ButtonText(btnRefuse).Content = L10nMgr.AbandonStr;
         txtDesc.Content = StaffText.Explanation;
+        txtDesc.FontSize = txtDesc.MaxSize = StaffText.ExplanationFontSize;
         btnHire.onClick.AddListener(OnHireClick, this);
         btnRefuse.onClick.AddListener(OnRefuseClick, this);
     }
@@ -168,7 +169,7 @@ public class StuffResult : Component
         // the rare ones get a turning halo
         bool rare = stuff.level >= 3;
         imgRays.Owner.SetActive(rare);
-        imgRays.Color = colour.WithAlpha(0.55f);
+        imgRays.Color = Color32.Hex("#FFD966").WithAlpha(0.8f);
         btnHire.Interactable = !(PlayerData.Instance?.IsStuffMax ?? true);
     }
 
