@@ -169,8 +169,10 @@ public class StuffHireManager : Singleton<StuffHireManager>
         ImgDefault.Owner.SetActive(CurrentProty == null);
         var company = PlayerData.Instance?.CurrentData;
         int seats = company != null && WorkPlaceTable.TryGetInfo(company.workPlaceID, out var place) ? place.maxStuff : 0;
-        txtStuffCount.Content = string.Format(inv, L10nMgr.StuffPattern,
-            (company?.stuffList.Count ?? 0).ToString(inv) + "/" + seats.ToString(inv));
+        int staff = company?.stuffList.Count ?? 0;
+        txtStuffCount.Content = string.Format(inv, L10nMgr.StuffPattern, staff.ToString(inv) + "/" + seats.ToString(inv));
+        // a full studio shows in red: that is why a candidate cannot be hired
+        txtStuffCount.Color = staff >= seats ? Palette.Negative : DialogStyle.InkSoft;
     }
 
     /// <summary>

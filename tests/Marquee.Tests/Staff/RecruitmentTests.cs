@@ -162,6 +162,7 @@ public class RecruitmentTests
         var market = w.Open();
         w.FreeDraw(50, 50, 50);
         Assert.False(w.Interactable(HireButton));
+        Assert.Equal(Palette.Negative, market.txtStuffCount.Color);
         var candidate = w.Data.CurrentFindStuff!;
 
         w.Click(HireButton);
