@@ -37,21 +37,40 @@ internal static class StaffArt
 
     public static Color32 Rarity(int level) => Color32.Hex(RarityColours[Math.Clamp(level, 0, RarityColours.Length - 1)]);
 
-    public static void Register(SpriteRegistry sprites)
+    private static IEnumerable<Func<RasterSprite>> Painters()
     {
-        if (sprites.Contains(Badge)) return;
-        var painters = new List<Func<RasterSprite>> { PaintStage, PaintPlaceholder, PaintPhotoBack, PaintPhotoRim, PaintTrack, PaintBurst };
+        yield return PaintStage;
+        yield return PaintPlaceholder;
+        yield return PaintPhotoBack;
+        yield return PaintPhotoRim;
+        yield return PaintTrack;
+        yield return PaintBurst;
         for (int i = 0; i < 3; i++)
         {
             int k = i;
-            painters.Add(() => PaintFill(k));
-            painters.Add(() => PaintAbilityIcon(k));
+            yield return () => PaintFill(k);
+            yield return () => PaintAbilityIcon(k);
         }
-        painters.Add(() => PaintButton(ButtonTeal, "#2FA3A3", "#1F8A8A", "#12595A"));
-        painters.Add(() => PaintButton(ButtonVelvet, "#B23A48", "#7A1E2C", "#4A0F1A"));
-        // the badge goes last: its presence says the whole set is there
-        painters.Add(PaintBadge);
-        foreach (var s in painters.AsParallel().AsOrdered().Select(p => p()).ToArray()) s.RegisterIn(sprites);
+        yield return () => PaintButton(ButtonTeal, "#2FA3A3", "#1F8A8A", "#12595A");
+        yield return () => PaintButton(ButtonVelvet, "#B23A48", "#7A1E2C", "#4A0F1A");
+        yield return PaintBadge;
+    }
+
+    /// <summary>Paints the whole set; safe on any thread.</summary>
+    public static RasterSprite[] PaintAll() => Painters().AsParallel().AsOrdered().Select(p => p()).ToArray();
+
+    /// <summary>Registers what the registry lacks (main thread).</summary>
+    public static void Register(SpriteRegistry sprites, IEnumerable<RasterSprite> painted)
+    {
+        foreach (var s in painted)
+            if (!sprites.Contains(s.Name)) s.RegisterIn(sprites);
+    }
+
+    /// <summary>Paints and registers at once whatever is missing (the market opened before the painting ahead ended).</summary>
+    public static void Register(SpriteRegistry sprites)
+    {
+        if (sprites.Contains(Badge) && sprites.Contains(Stage)) return;
+        Register(sprites, PaintAll());
     }
 
     private static RasterSprite PaintStage() => Raster.Draw(Stage, 192, 192, new Vector4(64), c =>

@@ -18,6 +18,7 @@ public class StuffManager : Singleton<StuffManager>
     public string[] FireIcons = Enumerable.Range(0, StudioRooms.MaxSeats + 1).Select(ArtNames.Portrait).ToArray();
 
     private Action? showHire;
+    private Task<RasterSprite[]>? painting;
 
     protected override void Awake()
     {
@@ -27,7 +28,19 @@ public class StuffManager : Singleton<StuffManager>
         MainScreenHooks.ShowHireStuff = showHire;
     }
 
-    protected override void Start() => Owner.Name = nameof(StuffManager);
+    protected override void Start()
+    {
+        Owner.Name = nameof(StuffManager);
+        // the market's pictures are painted ahead on another core, so opening it costs no frame
+        painting = Task.Run(StaffArt.PaintAll);
+    }
+
+    protected override void Update(float dt)
+    {
+        if (painting is not { IsCompleted: true } done) return;
+        painting = null;
+        if (done.IsCompletedSuccessfully) StaffArt.Register(Runtime.Services.Sprites, done.Result);
+    }
 
     protected override void OnDestroy()
     {
