@@ -357,4 +357,18 @@ public class RecruitmentTests
         Assert.Equal((hire, refuse), (w.Label(HireButton), w.Label(RefuseButton)));
         Assert.Contains(chinese ? "作画能力值会影响拍摄电影的速度" : "ability to paint can affect the speed", card.txtDesc.Content);
     }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 4)]
+    public void The_market_draws_only_pictures_it_has_empty_and_with_a_candidate(bool chinese, int rare)
+    {
+        using var w = new StaffWorld(StaffWorld.Company(3, 1_000_000, 1), chinese, deck: new[] { rare, 0 }, withArt: true);
+        w.Open();
+        using (var empty = Main.SkiaShot.Of(w.Host)) Assert.Empty(empty.Missing);
+        w.FreeDraw(StuffDeck.Levels[rare].minCodeAb, StuffDeck.Levels[rare].minDesignAb, StuffDeck.Levels[rare].minArtAb);
+        using var shot = Main.SkiaShot.Of(w.Host);
+        shot.Save(Path.Combine(Path.GetTempPath(), $"marquee-market-{(chinese ? "zh" : "en")}.png"));
+        Assert.Empty(shot.Missing);
+    }
 }

@@ -49,7 +49,7 @@ internal sealed class StaffWorld : IDisposable
     public DrawScript Random { get; } = new();
     public MemoryFileStore Files { get; }
 
-    public StaffWorld(PlayerFile? saved = null, bool chinese = true, MemoryFileStore? files = null, IEnumerable<int>? deck = null)
+    public StaffWorld(PlayerFile? saved = null, bool chinese = true, MemoryFileStore? files = null, IEnumerable<int>? deck = null, bool withArt = false)
     {
         GameHooks.ResetAll();
         GameMessages.ClearPending();
@@ -61,6 +61,7 @@ internal sealed class StaffWorld : IDisposable
             s.Random = Random;
             s.Files = Files;
         });
+        if (withArt) GameArt.RegisterAll(Host.Services.Sprites);
         if (saved != null) Tools.SaveJsonFile(PlayerData.FileBaseName(0), saved);
         if (deck != null) Tools.SaveJsonFile(ConstantData.JSON_RANDOM_PATH, new StuffRandomList { list = deck.ToList() });
         GameBootstrap.Boot(Host.Runtime, Scenes.Title);
