@@ -35,6 +35,7 @@ public static class GameBootstrap
         GameReleaseManager.Template,
         GameDevelopManager.Template,
         SponsoredManager.Template,
+        StuffManager.Template,
     };
 
     /// <summary>The company object: its record and, as children, the company's managers.</summary>
