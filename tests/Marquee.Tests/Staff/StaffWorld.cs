@@ -65,6 +65,8 @@ internal sealed class StaffWorld : IDisposable
         if (saved != null) Tools.SaveJsonFile(PlayerData.FileBaseName(0), saved);
         if (deck != null) Tools.SaveJsonFile(ConstantData.JSON_RANDOM_PATH, new StuffRandomList { list = deck.ToList() });
         GameBootstrap.Boot(Host.Runtime, Scenes.Title);
+        // the market is looked at without the tutorial's messages over it (it has tests of its own)
+        MainScene.Parts.Remove(TutorialManager.Attach);
         Host.Step(3);
         PlayerFileManager.Instance!.ReadLatestPlayerFile();
         Host.Step(3);
