@@ -35,6 +35,7 @@ public static class GameBootstrap
         GameReleaseManager.Template,
         GameDevelopManager.Template,
         SponsoredManager.Template,
+        StuffManager.Template,
         ResearchManager.Template,
     };
 

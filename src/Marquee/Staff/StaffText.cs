@@ -1,0 +1,20 @@
+namespace Marquee;
+
+/// <summary>The fixed words of the recruitment card, in the language of the moment they are read.</summary>
+internal static class StaffText
+{
+    private static bool Zh => ConfigSaveFile.IsChineseNow;
+
+    public static string Salary => Zh ? "月薪" : "Salary";
+    public static string Painting => Zh ? "作画能力" : "Painting";
+    public static string Script => Zh ? "剧本设计" : "Script";
+    public static string Aesthetic => Zh ? "审美设计" : "Aesthetic";
+
+    public static string Explanation => Zh
+        ? "员工的综合能力值会影响拍摄电影的销售收益。\n员工的作画能力值会影响拍摄电影的速度。\n员工的剧本、审美设计能力值会影响拍摄电影的缺陷和BUG数量。"
+        : "The overall ability value of the employee will affect the sales revenue of the movies.\nThe value of the employee's ability to paint can affect the speed at which the film is shot.\nThe value of the employee's script and aesthetic design ability will affect the number of defects and bugs in filming.";
+
+    public static int SalaryFontSize => Zh ? 36 : 28;
+    public static int AbilityFontSize => Zh ? 30 : 28;
+    public static int ExplanationFontSize => Zh ? 28 : 24;
+}
