@@ -18,8 +18,8 @@ public class PanelResearch : Singleton<PanelResearch>
     /// <summary>Distance from one shown tab to the next.</summary>
     public const float TabStep = 226;
     public const int TabCount = 4;
-    /// <summary>The theme the guided research offers.</summary>
-    public const int SampleThemeID = 7;
+    /// <summary>The theme the guided research offers: the tutorial's sample.</summary>
+    public const int SampleThemeID = TutorialManager.SampleThemeID;
     public const float GuideDelay = 0.5f;
     public const float StartGuideDelay = 1f;
 
