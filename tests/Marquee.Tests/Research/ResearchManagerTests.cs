@@ -222,6 +222,32 @@ public class ResearchManagerTests
         }
     }
 
+    [Theory]
+    [InlineData("8|999|3")]
+    [InlineData("77|1|2")]
+    [InlineData("12450|1|0")]
+    [InlineData("8|x|3")]
+    public void A_saved_research_naming_no_option_loads_as_none(string saved)
+    {
+        var w = new ResearchWorld().Found();
+        try
+        {
+            w.Data.CurResearchSkill = saved;
+            w.Player.SavePlayerFile();
+            w = w.Restart();
+            w.Seconds(0.5f);
+            Assert.False(w.Research.isResearching);
+            Assert.Null(w.Progress);
+            w.ClockSeconds(ResearchManager.ResearchTime);
+            Assert.Equal(new[] { 1, 2, 3, 4 }, GameSkillManager.Instance.UnlockTheme);
+            Assert.True(w.Research.StartResearching(GameSKillType.Theme, 5));
+        }
+        finally
+        {
+            w.Dispose();
+        }
+    }
+
     [Fact]
     public void The_manager_offers_the_screen_and_the_card_its_counter_only_while_it_lives()
     {
