@@ -64,8 +64,7 @@ public class ResearchOther : Component
         r.txtConfirm = r.btnConfirm.Owner.Find("Text")!.GetComponent<Text>()!;
         r.txtConfirm.Owner.FillInsets = new Vector4(100, 4, 24, 8);
         r.txtConfirm.Wrap = false;
-        var bulb = ResearchParts.Picture(r.btnConfirm.Owner, "Icon", ArtNames.IconBulb, new Vector2(76, 76), new Vector2(-170, -4));
-        bulb.Owner.AddComponent<LayoutIgnore>();
+        ResearchParts.Picture(r.btnConfirm.Owner, "Icon", ArtNames.IconBulb, new Vector2(76, 76), new Vector2(-170, -4));
         return r;
     }
 
