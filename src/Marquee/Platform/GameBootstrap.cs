@@ -53,12 +53,14 @@ public static class GameBootstrap
         WizardHooks.ResetAll();
         ScreenHooks.ResetAll();
         MainScreenHooks.ResetAll();
+        TimelineHooks.ResetAll();
     }
 
     /// <summary>Registers every scene of the game.</summary>
     public static void RegisterScenes(Runtime runtime)
     {
         if (!MainScene.Parts.Contains(StudioSession.Attach)) MainScene.Parts.Add(StudioSession.Attach);
+        if (!MainScene.Parts.Contains(TimelineScene.Attach)) MainScene.Parts.Add(TimelineScene.Attach);
         Scenes.RegisterAll(runtime);
     }
 
