@@ -214,7 +214,8 @@ public class PanelUnlock : Component
             Runtime.Tweens.ScaleTo(copy, Vector2.One, FlySeconds, Ease.OutQuint);
             flights.Add((real, copy));
         }
-        yield return new WaitForSeconds(FlySeconds);
+        // nothing to fly (no dialog behind the new function yet): the bar goes on refreshing at once
+        if (flights.Count > 0) yield return new WaitForSeconds(FlySeconds);
 
         bottom.isStopCheckButton = false;
         foreach (var (real, copy) in flights)

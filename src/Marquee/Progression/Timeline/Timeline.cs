@@ -173,15 +173,22 @@ public partial class Timeline : Singleton<Timeline>
 
     private static DialogManager? Dialogs => DialogManager.Instance;
 
+    /// <summary>The picture of a bottom-bar button, so a notice shows the button it leads to.</summary>
+    private static string IconOf(Func<PanelBottom, Button?> button, string fallback) =>
+        PanelBottom.Instance is { } bar && button(bar)?.Owner.GetComponent<Image>()?.Sprite is { } s ? s : fallback;
+
     private static void ShowWorkPlaceHint(Hint h) =>
-        Dialogs?.ShowHint(h.Desc, "", () => MainScreenHooks.ShowWorkPlace?.Invoke(), L10nMgr.WorkPlaceStr);
+        Dialogs?.ShowHint(h.Desc, "", () => MainScreenHooks.ShowWorkPlace?.Invoke(), L10nMgr.WorkPlaceStr,
+            IconOf(b => b.BtnPlace, ArtNames.IconTicket));
 
     private static void ShowTrainningHint() =>
-        Dialogs?.ShowHint(L10nMgr.TrainDescStr, L10nMgr.ContinueStr, () => MainScreenHooks.ShowTrainning?.Invoke(0), "");
+        Dialogs?.ShowHint(L10nMgr.TrainDescStr, L10nMgr.ContinueStr, () => MainScreenHooks.ShowTrainning?.Invoke(0), "",
+            IconOf(b => b.BtnTrain, ArtNames.IconBulb));
 
     /// <summary>The notice that the star-studio ranking is open, leading to it.</summary>
     public void ShowRankUnlock() =>
-        Dialogs?.ShowHint(L10nMgr.RankDescStr, L10nMgr.ContinueStr, () => MainScreenHooks.ShowRank?.Invoke(), "");
+        Dialogs?.ShowHint(L10nMgr.RankDescStr, L10nMgr.ContinueStr, () => MainScreenHooks.ShowRank?.Invoke(), "",
+            IconOf(b => b.BtnRank, ArtNames.Icon("star")));
 
     /// <summary>Industry news at the start of the years that have some.</summary>
     public void MonthUpdate()
@@ -210,14 +217,14 @@ public partial class Timeline : Singleton<Timeline>
     {
         var text = string.Format(CultureInfo.InvariantCulture, HintDict[FirstRelease].Desc,
             Tools.Colored(ColorType.CompName, CompanyName), Tools.Colored(ColorType.GameName, name));
-        return Dialogs?.ShowHint(text, true);
+        return Dialogs?.ShowHint(text, true, ArtNames.IconClapper);
     }
 
     /// <summary>Every later title's notice; the review screen follows when it is closed.</summary>
     public Component? ShowGameRelease(string name)
     {
         var text = string.Format(CultureInfo.InvariantCulture, HintDict[GameRelease].Desc, Tools.Colored(ColorType.GameName, name));
-        return Dialogs?.ShowHint(text, true);
+        return Dialogs?.ShowHint(text, true, ArtNames.IconClapper);
     }
 
     /// <summary>The news of a title leaving the cinemas, with its copies and takings.</summary>
@@ -300,7 +307,8 @@ public partial class Timeline : Singleton<Timeline>
             var entry = kinds.FirstOrDefault(k => k.type == kind);
             if (entry == null) continue;
             var content = string.Format(CultureInfo.InvariantCulture, L10nMgr.TechUnlockStr, entry.name);
-            Dialogs?.ShowHint(content, L10nMgr.ContinueGame, () => MainScreenHooks.ShowResearch?.Invoke(kind), "");
+            Dialogs?.ShowHint(content, L10nMgr.ContinueGame, () => MainScreenHooks.ShowResearch?.Invoke(kind), "",
+                IconOf(b => b.BtnResearch, ArtNames.IconCamera));
             return;
         }
     }
