@@ -40,4 +40,20 @@ public static class TimelineArt
         using var shine = Vertical(14, 48, SKColors.White.WithAlpha(0.45f), SKColors.White.WithAlpha(0f));
         c.DrawOval(new SKRect(26, 16, 70, 44), shine);
     }));
+
+    /// <summary>A white arrow pointing up; tinted and flipped for a fall.</summary>
+    public static string Arrow(SpriteRegistry r) => Ensure(r, "event_arrow", () => Raster.Draw("event_arrow", 48, 48, default, c =>
+    {
+        using var ink = Fill(SKColors.White);
+        using var path = new SKPathBuilder();
+        path.MoveTo(24, 4);
+        path.LineTo(44, 26);
+        path.LineTo(31, 26);
+        path.LineTo(31, 44);
+        path.LineTo(17, 44);
+        path.LineTo(17, 26);
+        path.LineTo(4, 26);
+        path.Close();
+        c.DrawPath(path, ink);
+    }));
 }

@@ -10,8 +10,23 @@ public static class TimelineHooks
     /// its news in its own notice, titled as news.</summary>
     public static Action<string>? ShowNewsPanel;
 
+    /// <summary>IndustryTrendManager.GetPopularName(): the popular genre's name. Unset: the genre table's name of the
+    /// company's popular genre.</summary>
+    public static Func<string>? GetPopularName;
+
+    /// <summary>BreakingNewsManager.GetBreakingNewsInfo(id): the news item's cinema chain and factor, or null for an
+    /// unknown id. Unset: no market event is shown.</summary>
+    public static Func<int, (int platformID, float factor)?>? GetBreakingNewsInfo;
+
+    /// <summary>IndustryTrendManager.GetIndustryTrend(id): the trend's factor, or null for an unknown id. Unset: no
+    /// industry trend is shown.</summary>
+    public static Func<int, float?>? GetIndustryTrendFactor;
+
     public static void ResetAll()
     {
         ShowNewsPanel = null;
+        GetPopularName = null;
+        GetBreakingNewsInfo = null;
+        GetIndustryTrendFactor = null;
     }
 }

@@ -2,7 +2,7 @@ using Marquee.Engine;
 
 namespace Marquee;
 
-/// <summary>Puts the schedule and its countdown badge into the studio scene.</summary>
+/// <summary>Puts the schedule, its countdown badge and the market strip into the studio scene.</summary>
 public static class TimelineScene
 {
     public static void Attach(SceneObject studioRoot)
@@ -10,8 +10,8 @@ public static class TimelineScene
         Timeline.Attach(studioRoot);
         // the badge goes under the pop-ups but over the room; the bottom bar stays the last thing drawn of the screen
         var bottom = studioRoot.Find(nameof(PanelBottom));
-        var panel = PanelUnlock.Build(studioRoot);
-        if (bottom != null) panel.Owner.SetSiblingIndex(bottom.Parent == studioRoot ? IndexOf(studioRoot, bottom) : int.MaxValue);
+        foreach (var o in new[] { PanelUnlock.Build(studioRoot).Owner, PanelEvent.Build(studioRoot).Owner })
+            if (bottom != null && bottom.Parent == studioRoot) o.SetSiblingIndex(IndexOf(studioRoot, bottom));
     }
 
     private static int IndexOf(SceneObject parent, SceneObject child)
