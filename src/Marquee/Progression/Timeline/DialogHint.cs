@@ -11,7 +11,7 @@ namespace Marquee;
 public class DialogHint : Component
 {
     public const float Width = 860;
-    public const float ContentWidth = 740;
+    public const float ContentWidth = 780;
     public const float MinHeight = 420;
 
     public Text txtTitle = null!;

@@ -186,6 +186,10 @@ public class PanelUnlock : Component
         while (Timeline.CurrentWeek < f.unlockIime) yield return null;
         var bottom = PanelBottom.Instance;
         if (bottom == null) yield break;
+        // the new buttons wait unseen while the week's notices are up, so the player sees them fly in
+        bottom.isStopCheckButton = true;
+        while (DialogManager.Instance?.IsStopDialogExist() == true) yield return null;
+        if (!bottom.IsAlive) yield break;
 
         // the bar shows what is open now (a function without its dialog stays away), then stands still
         bottom.isStopCheckButton = false;

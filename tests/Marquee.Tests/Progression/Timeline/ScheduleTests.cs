@@ -109,6 +109,16 @@ public class ScheduleTests
         w.Host.Step(3, 0.02f);
         var bottom = w.Bottom;
         Assert.True(bottom.isStopCheckButton);
+        // while the week's notices are up the new buttons wait, unseen, however often the bar refreshes
+        if (w.ShownNotice != null)
+        {
+            w.Host.RunSeconds(2f, 0.1f);
+            bottom.UpdateStatus();
+            Assert.All(u.Buttons, b => Assert.DoesNotContain(b, w.ShownButtons));
+            Assert.Null(w.Host.Runtime.Find(u.Buttons[0] + "Copy"));
+            w.CloseNotices();
+            w.Host.Step(3, 0.02f);
+        }
         var flying = u.Buttons.Select(b => w.Host.Get(MainSceneRoot + "/PanelBottom/" + b + "Copy")).ToList();
         for (int i = 0; i < u.Buttons.Length; i++)
         {
@@ -162,7 +172,8 @@ public class ScheduleTests
     public void Training_opens_on_the_bar_only_for_a_studio_with_staff()
     {
         using var w = new TimelineWorld(1631, staff: false);
-        w.RunToWeek(1632, closeNotices: true);
+        w.RunToWeek(1632);
+        w.CloseNotices();
         w.Host.RunSeconds(1.5f, 0.05f);
         Assert.True(w.Schedule.isTranningActive);
         Assert.DoesNotContain("BtnTrain", w.ShownButtons);
@@ -176,6 +187,7 @@ public class ScheduleTests
         using (var w = new TimelineWorld(431, workPlace: 1, files: files))
         {
             w.RunToWeek(434, closeNotices: true);
+            w.CloseNotices();
             w.Host.RunSeconds(1.5f, 0.05f);
             Assert.Contains("BtnPlace", w.ShownButtons);
         }

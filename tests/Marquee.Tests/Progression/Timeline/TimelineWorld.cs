@@ -66,6 +66,17 @@ internal sealed class TimelineWorld : IDisposable
 
     public void Confirm(DialogHint notice) => Host.ClickOrFail(notice.btnConfirm.Owner.Path);
 
+    /// <summary>Confirms the notices one by one as the queue brings them up.</summary>
+    public void CloseNotices()
+    {
+        Host.Step();
+        while (ShownNotice is { } n)
+        {
+            Confirm(n);
+            Host.Step(2);
+        }
+    }
+
     public IEnumerable<string> ShownButtons => Main.ShownButtons;
 
     /// <summary>A released title as its history line holds it, with its weekly tickets.</summary>
