@@ -152,6 +152,27 @@ public class ScheduleTests
         }
     }
 
+    [Fact]
+    public void The_badge_and_a_flight_mid_way_draw_only_pictures_that_exist()
+    {
+        using var main = new Main.MainWorld(true, Main.MainWorld.Company(431, 5, true, 1), withArt: true).Continue();
+        MainScreenHooks.ShowWorkPlace = () => { };
+        MainScreenHooks.ShowHireStuff = () => { };
+        main.Host.Step();
+        main.Host.RunSeconds(0.3f, 0.05f);
+        using (var badge = Main.SkiaShot.Of(main.Host)) Assert.Empty(badge.Missing);
+
+        main.Host.RunSeconds(5f, 0.1f);
+        foreach (var d in DialogManager.Instance!.Dialogs.ToList()) d.Destroy();
+        main.Host.Step(2);
+        main.Host.RunSeconds(0.25f, 0.02f);
+        Assert.NotNull(main.Host.Runtime.Find("BtnPlaceCopy"));
+        using var flight = Main.SkiaShot.Of(main.Host);
+        // kept for looking at: the flight cannot be seen in a window run before the premises and hiring dialogs exist
+        flight.Save(Path.Combine(Path.GetTempPath(), "marquee-unlock-flight.png"));
+        Assert.Empty(flight.Missing);
+    }
+
     private const string MainSceneRoot = MainScene.RootName;
 
     private static float Distance(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => System.Numerics.Vector2.Distance(a, b);
