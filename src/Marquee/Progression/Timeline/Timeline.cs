@@ -217,14 +217,22 @@ public partial class Timeline : Singleton<Timeline>
     {
         var text = string.Format(CultureInfo.InvariantCulture, HintDict[FirstRelease].Desc,
             Tools.Colored(ColorType.CompName, CompanyName), Tools.Colored(ColorType.GameName, name));
-        return Dialogs?.ShowHint(text, true, ArtNames.IconClapper);
+        return ReleaseNotice(text);
     }
 
     /// <summary>Every later title's notice; the review screen follows when it is closed.</summary>
     public Component? ShowGameRelease(string name)
     {
         var text = string.Format(CultureInfo.InvariantCulture, HintDict[GameRelease].Desc, Tools.Colored(ColorType.GameName, name));
-        return Dialogs?.ShowHint(text, true, ArtNames.IconClapper);
+        return ReleaseNotice(text);
+    }
+
+    // a notice that cannot be made must not leave the release waiting for it
+    private static Component? ReleaseNotice(string text)
+    {
+        var notice = Dialogs?.ShowHint(text, true, ArtNames.IconClapper);
+        if (notice == null) GameDevelopManager.Instance?.ReadyToShowGameReview();
+        return notice;
     }
 
     /// <summary>The news of a title leaving the cinemas, with its copies and takings.</summary>

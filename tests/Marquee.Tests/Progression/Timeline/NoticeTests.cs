@@ -158,6 +158,17 @@ public class NoticeTests
         Assert.True(develop.isReadyToShowGameReview);
     }
 
+    [Fact]
+    public void A_release_goes_on_to_its_review_when_no_notice_can_be_shown()
+    {
+        using var w = new TimelineWorld(20);
+        var develop = GameDevelopManager.Instance!;
+        DialogManager.Instance!.HintProty = null;
+        develop.isReadyToShowGameReview = false;
+        Assert.Null(ProductionHooks.ShowFirstRelease!("Reel"));
+        Assert.True(develop.isReadyToShowGameReview);
+    }
+
     [Theory]
     [InlineData(1, null, null)]
     [InlineData(2, GameSKillType.Genre, "电影题材")]
