@@ -55,6 +55,7 @@ public static class GameBootstrap
         WizardHooks.ResetAll();
         ScreenHooks.ResetAll();
         MainScreenHooks.ResetAll();
+        TimelineHooks.ResetAll();
         ResearchHooks.ResetAll();
     }
 
@@ -62,6 +63,7 @@ public static class GameBootstrap
     public static void RegisterScenes(Runtime runtime)
     {
         if (!MainScene.Parts.Contains(StudioSession.Attach)) MainScene.Parts.Add(StudioSession.Attach);
+        if (!MainScene.Parts.Contains(TimelineScene.Attach)) MainScene.Parts.Add(TimelineScene.Attach);
         if (!MainScene.Parts.Contains(TutorialManager.Attach)) MainScene.Parts.Add(TutorialManager.Attach);
         Scenes.RegisterAll(runtime);
     }

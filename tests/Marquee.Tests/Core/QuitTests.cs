@@ -30,6 +30,8 @@ public class QuitTests
                 break;
             case Moment.ReviewJustOpened:
                 w.Click(w.Finish!.btnRelease);
+                w.RunUntil(() => w.Open<DialogHint>() != null);
+                w.Click(w.Open<DialogHint>()!.btnConfirm);
                 w.RunUntil(() => w.Review != null);
                 break;
             case Moment.MidReveal:

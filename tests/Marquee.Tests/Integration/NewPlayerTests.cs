@@ -73,6 +73,11 @@ public class NewPlayerTests
         host.RunSeconds(total + 2, 0.1f);
         var finish = DialogManager.Instance!.Dialogs.Select(d => d.GetComponent<DialogFinishMaking>()).Single(d => d != null)!;
         host.ClickOrFail(finish.btnRelease.Owner.Path);
+        host.RunSeconds(0.5f, 0.1f);
+        // the first release is announced with the studio's name; the critics come once it is closed
+        var notice = DialogManager.Instance.Dialogs.Select(d => d.GetComponent<DialogHint>()).Single(d => d != null)!;
+        Assert.Contains("星光影业", notice.txtContent.Content);
+        host.ClickOrFail(notice.btnConfirm.Owner.Path);
         host.RunSeconds(2f, 0.1f);
         var review = DialogManager.Instance.Dialogs.Select(d => d.GetComponent<GameReviews>()).Single(d => d != null)!;
         // the critics take their time; the player confirms once all are in

@@ -10,14 +10,18 @@ internal sealed class MainWorld : IDisposable
 {
     public HeadlessHost Host { get; }
 
-    public MainWorld(bool chinese = true, PlayerFile? saved = null, bool withArt = false)
+    public MainWorld(bool chinese = true, PlayerFile? saved = null, bool withArt = false, MemoryFileStore? files = null)
     {
         GameHooks.ResetAll();
         GameMessages.ClearPending();
         MainScreenHooks.ResetAll();
         ProductionHooks.ResetAll();
         ReceptionHooks.ResetAll();
-        Host = new HeadlessHost(configure: s => s.SystemLanguage = chinese ? "Chinese" : "English");
+        Host = new HeadlessHost(configure: s =>
+        {
+            s.SystemLanguage = chinese ? "Chinese" : "English";
+            if (files != null) s.Files = files;
+        });
         if (withArt) GameArt.RegisterAll(Host.Services.Sprites);
         // a save on disk before the slot manager first reads the folder, as after an earlier session
         if (saved != null) Tools.SaveJsonFile(PlayerData.FileBaseName(0), saved);
@@ -63,6 +67,22 @@ internal sealed class MainWorld : IDisposable
         PlayerFileManager.Instance!.ReadLatestPlayerFile();
         Host.Step();
         Assert.Equal(Scenes.Main, Host.Runtime.ActiveScene);
+        return this;
+    }
+
+    /// <summary>
+    /// Lets the studio start (the schedule wires its flags then) and takes the schedule's flags away again,
+    /// so a test sets what is open by hand.
+    /// </summary>
+    public MainWorld WithoutSchedule()
+    {
+        Host.Step();
+        MainScreenHooks.WorkUnlockStop = null;
+        MainScreenHooks.IsTranningActive = null;
+        MainScreenHooks.IsPromotionActive = null;
+        MainScreenHooks.IsStarRankActive = null;
+        MainScreenHooks.IsLotteryUnlock = null;
+        MainScreenHooks.IsBetUnlock = null;
         return this;
     }
 

@@ -40,7 +40,7 @@ public class PanelBottomTests
     }
 
     /// <summary>A saved studio with one member in the upscale office, so training has someone to train.</summary>
-    private static MainWorld Loaded() => new MainWorld(saved: MainWorld.Company(week: 60, workPlace: 3, male: true, 1)).Continue();
+    private static MainWorld Loaded() => new MainWorld(saved: MainWorld.Company(week: 60, workPlace: 3, male: true, 1)).Continue().WithoutSchedule();
 
     private static void Tick(MainWorld w) => w.ClockSeconds(1);
 
@@ -90,7 +90,7 @@ public class PanelBottomTests
     [Fact]
     public void Training_open_without_staff_stays_hidden_until_someone_is_hired()
     {
-        using var w = new MainWorld(saved: MainWorld.Company(week: 60, workPlace: 3)).Continue();
+        using var w = new MainWorld(saved: MainWorld.Company(week: 60, workPlace: 3)).Continue().WithoutSchedule();
         MainScreenHooks.IsTranningActive = () => true;
         MainScreenHooks.ShowTrainning = _ => { };
         Tick(w);
@@ -161,7 +161,7 @@ public class PanelBottomTests
     public void With_every_function_open_the_buttons_stand_apart_on_the_canvas_and_their_captions_fit()
     {
         // the largest premises, where the room is fullest
-        using var w = new MainWorld(saved: MainWorld.Company(week: 60, workPlace: 6, male: true, 1, 2, 3, 4, 5, 6, 7, 8)).Continue();
+        using var w = new MainWorld(saved: MainWorld.Company(week: 60, workPlace: 6, male: true, 1, 2, 3, 4, 5, 6, 7, 8)).Continue().WithoutSchedule();
         foreach (var c in All)
         {
             c.Open();

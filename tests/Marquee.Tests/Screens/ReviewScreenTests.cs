@@ -132,10 +132,18 @@ public class ReviewScreenTests
         w.Host.Step();
         w.Develop.ShowCurrentGameReady();
         w.Develop.GameRelease(finish.mDevelop!);
+        w.Seconds(0.5f);
+        // the release notice waits behind the dialog asked for again; pressing its release changes nothing more
+        foreach (var again in w.AllOpen<DialogFinishMaking>().ToList()) w.Click(again.btnRelease);
+        w.Seconds(0.5f);
+        // one release, so one release notice
+        w.Click(w.AllOpen<DialogHint>().Single().btnConfirm);
         w.Seconds(2f);
         var review = w.AllOpen<GameReviews>().Single();
         long money = w.Data.currentMoney;
         w.RunUntil(() => review.IsRevealed);
+        // no box-office week or month end may pass while the leaving is checked
+        w.Clock.StopLoop();
         int points = w.Data.currentSC;
 
         switch (how)

@@ -109,7 +109,13 @@ internal sealed class ScreenWorld : IDisposable
     public GameReviews ReleaseToReview()
     {
         Click(Finish!.btnRelease);
-        Seconds(2f);
+        Seconds(0.5f);
+        // the schedule's release notice comes first; the review follows once it is closed
+        if (Open<DialogHint>() is { } notice)
+        {
+            Click(notice.btnConfirm);
+            Seconds(2f);
+        }
         return Review ?? throw new InvalidOperationException("no review screen");
     }
 

@@ -41,6 +41,9 @@ public class TutorialTests
         Assert.Same(finish.btnRelease.Owner, w.Tutorial.CurrentHand!.Parent);
         w.Click(finish.btnRelease.Owner);
         Assert.Null(w.Tutorial.CurrentHand);
+        // the schedule's first-release notice stands before the review
+        w.Seconds(0.5f);
+        w.Click(w.Open<DialogHint>()!.btnConfirm.Owner);
 
         // all critics in: step 6; the box-office run starts from the review screen: step 7
         w.Confirm(6);

@@ -1,0 +1,89 @@
+using Marquee.Engine;
+
+namespace Marquee.Tests.Progression;
+
+/// <summary>The market strip on the studio screen, and the schedule's hooks coming and going with the studio.</summary>
+public class EventStripTests
+{
+    public sealed record Market(bool Chinese, int Popular, int News, int Trend, string Event, string? Other, bool? Up)
+    {
+        public override string ToString() => $"{(Chinese ? "zh" : "en")} popular {Popular} news {News} trend {Trend}";
+    }
+
+    public static TheoryData<Market> Markets() => new()
+    {
+        new Market(true, 0, 0, 0, "", null, null),
+        new Market(true, 2, 0, 0, "当前流行:<color=#5ae4fd>{genre}</color>", null, null),
+        new Market(false, 2, 0, 0, "Market trend:<color=#5ae4fd>{genre}</color>", null, null),
+        new Market(true, 0, 7, 0, "", "{chain}平台", true),
+        new Market(false, 2, 8, 0, "Market trend:<color=#5ae4fd>{genre}</color>", "{chain}", false),
+        new Market(true, 2, 0, 3, "当前流行:<color=#5ae4fd>{genre}</color>", "行业动态:", false),
+        new Market(false, 0, 0, 4, "", "Industry Trend", true),
+        // news running takes the place of a trend
+        new Market(true, 0, 7, 3, "", "{chain}平台", true),
+        // an id the market does not know shows nothing
+        new Market(true, 0, 99, 0, "", null, null),
+    };
+
+    [Theory]
+    [MemberData(nameof(Markets))]
+    public void The_strip_names_the_popular_genre_and_the_running_market_event(Market m)
+    {
+        using var w = new TimelineWorld(100, chinese: m.Chinese, edit: f =>
+        {
+            f.CurrentPopular = m.Popular;
+            f.CurrentTrendID = m.News;
+            f.CurrentIndustyTrend = m.Trend;
+        });
+        // news 7 lifts chain 1, news 8 drags chain 2; trend 3 drags, trend 4 lifts
+        TimelineHooks.GetBreakingNewsInfo = id => id switch { 7 => (1, 0.2f), 8 => (2, -0.1f), _ => null };
+        TimelineHooks.GetIndustryTrendFactor = id => id switch { 3 => -0.3f, 4 => 0.1f, _ => null };
+        var strip = w.Host.Get<PanelEvent>(nameof(PanelEvent));
+        strip.Refresh();
+
+        string genre = m.Popular == 0 ? "" : GameGenreManager.Instance.genreDict[m.Popular].Name;
+        string chain = GamePlatformManager.Instance!.GetPlatformName(m.News == 8 ? 2 : 1);
+        Assert.Equal(m.Event.Replace("{genre}", genre), strip.txtEvent.Content);
+        Assert.Equal(m.Popular != 0 ? 255 : 0, strip.imgBack.Color.A);
+        Assert.Equal(m.Other != null, strip.PanelOther.ActiveSelf);
+        if (m.Other == null) return;
+        Assert.Equal(m.Other.Replace("{chain}", chain), strip.txtOther.Content);
+        Assert.Equal(!m.Chinese, strip.txtOther.Outline);
+        Assert.Equal(m.Up == true ? 1f : -1f, strip.imgArrow.Owner.Scale.Y);
+        Assert.Equal(m.Up == true ? strip.ColorUp : strip.ColorDown, strip.imgArrow.Color);
+        float top = -strip.Owner.Size.Y / 2f + PanelEvent.RowHeight / 2f;
+        Assert.Equal(top + (m.Popular != 0 ? 48 : 0), strip.PanelOther.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void The_schedule_wires_its_hooks_with_the_studio_and_takes_them_away_when_the_studio_goes()
+    {
+        using var w = new TimelineWorld(700);
+        Assert.Equal(1, MainScreenHooks.WorkUnlockStop!());
+        Assert.True(MainScreenHooks.IsPromotionActive!());
+        Assert.True(ScreenHooks.IsPromotionActive!());
+        Assert.False(WizardHooks.IsGameScopActive!());
+        Assert.NotNull(ProductionHooks.ShowFirstRelease);
+        Assert.NotNull(ReceptionHooks.CheckSaleEvent);
+
+        w.Host.Runtime.LoadScene(Scenes.Title);
+        w.Host.Step(2);
+        Assert.Null(Timeline.Instance);
+        Assert.Null(MainScreenHooks.WorkUnlockStop);
+        Assert.Null(ScreenHooks.IsPromotionActive);
+        Assert.Null(WizardHooks.IsGameScopActive);
+        Assert.Null(ProductionHooks.ShowGameRelease);
+        Assert.Null(ReceptionHooks.ShowGameDestiling);
+    }
+
+    [Fact]
+    public void Booting_the_game_unwires_the_schedule_s_own_hooks()
+    {
+        TimelineHooks.ShowNewsPanel = _ => { };
+        TimelineHooks.GetPopularName = () => "";
+        using var host = new HeadlessHost();
+        GameBootstrap.Boot(host.Runtime, Scenes.Title);
+        Assert.Null(TimelineHooks.ShowNewsPanel);
+        Assert.Null(TimelineHooks.GetPopularName);
+    }
+}
