@@ -1,32 +1,35 @@
 namespace Marquee;
 
 /// <summary>
-/// What the research screen reads from the schedule and the tutorial, which may not be present. Each is wired
-/// by the system that owns it; while one is unset the screen behaves as stated on it. The tutorial's state and
-/// its triggers come through <see cref="WizardHooks.IsTutorialLeft"/> and <see cref="WizardHooks.StartTutorial"/>,
-/// the opened projection formats through <see cref="WizardHooks.IsGameScopActive"/>.
+/// Which research categories are open. The studio's schedule (<see cref="Timeline"/>) answers; a studio
+/// without one, or a test, may stand in for it through the two hooks, which take precedence while set. The
+/// tutorial's state and its triggers come through <see cref="WizardHooks.IsTutorialLeft"/> and
+/// <see cref="WizardHooks.StartTutorial"/>.
 /// </summary>
 public static class ResearchHooks
 {
     /// <summary>Tutorial trigger of picking the guided theme in the research screen.</summary>
     public const int TUTORIAL_AFTER_SELECT = 8;
 
-    /// <summary>Timeline.CheckResearchTypeIsUnlock(tab): whether research tab 1..3 is open (tab 0, themes,
-    /// always is). Unset: genres follow <see cref="IsResearchTypeUnlock"/> of the genre kind, technology that of
-    /// the filming technique, projection formats <see cref="WizardHooks.IsGameScopActive"/>.</summary>
+    /// <summary>Stands in for Timeline.CheckResearchTypeIsUnlock(tab): whether research tab 1..3 is open (tab 0,
+    /// themes, always is).</summary>
     public static Func<int, bool>? IsResearchTabUnlock;
 
-    /// <summary>Timeline.CheckResearchTypeIsUnlock(kind): enough titles are released for the kind's research.
-    /// Unset: closed, so a studio without a schedule researches themes only.</summary>
+    /// <summary>Stands in for Timeline.CheckResearchTypeIsUnlock(kind): enough titles are released for the kind's
+    /// research. While set, the tabs follow it too: genres by the genre kind, technology by the filming technique,
+    /// projection formats by <see cref="WizardHooks.IsGameScopActive"/>.</summary>
     public static Func<GameSKillType, bool>? IsResearchTypeUnlock;
 
-    public static bool TypeOpen(GameSKillType kind) => IsResearchTypeUnlock?.Invoke(kind) == true;
+    /// <summary>Whether the research of a kind is open; closed without a schedule.</summary>
+    public static bool TypeOpen(GameSKillType kind) =>
+        IsResearchTypeUnlock is { } open ? open(kind) : Timeline.Instance?.CheckResearchTypeIsUnlock(kind) == true;
 
     /// <summary>Whether the research screen shows tab <paramref name="tab"/> (0 themes, 1 genres, 2 technology, 3 formats).</summary>
     public static bool TabOpen(int tab)
     {
         if (tab == 0) return true;
         if (IsResearchTabUnlock is { } open) return open(tab);
+        if (IsResearchTypeUnlock == null && Timeline.Instance is { } schedule) return schedule.CheckResearchTypeIsUnlock(tab);
         return tab switch
         {
             1 => TypeOpen(GameSKillType.Genre),

@@ -64,6 +64,39 @@ public class ResearchScreenTests
         Assert.Equal(steps, shown.Select(t => s.tabs[t]!.Owner.LocalPosition.X - first));
     }
 
+    [Theory]
+    [InlineData(0, 0, new[] { 0 }, new GameSKillType[0])]
+    [InlineData(2, 0, new[] { 0, 1 }, new GameSKillType[0])]
+    [InlineData(4, 0, new[] { 0, 1, 2 }, new[] { GameSKillType.Engine })]
+    [InlineData(7, 1152, new[] { 0, 1, 2, 3 }, new[] { GameSKillType.Engine, GameSKillType.Story })]
+    public void Without_stand_ins_the_studio_schedule_opens_the_tabs_by_titles_released_and_week(
+        int titles, int week, int[] tabs, GameSKillType[] sides)
+    {
+        var w = new ResearchWorld().Found();
+        try
+        {
+            for (int i = 1; i <= titles; i++)
+            {
+                var released = GameReviewsManager.Instance.GetVeryGameComment(
+                    new GameDevelop { name = "Reel " + i, themeID = 1, genreID = 1, scopeID = 1, engineID = 1, platFormID = 1 });
+                released.id = i;
+                w.Data.historyStrs.Add(released.PersistedStr);
+            }
+            w.Data.currentTime = week;
+            w.Player.SavePlayerFile();
+            w = w.Restart();
+            var s = w.OpenScreen(GameSKillType.Engine);
+            Assert.Equal(tabs, Enumerable.Range(0, 4).Where(t => Shown(s, t)));
+            if (!tabs.Contains(2)) return;
+            Assert.Equal(2, s.CurrentTab);
+            Assert.Equal(sides, s.PanelTech.sideButtons.Where(b => b.Value.Owner.ActiveSelf).Select(b => b.Key));
+        }
+        finally
+        {
+            w.Dispose();
+        }
+    }
+
     [Fact]
     public void Pressing_a_cell_and_start_researches_it_once_and_closes_the_screen()
     {
