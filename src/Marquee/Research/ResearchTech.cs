@@ -60,9 +60,13 @@ public class ResearchTech : Component
             t.sideButtons[kind] = b;
         }
 
+        // a view of whole rows, so a scrolled list never shows a row cut in half
         float listWidth = ResearchTechContentProty.Size.X;
-        t.scroll = UIFactory.ScrollPanel(o, "Scroll", new Vector2(listWidth, size.Y), new Vector2(listWidth, size.Y),
-            vertical: true, horizontal: false, position: new Vector2(size.X / 2f - listWidth / 2f, 0));
+        float step = ResearchTechContentProty.Size.Y + RowSpacing;
+        int rows = Math.Max(1, (int)((size.Y + RowSpacing) / step));
+        float viewHeight = rows * step - RowSpacing;
+        t.scroll = UIFactory.ScrollPanel(o, "Scroll", new Vector2(listWidth, viewHeight), new Vector2(listWidth, viewHeight),
+            vertical: true, horizontal: false, position: new Vector2(size.X / 2f - listWidth / 2f, top + viewHeight / 2f));
         t.content = t.scroll.Content!;
         t.list = t.content.AddComponent<VerticalLayout>();
         t.list.Spacing = RowSpacing;
