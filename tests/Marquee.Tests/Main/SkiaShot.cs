@@ -35,6 +35,11 @@ internal sealed class SkiaShot : IRenderer, IDisposable
     {
         var shot = new SkiaShot(host.Services.Sprites);
         SceneRenderer.Draw(host.Runtime, shot);
+        // the renderer skips a picture the registry lacks, so it never reaches DrawSprite: look for those here
+        foreach (var root in host.Runtime.Roots)
+            foreach (var image in root.GetComponentsInChildren<Image>())
+                if (image.IsAlive && image.Owner.ActiveInHierarchy && image.Sprite is { } name && !host.Services.Sprites.TryGet(name, out _))
+                    shot.Missing.Add(name);
         return shot;
     }
 
