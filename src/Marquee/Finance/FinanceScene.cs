@@ -13,9 +13,9 @@ public static class FinanceScene
     public const float ChartWidth = 416;
     /// <summary>Canvas point of the sales list's top-left corner when the studio has no badge.</summary>
     public static readonly Vector2 SaleTopLeft = new(MainScreen.Margin, 443);
-    /// <summary>Canvas point of the month panel's top-right corner: on the right, where the wall meets the floor,
-    /// clear of the studio's sign and the market strip.</summary>
-    public static readonly Vector2 MonthTopRight = new(1080 - MainScreen.Margin, 770);
+    /// <summary>Canvas point of the month panel's top-right corner: on the wall under the market strip, clear of the
+    /// studio's sign and above the staff's seats in every room.</summary>
+    public static readonly Vector2 MonthTopRight = new(1080 - MainScreen.Margin, PanelEvent.TopRight.Y + PanelEvent.OtherBelow + PanelEvent.RowHeight + 14);
     public const float MonthWidth = 430;
     public const float MonthHeight = 76;
 
@@ -246,7 +246,7 @@ public static class FinanceScene
         desc.MaxSize = 26;
         desc.MinSize = 16;
         desc.Wrap = false;
-        var value = UIFactory.Text(half, "txt" + name, "0", new Vector2(96, 44), 32, Alignment.MiddleRight, new Vector2(MonthWidth / 4f - 14 - 48, 0), Palette.Cream);
+        var value = UIFactory.Text(half, "txt" + name, "0", new Vector2(90, 44), 32, Alignment.MiddleRight, new Vector2(MonthWidth / 4f - 26 - 45, 0), Palette.Cream);
         value.Bold = true;
         value.BestFit = true;
         value.MaxSize = 32;

@@ -13,7 +13,7 @@ internal sealed class FinanceWorld : IDisposable
     public HeadlessHost Host { get; }
     private readonly bool chinese;
 
-    public FinanceWorld(PlayerFile saved, bool chinese = true, MemoryFileStore? files = null)
+    public FinanceWorld(PlayerFile saved, bool chinese = true, MemoryFileStore? files = null, bool withArt = false)
     {
         this.chinese = chinese;
         GameHooks.ResetAll();
@@ -26,6 +26,7 @@ internal sealed class FinanceWorld : IDisposable
             s.SystemLanguage = chinese ? "Chinese" : "English";
             if (files != null) s.Files = files;
         });
+        if (withArt) GameArt.RegisterAll(Host.Services.Sprites);
         if (files == null) Tools.SaveJsonFile(PlayerData.FileBaseName(0), saved);
         GameBootstrap.Boot(Host.Runtime, Scenes.Title);
         MainScene.Parts.Remove(TutorialManager.Attach);

@@ -174,4 +174,18 @@ public class SalesChartTests
         ConfigSaveFile.Instance.IsChinese = chinese;
         Assert.Equal(amount, g.descAmount.Content);
     }
+
+    [Fact]
+    public void The_list_the_pop_ups_and_the_month_panel_draw_only_pictures_that_exist()
+    {
+        using var w = new FinanceWorld(FinanceWorld.Company(), withArt: true);
+        var h = w.Release();
+        w.RunToWeek(4);
+        w.Host.RunSeconds(0.6f, 0.05f);
+        Assert.True(w.Outcome.IsShowing);
+        Assert.Single(w.Sales.Charts);
+        using var shot = Main.SkiaShot.Of(w.Host);
+        shot.Save(Path.Combine(Path.GetTempPath(), "marquee-sales-list.png"));
+        Assert.Empty(shot.Missing);
+    }
 }
