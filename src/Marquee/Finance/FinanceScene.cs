@@ -62,16 +62,18 @@ public static class FinanceScene
             o.LocalPosition = new Vector2(SaleTopLeft.X + SaleWidth / 2f - 540, SaleTopLeft.Y - 960);
         }
 
-        var board = UIFactory.Image(o, "Board", FinanceArt.Board(sprites), new Vector2(SaleWidth, 0));
+        // everything hangs from an inner frame that shrinks from the top when the list would run under the dock
+        var content = UIFactory.Panel(o, "Content", new Vector2(SaleWidth, 0));
+        var board = UIFactory.Image(content, "Board", FinanceArt.Board(sprites), new Vector2(SaleWidth, 0));
         board.Type = SpriteMode.Sliced;
         board.RaycastTarget = false;
         board.Owner.SetActive(false);
 
-        var income = Popup(o, FinacialType.Income, sprites);
-        var outcome = Popup(o, FinacialType.Outcome, sprites);
+        var income = Popup(content, FinacialType.Income, sprites);
+        var outcome = Popup(content, FinacialType.Outcome, sprites);
         var pair = o.AddComponent(new PanelFinacial { FinacialIncome = income, FinacialOutcome = outcome });
 
-        var charts = UIFactory.Panel(o, "Charts", Vector2.Zero);
+        var charts = UIFactory.Panel(content, "Charts", Vector2.Zero);
         charts.FillParent = true;
 
         return o.AddComponent(new PanelSales
@@ -80,6 +82,7 @@ public static class FinanceScene
             PanelGameProty = ChartTemplate,
             mRect = o,
             Board = board.Owner,
+            Content = content,
             ChartParent = charts,
         });
     }

@@ -23,6 +23,12 @@ public class PanelSales : Singleton<PanelSales>
     public SceneObject? Board;
     /// <summary>Where the charts are made.</summary>
     public SceneObject ChartParent = null!;
+    /// <summary>The frame that holds the board, the pop-ups and the charts; scaled down from its top-left corner
+    /// when the list would reach under the bottom dock, so no chart is hidden.</summary>
+    public SceneObject? Content;
+    public const float LeastScale = 0.6f;
+    /// <summary>Room kept between the list and the dock.</summary>
+    public const float DockGap = 12;
 
     private readonly List<PanelGameSale> order = new();
     private readonly Dictionary<FinacialProty, Routine> timers = new();
@@ -120,6 +126,28 @@ public class PanelSales : Singleton<PanelSales>
         UpdateContentSize();
     }
 
+    protected override void Update(float dt) => Fit();
+
+    /// <summary>How much the list is shrunk to stay above the dock (1 when it fits).</summary>
+    public float FitScale => Content?.Scale.X ?? 1f;
+
+    private void Fit()
+    {
+        if (Content == null) return;
+        float k = 1f;
+        float h = Owner.Size.Y;
+        var dock = PanelBottom.Instance?.Owner.Find("Background");
+        if (h > 0 && dock != null && dock.IsAlive)
+        {
+            float room = dock.WorldRect.Y - DockGap - Owner.WorldRect.Y;
+            var scale = Owner.WorldScale.Y;
+            if (scale > 0 && room / scale < h) k = Math.Clamp(room / scale / h, LeastScale, 1f);
+        }
+        var size = Owner.Size;
+        Content.Scale = new Vector2(k, k);
+        Content.LocalPosition = new Vector2(-size.X / 2f + size.X * k / 2f, -size.Y / 2f + size.Y * k / 2f);
+    }
+
     /// <summary>The list's height: the pop-ups showing, the charts (each overlapping the one above by its shadow) and the margins.</summary>
     public float ContentHeight()
     {
@@ -138,6 +166,8 @@ public class PanelSales : Singleton<PanelSales>
         float h = ContentHeight();
         Anchored.SetSize(Owner, new Vector2(Owner.Size.X, h));
         mRect = Owner;
+        if (Content != null) Content.Size = Owner.Size;
+        Fit();
         if (Board != null)
         {
             Board.SetActive(h > 0);

@@ -188,4 +188,30 @@ public class SalesChartTests
         shot.Save(Path.Combine(Path.GetTempPath(), "marquee-sales-list.png"));
         Assert.Empty(shot.Missing);
     }
+
+    [Fact]
+    public void A_list_too_long_for_the_room_above_the_dock_shrinks_from_its_top_and_grows_back()
+    {
+        var (w, h) = Studio();
+        using var _ = w;
+        var ids = new List<int> { h.id };
+        for (int i = 0; i < 3; i++) ids.Add(w.Release("More " + i).id);
+        w.Clock.IsLoopStart = false;
+        w.LetPopupsGo();
+        float top = w.Sales.Owner.WorldRect.Y;
+        foreach (var id in ids) w.Sales.UpdateGameSale(id, 100);
+        w.Host.Step(30);
+
+        // the list keeps its size in layout units; what is drawn ends above the dock and starts where it did
+        Assert.Equal(4 * 280 - 30 + 23, w.Sales.Owner.Size.Y);
+        Assert.InRange(w.Sales.FitScale, PanelSales.LeastScale, 0.99f);
+        var drawn = w.Sales.Content!.WorldRect;
+        var dock = PanelBottom.Instance!.Owner.Find("Background")!.WorldRect;
+        Assert.True(drawn.Bottom <= dock.Y - PanelSales.DockGap + 0.5f, $"list ends at {drawn.Bottom}, dock starts at {dock.Y}");
+        Assert.Equal(top, drawn.Y, 0.5f);
+
+        foreach (var id in ids.Skip(1)) w.Sales.RemoveGameSale(id);
+        w.Host.Step();
+        Assert.Equal(1f, w.Sales.FitScale);
+    }
 }
