@@ -126,6 +126,7 @@ public class PanelGraphics : Component
 
         // a slide still running ends before the next one starts
         if (ReadyToDestroy != null) animator.Complete();
+        if (ReadyToDestroy != null) OnMoveNextFinish();
         var bar = Runtime.Instantiate(ItemProty, BarParent).GetComponent<GraphicsProty>()!;
         bar.StartWithAmount(LineColors[ColorIndex], sales, CurBase);
         AudioManager.PlaySaleRecordAudio();

@@ -96,7 +96,15 @@ public class SalesChartTests
         Assert.DoesNotContain(first, g.ItemList);
         Assert.Equal(Enumerable.Range(2, 8).Select(i => i * 100), g.ItemList.Select(b => b.mAmount));
 
+        // a tenth week in the same frame ends the running slide first: one bar out at a time
+        var second = g.ItemList[0];
+        w.Sales.UpdateGameSale(h.id, 1000);
+        Assert.False(first.IsAlive);
+        Assert.Same(second, g.ReadyToDestroy);
+        Assert.Equal(Enumerable.Range(3, 8).Select(i => i * 100), g.ItemList.Select(b => b.mAmount));
+
         // the slide ends and the bar that moved out is gone
+        first = second;
         w.Host.RunSeconds(1f, 0.05f);
         Assert.Null(g.ReadyToDestroy);
         Assert.False(first.IsAlive);
