@@ -32,7 +32,8 @@ public static class GameHooks
     /// <summary>DialogManager.RemoveAllDialog(false): the pop-ups that a revival from bankruptcy closes.</summary>
     public static Action<bool>? RemoveAllDialog;
 
-    /// <summary>PanelSales.OnFinacialUpdate(amount): the signed change of every money addition or subtraction.</summary>
+    /// <summary>PanelSales.OnFinacialUpdate(amount): the signed change of every money addition or subtraction. Wired by the
+    /// studio screen's sales list while it exists.</summary>
     public static Action<long>? OnFinacialUpdate;
 
     /// <summary>PanelBackgroud.RemoveStuff(member): remove a dismissed member's figure from the studio.</summary>

@@ -64,6 +64,8 @@ public static class GameBootstrap
     {
         if (!MainScene.Parts.Contains(StudioSession.Attach)) MainScene.Parts.Add(StudioSession.Attach);
         if (!MainScene.Parts.Contains(TimelineScene.Attach)) MainScene.Parts.Add(TimelineScene.Attach);
+        // after the schedule: the sales list hangs under its badge
+        if (!MainScene.Parts.Contains(FinanceScene.Attach)) MainScene.Parts.Add(FinanceScene.Attach);
         if (!MainScene.Parts.Contains(TutorialManager.Attach)) MainScene.Parts.Add(TutorialManager.Attach);
         Scenes.RegisterAll(runtime);
     }

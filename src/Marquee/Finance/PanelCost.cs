@@ -1,0 +1,45 @@
+using Marquee.Engine;
+
+namespace Marquee;
+
+/// <summary>
+/// The month panel: last month's income and running costs, from the first month end after the studio opened
+/// (0 and 0 until then).
+/// </summary>
+public class PanelCost : Component
+{
+    public Text descCost = null!;
+    public Text txtCost = null!;
+    public Text descIncome = null!;
+    public Text txtIncome = null!;
+
+    private GameTimeLoop? loop;
+
+    /// <summary>The figures shown now.</summary>
+    public MonthFinancial Shown { get; private set; }
+
+    protected override void Start()
+    {
+        UpdateLang();
+        txtCost.Content = Tools.FormatMoney(0, 0, false);
+        txtIncome.Content = Tools.FormatMoney(0, 0, false);
+        loop = GameTimeLoop.Instance;
+        loop?.onFinancialUpdate.AddListener(OnFinancialUpdate, this);
+        ConfigSaveFile.Instance?.onLanguageChanged.AddListener(_ => UpdateLang(), this);
+    }
+
+    protected override void OnDestroy() => loop?.onFinancialUpdate.RemoveListener(OnFinancialUpdate);
+
+    public void OnFinancialUpdate(MonthFinancial month)
+    {
+        Shown = month;
+        txtCost.Content = Tools.FormatMoney(month.loss, 0, false);
+        txtIncome.Content = Tools.FormatMoney(month.profit, 0, false);
+    }
+
+    public void UpdateLang()
+    {
+        descCost.Content = L10nMgr.CostStrSp;
+        descIncome.Content = L10nMgr.IncomeStrSp;
+    }
+}
