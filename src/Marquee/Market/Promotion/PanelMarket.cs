@@ -10,9 +10,9 @@ namespace Marquee;
 /// </summary>
 public class PanelMarket : Component
 {
-    public static readonly Vector2 PanelSize = new(1000, 1540);
-    public static readonly Vector2 StripSize = new(940, 1220);
-    public const float StripY = 40;
+    public static readonly Vector2 PanelSize = new(1000, 1380);
+    public static readonly Vector2 StripSize = new(940, 1010);
+    public const float StripY = -35;
     public const float CardSpacing = 28;
     public const float StripPadding = 22;
     public const int CardsPerPage = 2;
@@ -68,7 +68,7 @@ public class PanelMarket : Component
         layout.Padding = new Padding(StripPadding, StripPadding, StripPadding, StripPadding);
         layout.ChildAlignment = Alignment.MiddleLeft;
 
-        float y = PanelSize.Y / 2f - 84;
+        float y = PanelSize.Y / 2f - 96;
         d.btnLeft = UIFactory.Button(panel, "BtnLeft", ArtNames.Icon("arrow_left"), new Vector2(104, 104), position: new Vector2(-300, y));
         d.btnRight = UIFactory.Button(panel, "BtnRight", ArtNames.Icon("arrow_right"), new Vector2(104, 104), position: new Vector2(300, y));
         d.dots = UIFactory.Panel(panel, "Dots", new Vector2(300, 40), new Vector2(0, y));
@@ -180,7 +180,7 @@ public class PanelMarket : Component
 /// <summary>One campaign's card: picture, name, description, price and the button that places it.</summary>
 public class MarketContentProty : Component
 {
-    public static readonly Vector2 CardSize = new(435, 1176);
+    public static readonly Vector2 CardSize = new(435, 966);
     public static readonly Vector2 ButtonSize = new(360, 116);
 
     public Market info = null!;
@@ -213,20 +213,20 @@ public class MarketContentProty : Component
         p.imgDone = UIFactory.Image(o, "Done", DialogStyle.Check, new Vector2(84, 84), new Vector2(CardSize.X / 2f - 62, top + 56));
         p.imgDone.RaycastTarget = false;
 
-        p.txtName = UIFactory.Text(o, "Name", "", new Vector2(390, 112), 40, Alignment.MiddleCenter, new Vector2(0, top + 370), DialogStyle.Velvet);
+        p.txtName = UIFactory.Text(o, "Name", "", new Vector2(390, 112), 40, Alignment.MiddleCenter, new Vector2(0, top + 378), DialogStyle.Velvet);
         p.txtName.Bold = true;
         p.txtName.BestFit = true;
         p.txtName.MaxSize = 40;
         p.txtName.MinSize = 24;
         p.txtName.Wrap = true;
-        var divider = UIFactory.Image(o, "Divider", ArtNames.Divider, new Vector2(340, 8), new Vector2(0, top + 440));
+        var divider = UIFactory.Image(o, "Divider", ArtNames.Divider, new Vector2(340, 8), new Vector2(0, top + 446));
         divider.RaycastTarget = false;
-        p.txtDesc = UIFactory.Text(o, "Desc", "", new Vector2(380, 360), 32, Alignment.UpperLeft, new Vector2(0, top + 640), DialogStyle.InkSoft);
+        p.txtDesc = UIFactory.Text(o, "Desc", "", new Vector2(380, 250), 32, Alignment.UpperLeft, new Vector2(0, top + 591), DialogStyle.InkSoft);
         p.txtDesc.Wrap = true;
         p.txtDesc.BestFit = true;
         p.txtDesc.MinSize = 20;
 
-        var cost = UIFactory.Panel(o, "Cost", new Vector2(380, 64), new Vector2(0, top + 878));
+        var cost = UIFactory.Panel(o, "Cost", new Vector2(380, 64), new Vector2(0, top + 760));
         var band = UIFactory.Image(cost, "Band", ArtNames.Rounded16, cost.Size, color: DialogStyle.Gold.WithAlpha(0.16f));
         band.Type = SpriteMode.Sliced;
         band.RaycastTarget = false;
@@ -245,7 +245,7 @@ public class MarketContentProty : Component
         p.txtCost.Wrap = false;
 
         p.btnBuy = PopupParts.GoldButton(o, "BtnBuy", ButtonSize, 42);
-        p.btnBuy.Owner.LocalPosition = new Vector2(0, CardSize.Y / 2f - 30 - ButtonSize.Y / 2f);
+        p.btnBuy.Owner.LocalPosition = new Vector2(0, CardSize.Y / 2f - 28 - ButtonSize.Y / 2f);
         p.btnBuy.GrayWhenDisabled = true;
         p.txtBuy = p.btnBuy.Owner.Find("Text")!.GetComponent<Text>()!;
         p.btnBuy.onClick.AddListener(() => p.onBuy?.Invoke(p), p);
