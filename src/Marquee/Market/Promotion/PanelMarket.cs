@@ -190,6 +190,7 @@ public class MarketContentProty : Component
     public Text txtDesc = null!;
     public Text txtCostLabel = null!;
     public Text txtCost = null!;
+    public SceneObject costRow = null!;
     public Button btnBuy = null!;
     public Text txtBuy = null!;
     public Action<MarketContentProty>? onBuy;
@@ -227,6 +228,7 @@ public class MarketContentProty : Component
         p.txtDesc.MinSize = 20;
 
         var cost = UIFactory.Panel(o, "Cost", new Vector2(380, 64), new Vector2(0, top + 760));
+        p.costRow = cost;
         var band = UIFactory.Image(cost, "Band", ArtNames.Rounded16, cost.Size, color: DialogStyle.Gold.WithAlpha(0.16f));
         band.Type = SpriteMode.Sliced;
         band.RaycastTarget = false;
@@ -257,6 +259,8 @@ public class MarketContentProty : Component
     {
         bool cn = ConfigSaveFile.IsChineseNow;
         txtName.Content = info.Name;
+        // a Chinese name shrinks onto one line rather than leave a character alone on the next
+        txtName.Wrap = !cn;
         txtDesc.Content = info.Desc;
         txtDesc.FontSize = txtDesc.MaxSize = cn ? 32 : 28;
         txtDesc.LineSpacing = cn ? 1.1f : 1.0f;
@@ -266,6 +270,8 @@ public class MarketContentProty : Component
         // a campaign the studio cannot pay for shows its price in red
         txtCost.Color = filming && !used && !Tools.CheckIsMoneyEnought(info.cost, true) ? Palette.Negative : Palette.Money;
         btnBuy.Owner.SetActive(filming);
+        // without the button the price takes its place at the foot of the card
+        costRow.LocalPosition = new Vector2(0, filming ? -CardSize.Y / 2f + 760 : btnBuy.Owner.LocalPosition.Y);
         btnBuy.Interactable = filming && canBuy;
         txtBuy.Content = used ? L10nMgr.AdvertisedStr : L10nMgr.AdvertisingStr;
         txtBuy.FontSize = txtBuy.MaxSize = cn ? 42 : 36;

@@ -269,6 +269,26 @@ public class PromotionTests
         Assert.False(w.Clock.IsLoopStart);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_page_of_the_dialog_draws_only_pictures_that_exist(bool chinese)
+    {
+        using var w = Studio(1_000_000, chinese);
+        GameArt.RegisterAll(w.Host.Services.Sprites);
+        w.Start(ScreenWorld.Title(cost: 0));
+        Assert.True(Manager.BuyMarket(1));
+        var panel = Open(w);
+        for (int page = 0; page < panel.PageCount; page++)
+        {
+            panel.ShowPage(page);
+            w.Seconds(0.3f);
+            using var shot = Main.SkiaShot.Of(w.Host);
+            if (page == 0) shot.Save(Path.Combine(Path.GetTempPath(), $"marquee-promotion-{(chinese ? "zh" : "en")}.png"));
+            Assert.Empty(shot.Missing);
+        }
+    }
+
     [Fact]
     public void The_arrows_page_through_the_strip_two_cards_at_a_time()
     {
