@@ -26,13 +26,15 @@ public static class GameBootstrap
 
     /// <summary>
     /// Managers that live with one company, created under its <see cref="PlayerData"/> object when it starts.
-    /// Chains come first: production and sales read them.
+    /// Chains come first: production and sales read them. Promotion comes before production, which credits
+    /// the campaigns when a title finishes.
     /// </summary>
     public static List<Template> CompanyManagerTemplates { get; } = new()
     {
         new Template(nameof(GamePlatformManager), o => o.AddComponent<GamePlatformManager>()),
         HistoryManager.Template,
         GameReleaseManager.Template,
+        MarketManager.Template,
         GameDevelopManager.Template,
         SponsoredManager.Template,
         StuffManager.Template,

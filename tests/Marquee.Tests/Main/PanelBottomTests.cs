@@ -23,7 +23,8 @@ public class PanelBottomTests
         // the company's staff manager wires the market; unwired, the button has nothing to open
         new("BtnHire", () => { MainScreenHooks.WorkUnlockStop = () => 1; MainScreenHooks.ShowHireStuff = null; }, l => MainScreenHooks.ShowHireStuff = () => l.Add("hire"), "hire"),
         new("BtnTrain", () => MainScreenHooks.IsTranningActive = () => true, l => MainScreenHooks.ShowTrainning = id => l.Add("train " + id), "train 0"),
-        new("BtnPromotion", () => MainScreenHooks.IsPromotionActive = () => true, l => MainScreenHooks.ShowMarket = () => l.Add("market"), "market"),
+        // the company's promotion manager wires its dialog; unwired, the button has nothing to open
+        new("BtnPromotion", () => { MainScreenHooks.IsPromotionActive = () => true; MainScreenHooks.ShowMarket = null; }, l => MainScreenHooks.ShowMarket = () => l.Add("market"), "market"),
         new("BtnArchieve", () => MainScreenHooks.IsArchieveUnlockEver = () => true, l => MainScreenHooks.ShowArchievement = () => l.Add("archieve"), "archieve"),
         new("BtnLottery", () => MainScreenHooks.IsLotteryUnlock = () => true, l => MainScreenHooks.ShowLottery = () => l.Add("lottery"), "lottery"),
         new("BtnBet", () => MainScreenHooks.IsBetUnlock = () => true, l => MainScreenHooks.ShowBet = () => l.Add("bet"), "bet"),

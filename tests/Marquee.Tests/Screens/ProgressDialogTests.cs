@@ -155,7 +155,7 @@ public class ProgressDialogTests
         using var w = new ScreenWorld().Found();
         int panels = 0;
         ScreenHooks.IsPromotionActive = () => open;
-        if (wired) ScreenHooks.ShowMarket = () => panels++;
+        ScreenHooks.ShowMarket = wired ? () => panels++ : null;
         w.Start(ScreenWorld.Title());
         var card = w.Progress!;
         Assert.Equal(shown, card.btnPromotion.Owner.ActiveInHierarchy);

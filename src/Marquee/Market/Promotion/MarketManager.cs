@@ -1,0 +1,140 @@
+using Marquee.Engine;
+
+namespace Marquee;
+
+/// <summary>
+/// The promotion campaigns: the table, and the campaigns placed for the production under way, which the
+/// production manager credits to the title when it finishes. Lives with the company and opens the
+/// promotion dialog from the studio's bottom bar and from the progress dialog.
+/// </summary>
+public class MarketManager : Singleton<MarketManager>
+{
+    public static readonly Template Template = new(nameof(MarketManager), o => o.AddComponent<MarketManager>());
+
+    /// <summary>Picture of each campaign, entry id − 1 (painted the first time one is asked for).</summary>
+    public string[] items = Enumerable.Range(1, MarketArt.Count).Select(MarketArt.Name).ToArray();
+
+    public Dictionary<int, Market> marketDict = new();
+
+    private List<Market> table = new();
+    private MarketConfig config = new(new Dictionary<int, Market>());
+    private GameTimeLoop? subscribedLoop;
+    private Action? showMarket;
+    private Action? startDevelop;
+    private Func<int>? campaignCost;
+    private Func<float>? campaignFactor;
+    private Task<RasterSprite[]>? painting;
+
+    public MarketConfig MarketConfig => config;
+
+    // The state is read here rather than in Start: a production saved on its last second finishes inside the
+    // production manager's Start, and its campaigns must be known by then whichever manager starts first.
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        table = Market.BuildTable();
+        marketDict = new Dictionary<int, Market>();
+        foreach (var m in table) marketDict[m.id] = m;
+        config = new MarketConfig(marketDict);
+        var company = PlayerData.Instance;
+        if (company != null)
+        {
+            if (string.IsNullOrEmpty(company.MarketRelate)) company.MarketRelate = config.PersistedStr;
+            else config.Read(company.MarketRelate);
+        }
+        WireHooks();
+    }
+
+    protected override void Start()
+    {
+        Owner.Name = nameof(MarketManager);
+        subscribedLoop = GameTimeLoop.Instance;
+        subscribedLoop?.onMonthUpdate.AddListener(OnMonthUpdate, this);
+        // the campaign pictures are painted ahead on another core, so opening the dialog costs no frame
+        painting = Task.Run(MarketArt.PaintAll);
+    }
+
+    protected override void Update(float dt)
+    {
+        if (painting is not { IsCompleted: true } done) return;
+        painting = null;
+        if (done.IsCompletedSuccessfully) MarketArt.Register(Runtime.Services.Sprites, done.Result);
+    }
+
+    protected override void OnDestroy()
+    {
+        subscribedLoop?.onMonthUpdate.RemoveListener(OnMonthUpdate);
+        // only the hooks still pointing here: a newer company's manager may have taken them over
+        if (showMarket != null && MainScreenHooks.ShowMarket == showMarket) MainScreenHooks.ShowMarket = null;
+        if (showMarket != null && ScreenHooks.ShowMarket == showMarket) ScreenHooks.ShowMarket = null;
+        if (startDevelop != null && ProductionHooks.StartDevelopGame == startDevelop) ProductionHooks.StartDevelopGame = null;
+        if (campaignCost != null && ProductionHooks.CampaignCost == campaignCost) ProductionHooks.CampaignCost = null;
+        if (campaignFactor != null && ProductionHooks.CampaignFactor == campaignFactor) ProductionHooks.CampaignFactor = null;
+    }
+
+    private void WireHooks()
+    {
+        showMarket = () => DialogManager.Instance?.ShowMarket();
+        MainScreenHooks.ShowMarket = showMarket;
+        ScreenHooks.ShowMarket = showMarket;
+        ProductionHooks.StartDevelopGame = startDevelop = StartDevelopGame;
+        ProductionHooks.CampaignCost = campaignCost = () => config.CurCost;
+        ProductionHooks.CampaignFactor = campaignFactor = () => config.CurFactor;
+    }
+
+    private void OnMonthUpdate() => Store();
+
+    private void Store()
+    {
+        var company = PlayerData.Instance;
+        if (company != null) company.MarketRelate = config.PersistedStr;
+    }
+
+    public List<Market> GetAllList() => new(table);
+
+    /// <summary>The campaign of an id, or null for an id the table does not know.</summary>
+    public Market? GetMarket(int id) => marketDict.TryGetValue(id, out var m) ? m : null;
+
+    /// <summary>The picture of a campaign; null for an id outside the pictures.</summary>
+    public string? GetItemPic(int id)
+    {
+        if (id < 1 || id > items.Length) return null;
+        var name = items[id - 1];
+        var sprites = Runtime.Services.Sprites;
+        if (name == MarketArt.Name(id) && !sprites.Contains(name)) MarketArt.Paint(id).RegisterIn(sprites);
+        return name;
+    }
+
+    /// <summary>True while a title is being filmed: campaigns are placed for it alone.</summary>
+    public static bool IsDeveloping => GameDevelopManager.Instance?.isDeveloping == true;
+
+    /// <summary>A campaign may be placed while a title is being filmed, once per production, when the studio
+    /// can pay for it with its bankruptcy allowance.</summary>
+    public bool CanBuy(Market? market)
+    {
+        if (market == null || PlayerData.Instance == null || !IsDeveloping) return false;
+        if (!marketDict.TryGetValue(market.id, out var known) || config.isMarketUsed(known.id)) return false;
+        return Tools.CheckIsMoneyEnought(known.cost, true);
+    }
+
+    /// <summary>Charges the campaign and adds it to the production's list; false, and nothing charged, when refused.</summary>
+    public bool BuyMarket(Market? market)
+    {
+        if (!CanBuy(market)) return false;
+        var known = marketDict[market!.id];
+        PlayerData.Instance!.MinusPlayerMoney(known.cost);
+        config.curMarket.Add(known.id);
+        Store();
+        return true;
+    }
+
+    public bool BuyMarket(int id) => BuyMarket(GetMarket(id));
+
+    /// <summary>A production starts (or has just been credited): its list begins empty.</summary>
+    public void StartDevelopGame()
+    {
+        config.curMarket.Clear();
+        Store();
+    }
+}
