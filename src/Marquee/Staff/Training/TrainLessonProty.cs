@@ -45,6 +45,7 @@ public class TrainLessonProty : Component
         for (int i = 0; i < lessons.Count; i++)
         {
             var o = Runtime.Instantiate(SelectProty, Owner);
+            o.Name = "Level" + lessons[i].level.ToString(CultureInfo.InvariantCulture);
             o.LocalPosition = new Vector2(-CellStep + i * CellStep, y);
             var cell = o.GetComponent<SubLessonProty>()!;
             cell.InitWithInfo(lessons[i]);
