@@ -52,7 +52,7 @@ internal static class TrainningArt
 
     private static RasterSprite PaintShade() => Raster.Draw(TileShade, Size, Size, Border, c =>
     {
-        using var body = Fill(C("#3A2A1F", 120));
+        using var body = Fill(C("#3A2A1F", 92));
         c.DrawRoundRect(Round(2, 2, Size - 4, Size - 4, 22), body);
     });
 
