@@ -338,4 +338,35 @@ public class TrainningTests
         Assert.True(d.txtHint.Owner.ActiveSelf);
         Assert.All(DialogTranning.TrainTypes, t => Assert.Equal(new[] { false, false, false }, Pressable(w, t)));
     }
+
+    [Fact]
+    public void The_notice_of_the_week_training_opens_leads_to_the_dialog_with_the_first_member_chosen()
+    {
+        var company = TrainningWorld.Company(staff: TrainningWorld.Member(100));
+        company.currentTime = 1631;
+        using var w = new TrainningWorld(company);
+        Assert.False(PanelBottom.Instance!.BtnTrain!.Owner.ActiveSelf);
+        w.ClockSeconds(4);
+        var notice = w.Host.Runtime.FindAll<DialogHint>().Single(h => h.IsAlive && h.Owner.ActiveInHierarchy);
+        w.Click(notice.btnConfirm.Owner.Path);
+        w.Host.RunSeconds(0.4f);
+        Assert.Equal(100, w.Shown!.CurrentStuff!.mInfo!.id);
+        w.Shown.OnClickClose();
+        w.Host.RunSeconds(1.2f);
+        Assert.True(PanelBottom.Instance.BtnTrain.Owner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_dialog_draws_only_pictures_it_has_with_a_lesson_chosen(bool chinese)
+    {
+        var staff = new[] { TrainningWorld.Member(100, "3|0|1", iconID: 1), TrainningWorld.Member(101, iconID: 2), TrainningWorld.Member(102, "1|2|0", iconID: 3) };
+        using var w = new TrainningWorld(TrainningWorld.Company(staff: staff), chinese, withArt: true);
+        w.OpenFromBar();
+        w.Click(TrainningWorld.Cell(TrainType.Art, 2));
+        using var shot = Main.SkiaShot.Of(w.Host);
+        shot.Save(Path.Combine(Path.GetTempPath(), $"marquee-training-{(chinese ? "zh" : "en")}.png"));
+        Assert.Empty(shot.Missing);
+    }
 }

@@ -18,7 +18,7 @@ internal sealed class TrainningWorld : IDisposable
     public HeadlessHost Host { get; }
     public MemoryFileStore Files { get; }
 
-    public TrainningWorld(PlayerFile? saved = null, bool chinese = true, MemoryFileStore? files = null)
+    public TrainningWorld(PlayerFile? saved = null, bool chinese = true, MemoryFileStore? files = null, bool withArt = false)
     {
         GameHooks.ResetAll();
         GameMessages.ClearPending();
@@ -29,6 +29,7 @@ internal sealed class TrainningWorld : IDisposable
             s.SystemLanguage = chinese ? "Chinese" : "English";
             s.Files = Files;
         });
+        if (withArt) GameArt.RegisterAll(Host.Services.Sprites);
         if (saved != null) Tools.SaveJsonFile(PlayerData.FileBaseName(0), saved);
         GameBootstrap.Boot(Host.Runtime, Scenes.Title);
         MainScene.Parts.Remove(TutorialManager.Attach);
