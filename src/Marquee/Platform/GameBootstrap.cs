@@ -39,6 +39,7 @@ public static class GameBootstrap
         SponsoredManager.Template,
         StuffManager.Template,
         ResearchManager.Template,
+        TrainningManager.Template,
     };
 
     /// <summary>The company object: its record and, as children, the company's managers.</summary>

@@ -22,7 +22,8 @@ public class PanelBottomTests
         new("BtnPlace", () => MainScreenHooks.WorkUnlockStop = () => 1, l => MainScreenHooks.ShowWorkPlace = () => l.Add("place"), "place"),
         // the company's staff manager wires the market; unwired, the button has nothing to open
         new("BtnHire", () => { MainScreenHooks.WorkUnlockStop = () => 1; MainScreenHooks.ShowHireStuff = null; }, l => MainScreenHooks.ShowHireStuff = () => l.Add("hire"), "hire"),
-        new("BtnTrain", () => MainScreenHooks.IsTranningActive = () => true, l => MainScreenHooks.ShowTrainning = id => l.Add("train " + id), "train 0"),
+        // the company's training manager wires the training dialog; unwired, the button has nothing to open
+        new("BtnTrain", () => { MainScreenHooks.IsTranningActive = () => true; MainScreenHooks.ShowTrainning = null; }, l => MainScreenHooks.ShowTrainning = id => l.Add("train " + id), "train 0"),
         // the company's promotion manager wires its dialog; unwired, the button has nothing to open
         new("BtnPromotion", () => { MainScreenHooks.IsPromotionActive = () => true; MainScreenHooks.ShowMarket = null; }, l => MainScreenHooks.ShowMarket = () => l.Add("market"), "market"),
         new("BtnArchieve", () => MainScreenHooks.IsArchieveUnlockEver = () => true, l => MainScreenHooks.ShowArchievement = () => l.Add("archieve"), "archieve"),

@@ -1,0 +1,178 @@
+using Marquee.Engine;
+
+namespace Marquee;
+
+/// <summary>Why a lesson cannot start now.</summary>
+public enum TrainRefusal
+{
+    None,
+    /// <summary>Another lesson runs: the studio has one teacher.</summary>
+    Busy,
+    UnknownLesson,
+    NoMember,
+    /// <summary>Not the member's next rung of that ladder (or the ladder is done).</summary>
+    NotNext,
+    ShortOfMoney,
+    ShortOfPoints,
+}
+
+/// <summary>
+/// The studio's lessons: the table of the three ladders, the one lesson that runs, its clock seconds, the
+/// raise it brings when it ends, and picking a lesson up again after a restart.
+/// </summary>
+public class TrainningManager : Singleton<TrainningManager>
+{
+    public static readonly Template Template = new(nameof(TrainningManager), o => o.AddComponent<TrainningManager>());
+
+    public const int TRAINNING_TIME = 16;
+
+    /// <summary>Lessons by id, in table order.</summary>
+    public Dictionary<int, TrainLesson> trainDict = new();
+
+    /// <summary>Clock seconds of every lesson.</summary>
+    public int TrainningTime = TRAINNING_TIME;
+
+    public bool isTrainning;
+
+    public PlayerData.TrainningInfo? TrainningInfo;
+
+    private GameTimeLoop? subscribedLoop;
+    private Action<int>? showTrainning;
+    private Func<int, TrainningGain?>? getTrainInfo;
+    private Func<float>? trainningTime;
+    private Func<int, string>? lessonName;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        ReadConfig();
+        WireHooks();
+    }
+
+    protected override void Start()
+    {
+        Owner.Name = nameof(TrainningManager);
+        subscribedLoop = GameTimeLoop.Instance;
+        subscribedLoop?.onSecondUpdate.AddListener(OnSecondUpdate, this);
+        LoadCheck();
+    }
+
+    protected override void OnDestroy()
+    {
+        subscribedLoop?.onSecondUpdate.RemoveListener(OnSecondUpdate);
+        if (MainScreenHooks.ShowTrainning == showTrainning) MainScreenHooks.ShowTrainning = null;
+        if (GameHooks.GetTrainInfo == getTrainInfo) GameHooks.GetTrainInfo = null;
+        if (ScreenHooks.TrainningTime == trainningTime) ScreenHooks.TrainningTime = null;
+        if (ScreenHooks.LessonName == lessonName) ScreenHooks.LessonName = null;
+    }
+
+    private void WireHooks()
+    {
+        MainScreenHooks.ShowTrainning = showTrainning = id => DialogManager.Instance?.ShowTrainning(id);
+        GameHooks.GetTrainInfo = getTrainInfo = id => GetTrainInfo(id)?.ToGain();
+        // an idle manager reports a full bar, so a card left open by a finished lesson completes
+        ScreenHooks.TrainningTime = trainningTime = () => isTrainning && TrainningInfo != null ? TrainningInfo.trainTime : TrainningTime;
+        ScreenHooks.LessonName = lessonName = id => GetTrainInfo(id)?.Name ?? "";
+    }
+
+    public void ReadConfig()
+    {
+        trainDict = new Dictionary<int, TrainLesson>();
+        foreach (var lesson in TrainLessonTable.Build()) trainDict[lesson.id] = lesson;
+    }
+
+    /// <summary>The lesson of that id; null for an id not in the table.</summary>
+    public TrainLesson? GetTrainInfo(int id) => trainDict.TryGetValue(id, out var lesson) ? lesson : null;
+
+    /// <summary>The lessons of one kind in table order, which is their ladder order.</summary>
+    public List<TrainLesson> GetListWithType(TrainType type) => trainDict.Values.Where(l => l.mType == type).ToList();
+
+    /// <summary>The column heading of a kind of lesson.</summary>
+    public static string GetTypeName(TrainType type)
+    {
+        var names = L10nMgr.TrainningTypeName;
+        int i = (int)type;
+        return i >= 0 && i < names.Length ? names[i] : "";
+    }
+
+    private static PlayerData? Company => PlayerData.Instance;
+
+    /// <summary>Whether <paramref name="stuffID"/> may start <paramref name="info"/> now, and if not, why.</summary>
+    public TrainRefusal CheckStart(int stuffID, TrainLesson? info)
+    {
+        var company = Company;
+        if (isTrainning) return TrainRefusal.Busy;
+        if (info == null || GetTrainInfo(info.id) != info) return TrainRefusal.UnknownLesson;
+        var member = company?.CurrentData.stuffList.Find(s => s.id == stuffID);
+        if (company == null || member == null) return TrainRefusal.NoMember;
+        if (!TrainLessonTable.IsNextFor(member, info)) return TrainRefusal.NotNext;
+        if (!Tools.CheckIsMoneyEnought(info.costMoney, true)) return TrainRefusal.ShortOfMoney;
+        if (company.CurrentData.currentSC < info.costSC) return TrainRefusal.ShortOfPoints;
+        return TrainRefusal.None;
+    }
+
+    /// <summary>Charges the lesson once and starts it for the member; refused (false, nothing charged) whenever
+    /// <see cref="CheckStart"/> finds a reason.</summary>
+    public bool StartTrainning(int stuffID, TrainLesson? info)
+    {
+        var company = Company;
+        if (company == null || info == null || CheckStart(stuffID, info) != TrainRefusal.None) return false;
+        TrainningInfo = new PlayerData.TrainningInfo(info.id, stuffID, 0);
+        isTrainning = true;
+        company.MinusPlayerMoney(info.costMoney);
+        company.MinusSCPoint(info.costSC);
+        company.CurTrainningInfo = TrainningInfo;
+        DialogManager.Instance?.ShowProcessing(ProcessingType.Trainning, 0, TrainningTime);
+        return true;
+    }
+
+    private void OnSecondUpdate(GameTimeLoop.FormatTime _) => SecondStep();
+
+    /// <summary>One clock second of the running lesson.</summary>
+    public void SecondStep()
+    {
+        var company = Company;
+        if (!isTrainning || TrainningInfo == null || company == null) return;
+        TrainningInfo.trainTime += 1;
+        company.CurTrainningInfo = TrainningInfo;
+        if (TrainningInfo.trainTime >= TrainningTime) FinishTrainning();
+    }
+
+    private void FinishTrainning()
+    {
+        isTrainning = false;
+        TrainningInfo = null;
+        Company?.FinishCurTrainning();
+    }
+
+    // A lesson saved with the company goes on where it stopped; one the table does not know is dropped.
+    private void LoadCheck()
+    {
+        var company = Company;
+        var saved = company?.CurTrainningInfo;
+        if (company == null || saved == null)
+        {
+            if (company != null && !string.IsNullOrEmpty(company.CurrentData.CurTrainning)) company.CurTrainningInfo = null;
+            return;
+        }
+        if (GetTrainInfo(saved.trainID) == null)
+        {
+            company.CurTrainningInfo = null;
+            return;
+        }
+        saved.trainTime = Math.Max(0, saved.trainTime);
+        TrainningInfo = saved;
+        isTrainning = true;
+        if (saved.trainTime >= TrainningTime)
+        {
+            FinishTrainning();
+            return;
+        }
+        Invoke(() =>
+        {
+            if (isTrainning && TrainningInfo != null)
+                DialogManager.Instance?.ShowProcessing(ProcessingType.Trainning, TrainningInfo.trainTime, TrainningTime);
+        }, 0.2f);
+    }
+}
