@@ -36,6 +36,7 @@ public static class GameBootstrap
         GameDevelopManager.Template,
         SponsoredManager.Template,
         StuffManager.Template,
+        PayrollManager.Template,
     };
 
     /// <summary>The company object: its record and, as children, the company's managers.</summary>
