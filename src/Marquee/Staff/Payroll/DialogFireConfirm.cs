@@ -9,7 +9,7 @@ namespace Marquee;
 /// </summary>
 public class DialogFireConfirm : Component
 {
-    public static readonly Vector2 PanelSize = new(820, 1080);
+    public static readonly Vector2 PanelSize = new(820, 1000);
     public static readonly Vector2 ButtonSize = new(330, 116);
     public const float ButtonX = 185;
 
@@ -36,21 +36,19 @@ public class DialogFireConfirm : Component
         var panel = PopupParts.Card(o, PanelSize);
         root.AnimatedPanel = panel;
         float top = -PanelSize.Y / 2f;
-        d.txtTitle = PopupParts.Ribbon(panel, "txtTitle", new Vector2(520, 108));
-        d.txtTitle.Owner.Parent!.LocalPosition = new Vector2(0, top);
-        root.btnClose = PopupParts.CloseButton(panel);
-        PopupParts.PlaceClose(root.btnClose, PanelSize);
-
+        // the rarity's band goes under the ribbon
         var band = StaffFace.Picture(panel, "Band", ArtNames.Rounded24, new Vector2(PanelSize.X - 24, 210), new Vector2(0, top + 12 + 105));
         band.Type = SpriteMode.Sliced;
+        d.txtTitle = PopupParts.Ribbon(panel, "txtTitle", new Vector2(520, 108));
+        d.txtTitle.Owner.Parent!.LocalPosition = new Vector2(0, top);
         var f = d.Face;
         f.Photo(panel, 280, new Vector2(0, top + 200));
         f.Stars(panel, StuffResult.StarsSize, new Vector2(0, top + 392));
         f.Salary(panel, new Vector2(560, 80), new Vector2(0, top + 482), 44);
         f.AbilityBlocks(panel, PanelSize.X - 100, top + 540, 88, wide: true);
-        StaffFace.Picture(panel, "Divider", DialogStyle.Divider, new Vector2(700, 8), new Vector2(0, top + 830));
+        StaffFace.Picture(panel, "Divider", DialogStyle.Divider, new Vector2(700, 8), new Vector2(0, top + 826));
 
-        float y = PanelSize.Y / 2f - 110;
+        float y = PanelSize.Y / 2f - 92;
         d.btnTrainning = StaffFace.Button(panel, "btnTrainning", StaffArt.ButtonTeal, ButtonSize, 40, DialogStyle.Cream);
         d.btnTrainning.Owner.LocalPosition = new Vector2(-ButtonX, y);
         d.btnFire = StaffFace.Button(panel, "btnFire", DialogStyle.ButtonRed, ButtonSize, 40, DialogStyle.Cream);
@@ -58,6 +56,8 @@ public class DialogFireConfirm : Component
         foreach (var b in new[] { d.btnTrainning, d.btnFire }) b.PlayClickSound = false;
         d.txtTrainning = StuffResult.ButtonText(d.btnTrainning);
         d.txtFire = StuffResult.ButtonText(d.btnFire);
+        root.btnClose = PopupParts.CloseButton(panel);
+        PopupParts.PlaceClose(root.btnClose, PanelSize);
     }
 
     protected override void Start()
