@@ -249,4 +249,37 @@ public class PayrollTests
         w.Host.Step();
         Assert.False(stale.IsAlive);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_raise_the_card_and_the_question_draw_only_pictures_that_exist(bool chinese)
+    {
+        using var w = new StaffWorld(Company(LastWeekOfYear11, 5000, 999, 12345), chinese, withArt: true);
+        RunToWeek(w, LastWeekOfYear11 + 1);
+        w.Host.RunSeconds(0.35f);
+        using (var raise = Main.SkiaShot.Of(w.Host)) Assert.Empty(raise.Missing);
+        Press(w, Open<DialogRaiseMark2>(w)!.btnConfirm);
+
+        var card = Tap(w, 2);
+        using (var shot = Main.SkiaShot.Of(w.Host)) Assert.Empty(shot.Missing);
+        Press(w, card.btnFire);
+        using (var question = Main.SkiaShot.Of(w.Host)) Assert.Empty(question.Missing);
+    }
+
+    [Fact]
+    public void Without_a_company_nothing_is_wired_and_nothing_opens()
+    {
+        using var host = new HeadlessHost();
+        GameHooks.ResetAll();
+        MainScreenHooks.ResetAll();
+        GameBootstrap.Boot(host.Runtime, Scenes.Title);
+        host.Step(3);
+        Assert.Null(GameHooks.ShowRaiseMark2);
+        Assert.Null(MainScreenHooks.ShowFireConfirm);
+        var dialogs = DialogManager.Instance!;
+        Assert.Null(dialogs.ShowRaiseMark2());
+        Assert.Null(dialogs.ShowFireConfirm(100));
+        Assert.Null(dialogs.ShowFireEmployee(100));
+    }
 }
