@@ -10,7 +10,7 @@ namespace Marquee;
 /// </summary>
 public class DialogRaiseMark2 : Component
 {
-    public static readonly Vector2 SingleSize = new(560, 997);
+    public static readonly Vector2 SingleSize = new(660, 997);
     public static readonly Vector2 WideSize = new(847, 997);
     public const float RowSpacing = 24;
     public const float RowPadding = 20;

@@ -251,17 +251,21 @@ public class PayrollTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_raise_the_card_and_the_question_draw_only_pictures_that_exist(bool chinese)
+    [InlineData(true, new[] { 5000, 999, 12345 })]
+    [InlineData(false, new[] { 20000 })]
+    public void The_raise_the_card_and_the_question_draw_only_pictures_that_exist(bool chinese, int[] salaries)
     {
-        using var w = new StaffWorld(Company(LastWeekOfYear11, 5000, 999, 12345), chinese, withArt: true);
+        using var w = new StaffWorld(Company(LastWeekOfYear11, salaries), chinese, withArt: true);
         RunToWeek(w, LastWeekOfYear11 + 1);
         w.Host.RunSeconds(0.35f);
-        using (var raise = Main.SkiaShot.Of(w.Host)) Assert.Empty(raise.Missing);
+        using (var raise = Main.SkiaShot.Of(w.Host))
+        {
+            raise.Save(Path.Combine(Path.GetTempPath(), $"marquee-raise-{(chinese ? "zh" : "en")}.png"));
+            Assert.Empty(raise.Missing);
+        }
         Press(w, Open<DialogRaiseMark2>(w)!.btnConfirm);
 
-        var card = Tap(w, 2);
+        var card = Tap(w, salaries.Length - 1);
         using (var shot = Main.SkiaShot.Of(w.Host)) Assert.Empty(shot.Missing);
         Press(w, card.btnFire);
         using (var question = Main.SkiaShot.Of(w.Host)) Assert.Empty(question.Missing);
