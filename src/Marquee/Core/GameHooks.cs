@@ -23,7 +23,7 @@ public static class GameHooks
     /// <summary>DialogManager.ShowBankrupt(): queue the bankruptcy dialog (money fell below the line).</summary>
     public static Action? ShowBankrupt;
 
-    /// <summary>DialogManager.ShowRaiseMark2(): the yearly salary-raise dialog, at a new year with staff.</summary>
+    /// <summary>DialogManager.ShowRaiseMark2(): the yearly salary-raise dialog, at a new year with staff; it makes the raise. Wired by PayrollManager.</summary>
     public static Action? ShowRaiseMark2;
 
     /// <summary>DialogManager.ShowCreateFile(): the company-creation dialog, when a slot's company cannot be recovered.</summary>

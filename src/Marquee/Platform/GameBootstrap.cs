@@ -40,6 +40,7 @@ public static class GameBootstrap
         StuffManager.Template,
         ResearchManager.Template,
         TrainningManager.Template,
+        PayrollManager.Template,
     };
 
     /// <summary>The company object: its record and, as children, the company's managers.</summary>

@@ -68,7 +68,7 @@ public static class MainScreenHooks
     /// <summary>DialogManager.ShowBet(): the betting table.</summary>
     public static Action? ShowBet;
 
-    /// <summary>DialogManager.ShowFireConfirm(stuffID): a staff member's card, opened by tapping their figure.</summary>
+    /// <summary>DialogManager.ShowFireConfirm(stuffID): a staff member's card, opened by tapping their figure. Wired by PayrollManager.</summary>
     public static Action<int>? ShowFireConfirm;
 
     /// <summary>IndustryTrendManager.ShowLastNews(): the last news item again. The news button hides while unset.</summary>

@@ -347,6 +347,13 @@ public class TrainningTests
         using var w = new TrainningWorld(company);
         Assert.False(PanelBottom.Instance!.BtnTrain!.Owner.ActiveSelf);
         w.ClockSeconds(4);
+        // the same new year brings the yearly raise on top; the player reads it first
+        w.Host.RunSeconds(0.5f);
+        if (w.Host.Runtime.FindAll<DialogRaiseMark2>().FirstOrDefault(r => r.IsAlive) is { } raise)
+        {
+            w.Click(raise.btnConfirm.Owner.Path);
+            w.Host.RunSeconds(0.4f);
+        }
         var notice = w.Host.Runtime.FindAll<DialogHint>().Single(h => h.IsAlive && h.Owner.ActiveInHierarchy);
         w.Click(notice.btnConfirm.Owner.Path);
         w.Host.RunSeconds(0.4f);

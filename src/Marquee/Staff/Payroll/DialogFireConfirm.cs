@@ -1,0 +1,182 @@
+using System.Numerics;
+using Marquee.Engine;
+
+namespace Marquee;
+
+/// <summary>
+/// A member's card, opened by tapping their figure: portrait, stars, salary and abilities, and the way to
+/// training (once the schedule has opened it) or to dismissal. Either button closes the card.
+/// </summary>
+public class DialogFireConfirm : Component
+{
+    public static readonly Vector2 PanelSize = new(820, 1000);
+    public static readonly Vector2 ButtonSize = new(330, 116);
+    public const float ButtonX = 185;
+
+    public Text txtTitle = null!;
+    public StaffFace Face = new();
+    public Button btnFire = null!;
+    public Button btnTrainning = null!;
+    public Text txtFire = null!;
+    public Text txtTrainning = null!;
+    public Stuff? StuffInfo;
+
+    /// <summary>The card's portraits, by the member's seat number (the faces of the figures in the studio).</summary>
+    public string[] EmployeeHead = Enumerable.Range(0, StudioRooms.MaxSeats + 1).Select(ArtNames.Portrait).ToArray();
+
+    public Image imgHead => Face.imgHead;
+    public Image imgRank => Face.imgRank;
+
+    public static readonly Template Template = new(nameof(DialogFireConfirm), Build);
+
+    private static void Build(SceneObject o)
+    {
+        var root = PopupParts.Root(o, backClose: true);
+        var d = o.AddComponent<DialogFireConfirm>();
+        var panel = PopupParts.Card(o, PanelSize);
+        root.AnimatedPanel = panel;
+        float top = -PanelSize.Y / 2f;
+        // the rarity's band goes under the ribbon
+        var band = StaffFace.Picture(panel, "Band", ArtNames.Rounded24, new Vector2(PanelSize.X - 24, 210), new Vector2(0, top + 12 + 105));
+        band.Type = SpriteMode.Sliced;
+        d.txtTitle = PopupParts.Ribbon(panel, "txtTitle", new Vector2(520, 108));
+        d.txtTitle.Owner.Parent!.LocalPosition = new Vector2(0, top);
+        var f = d.Face;
+        f.Photo(panel, 280, new Vector2(0, top + 200));
+        f.Stars(panel, StuffResult.StarsSize, new Vector2(0, top + 392));
+        f.Salary(panel, new Vector2(560, 80), new Vector2(0, top + 482), 44);
+        f.AbilityBlocks(panel, PanelSize.X - 100, top + 540, 88, wide: true);
+        StaffFace.Picture(panel, "Divider", DialogStyle.Divider, new Vector2(700, 8), new Vector2(0, top + 826));
+
+        float y = PanelSize.Y / 2f - 92;
+        d.btnTrainning = StaffFace.Button(panel, "btnTrainning", StaffArt.ButtonTeal, ButtonSize, 40, DialogStyle.Cream);
+        d.btnTrainning.Owner.LocalPosition = new Vector2(-ButtonX, y);
+        d.btnFire = StaffFace.Button(panel, "btnFire", DialogStyle.ButtonRed, ButtonSize, 40, DialogStyle.Cream);
+        d.btnFire.Owner.LocalPosition = new Vector2(ButtonX, y);
+        foreach (var b in new[] { d.btnTrainning, d.btnFire }) b.PlayClickSound = false;
+        d.txtTrainning = StuffResult.ButtonText(d.btnTrainning);
+        d.txtFire = StuffResult.ButtonText(d.btnFire);
+        root.btnClose = PopupParts.CloseButton(panel);
+        PopupParts.PlaceClose(root.btnClose, PanelSize);
+    }
+
+    protected override void Start()
+    {
+        btnFire.onClick.AddListener(OnFire, this);
+        btnTrainning.onClick.AddListener(OnTrainning, this);
+    }
+
+    /// <summary>Shows the member with that id; a member who is not on the staff closes the card at once.</summary>
+    public void InitWithParam(int stuffID)
+    {
+        StuffInfo = Payroll.Find(stuffID);
+        if (StuffInfo == null)
+        {
+            Owner.Destroy();
+            return;
+        }
+        var member = StuffInfo;
+        txtTitle.Content = L10nMgr.EmployeeTitle;
+        txtFire.Content = L10nMgr.FireStr;
+        txtTrainning.Content = L10nMgr.TrainStr;
+        string? head = member.iconID >= 0 && member.iconID < EmployeeHead.Length
+            ? StuffManager.Paint(Runtime.Services.Sprites, EmployeeHead[member.iconID], member.iconID)
+            : null;
+        Face.Fill(member, head, Tools.FormatMoney(member.paymentMoney, 0, false));
+        Owner.Find("Panel/Band")!.GetComponent<Image>()!.Color = StaffArt.Rarity(member.level);
+
+        // training is offered once the schedule has opened it and its dialog is there to open
+        bool training = MainScreenHooks.Flag(MainScreenHooks.IsTranningActive) && MainScreenHooks.ShowTrainning != null;
+        btnTrainning.Owner.SetActive(training);
+        var at = btnFire.Owner.LocalPosition;
+        btnFire.Owner.LocalPosition = new Vector2(training ? ButtonX : 0, at.Y);
+    }
+
+    private void OnTrainning()
+    {
+        if (StuffInfo == null) return;
+        AudioManager.PlayClickAudio();
+        int id = StuffInfo.id;
+        Owner.Destroy();
+        MainScreenHooks.ShowTrainning?.Invoke(id);
+    }
+
+    private void OnFire()
+    {
+        if (StuffInfo == null) return;
+        AudioManager.PlayClickAudio();
+        int id = StuffInfo.id;
+        Owner.Destroy();
+        DialogManager.Instance?.ShowFireEmployee(id);
+    }
+}
+
+/// <summary>"Are you sure?" before a member leaves: confirming dismisses them, the close button keeps them.</summary>
+public class DialogFireEmployee : Component
+{
+    public static readonly Vector2 PanelSize = new(760, 560);
+
+    public Text txtTitle = null!;
+    public Button btnConfirm = null!;
+    public Text txtConfirm = null!;
+    public Image imgHead = null!;
+    public Image imgPhotoBack = null!;
+    public int mStuffID;
+
+    private bool done;
+
+    public static readonly Template Template = new(nameof(DialogFireEmployee), Build);
+
+    private static void Build(SceneObject o)
+    {
+        var root = PopupParts.Root(o);
+        var d = o.AddComponent<DialogFireEmployee>();
+        var panel = PopupParts.Card(o, PanelSize);
+        root.AnimatedPanel = panel;
+        root.btnClose = PopupParts.CloseButton(panel);
+        PopupParts.PlaceClose(root.btnClose, PanelSize);
+        float top = -PanelSize.Y / 2f;
+        var face = new StaffFace();
+        face.Photo(panel, 200, new Vector2(0, top + 150));
+        d.imgHead = face.imgHead;
+        d.imgPhotoBack = face.imgPhotoBack;
+        d.txtTitle = PopupParts.Body(panel, "txtTitle", new Vector2(660, 80), 46);
+        d.txtTitle.Bold = true;
+        d.txtTitle.BestFit = true;
+        d.txtTitle.MaxSize = 46;
+        d.txtTitle.MinSize = 24;
+        d.txtTitle.Wrap = false;
+        d.txtTitle.Owner.LocalPosition = new Vector2(0, top + 320);
+        d.btnConfirm = StaffFace.Button(panel, "btnConfirm", DialogStyle.ButtonRed, new Vector2(340, 112), 42, DialogStyle.Cream);
+        d.btnConfirm.Owner.LocalPosition = new Vector2(0, PanelSize.Y / 2f - 100);
+        d.btnConfirm.PlayClickSound = false;
+        d.txtConfirm = StuffResult.ButtonText(d.btnConfirm);
+    }
+
+    protected override void Start() => btnConfirm.onClick.AddListener(OnConfirm, this);
+
+    /// <summary>Asks about the member with that id; one who has already left closes the question at once.</summary>
+    public void InitWithID(int stuffID)
+    {
+        mStuffID = stuffID;
+        var member = Payroll.Find(stuffID);
+        if (member == null)
+        {
+            Owner.Destroy();
+            return;
+        }
+        txtTitle.Content = L10nMgr.FireConfirmStr;
+        txtConfirm.Content = L10nMgr.Confirm;
+        imgHead.Sprite = StuffManager.Instance?.GetFireIcon(member.iconID);
+        imgPhotoBack.Color = StaffFace.PhotoTint(member.level);
+    }
+
+    private void OnConfirm()
+    {
+        if (done) return;
+        done = true;
+        AudioManager.PlayClickAudio();
+        PlayerData.Instance?.FireStuff(mStuffID);
+        Owner.Destroy();
+    }
+}
