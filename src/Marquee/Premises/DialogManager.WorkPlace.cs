@@ -1,8 +1,10 @@
+using Marquee.Engine;
+
 namespace Marquee;
 
 public partial class DialogManager
 {
-    public Marquee.Engine.Template? WorkPlaceProty = PanelWorkPlace.Template;
+    public Template? WorkPlaceProty = PanelWorkPlace.Template;
 
     /// <summary>Opens the premises dialog; the one already open is returned, and without a company nothing opens.</summary>
     public PanelWorkPlace? ShowWorkPlace()

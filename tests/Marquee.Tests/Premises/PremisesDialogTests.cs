@@ -48,6 +48,25 @@ public class PremisesDialogTests
         Assert.Null(PanelWorkPlace.Instance);
     }
 
+    [Fact]
+    public void After_going_back_to_the_title_and_continuing_the_office_button_still_opens_the_dialog()
+    {
+        using var w = new PremisesWorld(PremisesWorld.Company(433, 1, 1_000_000, 50));
+        w.Open();
+        w.Host.Runtime.LoadScene(ConstantData.SCENE_TITLE);
+        w.Host.Step(3);
+        Assert.Null(PanelWorkPlace.Instance);
+        Assert.Single(w.Host.Runtime.FindAll<WorkPlaceManager>(), m => m.IsAlive);
+
+        PlayerFileManager.Instance!.ReadLatestPlayerFile();
+        w.Host.Step(3);
+        w.Open();
+        Assert.Equal("-ExxxE", w.Buttons());
+        w.Press(2);
+        Assert.Equal(2, w.Data.workPlaceID);
+        Assert.Equal(2, w.Room.Seats.Length);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
