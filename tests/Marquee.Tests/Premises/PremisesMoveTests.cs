@@ -49,6 +49,8 @@ public class PremisesMoveTests
             Assert.Equal(card.mInfo.id == r.Place, card.badge.ActiveSelf);
         }
         if (r.Place < 6) Assert.Equal(r.NextLabel, w.Card(r.Place + 1).txtAccept.Content);
+        // it opens on the premises the studio is in
+        Assert.True(w.Shown.scroll.Owner.WorldRect.Contains(w.Card(r.Place).Owner.WorldRect.Center));
         // the clock waits while the player looks
         Assert.False(w.Main.Clock.IsLoopStart);
     }
