@@ -14,7 +14,7 @@ public static class GameBootstrap
         new Template(nameof(ConfigSaveFile), o => o.AddComponent<ConfigSaveFile>()),
         new Template(nameof(L10nMgr), o => o.AddComponent<L10nMgr>()),
         new Template(nameof(GameTimeLoop), o => o.AddComponent<GameTimeLoop>()),
-        new Template(nameof(PlayerFileManager), o => o.AddComponent(new PlayerFileManager { PlayerProty = CompanyTemplate })),
+        new Template(nameof(PlayerFileManager), o => o.AddComponent(new PlayerFileManager { WorkPlaceProty = WorkPlaceManager.Template, PlayerProty = CompanyTemplate })),
         new Template(nameof(AudioManager), o => o.AddComponent<AudioManager>()),
         new Template(nameof(BGMManager), o => o.AddComponent<BGMManager>()),
         new Template(nameof(DialogManager), o =>

@@ -19,8 +19,8 @@ public class PanelBottomTests
 
     private static readonly Case[] All =
     {
-        new("BtnPlace", () => MainScreenHooks.WorkUnlockStop = () => 1, l => MainScreenHooks.ShowWorkPlace = () => l.Add("place"), "place"),
-        // the company's staff manager wires the market; unwired, the button has nothing to open
+        // the premises manager and the company's staff manager wire their dialogs; unwired, the button has nothing to open
+        new("BtnPlace", () => { MainScreenHooks.WorkUnlockStop = () => 1; MainScreenHooks.ShowWorkPlace = null; }, l => MainScreenHooks.ShowWorkPlace = () => l.Add("place"), "place"),
         new("BtnHire", () => { MainScreenHooks.WorkUnlockStop = () => 1; MainScreenHooks.ShowHireStuff = null; }, l => MainScreenHooks.ShowHireStuff = () => l.Add("hire"), "hire"),
         // the company's training manager wires the training dialog; unwired, the button has nothing to open
         new("BtnTrain", () => { MainScreenHooks.IsTranningActive = () => true; MainScreenHooks.ShowTrainning = null; }, l => MainScreenHooks.ShowTrainning = id => l.Add("train " + id), "train 0"),

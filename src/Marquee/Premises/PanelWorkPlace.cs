@@ -1,0 +1,128 @@
+using System.Numerics;
+using Marquee.Engine;
+
+namespace Marquee;
+
+/// <summary>
+/// The premises dialog: every premises on a card, side by side on a velvet stage that scrolls sideways. The
+/// card of the next premises up moves the studio there when the rules allow it; the room behind is rebuilt
+/// for the new premises and every card shows what is possible now.
+/// </summary>
+public class PanelWorkPlace : Singleton<PanelWorkPlace>
+{
+    public static readonly Vector2 PanelSize = new(1000, 1220);
+    public static readonly Vector2 StageSize = new(944, 1064);
+    public const float CardSpacing = 24;
+    public const float SidePadding = 16;
+
+    public Text txtTitle = null!;
+    public Color32 ColorNormal = Palette.Research;
+    public Color32 ColorRed = Palette.Negative;
+    public ScrollPanel scroll = null!;
+    public SceneObject content = null!;
+    public List<PlaceSelectProty> SelectList = new();
+
+    private WorkPlaceMove? move;
+
+    /// <summary>The rules the dialog shows; null until it has started with a company.</summary>
+    public WorkPlaceMove? Move => move;
+
+    public static readonly Template Template = new(nameof(PanelWorkPlace), Build);
+
+    private static void Build(SceneObject o)
+    {
+        var root = PopupParts.Root(o);
+        var d = o.AddComponent<PanelWorkPlace>();
+        var panel = PopupParts.Card(o, PanelSize, new Vector2(0, 10));
+        root.AnimatedPanel = panel;
+        d.txtTitle = PopupParts.Ribbon(panel, "Title", new Vector2(560, 108));
+        d.txtTitle.Owner.Parent!.LocalPosition = new Vector2(0, -PanelSize.Y / 2f);
+        root.btnClose = PopupParts.CloseButton(panel);
+        PopupParts.PlaceClose(root.btnClose, PanelSize);
+
+        var stageAt = new Vector2(0, -PanelSize.Y / 2f + 96 + StageSize.Y / 2f);
+        var stage = UIFactory.Image(panel, "Stage", PremisesArt.Stage, StageSize, stageAt);
+        stage.Type = SpriteMode.Sliced;
+        stage.RaycastTarget = false;
+        // inside the rim; tall enough for the glow of the current card
+        var view = StageSize - new Vector2(12, 12);
+        d.scroll = UIFactory.ScrollPanel(stage.Owner, "Scroll", view, view, vertical: false, horizontal: true);
+        d.content = d.scroll.Content!;
+        var layout = d.content.AddComponent<HorizontalLayout>();
+        layout.Spacing = CardSpacing;
+        layout.Padding = new Padding(SidePadding, 0, SidePadding, 0);
+        layout.ChildAlignment = Alignment.MiddleLeft;
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this) return;
+        var company = PlayerData.Instance;
+        if (company == null)
+        {
+            Owner.Destroy();
+            return;
+        }
+        move = new WorkPlaceMove(company, () => MainScreenHooks.WorkUnlockStop?.Invoke() ?? 0)
+        {
+            RebuildRoom = () => PanelBackgroud.Instance?.UpdateWorkPlace(),
+        };
+        PremisesArt.RegisterSurfaces(Runtime.Services.Sprites);
+        txtTitle.Content = L10nMgr.WorkPlaceTitle;
+        var manager = WorkPlaceManager.Instance;
+        var places = manager?.workPlaceDict.Values.ToList() ?? WorkPlaceTable.All.ToList();
+        foreach (var info in places)
+        {
+            var card = PlaceSelectProty.Create(content, info);
+            card.InitWithInfo(manager?.GetItemPic(info.id) ?? PremisesArt.Thumb(Runtime.Services.Sprites, info.id));
+            card.onAccept = OnClickPurchase;
+            SelectList.Add(card);
+        }
+        FitContent();
+        UpdateStatus();
+        ShowCurrent();
+    }
+
+    // the row of cards is as wide as the premises it holds
+    private void FitContent()
+    {
+        int n = SelectList.Count;
+        float width = 2 * SidePadding + n * PlaceSelectProty.CardSize.X + Math.Max(0, n - 1) * CardSpacing;
+        content.Size = new Vector2(Math.Max(width, scroll.Owner.Size.X), scroll.Owner.Size.Y);
+        scroll.Clamp();
+    }
+
+    /// <summary>Scrolls so the current premises is the first card in view (the next one up beside it).</summary>
+    public void ShowCurrent()
+    {
+        int index = SelectList.FindIndex(c => c.mInfo.id == move?.CurrentID);
+        if (index < 0) index = 0;
+        scroll.ScrollTo(new Vector2(index * (PlaceSelectProty.CardSize.X + CardSpacing), 0));
+    }
+
+    /// <summary>A card's move button: the click, then the move if the rules still allow it, then every card again.</summary>
+    public void OnClickPurchase(WorkPlace info)
+    {
+        AudioManager.PlayClickAudio();
+        if (move == null || !move.Move(info.id))
+        {
+            // money or points went meanwhile: the cards show why
+            UpdateStatus();
+            return;
+        }
+        UpdateStatus();
+        SelectList.FirstOrDefault(c => c.mInfo.id == info.id)?.Celebrate();
+    }
+
+    /// <summary>Shows every card's offer as the company stands now.</summary>
+    public void UpdateStatus()
+    {
+        if (move == null) return;
+        var schedule = Timeline.Instance;
+        foreach (var card in SelectList)
+        {
+            var offer = move.OfferOf(card.mInfo);
+            card.Refresh(offer, ColorNormal, ColorRed, schedule?.GetPlaceUnlockYear(card.mInfo.id) ?? 0);
+        }
+    }
+}
