@@ -7,23 +7,8 @@ namespace Marquee.Tests.Main;
 /// The studio screen opened straight from the command line on a saved company (upscale office, three staff),
 /// once in each language, taken once for the class.
 /// </summary>
-public sealed class MainShots : IDisposable
+public sealed class MainShots() : LanguageShots(Take)
 {
-    public sealed record Shot(GameProcess.Result Run, string Png, int Width, int Height, byte[] Rgba);
-
-    public Shot? Zh { get; }
-    public Shot? En { get; }
-    public string? SkipReason { get; } = GameProcess.NoWindowReason;
-
-    public MainShots()
-    {
-        if (SkipReason != null) return;
-        var zh = Task.Run(() => Take("zh"));
-        var en = Task.Run(() => Take("en"));
-        Zh = zh.GetAwaiter().GetResult();
-        En = en.GetAwaiter().GetResult();
-    }
-
     /// <summary>The company the shots load: a few years in, three staff on the first three seats.</summary>
     public static PlayerFile Company()
     {
@@ -39,47 +24,24 @@ public sealed class MainShots : IDisposable
     public static void WriteSave(string dir, PlayerFile file) =>
         File.WriteAllText(Path.Combine(dir, PlayerData.FileBaseName(0) + ".json"), JsonData.Serialize(file));
 
-    private static Shot Take(string lang)
+    private static GameShot Take(string lang)
     {
         var dir = GameProcess.NewTempDir("main-" + lang);
         WriteSave(dir, Company());
-        var png = Path.Combine(dir, "main.png");
-        var run = GameProcess.Run(new[] { "--scene", "main", "--screenshot", png, "--after", "3.5", "--lang", lang }, dir,
+        return GameShot.Take(dir, "main.png", new[] { "--scene", "main", "--after", "3.5", "--lang", lang },
             new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "null" });
-        if (run.ExitCode != 0 || !File.Exists(png))
-            throw new InvalidOperationException($"game run for {lang} failed (exit {run.ExitCode}):\n{run.Output}\n{run.Error}");
-        var (w, h, rgba) = PngFile.Read(png);
-        return new Shot(run, png, w, h, rgba);
-    }
-
-    public void Dispose()
-    {
-        foreach (var s in new[] { Zh, En })
-            if (s != null) try { Directory.Delete(s.Run.DataDir, true); } catch (IOException) { }
     }
 }
 
 [Collection(WindowCollection.Name)]
 public class MainShotTests(MainShots shots) : IClassFixture<MainShots>
 {
-    private MainShots.Shot Get(string lang)
-    {
-        Skip.If(shots.SkipReason != null, shots.SkipReason);
-        return lang == "zh" ? shots.Zh! : shots.En!;
-    }
+    private GameShot Get(string lang) => shots.Get(lang);
 
-    private static (byte r, byte g, byte b) Px(MainShots.Shot s, int x, int y)
-    {
-        int o = (y * s.Width + x) * 4;
-        return (s.Rgba[o], s.Rgba[o + 1], s.Rgba[o + 2]);
-    }
+    private static (byte r, byte g, byte b) Px(GameShot s, int x, int y) => s.Px(x, y);
 
-    private static int Count(MainShots.Shot s, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++) for (int x = x0; x < x1; x++) if (match(Px(s, x, y))) n++;
-        return n;
-    }
+    private static int Count(GameShot s, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> match) =>
+        s.Count(x0, y0, x1, y1, match);
 
     [SkippableTheory]
     [InlineData("zh")]

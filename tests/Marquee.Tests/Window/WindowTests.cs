@@ -3,62 +3,24 @@ using Marquee.Engine;
 namespace Marquee.Tests.Window;
 
 /// <summary>Both title screenshots, taken once for the class: Chinese with the null sound driver, English with none.</summary>
-public sealed class TitleShots : IDisposable
+public sealed class TitleShots() : LanguageShots(Take)
 {
-    public sealed record Shot(GameProcess.Result Run, string Png, int Width, int Height, byte[] Rgba);
-
-    public Shot? Zh { get; }
-    public Shot? En { get; }
-    public string? SkipReason { get; } = GameProcess.NoWindowReason;
-
-    public TitleShots()
+    private static GameShot Take(string lang)
     {
-        if (SkipReason != null) return;
-        var zh = Task.Run(() => Take("zh", new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "null" }));
-        var en = Task.Run(() => Take("en", new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" }));
-        Zh = zh.GetAwaiter().GetResult();
-        En = en.GetAwaiter().GetResult();
-    }
-
-    private static Shot Take(string lang, Dictionary<string, string> env)
-    {
-        var dir = GameProcess.NewTempDir("window-" + lang);
-        var png = Path.Combine(dir, "title.png");
-        var run = GameProcess.Run(new[] { "--screenshot", png, "--after", "3", "--lang", lang }, dir, env);
-        if (run.ExitCode != 0 || !File.Exists(png))
-            throw new InvalidOperationException($"game run for {lang} failed (exit {run.ExitCode}):\n{run.Output}\n{run.Error}");
-        var (w, h, rgba) = PngFile.Read(png);
-        return new Shot(run, png, w, h, rgba);
-    }
-
-    public void Dispose()
-    {
-        foreach (var s in new[] { Zh, En })
-            if (s != null) try { Directory.Delete(s.Run.DataDir, true); } catch (IOException) { }
+        var env = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = lang == "zh" ? "null" : "no-such-driver" };
+        return GameShot.Take(GameProcess.NewTempDir("window-" + lang), "title.png", new[] { "--after", "3", "--lang", lang }, env);
     }
 }
 
 [Collection(WindowCollection.Name)]
 public class WindowTests(TitleShots shots) : IClassFixture<TitleShots>
 {
-    private TitleShots.Shot Get(string lang)
-    {
-        Skip.If(shots.SkipReason != null, shots.SkipReason);
-        return lang == "zh" ? shots.Zh! : shots.En!;
-    }
+    private GameShot Get(string lang) => shots.Get(lang);
 
-    private static (byte r, byte g, byte b) Px(TitleShots.Shot s, int x, int y)
-    {
-        int o = (y * s.Width + x) * 4;
-        return (s.Rgba[o], s.Rgba[o + 1], s.Rgba[o + 2]);
-    }
+    private static (byte r, byte g, byte b) Px(GameShot s, int x, int y) => s.Px(x, y);
 
-    private static int Count(TitleShots.Shot s, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++) for (int x = x0; x < x1; x++) if (match(Px(s, x, y))) n++;
-        return n;
-    }
+    private static int Count(GameShot s, int x0, int y0, int x1, int y1, Func<(byte r, byte g, byte b), bool> match) =>
+        s.Count(x0, y0, x1, y1, match);
 
     private static bool Near(Color32 c, (byte r, byte g, byte b) p, int tolerance) =>
         Math.Abs(c.R - p.r) + Math.Abs(c.G - p.g) + Math.Abs(c.B - p.b) <= tolerance;

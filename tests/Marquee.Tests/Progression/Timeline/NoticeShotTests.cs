@@ -5,59 +5,25 @@ using Marquee.Tests.Window;
 namespace Marquee.Tests.Progression;
 
 /// <summary>The ranking's unlock notice in a real window, once in each language: a studio loaded in the week it opens.</summary>
-public sealed class NoticeShots : IDisposable
+public sealed class NoticeShots() : LanguageShots(Take)
 {
-    public sealed record Shot(GameProcess.Result Run, int Width, int Height, byte[] Rgba);
-
-    public Shot? Zh { get; }
-    public Shot? En { get; }
-    public string? SkipReason { get; } = GameProcess.NoWindowReason;
-
-    public NoticeShots()
-    {
-        if (SkipReason != null) return;
-        var zh = Task.Run(() => Take("zh"));
-        var en = Task.Run(() => Take("en"));
-        Zh = zh.GetAwaiter().GetResult();
-        En = en.GetAwaiter().GetResult();
-    }
-
-    private static Shot Take(string lang)
+    private static GameShot Take(string lang)
     {
         var dir = GameProcess.NewTempDir("notice-" + lang);
         MainShots.WriteSave(dir, MainWorld.Company(week: 1536, workPlace: 5, male: true, 1));
-        var png = Path.Combine(dir, "notice.png");
-        var run = GameProcess.Run(new[] { "--scene", "main", "--screenshot", png, "--after", "3", "--lang", lang }, dir,
+        return GameShot.Take(dir, "notice.png", new[] { "--scene", "main", "--after", "3", "--lang", lang },
             new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "null" });
-        if (run.ExitCode != 0 || !File.Exists(png))
-            throw new InvalidOperationException($"game run for {lang} failed (exit {run.ExitCode}):\n{run.Output}\n{run.Error}");
-        var (w, h, rgba) = PngFile.Read(png);
-        return new Shot(run, w, h, rgba);
-    }
-
-    public void Dispose()
-    {
-        foreach (var s in new[] { Zh, En })
-            if (s != null) try { Directory.Delete(s.Run.DataDir, true); } catch (IOException) { }
     }
 }
 
 [Collection(WindowCollection.Name)]
 public class NoticeShotTests(NoticeShots shots) : IClassFixture<NoticeShots>
 {
-    private NoticeShots.Shot Get(string lang)
-    {
-        Skip.If(shots.SkipReason != null, shots.SkipReason);
-        return lang == "zh" ? shots.Zh! : shots.En!;
-    }
+    private GameShot Get(string lang) => shots.Get(lang);
 
-    private static (int r, int g, int b) Px(NoticeShots.Shot s, int x, int y)
-    {
-        int o = (y * s.Width + x) * 4;
-        return (s.Rgba[o], s.Rgba[o + 1], s.Rgba[o + 2]);
-    }
+    private static (int r, int g, int b) Px(GameShot s, int x, int y) => s.Px(x, y);
 
-    private static int Count(NoticeShots.Shot s, int x0, int y0, int x1, int y1, Color32 c, int tolerance)
+    private static int Count(GameShot s, int x0, int y0, int x1, int y1, Color32 c, int tolerance)
     {
         int n = 0;
         for (int y = y0; y < y1; y++)
