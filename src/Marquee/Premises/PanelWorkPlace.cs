@@ -33,12 +33,8 @@ public class PanelWorkPlace : Singleton<PanelWorkPlace>
     {
         var root = PopupParts.Root(o);
         var d = o.AddComponent<PanelWorkPlace>();
-        var panel = PopupParts.Card(o, PanelSize, new Vector2(0, 10));
-        root.AnimatedPanel = panel;
-        d.txtTitle = PopupParts.Ribbon(panel, "Title", new Vector2(560, 108));
-        d.txtTitle.Owner.Parent!.LocalPosition = new Vector2(0, -PanelSize.Y / 2f);
-        root.btnClose = PopupParts.CloseButton(panel);
-        PopupParts.PlaceClose(root.btnClose, PanelSize);
+        var (panel, title) = PopupParts.TitledCard(root, o, PanelSize, 560, new Vector2(0, 10));
+        d.txtTitle = title;
 
         var stageAt = new Vector2(0, -PanelSize.Y / 2f + 96 + StageSize.Y / 2f);
         var stage = UIFactory.Image(panel, "Stage", PremisesArt.Stage, StageSize, stageAt);

@@ -33,12 +33,8 @@ public class DialogHistory : Component
     {
         var root = PopupParts.Root(o);
         var d = o.AddComponent<DialogHistory>();
-        var panel = PopupParts.Card(o, PanelSize);
-        root.AnimatedPanel = panel;
-        d.txtTitle = PopupParts.Ribbon(panel, "Title", new Vector2(620, 108));
-        d.txtTitle.Owner.Parent!.LocalPosition = new Vector2(0, -PanelSize.Y / 2f);
-        root.btnClose = PopupParts.CloseButton(panel);
-        PopupParts.PlaceClose(root.btnClose, PanelSize);
+        var (panel, title) = PopupParts.TitledCard(root, o, PanelSize, 620);
+        d.txtTitle = title;
 
         d.content = UIFactory.Panel(panel, "Content", HistoryProty.CardSize, ContentPosition);
         d.txtEmpty = PopupParts.Body(d.content, "Empty", new Vector2(700, 120), 40);

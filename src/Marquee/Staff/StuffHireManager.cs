@@ -43,12 +43,8 @@ public class StuffHireManager : Singleton<StuffHireManager>
         var root = PopupParts.Root(o);
         var d = o.AddComponent<StuffHireManager>();
         d.dialog = root;
-        var panel = PopupParts.Card(o, PanelSize);
-        root.AnimatedPanel = panel;
-        d.txtTitle = PopupParts.Ribbon(panel, "Title", new Vector2(560, 108));
-        d.txtTitle.Owner.Parent!.LocalPosition = new Vector2(0, -PanelSize.Y / 2f);
-        root.btnClose = PopupParts.CloseButton(panel);
-        PopupParts.PlaceClose(root.btnClose, PanelSize);
+        var (panel, title) = PopupParts.TitledCard(root, o, PanelSize);
+        d.txtTitle = title;
 
         // how many of the seats are taken: why the hire button may be grey
         var count = UIFactory.Panel(panel, "StuffCount", new Vector2(480, 60), new Vector2(0, -PanelSize.Y / 2f + 92));

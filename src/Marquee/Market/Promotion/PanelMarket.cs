@@ -39,12 +39,8 @@ public class PanelMarket : Component
         var root = PopupParts.Root(o);
         var d = o.AddComponent<PanelMarket>();
         d.dialog = root;
-        var panel = PopupParts.Card(o, PanelSize);
-        root.AnimatedPanel = panel;
-        d.txtTitle = PopupParts.Ribbon(panel, "Title", new Vector2(560, 108));
-        d.txtTitle.Owner.Parent!.LocalPosition = new Vector2(0, -PanelSize.Y / 2f);
-        root.btnClose = PopupParts.CloseButton(panel);
-        PopupParts.PlaceClose(root.btnClose, PanelSize);
+        var (panel, title) = PopupParts.TitledCard(root, o, PanelSize);
+        d.txtTitle = title;
 
         var megaphone = UIFactory.Image(panel, "Megaphone", ScreenArt.Megaphone, new Vector2(64, 64), new Vector2(-390, -PanelSize.Y / 2f + 100));
         megaphone.RaycastTarget = false;

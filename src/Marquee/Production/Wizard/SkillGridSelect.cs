@@ -34,12 +34,8 @@ public class SkillGridSelect : Component
         var root = PopupParts.Root(o, backClose: true);
         var g = o.AddComponent<T>();
         g.Type = kind;
-        var panel = PopupParts.Card(o, PanelSize);
-        root.AnimatedPanel = panel;
-        g.txtTitle = PopupParts.Ribbon(panel, "Title", new Vector2(560, 108));
-        g.txtTitle.Owner.Parent!.LocalPosition = new Vector2(0, -PanelSize.Y / 2f);
-        root.btnClose = PopupParts.CloseButton(panel);
-        PopupParts.PlaceClose(root.btnClose, PanelSize);
+        var (panel, title) = PopupParts.TitledCard(root, o, PanelSize);
+        g.txtTitle = title;
 
         float viewH = 2 * CellSize.Y + GridSpacing.Y + 24;
         g.scroll = UIFactory.ScrollPanel(panel, "Scroll", new Vector2(ViewWidth, viewH), new Vector2(ViewWidth, viewH),

@@ -53,12 +53,8 @@ public class DialogTranning : Singleton<DialogTranning>
         var root = PopupParts.Root(o);
         var d = o.AddComponent<DialogTranning>();
         d.dialog = root;
-        var panel = PopupParts.Card(o, PanelSize);
-        root.AnimatedPanel = panel;
-        d.txtTitle = PopupParts.Ribbon(panel, "Title", new Vector2(560, 108));
-        d.txtTitle.Owner.Parent!.LocalPosition = new Vector2(0, -PanelSize.Y / 2f);
-        root.btnClose = PopupParts.CloseButton(panel);
-        PopupParts.PlaceClose(root.btnClose, PanelSize);
+        var (panel, title) = PopupParts.TitledCard(root, o, PanelSize);
+        d.txtTitle = title;
 
         var well = UIFactory.Image(panel, "StuffWell", ArtNames.Rounded24, StuffViewSize + new Vector2(24, 24), StuffViewPosition, Color32.Hex("#F6E8CC"));
         well.Type = SpriteMode.Sliced;

@@ -37,6 +37,22 @@ internal static class PopupParts
         return panel;
     }
 
+    /// <summary>
+    /// The usual frame of a titled pop-up: the card that opens with <paramref name="root"/>, its title on a ribbon
+    /// across the top edge and the close button at the corner.
+    /// </summary>
+    public static (SceneObject panel, Text title) TitledCard(DialogBase root, SceneObject o, Vector2 size, float ribbonWidth = 560,
+        Vector2 position = default)
+    {
+        var panel = Card(o, size, position);
+        root.AnimatedPanel = panel;
+        var title = Ribbon(panel, "Title", new Vector2(ribbonWidth, 108));
+        title.Owner.Parent!.LocalPosition = new Vector2(0, -size.Y / 2f);
+        root.btnClose = CloseButton(panel);
+        PlaceClose(root.btnClose, size);
+        return (panel, title);
+    }
+
     /// <summary>A velvet ribbon with a cream caption, centred on the card's top edge.</summary>
     public static Text Ribbon(SceneObject panel, string name, Vector2 size)
     {
