@@ -80,7 +80,7 @@ public class DialogRank : Singleton<DialogRank>
         float left = -Row.X / 2f;
         Head(o, "HeadPlace", place, new Vector2(150, 50), new Vector2(left + 76, 0), Alignment.MiddleCenter, headSize);
         Head(o, "HeadStudio", studio, new Vector2(420, 50), new Vector2(left + 400, 0), Alignment.MiddleLeft, headSize);
-        Head(o, "HeadFame", fame, new Vector2(260, 50), new Vector2(Row.X / 2f - 150, 0), Alignment.MiddleRight, headSize);
+        Head(o, "HeadFame", fame, new Vector2(260, 50), new Vector2(Row.X / 2f - 180, 0), Alignment.MiddleRight, headSize);
         return o;
     }
 
@@ -102,13 +102,13 @@ public class DialogRank : Singleton<DialogRank>
         plate.RaycastTarget = false;
         var icon = UIFactory.Image(o, "Logo", RankArt.PlayerLogoName, new Vector2(RankArt.LogoSize, RankArt.LogoSize), new Vector2(-Row.X / 2f + 80, 0));
         icon.RaycastTarget = false;
-        var t = UIFactory.Text(o, "Label", label, new Vector2(440, BlockHeight - 20), labelSize, Alignment.MiddleLeft, new Vector2(-120, 0), DialogStyle.InkSoft);
+        var t = UIFactory.Text(o, "Label", label, new Vector2(420, BlockHeight - 20), labelSize, Alignment.MiddleLeft, new Vector2(-90, 0), DialogStyle.InkSoft);
         t.BestFit = true;
         t.MaxSize = labelSize;
         t.MinSize = 16;
         t.Wrap = true;
         t.LineSpacing = 1.1f;
-        fame = UIFactory.Text(o, "txtFame", "", new Vector2(250, BlockHeight - 20), 60, Alignment.MiddleRight, new Vector2(Row.X / 2f - 150, 0), DialogStyle.Velvet);
+        fame = UIFactory.Text(o, "txtFame", "", new Vector2(250, BlockHeight - 20), 60, Alignment.MiddleRight, new Vector2(Row.X / 2f - 160, 0), DialogStyle.Velvet);
         fame.Bold = true;
         fame.BestFit = true;
         fame.MaxSize = 60;

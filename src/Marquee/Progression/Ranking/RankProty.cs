@@ -42,7 +42,7 @@ public class RankProty : Component
         p.imgIcon = UIFactory.Image(o, "imgIcon", null, new Vector2(RankArt.LogoSize, RankArt.LogoSize), new Vector2(left + 200, 0));
         p.imgIcon.RaycastTarget = false;
 
-        p.txtName = UIFactory.Text(o, "txtName", "", new Vector2(370, RowSize.Y - 16), 40, Alignment.MiddleLeft, new Vector2(left + 450, 0), Palette.Cream);
+        p.txtName = UIFactory.Text(o, "txtName", "", new Vector2(330, RowSize.Y - 16), 40, Alignment.MiddleLeft, new Vector2(left + 430, 0), Palette.Cream);
         p.txtName.RichText = false;
         p.txtName.Bold = true;
         p.txtName.BestFit = true;
@@ -50,9 +50,9 @@ public class RankProty : Component
         p.txtName.MinSize = 20;
         p.txtName.Wrap = false;
 
-        var star = UIFactory.Image(o, "Star", ArtNames.Star, new Vector2(40, 40), new Vector2(RowSize.X / 2f - 230, 0), Palette.GoldLight);
+        var star = UIFactory.Image(o, "Star", ArtNames.Star, new Vector2(40, 40), new Vector2(RowSize.X / 2f - 260, 0), Palette.GoldLight);
         star.RaycastTarget = false;
-        p.txtFame = UIFactory.Text(o, "txtFame", "", new Vector2(190, RowSize.Y - 16), 40, Alignment.MiddleRight, new Vector2(RowSize.X / 2f - 120, 0), Palette.GoldLight);
+        p.txtFame = UIFactory.Text(o, "txtFame", "", new Vector2(180, RowSize.Y - 16), 40, Alignment.MiddleRight, new Vector2(RowSize.X / 2f - 140, 0), Palette.GoldLight);
         p.txtFame.Bold = true;
         p.txtFame.BestFit = true;
         p.txtFame.MaxSize = 40;
