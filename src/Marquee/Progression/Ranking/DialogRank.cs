@@ -22,7 +22,7 @@ public class DialogRank : Singleton<DialogRank>
     public static readonly (string cn, string en) PlaceHead = ("名次", "Place");
     public static readonly (string cn, string en) StudioHead = ("电影公司", "Studio");
     public static readonly (string cn, string en) FameHead = ("知名度", "Fame");
-    public static readonly (string cn, string en) UnFameLabel = ("本公司尚未进入前十\n当前知名度", "Your studio is not in the top ten yet\nIts fame now");
+    public static readonly (string cn, string en) UnFameLabel = ("本公司尚未进入前十\n当前知名度", "Not in the top ten yet\nYour studio's fame");
 
     public SceneObject langCN = null!;
     public SceneObject langEN = null!;
@@ -64,7 +64,7 @@ public class DialogRank : Singleton<DialogRank>
 
         d.Parent = UIFactory.Panel(d.panel, "Parent", new Vector2(Row.X, ListHeight));
         d.UnFameCN = Block(d.panel, "UnFameCN", UnFameLabel.cn, 34, out d.txtFameCN);
-        d.UnFameEN = Block(d.panel, "UnFameEN", UnFameLabel.en, 28, out d.txtFameEN);
+        d.UnFameEN = Block(d.panel, "UnFameEN", UnFameLabel.en, 32, out d.txtFameEN);
         d.Layout(withBlock: true);
     }
 
