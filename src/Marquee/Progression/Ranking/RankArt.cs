@@ -60,9 +60,10 @@ public static class RankArt
     {
         DrawDisc(c, C("#8A2234"), C("#3B0D1A"));
         using var gold = Vertical(20, 78, C("#FFF1C2"), C("#E0B24A"), C("#B7832A"));
-        c.DrawPath(Star(48, 50, 30, 13, 5), gold);
+        using var star = Star(48, 50, 30, 13, 5);
+        c.DrawPath(star, gold);
         using var edge = Stroke(C("#6E4A10"), 1.5f);
-        c.DrawPath(Star(48, 50, 30, 13, 5), edge);
+        c.DrawPath(star, edge);
     }));
 
     private static void DrawDisc(SKCanvas c, SKColor from, SKColor to)
@@ -160,7 +161,9 @@ public static class RankArt
                     float a = -MathF.PI / 2 + i * MathF.Tau / 5 + MathF.PI / 5;
                     c.DrawCircle(48 + 16 * MathF.Cos(a), 48 + 16 * MathF.Sin(a), 4, fill);
                 }
-                using (var gold = Fill(C("#FFD64A"))) c.DrawPath(Star(48, 48, 11, 5, 5), gold);
+                using (var gold = Fill(C("#FFD64A")))
+                using (var star = Star(48, 48, 11, 5, 5))
+                    c.DrawPath(star, gold);
                 break;
             case 9: // a lion's mane
                 for (int i = 0; i < 12; i++)
@@ -185,7 +188,7 @@ public static class RankArt
                 using var cutPath = cut.Snapshot();
                 using var crescent = moon.Op(cutPath, SKPathOp.Difference);
                 if (crescent != null) c.DrawPath(crescent, fill);
-                c.DrawPath(Star(64, 58, 10, 4, 5), fill);
+                using (var star = Star(64, 58, 10, 4, 5)) c.DrawPath(star, fill);
                 break;
             }
         }
