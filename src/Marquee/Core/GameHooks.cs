@@ -45,7 +45,7 @@ public static class GameHooks
     /// <summary>ArchieveManager.CheckCommentCount(): re-check the review achievements after a release.</summary>
     public static Action? CheckCommentCount;
 
-    /// <summary>RankManager.CreateDefaultRank(): the default ranking string, stored when the company has none.</summary>
+    /// <summary>RankManager.CreateDefaultRank(): the default ranking string, stored when the company has none. Wired by RankManager.</summary>
     public static Func<string>? CreateDefaultRank;
 
     /// <summary>TrainningManager.GetTrainInfo(id): the lesson's type, level and gains; null for an unknown lesson.</summary>

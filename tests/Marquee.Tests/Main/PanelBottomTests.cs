@@ -29,7 +29,8 @@ public class PanelBottomTests
         new("BtnArchieve", () => MainScreenHooks.IsArchieveUnlockEver = () => true, l => MainScreenHooks.ShowArchievement = () => l.Add("archieve"), "archieve"),
         new("BtnLottery", () => MainScreenHooks.IsLotteryUnlock = () => true, l => MainScreenHooks.ShowLottery = () => l.Add("lottery"), "lottery"),
         new("BtnBet", () => MainScreenHooks.IsBetUnlock = () => true, l => MainScreenHooks.ShowBet = () => l.Add("bet"), "bet"),
-        new("BtnRank", () => MainScreenHooks.IsStarRankActive = () => true, l => MainScreenHooks.ShowRank = () => l.Add("rank"), "rank"),
+        // the company's ranking manager wires its dialog; unwired, the button has nothing to open
+        new("BtnRank", () => { MainScreenHooks.IsStarRankActive = () => true; MainScreenHooks.ShowRank = null; }, l => MainScreenHooks.ShowRank = () => l.Add("rank"), "rank"),
         // the company's research manager offers its screen at once; the case takes it away to begin with
         new("BtnResearch", () => { MainScreenHooks.IsResearchUnlock = () => true; MainScreenHooks.ShowResearch = null; }, l => MainScreenHooks.ShowResearch = k => l.Add("research " + k), "research Theme"),
     };

@@ -59,7 +59,7 @@ public static class MainScreenHooks
     /// <summary>DialogManager.ShowResearch(kind): the research dialog on a category.</summary>
     public static Action<GameSKillType>? ShowResearch;
 
-    /// <summary>DialogManager.ShowRank(): the star-studio ranking.</summary>
+    /// <summary>DialogManager.ShowRank(): the star-studio ranking. Wired by RankManager.</summary>
     public static Action? ShowRank;
 
     /// <summary>DialogManager.ShowLottery(): the prize wheel.</summary>
