@@ -145,13 +145,18 @@ public class DialogSponsorReel : Component
         seconds = Math.Max(0.1f, reelSeconds);
         onResult = result;
         txtTest.Owner.Parent!.SetActive(testMode);
-        Animate();
+        ShowTexts();
     }
 
     protected override void Start()
     {
         // a close, by the button or Esc, ends the reel early
         dialog.onDialogClose.AddListener(_ => Report(ShowResult.Skipped), this);
+        ShowTexts();
+    }
+
+    private void ShowTexts()
+    {
         txtTitle.Content = ReelText.Pick(ReelText.Title);
         txtHint.Content = ReelText.Pick(ReelText.SkipHint);
         txtTest.Content = ReelText.Pick(ReelText.Test);
