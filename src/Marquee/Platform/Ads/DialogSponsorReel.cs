@@ -55,8 +55,9 @@ public class DialogSponsorReel : Component
         d.dialog = root;
 
         var canvas = o.Runtime.CanvasSize;
-        d.beamLeft = Beam(o, "BeamLeft", new Vector2(-canvas.X / 2f + 90, canvas.Y / 2f - 40));
-        d.beamRight = Beam(o, "BeamRight", new Vector2(canvas.X / 2f - 90, canvas.Y / 2f - 40));
+        // two spotlights in the top corners sweep the stage
+        d.beamLeft = Beam(o, "BeamLeft", new Vector2(-canvas.X / 2f + 110, -canvas.Y / 2f + 30));
+        d.beamRight = Beam(o, "BeamRight", new Vector2(canvas.X / 2f - 110, -canvas.Y / 2f + 30));
 
         var panel = PopupParts.Card(o, PanelSize, new Vector2(0, PanelY));
         root.AnimatedPanel = panel;
@@ -73,20 +74,21 @@ public class DialogSponsorReel : Component
         d.imgRays.RaycastTarget = false;
         d.imgPopcorn = UIFactory.Image(stage, "Popcorn", ArtNames.IconPopcorn, new Vector2(180, 180), new Vector2(0, -60));
         d.imgPopcorn.RaycastTarget = false;
-        d.txtCaption = UIFactory.Text(stage, "Caption", "", new Vector2(720, 110), 60, Alignment.MiddleCenter, new Vector2(0, 150), DialogStyle.Cream);
-        d.txtCaption.Bold = true;
-        d.txtCaption.Outline = true;
-        d.txtCaption.OutlineWidth = 3f;
-        d.txtCaption.BestFit = true;
-        d.txtCaption.MaxSize = 60;
-        d.txtCaption.MinSize = 30;
-        d.txtCaption.Wrap = false;
-        d.txtCaption.RichText = false;
-
         var curtainSize = new Vector2(InnerHalf, ReelArt.ScreenHeight - 52);
         d.curtainLeft = UIFactory.Image(stage, "CurtainLeft", ReelArt.Curtain, curtainSize, new Vector2(-InnerHalf / 2f, 0));
         d.curtainRight = UIFactory.Image(stage, "CurtainRight", ReelArt.Curtain, curtainSize, new Vector2(InnerHalf / 2f, 0));
         d.curtainLeft.RaycastTarget = d.curtainRight.RaycastTarget = false;
+
+        d.txtCaption = UIFactory.Text(stage, "Caption", "", new Vector2(600, 130), 56, Alignment.MiddleCenter, new Vector2(0, 148), DialogStyle.Cream);
+        d.txtCaption.Bold = true;
+        d.txtCaption.Outline = true;
+        d.txtCaption.OutlineWidth = 3f;
+        d.txtCaption.BestFit = true;
+        d.txtCaption.MaxSize = 56;
+        d.txtCaption.MinSize = 30;
+        d.txtCaption.Wrap = true;
+        d.txtCaption.LineSpacing = 1f;
+        d.txtCaption.RichText = false;
 
         var lights = UIFactory.Panel(stage, "Bulbs", stage.Size);
         for (int row = 0; row < 2; row++)
@@ -108,10 +110,10 @@ public class DialogSponsorReel : Component
         d.txtCountdown.MaxSize = 46;
         d.txtCountdown.MinSize = 26;
         d.txtCountdown.Wrap = false;
-        var track = UIFactory.Image(panel, "Track", ArtNames.Pill, new Vector2(760, 30), new Vector2(0, below + 140), DialogStyle.InkSoft.WithAlpha(0.25f));
+        var track = UIFactory.Image(panel, "Track", ArtNames.Rounded16, new Vector2(760, 36), new Vector2(0, below + 140), DialogStyle.InkSoft.WithAlpha(0.22f));
         track.Type = SpriteMode.Sliced;
         track.RaycastTarget = false;
-        d.imgProgress = UIFactory.Image(track.Owner, "Fill", ArtNames.White, new Vector2(752, 22), default, DialogStyle.GoldDark);
+        d.imgProgress = UIFactory.Image(track.Owner, "Fill", ArtNames.White, new Vector2(740, 18), default, DialogStyle.GoldDark);
         d.imgProgress.Type = SpriteMode.Filled;
         d.imgProgress.FillMethod = FillMethod.Horizontal;
         d.imgProgress.FillAmount = 0f;
@@ -160,7 +162,7 @@ public class DialogSponsorReel : Component
         txtTitle.Content = ReelText.Pick(ReelText.Title);
         txtHint.Content = ReelText.Pick(ReelText.SkipHint);
         txtTest.Content = ReelText.Pick(ReelText.Test);
-        txtCaption.FontSize = txtCaption.MaxSize = ConfigSaveFile.IsChineseNow ? 60 : 52;
+        txtCaption.FontSize = txtCaption.MaxSize = ConfigSaveFile.IsChineseNow ? 56 : 46;
         Animate();
     }
 
@@ -235,8 +237,8 @@ public class DialogSponsorReel : Component
         bool even = (int)(t / 0.3f) % 2 == 0;
         for (int i = 0; i < bulbs.Count; i++) bulbs[i].Sprite = (i % 2 == 0) == even ? ArtNames.BulbOn : ArtNames.BulbOff;
 
-        float swing = 0.3f + 0.18f * MathF.Sin(t * 1.4f);
-        beamLeft.Rotation = swing;
-        beamRight.Rotation = -swing;
+        float swing = 0.42f + 0.16f * MathF.Sin(t * 1.4f);
+        beamLeft.Rotation = MathF.PI - swing;
+        beamRight.Rotation = MathF.PI + swing;
     }
 }

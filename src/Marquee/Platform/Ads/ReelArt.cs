@@ -48,7 +48,7 @@ internal static class ReelArt
         cone.LineTo(196, 0);
         cone.LineTo(316, 0);
         cone.Close();
-        using var light = Vertical(256, 0, C("#FFE9A0", 120), C("#FFE9A0", 0));
+        using var light = Vertical(256, 0, C("#FFE9A0", 170), C("#FFE9A0", 0));
         light.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Sigma(18));
         c.DrawPath(cone, light);
     });
