@@ -79,7 +79,7 @@ public class DialogSponsorReel : Component
         d.curtainRight = UIFactory.Image(stage, "CurtainRight", ReelArt.Curtain, curtainSize, new Vector2(InnerHalf / 2f, 0));
         d.curtainLeft.RaycastTarget = d.curtainRight.RaycastTarget = false;
 
-        d.txtCaption = UIFactory.Text(stage, "Caption", "", new Vector2(600, 130), 56, Alignment.MiddleCenter, new Vector2(0, 148), DialogStyle.Cream);
+        d.txtCaption = UIFactory.Text(stage, "Caption", "", new Vector2(600, 130), 56, Alignment.MiddleCenter, new Vector2(0, 128), DialogStyle.Cream);
         d.txtCaption.Bold = true;
         d.txtCaption.Outline = true;
         d.txtCaption.OutlineWidth = 3f;
