@@ -22,6 +22,8 @@ public static class GameBootstrap
             o.AddComponent<DialogManager>();
             o.AddComponent<ProductionScreens>();
         }),
+        // after the dialog manager, which plays the sponsor reel
+        AdsManager.Template,
     };
 
     /// <summary>

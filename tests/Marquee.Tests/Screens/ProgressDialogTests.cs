@@ -105,7 +105,8 @@ public class ProgressDialogTests
     public void The_speed_up_is_offered_from_32_seconds_when_videos_can_be_shown(int scope, bool wired, bool offered)
     {
         using var w = new ScreenWorld().Found();
-        if (wired) ScreenHooks.ShowVideoAds = reward => { };
+        // the running game wires the ad manager; unwired stands for a build without videos
+        ScreenHooks.ShowVideoAds = wired ? reward => { } : null;
         var title = w.Start(ScreenWorld.Title(scope: scope));
         Assert.Equal(scope == 2 ? 32 : 16, title.totalCostTime);
         Assert.Equal(offered, w.Progress!.btnBoost.Owner.ActiveInHierarchy);

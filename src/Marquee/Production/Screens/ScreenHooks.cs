@@ -8,8 +8,8 @@ namespace Marquee;
 /// </summary>
 public static class ScreenHooks
 {
-    /// <summary>Ask for a rewarded video and run the action once it reports its reward. Unset: the progress
-    /// dialog offers no speed-up.</summary>
+    /// <summary>Ask for a rewarded video and run the action once it reports its reward (AdsManager.ShowVideoAds,
+    /// wired by the ad manager when it starts). Unset: the progress dialog offers no speed-up.</summary>
     public static Action<Action>? ShowVideoAds;
 
     /// <summary>The schedule has opened promotion. Unset: promotion counts as not open.</summary>

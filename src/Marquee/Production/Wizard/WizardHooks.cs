@@ -12,7 +12,7 @@ public static class WizardHooks
     /// <summary>Tutorial trigger of the wizard's next button.</summary>
     public const int TUTORIAL_FEATURE = 4;
 
-    /// <summary>AdsManager.isVideoAdsReady. Unset: no video is ready, so a video offer does nothing.</summary>
+    /// <summary>AdsManager.isVideoAdsReady, wired by the ad manager when it starts. Unset: no video is ready, so a video offer does nothing.</summary>
     public static Func<bool>? IsVideoReady;
 
     /// <summary>AdsManager.ShowVideoAds(reward): shows a rewarded video and runs the reward once it is earned.</summary>
