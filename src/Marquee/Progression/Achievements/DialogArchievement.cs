@@ -93,8 +93,8 @@ public class DialogArchievement : Singleton<DialogArchievement>
         bool chinese = ConfigSaveFile.IsChineseNow;
         txtTitle.Content = L10nMgr.ArchieveTitle;
         var names = L10nMgr.ArchieveSubTitles;
-        float scale = Tools.GetScreenScaleTo1080();
-        float step = TabStep * (scale > 0 ? scale : 1f);
+        // the dialog is laid out on the 1080-wide canvas itself, so the step needs no screen scale
+        float step = TabStep;
         for (int k = 0; k < TabCount; k++)
         {
             var o = Runtime.Instantiate(TabProty, TabParent);
