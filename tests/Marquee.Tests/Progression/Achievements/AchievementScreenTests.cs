@@ -136,6 +136,8 @@ public class AchievementScreenTests
             w.Host.Step();
         }
         using var again = new AchievementWorld(files: files, load: false);
+        again.Main.Continue();
+        again.Host.Step();
         Assert.Equal(new[] { 10, 11, 12 }, again.Data.unlockArchieve);
         Assert.Equal(new[] { 10, 11, 12 }, again.Manager.Config.ArchieveDict.Keys);
         Assert.Equal(week, again.Manager.Config.ArchieveDict[12]);
@@ -173,7 +175,7 @@ public class AchievementScreenTests
     public void A_new_company_stores_an_empty_record()
     {
         using var w = new AchievementWorld(load: false);
-        w.Main.Found();
+        w.Found();
         Assert.NotNull(ArchieveManager.Instance);
         Assert.Equal("", w.Data.ArchievementRelate);
         Assert.Empty(ArchieveManager.Instance!.Config.ArchieveDict);

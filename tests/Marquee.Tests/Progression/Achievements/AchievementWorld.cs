@@ -17,10 +17,19 @@ internal sealed class AchievementWorld : IDisposable
             file = MainWorld.Company(week: 100, workPlace: 2);
             edit?.Invoke(file);
         }
-        Main = new MainWorld(chinese, file, files: files).Continue();
+        Main = new MainWorld(chinese, file, files: files);
+        // the shared world leaves the achievements out; here they are the point
+        if (!MainScene.Parts.Contains(ArchieveManager.Attach)) MainScene.Parts.Add(ArchieveManager.Attach);
+        if (load) Main.Continue();
         GameHooks.ShowRaiseMark2 = null;
         ArchieveHooks.ShowFinale = () => FinaleShown++;
         Main.Host.Step();
+    }
+
+    public void Found()
+    {
+        Main.Found();
+        ArchieveHooks.ShowFinale = () => FinaleShown++;
     }
 
     public HeadlessHost Host => Main.Host;
