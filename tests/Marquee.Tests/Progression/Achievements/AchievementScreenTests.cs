@@ -180,4 +180,27 @@ public class AchievementScreenTests
         Assert.Equal("", w.Data.ArchievementRelate);
         Assert.Empty(ArchieveManager.Instance!.Config.ArchieveDict);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_celebration_and_every_tab_of_the_dialog_draw_only_pictures_that_exist(bool chinese)
+    {
+        using var w = new AchievementWorld(chinese, f => f.unlockArchieve.AddRange(new[] { 0, 1, 2, 10 }), withArt: true);
+        w.Manager.CheckGameSales(1000000);
+        w.Host.Step(2);
+        using (var shot = Main.SkiaShot.Of(w.Host)) Assert.Empty(shot.Missing);
+        w.Host.RunSeconds(6f, 0.1f);
+        DialogManager.Instance!.ShowArchievement();
+        w.Host.Step(2);
+        var d = DialogArchievement.Instance!;
+        for (int tab = 0; tab < DialogArchievement.TabCount; tab++)
+        {
+            if (tab > 0) w.Host.ClickOrFail(d.tabs[tab]!.Owner.Path);
+            w.Host.RunSeconds(0.3f);
+            using var shot = Main.SkiaShot.Of(w.Host);
+            if (tab == 0) shot.Save(Path.Combine(Path.GetTempPath(), $"marquee-achievements-{(chinese ? "zh" : "en")}.png"));
+            Assert.Empty(shot.Missing);
+        }
+    }
 }

@@ -9,7 +9,7 @@ internal sealed class AchievementWorld : IDisposable
     public MainWorld Main { get; }
     public int FinaleShown { get; private set; }
 
-    public AchievementWorld(bool chinese = true, Action<PlayerFile>? edit = null, MemoryFileStore? files = null, bool load = true)
+    public AchievementWorld(bool chinese = true, Action<PlayerFile>? edit = null, MemoryFileStore? files = null, bool load = true, bool withArt = false)
     {
         PlayerFile? file = null;
         if (load)
@@ -17,7 +17,7 @@ internal sealed class AchievementWorld : IDisposable
             file = MainWorld.Company(week: 100, workPlace: 2);
             edit?.Invoke(file);
         }
-        Main = new MainWorld(chinese, file, files: files);
+        Main = new MainWorld(chinese, file, withArt, files);
         // the shared world leaves the achievements out; here they are the point
         if (!MainScene.Parts.Contains(ArchieveManager.Attach)) MainScene.Parts.Add(ArchieveManager.Attach);
         if (load) Main.Continue();
