@@ -55,7 +55,7 @@ public class PanelArchieve : Component
         burst.Owner.AddComponent(new Spin { DegreesPerSecond = 30 });
         p.imgIcon = UIFactory.Image(p.PanelTrophy, "imgIcon", null, new Vector2(ArchieveArt.IconWidth, ArchieveArt.IconHeight), new Vector2(0, -60));
         p.imgIcon.RaycastTarget = false;
-        Texts(p.PanelTrophy, new Vector2(0, 200));
+        Texts(p.PanelTrophy, new Vector2(0, 180));
     }
 
     private static SceneObject Card(SceneObject root, string name, Vector2 size)
@@ -158,6 +158,9 @@ public class PanelArchieve : Component
 
     protected override void Update(float dt)
     {
+        // a room that starts after the card would put the new trophy up before it has flown there
+        if (!finished && FlyIcon != null && PanelBackgroud.Instance?.ImgModel is { } shelf && shelf.Owner.ActiveSelf)
+            PanelBackgroud.Instance.ClearImgModel();
         if (IsClosing) return;
         Elapsed += dt;
         if (Elapsed >= ExistTime) Close();

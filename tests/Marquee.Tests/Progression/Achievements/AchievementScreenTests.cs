@@ -23,8 +23,11 @@ public class AchievementScreenTests
         Assert.Equal(name, p.FlyText!.Content);
         Assert.False(p.PanelTrophy.FindDeep("txtName" + (chinese ? "EN" : ""))!.ActiveSelf);
         Assert.Equal(w.Manager.Icons[0], p.FlyIcon!.Sprite);
-        // the shelf waits for the flying trophy
+        // the shelf waits for the flying trophy, also when the room puts it up after the card came
         Assert.False(w.Main.Room.ImgModel!.Owner.ActiveSelf);
+        w.Main.Room.InitModel();
+        w.Host.Step();
+        Assert.False(w.Main.Room.ImgModel.Owner.ActiveSelf);
 
         w.Host.RunSeconds(2.9f, 0.1f);
         Assert.False(p.IsClosing);
