@@ -64,6 +64,7 @@ public static class GameBootstrap
         MainScreenHooks.ResetAll();
         TimelineHooks.ResetAll();
         ResearchHooks.ResetAll();
+        ArchieveHooks.ResetAll();
     }
 
     /// <summary>Registers every scene of the game.</summary>
@@ -71,6 +72,7 @@ public static class GameBootstrap
     {
         if (!MainScene.Parts.Contains(StudioSession.Attach)) MainScene.Parts.Add(StudioSession.Attach);
         if (!MainScene.Parts.Contains(TimelineScene.Attach)) MainScene.Parts.Add(TimelineScene.Attach);
+        if (!MainScene.Parts.Contains(ArchieveManager.Attach)) MainScene.Parts.Add(ArchieveManager.Attach);
         // after the schedule: the sales list hangs under its badge
         if (!MainScene.Parts.Contains(FinanceScene.Attach)) MainScene.Parts.Add(FinanceScene.Attach);
         if (!MainScene.Parts.Contains(TutorialManager.Attach)) MainScene.Parts.Add(TutorialManager.Attach);

@@ -28,6 +28,8 @@ internal sealed class MainWorld : IDisposable
         GameBootstrap.Boot(Host.Runtime, Scenes.Title);
         // the studio's panels are looked at without the tutorial's messages over them (it has tests of its own)
         MainScene.Parts.Remove(TutorialManager.Attach);
+        // nor with achievements of their own: a rich studio would win some and be paid points for them
+        MainScene.Parts.Remove(ArchieveManager.Attach);
         Host.Step(3);
     }
 

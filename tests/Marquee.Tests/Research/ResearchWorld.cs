@@ -29,6 +29,8 @@ internal sealed class ResearchWorld : IDisposable
         GameBootstrap.Boot(Host.Runtime, Scenes.Title);
         // the tutorial is stood in for by the recorders below (its walk through research is tested with it)
         MainScene.Parts.Remove(TutorialManager.Attach);
+        // nor with achievements of their own: a rich studio would win some and be paid points for them
+        MainScene.Parts.Remove(ArchieveManager.Attach);
         Host.Step(3);
         ScreenHooks.TellTutorial = Told.Add;
         WizardHooks.StartTutorial = Triggers.Add;

@@ -67,6 +67,8 @@ internal sealed class StaffWorld : IDisposable
         GameBootstrap.Boot(Host.Runtime, Scenes.Title);
         // the market is looked at without the tutorial's messages over it (it has tests of its own)
         MainScene.Parts.Remove(TutorialManager.Attach);
+        // nor with achievements of their own: a rich studio would win some and be paid points for them
+        MainScene.Parts.Remove(ArchieveManager.Attach);
         Host.Step(3);
         PlayerFileManager.Instance!.ReadLatestPlayerFile();
         Host.Step(3);

@@ -33,6 +33,8 @@ internal sealed class TrainningWorld : IDisposable
         if (saved != null) Tools.SaveJsonFile(PlayerData.FileBaseName(0), saved);
         GameBootstrap.Boot(Host.Runtime, Scenes.Title);
         MainScene.Parts.Remove(TutorialManager.Attach);
+        // nor with achievements of their own: a rich studio would win some and be paid points for them
+        MainScene.Parts.Remove(ArchieveManager.Attach);
         Host.Step(3);
         PlayerFileManager.Instance!.ReadLatestPlayerFile();
         Host.Step(3);
