@@ -262,3 +262,20 @@ public class LoanTests
         Assert.Equal((other.isDead, other.name, other.lastPlayTime), (untouched.isDead, untouched.name, untouched.lastPlayTime));
     }
 }
+
+public class EndingTests
+{
+    [Fact]
+    public void AfterTheOnlyCompanyEndsTheStartButtonOpensTheCreationDialog()
+    {
+        using var w = new LoanWorld();
+        w.GoBankrupt();
+        w.Host.RunSeconds(0.3f);
+        w.Host.ClickOrFail("DialogBankruptNew/Panel/PanelBankrupt/btnBankrupt");
+        w.Host.Step(3);
+        Assert.False(PlayerFileManager.Instance!.IsPlayerFileExist());
+        w.Host.ClickOrFail(TitleScene.RootName + "/" + TitleScreen.StartButtonName);
+        w.Host.Step(2);
+        Assert.NotNull(w.Dialogs.Dialogs.Select(d => d.GetComponent<CreateDialog>()).FirstOrDefault(d => d != null));
+    }
+}
