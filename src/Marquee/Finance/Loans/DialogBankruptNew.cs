@@ -57,6 +57,9 @@ public class DialogBankruptNew : Component
         d.btnLoan = PopupParts.GoldButton(loan, "btnLoan", new Vector2(480, 124), ButtonFontCn);
         d.btnLoan.Owner.LocalPosition = new Vector2(0, 118);
         d.txtLoanBtn = Label(d.btnLoan);
+        // the amount's orange reads on the velvet button, not on gold
+        d.btnLoan.Owner.GetComponent<Image>()!.Sprite = DialogStyle.ButtonRed;
+        d.txtLoanBtn.Color = DialogStyle.Cream;
 
         d.PanelBankrupt = Option(panel, "PanelBankrupt", new Vector2(0, 250));
         var end = d.PanelBankrupt.Owner;

@@ -14,6 +14,7 @@ public class FinaleDesu : Component
     public const float LineHeight = 60;
     public const float LineWidth = 780;
     public const float DescBase = 60;
+    public const float MaxWidth = 1000;
     public static readonly Vector2 En_Min_SIZE = new(1080, 770);
     private static readonly Vector2 CnSize = new(960, 770);
 
@@ -131,6 +132,8 @@ public class FinaleDesu : Component
         float content = shown * LineHeight + extra;
         var size = chinese ? new Vector2(CnSize.X, Math.Max(CnSize.Y, 420 + content + descExtra)) : En_Min_SIZE + new Vector2(0, descExtra);
         if (!chinese) size.Y = Math.Max(size.Y, 420 + content + descExtra);
+        // a card as wide as the screen would lose its rim and shadow at the edges
+        size.X = Math.Min(size.X, MaxWidth);
         ImgBack.Size = new Vector2(size.X, size.Y * scale);
         Place(block, size);
         IsLaidOut = true;

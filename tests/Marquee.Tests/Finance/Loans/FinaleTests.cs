@@ -72,4 +72,31 @@ public class FinaleTests
         w.Host.ClickOrFail("FinaleDesu/Panel/btnContinue");
         Assert.False(f.IsAlive);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSummaryAndTheBankruptcyDialogDrawOnlyPicturesThatExist(bool chinese)
+    {
+        using var w = new LoanWorld(chinese: chinese, withArt: true);
+        HistoryManager.Instance!.historyDict[1] = Title("星河", 100, 50, 45, 10);
+        HistoryManager.Instance!.historyDict[2] = Title("A very long title name that wraps", 120, 900, 52, 300);
+        FinaleHooks.GetArchieve = id => ("金奖" + id, 48 * (id / 4) + 3);
+        FinaleHooks.ShowFinale!();
+        w.Host.RunSeconds(0.5f);
+        string lang = chinese ? "zh" : "en";
+        using (var shot = Main.SkiaShot.Of(w.Host))
+        {
+            shot.Save(Path.Combine(Path.GetTempPath(), $"marquee-finale-{lang}.png"));
+            Assert.Empty(shot.Missing);
+        }
+        w.Host.ClickOrFail("FinaleDesu/Panel/btnContinue");
+        w.GoBankrupt();
+        w.Host.RunSeconds(0.5f);
+        using (var shot = Main.SkiaShot.Of(w.Host))
+        {
+            shot.Save(Path.Combine(Path.GetTempPath(), $"marquee-bankrupt-{lang}.png"));
+            Assert.Empty(shot.Missing);
+        }
+    }
 }

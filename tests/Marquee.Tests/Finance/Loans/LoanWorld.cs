@@ -11,10 +11,10 @@ internal sealed class LoanWorld : IDisposable
     public int VideosShown;
     private int week;
 
-    public LoanWorld(MemoryFileStore? files = null, bool chinese = true, bool found = true)
+    public LoanWorld(MemoryFileStore? files = null, bool chinese = true, bool found = true, bool withArt = false)
     {
         Files = files ?? new MemoryFileStore();
-        Main = new MainWorld(chinese, files: Files);
+        Main = new MainWorld(chinese, files: Files, withArt: withArt);
         WizardHooks.IsVideoReady = () => VideoReady;
         WizardHooks.ShowVideoAds = reward => { VideosShown++; reward(); };
         if (found) Main.Found().WithoutSchedule();
