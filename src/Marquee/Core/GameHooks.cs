@@ -20,7 +20,7 @@ public static class GameHooks
         }
     }
 
-    /// <summary>DialogManager.ShowBankrupt(): queue the bankruptcy dialog (money fell below the line).</summary>
+    /// <summary>DialogManager.ShowBankrupt(): queue the bankruptcy dialog (money fell below the line). Wired by LoanManager.</summary>
     public static Action? ShowBankrupt;
 
     /// <summary>DialogManager.ShowRaiseMark2(): the yearly salary-raise dialog, at a new year with staff; it makes the raise. Wired by PayrollManager.</summary>
@@ -29,7 +29,7 @@ public static class GameHooks
     /// <summary>DialogManager.ShowCreateFile(): the company-creation dialog, when a slot's company cannot be recovered.</summary>
     public static Action? ShowCreateFile;
 
-    /// <summary>DialogManager.RemoveAllDialog(false): the pop-ups that a revival from bankruptcy closes.</summary>
+    /// <summary>DialogManager.RemoveAllDialog(withProcessing): closes the pop-ups (the title screen closes every one).</summary>
     public static Action<bool>? RemoveAllDialog;
 
     /// <summary>PanelSales.OnFinacialUpdate(amount): the signed change of every money addition or subtraction. Wired by the

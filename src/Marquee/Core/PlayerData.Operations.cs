@@ -432,10 +432,11 @@ public partial class PlayerData
         Relive();
     }
 
+    /// <summary>Clears the bankruptcy. The bankruptcy dialog closes itself; other pop-ups (queued ones, a title in
+    /// release) stay.</summary>
     public void Relive()
     {
         D.isBreak = false;
-        GameHooks.RemoveAllDialog?.Invoke(false);
         SavePlayerFile();
     }
 

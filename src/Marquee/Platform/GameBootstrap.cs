@@ -44,6 +44,7 @@ public static class GameBootstrap
         TrainningManager.Template,
         PayrollManager.Template,
         RankManager.Template,
+        LoanManager.Template,
     };
 
     /// <summary>The company object: its record and, as children, the company's managers.</summary>
@@ -65,6 +66,7 @@ public static class GameBootstrap
         TimelineHooks.ResetAll();
         ResearchHooks.ResetAll();
         ArchieveHooks.ResetAll();
+        FinaleHooks.ResetAll();
     }
 
     /// <summary>Registers every scene of the game.</summary>

@@ -32,14 +32,15 @@ public class PlayerDataMoneyTests
     {
         var s = new StudioWorld();
         var p = s.Found();
-        bool? keepProgress = null;
-        GameHooks.RemoveAllDialog = b => keepProgress = b;
+        bool? closedAll = null;
+        GameHooks.RemoveAllDialog = b => closedAll = b;
         p.MinusPlayerMoney(80000);
         bool loanStarted = false;
         p.ReliveWithLoan(100000, () => loanStarted = true);
         Assert.True(loanStarted);
         Assert.False(p.CurrentData.isBreak);
-        Assert.False(keepProgress);
+        // only the bankruptcy dialog goes, by itself: nothing else is closed
+        Assert.Null(closedAll);
         Assert.Equal(70000L, p.CurrentData.currentMoney);
         p.MinusPlayerMoney(100000);
         Assert.Equal(2, p.BankruptCount);

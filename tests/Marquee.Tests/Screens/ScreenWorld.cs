@@ -55,6 +55,8 @@ internal sealed class ScreenWorld : IDisposable
     public ScreenWorld Found()
     {
         PlayerFileManager.Instance!.CreateFileWithName("Ann", "Reel Co", true);
+        // productions and running costs stay clear of the bankruptcy line
+        PlayerData.Instance!.CurrentData.currentMoney = 100_000_000;
         Seconds(0.5f);
         return this;
     }

@@ -19,6 +19,8 @@ internal sealed class TimelineWorld : IDisposable
         if (week >= 0)
         {
             file = staff ? MainWorld.Company(week, workPlace, true, 1) : MainWorld.Company(week, workPlace, true);
+            // years of running costs would bankrupt the studio and stop the clock on the bankruptcy dialog
+            file.currentMoney = 1_000_000_000;
             edit?.Invoke(file);
         }
         Main = new MainWorld(chinese, file, files: files).Continue();

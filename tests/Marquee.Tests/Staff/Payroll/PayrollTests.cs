@@ -13,7 +13,7 @@ public class PayrollTests
     /// <summary>A company in the upscale office (three seats) with one member per salary, seated in order.</summary>
     private static PlayerFile Company(int week, params int[] salaries)
     {
-        var file = StaffWorld.Company(3, 1_000_000, Enumerable.Range(1, salaries.Length).ToArray());
+        var file = StaffWorld.Company(3, 100_000_000, Enumerable.Range(1, salaries.Length).ToArray());
         file.currentTime = week;
         for (int i = 0; i < salaries.Length; i++) file.stuffList[i].paymentMoney = salaries[i];
         return file;
