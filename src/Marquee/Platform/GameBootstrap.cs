@@ -41,6 +41,7 @@ public static class GameBootstrap
         ResearchManager.Template,
         TrainningManager.Template,
         PayrollManager.Template,
+        BettingManager.Template,
     };
 
     /// <summary>The company object: its record and, as children, the company's managers.</summary>
@@ -61,6 +62,7 @@ public static class GameBootstrap
         MainScreenHooks.ResetAll();
         TimelineHooks.ResetAll();
         ResearchHooks.ResetAll();
+        BettingHooks.ResetAll();
     }
 
     /// <summary>Registers every scene of the game.</summary>
