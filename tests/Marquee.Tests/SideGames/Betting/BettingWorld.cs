@@ -14,15 +14,19 @@ internal sealed class BettingWorld : IDisposable
 
     public MainWorld Main { get; }
 
+    public static readonly DateTime HostDay = new(2024, 3, 1, 8, 0, 0, DateTimeKind.Utc);
+
     public BettingWorld(int week = 5 * 48 - 48, int points = 1000, string betRelate = "", bool chinese = true, bool withArt = false, Action<PlayerFile>? edit = null)
     {
         var file = MainWorld.Company(week);
         file.currentSC = points;
         file.betRelate = betRelate;
-        file.lastPlayTime = Tools.GetCurrentTimeStamp();
+        // saved earlier on the host's own day, so no daily reset runs on load
+        file.lastPlayTime = new DateTimeOffset(HostDay).ToUnixTimeSeconds();
         edit?.Invoke(file);
         Main = new MainWorld(chinese, file, withArt).Continue();
         Host.Step(3);
+        // the stake is read a second after the table starts; the cycle is then 600 s from its start
         Host.ClockFollowsFrames = false;
         Host.RunSeconds(1.1f);
     }
