@@ -24,6 +24,8 @@ public class BetArea : Component
     {
         var b = UIFactory.Button(parent, AreaName(id), property ? DialogStyle.ButtonRed : DialogStyle.ButtonCream, size, position: at);
         b.PlayClickSound = false;
+        // a bet area shows its own selected picture, not the grey of a disabled button
+        b.GrayWhenDisabled = false;
         var img = b.Owner.GetComponent<Image>()!;
         img.Type = SpriteMode.Sliced;
         var t = UIFactory.Text(b.Owner, "txtName", "", size - new Vector2(16, 12), property ? 46 : 40, color: property ? DialogStyle.Cream : DialogStyle.Ink);
@@ -159,7 +161,8 @@ public class LockedPos : Component
             txtCaption.Content = L10nMgr.BetBetted;
             txtCaption.FontSize = txtCaption.MaxSize = ConfigSaveFile.IsChineseNow ? 32 : 28;
             txtValue.Content = name.Replace('\n', ' ');
-            txtValue.FontSize = txtValue.MaxSize = 48;
+            // two English words take a smaller size to stay on the plate
+            txtValue.FontSize = txtValue.MaxSize = txtValue.Content.Length > 6 ? 36 : 48;
             plate.Sprite = DialogStyle.ButtonGold;
         }
     }

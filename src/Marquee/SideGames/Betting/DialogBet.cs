@@ -31,6 +31,7 @@ public class DialogBet : Singleton<DialogBet>
     public Text txtLimitLabel = null!;
     public Text txtLimit = null!;
     public Text txtDesc = null!;
+    public Text txtFoot = null!;
     public Text txtRecordLabel = null!;
     public Text txtLastLabel = null!;
     public Text txtLastWin = null!;
@@ -123,6 +124,10 @@ public class DialogBet : Singleton<DialogBet>
                 d.Areas[id] = BetArea.Create(board, id, AreaSize2, at, true);
             }
 
+        d.txtFoot = Label(panel, "txtFoot", new Vector2(920, 84), new Vector2(0, 772), 26, DialogStyle.InkSoft);
+        var divider = UIFactory.Image(panel, "Divider", DialogStyle.Divider, new Vector2(760, 8), new Vector2(0, 718));
+        divider.RaycastTarget = false;
+
         // the veil of the last half minute, over the whole board
         float top = BoardOrigin.Y - AreaSize.Y / 2f - 16, bottom = BoardOrigin2.Y + d.Y_DIS2 + AreaSize2.Y / 2f + 16;
         d.PanelStop = UIFactory.Panel(panel, "PanelStop", new Vector2(940, bottom - top), new Vector2(0, (top + bottom) / 2f));
@@ -158,6 +163,7 @@ public class DialogBet : Singleton<DialogBet>
         txtCountDownLabel.Content = BetText.CountDown;
         txtLastLabel.Content = BetText.LastResult;
         txtDesc.Content = BetText.Desc;
+        txtFoot.Content = BetText.Foot;
         foreach (var (id, area) in Areas)
         {
             area.SetName(manager.GetBetName(id), id > BetTable.MaxNumber ? (cn ? 46 : 30) : 40);
@@ -208,6 +214,8 @@ public class DialogBet : Singleton<DialogBet>
         var list = manager.BetList;
         foreach (var slot in Lockeds) slot.SetBet(slot.index < list.Count ? manager.GetBetName(list[slot.index]) : null);
         RefreshAreas();
+        // a new cycle starts with a bet update: its full countdown lifts the veil
+        RefreshCountDown();
     }
 
     // an area takes one bet a cycle; a new cycle opens them all again
