@@ -199,6 +199,8 @@ public class DialogBet : Singleton<DialogBet>
         txtCountDown.Content = Tools.FormatMinuteTime(manager.CurrentCountDown);
         bool stop = manager.CurrentCountDown <= ConstantData.BET_BLOCK_TIME;
         if (PanelStop.ActiveSelf != stop) PanelStop.SetActive(stop);
+        // a confirmation left open as betting stops could only be refused
+        if (stop) OpenConfirmation?.Owner.Destroy();
     }
 
     public void RefreshLocks()

@@ -75,8 +75,14 @@ public class BetDialogTests
         var d = w.Open();
         w.Seconds(ConstantData.BET_WAIT_TIME - ConstantData.BET_BLOCK_TIME - 1);
         Assert.False(d.PanelStop.ActiveSelf);
+        w.Host.ClickOrFail(BettingWorld.AreaPath(9));
+        w.Host.Step();
+        Assert.NotNull(d.OpenConfirmation);
         w.Seconds(1);
         Assert.True(d.PanelStop.ActiveSelf);
+        // the confirmation that was open goes with the last half minute
+        w.Host.Step();
+        Assert.Null(d.OpenConfirmation);
         Assert.Equal("停止下注", d.txtStop.Content);
         w.Host.Click(BettingWorld.AreaPath(9));
         w.Host.Step();

@@ -72,10 +72,10 @@ public class BettingManagerTests
     }
 
     [Theory]
-    [InlineData(9, true)]
-    [InlineData(10, true)]
-    [InlineData(0, false)]
-    public void A_bet_the_points_cannot_pay_in_full_is_refused(int points, bool _)
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(0)]
+    public void A_bet_the_points_cannot_pay_in_full_is_refused(int points)
     {
         using var w = new BettingWorld(Year5, points: points);
         bool placed = w.Manager.Bet(3);
