@@ -45,6 +45,7 @@ public static class GameBootstrap
         PayrollManager.Template,
         RankManager.Template,
         LoanManager.Template,
+        BettingManager.Template,
     };
 
     /// <summary>The company object: its record and, as children, the company's managers.</summary>
@@ -67,6 +68,7 @@ public static class GameBootstrap
         ResearchHooks.ResetAll();
         ArchieveHooks.ResetAll();
         FinaleHooks.ResetAll();
+        BettingHooks.ResetAll();
     }
 
     /// <summary>Registers every scene of the game.</summary>

@@ -28,7 +28,8 @@ public class PanelBottomTests
         new("BtnPromotion", () => { MainScreenHooks.IsPromotionActive = () => true; MainScreenHooks.ShowMarket = null; }, l => MainScreenHooks.ShowMarket = () => l.Add("market"), "market"),
         new("BtnArchieve", () => MainScreenHooks.IsArchieveUnlockEver = () => true, l => MainScreenHooks.ShowArchievement = () => l.Add("archieve"), "archieve"),
         new("BtnLottery", () => MainScreenHooks.IsLotteryUnlock = () => true, l => MainScreenHooks.ShowLottery = () => l.Add("lottery"), "lottery"),
-        new("BtnBet", () => MainScreenHooks.IsBetUnlock = () => true, l => MainScreenHooks.ShowBet = () => l.Add("bet"), "bet"),
+        // the company's betting manager wires the table; unwired, the button has nothing to open
+        new("BtnBet", () => { MainScreenHooks.IsBetUnlock = () => true; MainScreenHooks.ShowBet = null; }, l => MainScreenHooks.ShowBet = () => l.Add("bet"), "bet"),
         // the company's ranking manager wires its dialog; unwired, the button has nothing to open
         new("BtnRank", () => { MainScreenHooks.IsStarRankActive = () => true; MainScreenHooks.ShowRank = null; }, l => MainScreenHooks.ShowRank = () => l.Add("rank"), "rank"),
         // the company's research manager offers its screen at once; the case takes it away to begin with
