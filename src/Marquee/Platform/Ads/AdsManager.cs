@@ -57,6 +57,7 @@ public class AdsManager : Singleton<AdsManager>
         if (showHook != null && WizardHooks.ShowVideoAds == showHook) WizardHooks.ShowVideoAds = null;
         if (readyHook != null && WizardHooks.IsVideoReady == readyHook) WizardHooks.IsVideoReady = null;
         if (showHook != null && ScreenHooks.ShowVideoAds == showHook) ScreenHooks.ShowVideoAds = null;
+        if (showHook != null && BettingHooks.ShowVideoAds == showHook) BettingHooks.ShowVideoAds = null;
     }
 
     private void WireHooks()
@@ -66,6 +67,7 @@ public class AdsManager : Singleton<AdsManager>
         WizardHooks.ShowVideoAds = showHook;
         WizardHooks.IsVideoReady = readyHook;
         ScreenHooks.ShowVideoAds = showHook;
+        BettingHooks.ShowVideoAds = showHook;
     }
 
     /// <summary>Asks for a rewarded video; <paramref name="callback"/> replaces any reward still pending.</summary>

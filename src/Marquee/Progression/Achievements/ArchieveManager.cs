@@ -27,6 +27,7 @@ public partial class ArchieveManager : Singleton<ArchieveManager>
     private Action<int>? gameSales, singleFans;
     private Func<bool>? unlockEver;
     private Func<string?>? model;
+    private Func<int, (string name, int week)?>? finaleLine;
 
     public static void Attach(SceneObject studioRoot) => studioRoot.CreateChild(nameof(ArchieveManager)).AddComponent<ArchieveManager>();
 
@@ -74,7 +75,14 @@ public partial class ArchieveManager : Singleton<ArchieveManager>
         MainScreenHooks.IsArchieveUnlockEver = unlockEver = () => Company?.IsArchieveUnlockEver ?? false;
         MainScreenHooks.GetArchieveModel = model = GetArchieveModel;
         MainScreenHooks.ShowArchievement = showDialog = () => DialogManager.Instance?.ShowArchievement();
+        FinaleHooks.GetArchieve = finaleLine = FinaleLine;
     }
+
+    /// <summary>The name of a won achievement, in the current language, and the week it was won; null while not won.</summary>
+    private (string name, int week)? FinaleLine(int id) =>
+        archieveDict.TryGetValue(id, out var a) && Config.ArchieveDict.TryGetValue(id, out int week)
+            ? (ConfigSaveFile.IsChineseNow ? a.name : a.nameEn, week)
+            : null;
 
     // only the hooks still pointing here: a newer studio may have taken them over
     private void UnwireHooks()
@@ -86,6 +94,7 @@ public partial class ArchieveManager : Singleton<ArchieveManager>
         if (unlockEver != null && MainScreenHooks.IsArchieveUnlockEver == unlockEver) MainScreenHooks.IsArchieveUnlockEver = null;
         if (model != null && MainScreenHooks.GetArchieveModel == model) MainScreenHooks.GetArchieveModel = null;
         if (showDialog != null && MainScreenHooks.ShowArchievement == showDialog) MainScreenHooks.ShowArchievement = null;
+        if (finaleLine != null && FinaleHooks.GetArchieve == finaleLine) FinaleHooks.GetArchieve = null;
     }
 
     // ---- the checks ----
@@ -141,7 +150,7 @@ public partial class ArchieveManager : Singleton<ArchieveManager>
         company.Archievement = Config.PersistedStr;
         PanelBottom.Instance?.UpdateStatus();
         DialogManager.Instance?.ShowArhieveDialog(info);
-        if (archieveDict.Keys.All(Config.ArchieveDict.ContainsKey)) Invoke(() => ArchieveHooks.ShowFinale?.Invoke(), FinaleDelay);
+        if (archieveDict.Keys.All(Config.ArchieveDict.ContainsKey)) Invoke(() => (ArchieveHooks.ShowFinale ?? FinaleHooks.ShowFinale)?.Invoke(), FinaleDelay);
     }
 
     // ---- what the screens read ----

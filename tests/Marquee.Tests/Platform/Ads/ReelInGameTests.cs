@@ -34,6 +34,20 @@ public class ReelInGameTests
         if (watch) Assert.Equal(2, d.develop.storyID);
     }
 
+    [Fact]
+    public void The_betting_tables_video_offer_plays_the_reel_and_pays_once_watched()
+    {
+        using var w = new AdsWorld().Found();
+        w.Seconds(1.1f);
+        int paid = 0;
+        BettingHooks.ShowVideoAds!(() => paid++);
+        w.Host.Step();
+        Assert.NotNull(w.Reel);
+        w.Seconds(6.5f);
+        Assert.Null(w.Reel);
+        Assert.Equal(1, paid);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -154,6 +154,25 @@ public class AchievementRuleTests
     }
 
     [Fact]
+    public void In_the_studio_the_last_achievement_opens_the_real_finale_which_reads_the_achievements_won()
+    {
+        using var w = new AchievementWorld(edit: f =>
+        {
+            for (int id = 0; id < 20; id++) f.unlockArchieve.Add(id);
+            f.ArchievementRelate = string.Join("|", Enumerable.Range(0, 20).Select(id => $"{id}-{id + 1}"));
+        });
+        ArchieveHooks.ShowFinale = null;
+        Assert.Equal((w.Info(3).name, 4), FinaleHooks.GetArchieve!(3));
+        Assert.Null(FinaleHooks.GetArchieve(20));
+
+        w.Manager.CheckGameSales(int.MaxValue);
+        w.Data.CumulativeIncom = 5000000000;
+        w.Manager.CheckSaleCount();
+        w.Host.RunSeconds(12f, 0.1f);
+        Assert.Single(w.Host.Runtime.FindAll<FinaleDesu>(), f => f.IsAlive);
+    }
+
+    [Fact]
     public void The_first_achievement_brings_the_button_of_the_bar_that_opens_the_list()
     {
         using var w = new AchievementWorld();
