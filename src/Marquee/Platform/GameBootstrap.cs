@@ -41,6 +41,7 @@ public static class GameBootstrap
         ResearchManager.Template,
         TrainningManager.Template,
         PayrollManager.Template,
+        LotteryManager.Template,
     };
 
     /// <summary>The company object: its record and, as children, the company's managers.</summary>

@@ -1,0 +1,213 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Marquee.Engine;
+
+namespace Marquee;
+
+/// <summary>
+/// The prize wheel: the wheel with its pointer, a free spin every ten minutes and video spins. A spin draws
+/// its prize at once; the pointer spins, eases onto the prize's sector and the prize is handed over. A prize
+/// drawn when the dialog goes in the middle of a spin is handed over then, never twice.
+/// </summary>
+public class DialogLottery : Singleton<DialogLottery>
+{
+    public static readonly Vector2 PanelSize = new(960, 1460);
+    public const float SpinSeconds = 2f;
+    public const float ShowDelay = 0.5f;
+
+    public Image ImgPointer = null!;
+    public Image LangCN = null!;
+    public Image LangEN = null!;
+    public Button btnFree = null!;
+    public Text txtFree = null!;
+    public Button btnVideo = null!;
+    public Text txtVideo = null!;
+    public Text txtCountDown = null!;
+    public Image imgWheel = null!;
+
+    public bool isRollReady;
+    public bool isPointerRunning;
+    public LotteryItem? CurrentResult;
+
+    public readonly LotteryPointer Pointer = new();
+    private float lastFrame = 1f / 60f;
+    private Action? onSecond;
+
+    public static readonly Template Template = new(nameof(DialogLottery), Build);
+
+    private static void Build(SceneObject o)
+    {
+        var root = PopupParts.Root(o);
+        var d = o.AddComponent<DialogLottery>();
+        var panel = PopupParts.Card(o, PanelSize, new Vector2(0, 0));
+        root.AnimatedPanel = panel;
+        root.btnClose = PopupParts.CloseButton(panel);
+        PopupParts.PlaceClose(root.btnClose, PanelSize);
+
+        float top = -PanelSize.Y / 2f;
+        d.LangCN = UIFactory.Image(panel, "LangCN", LotteryArt.SignCn, new Vector2(640, 150), new Vector2(0, top + 20));
+        d.LangEN = UIFactory.Image(panel, "LangEN", LotteryArt.SignEn, new Vector2(640, 150), new Vector2(0, top + 20));
+        d.LangCN.RaycastTarget = d.LangEN.RaycastTarget = false;
+
+        var wheelAt = new Vector2(0, top + 140 + LotteryArt.WheelSize / 2f);
+        d.imgWheel = UIFactory.Image(panel, "Wheel", LotteryArt.Wheel, new Vector2(LotteryArt.WheelSize, LotteryArt.WheelSize), wheelAt);
+        d.imgWheel.RaycastTarget = false;
+        d.ImgPointer = UIFactory.Image(panel, "ImgPointer", LotteryArt.Pointer, new Vector2(LotteryArt.WheelSize, LotteryArt.WheelSize), wheelAt);
+        d.ImgPointer.RaycastTarget = false;
+
+        float rowY = wheelAt.Y + LotteryArt.WheelSize / 2f + 130;
+        d.btnFree = SpinButton(panel, "btnFree", DialogStyle.ButtonGold, new Vector2(-215, rowY), DialogStyle.Ink);
+        d.btnVideo = SpinButton(panel, "btnVideo", DialogStyle.ButtonRed, new Vector2(215, rowY), DialogStyle.Cream);
+        d.txtFree = Counter(panel, "txtFree", new Vector2(-215, rowY + 118));
+        d.txtVideo = Counter(panel, "txtVideo", new Vector2(215, rowY + 118));
+        d.txtCountDown = UIFactory.Text(panel, "txtCountDown", "", new Vector2(380, 50), 34, color: Palette.Negative);
+        d.txtCountDown.Owner.LocalPosition = new Vector2(-215, rowY + 176);
+        d.txtCountDown.Bold = true;
+    }
+
+    private static Button SpinButton(SceneObject panel, string name, string sprite, Vector2 at, Color32 ink)
+    {
+        var b = UIFactory.Button(panel, name, sprite, new Vector2(380, 130), "", 44);
+        b.Owner.LocalPosition = at;
+        b.Owner.GetComponent<Image>()!.Type = SpriteMode.Sliced;
+        var t = b.Owner.Find("Text")!.GetComponent<Text>()!;
+        t.Color = ink;
+        t.Bold = true;
+        t.Owner.FillInsets = new Vector4(20, 6, 20, 10);
+        return b;
+    }
+
+    private static Text Counter(SceneObject panel, string name, Vector2 at)
+    {
+        var plate = UIFactory.Image(panel, name + "Plate", LotteryArt.Plate, new Vector2(300, 64), at);
+        plate.Type = SpriteMode.Sliced;
+        plate.RaycastTarget = false;
+        var t = UIFactory.Text(plate.Owner, name, "", new Vector2(280, 56), 32, color: DialogStyle.Ink);
+        t.BestFit = true;
+        t.MaxSize = 32;
+        t.MinSize = 18;
+        return t;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        LotteryArt.RegisterSurfaces(Runtime.Services.Sprites);
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this) return;
+        var manager = LotteryManager.Instance;
+        if (manager == null)
+        {
+            Owner.Destroy();
+            return;
+        }
+        btnFree.onClick.AddListener(OnClickFree);
+        btnVideo.onClick.AddListener(OnClickVideo);
+        onSecond = RefreshLabels;
+        manager.OnTimeUpdate.AddListener(onSecond, this);
+        SetText(btnFree, LotteryText.FreeSpin);
+        SetText(btnVideo, LotteryText.VideoSpin);
+        RefreshLabels();
+        bool cn = ConfigSaveFile.IsChineseNow;
+        LangCN.Owner.SetActive(cn);
+        LangEN.Owner.SetActive(!cn);
+        ApplyPointer();
+        RefreshButtons();
+    }
+
+    private static void SetText(Button b, string caption)
+    {
+        if (b.Owner.Find("Text")?.GetComponent<Text>() is { } t) t.Content = caption;
+    }
+
+    public void RefreshLabels()
+    {
+        var manager = LotteryManager.Instance;
+        if (manager == null) return;
+        txtFree.Content = LotteryText.FreeLeft + "  " + string.Format(CultureInfo.InvariantCulture, "{0}/{1}", manager.LeftFreeTime, ConstantData.LOTTERY_FREE_TIME);
+        txtVideo.Content = LotteryText.VideoLeft + "  " + string.Format(CultureInfo.InvariantCulture, "{0}/{1}", manager.LeftVideoTime, ConstantData.LOTTERY_VIDEO_TIME);
+        txtCountDown.Content = string.Format(CultureInfo.InvariantCulture, "({0})", Tools.FormatMinuteTime(manager.CountDown));
+    }
+
+    private void RefreshButtons()
+    {
+        var manager = LotteryManager.Instance;
+        btnFree.Interactable = manager != null && manager.IsFreeSpinReady && !isRollReady;
+        btnVideo.Interactable = manager != null && manager.IsVideoSpinLeft && !isRollReady;
+    }
+
+    protected override void Update(float dt)
+    {
+        if (Instance != this) return;
+        if (dt > 0) lastFrame = dt;
+        RefreshButtons();
+        if (isPointerRunning) Pointer.Spin(dt);
+        else if (Pointer.IsBraking) Pointer.Brake(dt);
+        ApplyPointer();
+    }
+
+    private void ApplyPointer() => ImgPointer.Rotation = -Pointer.Angle * MathF.PI / 180f;
+
+    private void OnClickFree()
+    {
+        if (isRollReady || LotteryManager.Instance is not { IsFreeSpinReady: true }) return;
+        StartSpin(true);
+    }
+
+    private void OnClickVideo()
+    {
+        if (isRollReady || LotteryManager.Instance is not { IsVideoSpinLeft: true }) return;
+        // no video ready: nothing happens and no spin is spent
+        WizardHooks.RequestVideo(() =>
+        {
+            if (IsAlive && !isRollReady && LotteryManager.Instance is { IsVideoSpinLeft: true }) StartSpin(false);
+        });
+    }
+
+    /// <summary>Starts a spin; the prize is drawn (and the spin spent) at once.</summary>
+    public void StartSpin(bool free)
+    {
+        var manager = LotteryManager.Instance;
+        if (manager == null || isRollReady) return;
+        isRollReady = true;
+        isPointerRunning = true;
+        CurrentResult = manager.GetLotteryItem(free);
+        RefreshLabels();
+        RefreshButtons();
+        StartRoutine(Spin(CurrentResult));
+    }
+
+    private IEnumerator Spin(LotteryItem item)
+    {
+        yield return new WaitForSeconds(SpinSeconds);
+        isPointerRunning = false;
+        Pointer.BrakeOnto(LotteryPointer.PickTarget(item, Runtime.Services.CosmeticRandom), lastFrame);
+        yield return new WaitUntil(() => !Pointer.IsBraking);
+        yield return new WaitForSeconds(ShowDelay);
+        HandOver();
+        isRollReady = false;
+    }
+
+    /// <summary>Shows the drawn prize and hands it over; the result is cleared first, so it goes out once.</summary>
+    private void HandOver()
+    {
+        var item = CurrentResult;
+        if (item == null) return;
+        CurrentResult = null;
+        var manager = LotteryManager.Instance;
+        DialogManager.Instance?.ShowGetItem(manager?.GetItemIcon(item.id), item.Name);
+        LotteryManager.GetReward(item);
+    }
+
+    protected override void OnDestroy()
+    {
+        // closed in the middle of a spin: the prize already drawn is still the player's
+        if (CurrentResult != null) HandOver();
+        if (onSecond != null) LotteryManager.Instance?.OnTimeUpdate.RemoveListener(onSecond);
+    }
+}
