@@ -12,7 +12,7 @@ namespace Marquee;
 /// </summary>
 public class DialogLottery : Singleton<DialogLottery>
 {
-    public static readonly Vector2 PanelSize = new(960, 1460);
+    public static readonly Vector2 PanelSize = new(960, 1280);
     public const float SpinSeconds = 2f;
     public const float ShowDelay = 0.5f;
 
@@ -95,6 +95,7 @@ public class DialogLottery : Singleton<DialogLottery>
         base.Awake();
         if (Instance != this) return;
         LotteryArt.RegisterSurfaces(Runtime.Services.Sprites);
+        imgWheel.Sprite = LotteryArt.WheelOf(ConfigSaveFile.IsChineseNow);
     }
 
     protected override void Start()

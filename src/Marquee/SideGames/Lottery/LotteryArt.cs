@@ -15,6 +15,10 @@ internal static class LotteryArt
 {
     public const int WheelSize = 760;
     public const string Wheel = "lottery_wheel";
+    public const string WheelEn = "lottery_wheel_en";
+
+    /// <summary>The wheel whose card sectors read "1 year" in the language shown.</summary>
+    public static string WheelOf(bool chinese) => chinese ? Wheel : WheelEn;
     public const string Pointer = "lottery_pointer";
     public const string SignCn = "lottery_sign_cn";
     public const string SignEn = "lottery_sign_en";
@@ -28,7 +32,8 @@ internal static class LotteryArt
 
     public static void RegisterSurfaces(SpriteRegistry registry)
     {
-        Ensure(registry, Wheel, PaintWheel);
+        Ensure(registry, Wheel, () => PaintWheel(Wheel, true));
+        Ensure(registry, WheelEn, () => PaintWheel(WheelEn, false));
         Ensure(registry, Pointer, PaintPointer);
         Ensure(registry, SignCn, () => PaintSign(SignCn, "幸运转盘", "DroidSansFallbackFull.ttf"));
         Ensure(registry, SignEn, () => PaintSign(SignEn, "PRIZE WHEEL", "DejaVuSans-Bold.ttf"));
@@ -50,7 +55,7 @@ internal static class LotteryArt
         return new SKPoint(cx - r * MathF.Sin(t), cy - r * MathF.Cos(t));
     }
 
-    private static RasterSprite PaintWheel() => Draw(Wheel, WheelSize, WheelSize, default, c =>
+    private static RasterSprite PaintWheel(string name, bool chinese) => Draw(name, WheelSize, WheelSize, default, c =>
     {
         float cx = WheelSize / 2f, cy = WheelSize / 2f;
         float rim = WheelSize / 2f - 16, face = rim - 34;
@@ -83,7 +88,9 @@ internal static class LotteryArt
             c.Save();
             c.RotateDegrees(-mid, cx, cy);
             PaintPrizeGlyph(c, item.id, cx, cy - face + 92, 78);
-            CentredText(c, Label(item), cx, cy - face + 182, "DejaVuSans-Bold.ttf", 38, C("#3A2A1F"), maxWidth: 120);
+            bool card = item.id is 3 or 8;
+            CentredText(c, Label(item, chinese), cx, cy - face + 182, card && chinese ? "DroidSansFallbackFull.ttf" : "DejaVuSans-Bold.ttf",
+                card ? 34 : 38, C("#3A2A1F"), embolden: card && chinese ? 1.5f : 0, maxWidth: 120);
             c.Restore();
             n++;
         }
@@ -111,11 +118,11 @@ internal static class LotteryArt
             c.DrawCircle(p, r, bulb);
     }
 
-    private static string Label(LotteryItem item) => item.id switch
+    private static string Label(LotteryItem item, bool chinese) => item.id switch
     {
         1 or 4 or 6 => (item.amount / 1000).ToString(CultureInfo.InvariantCulture) + "K",
         2 or 5 or 7 => "+" + item.amount.ToString(CultureInfo.InvariantCulture),
-        _ => "1Y",
+        _ => chinese ? "一年" : "1 YR",
     };
 
     /// <summary>The pointer over the whole wheel, pointing up; it turns about the wheel's centre.</summary>
