@@ -78,16 +78,29 @@ public class DialogLottery : Singleton<DialogLottery>
         return b;
     }
 
+    /// <summary>A plate with a caption on the left and the count on the right.</summary>
     private static Text Counter(SceneObject panel, string name, Vector2 at)
     {
         var plate = UIFactory.Image(panel, name + "Plate", LotteryArt.Plate, new Vector2(300, 64), at);
         plate.Type = SpriteMode.Sliced;
         plate.RaycastTarget = false;
-        var t = UIFactory.Text(plate.Owner, name, "", new Vector2(280, 56), 32, color: DialogStyle.Ink);
+        var caption = UIFactory.Text(plate.Owner, "Caption", "", new Vector2(170, 52), 30, Alignment.MiddleRight, color: DialogStyle.InkSoft);
+        caption.Owner.LocalPosition = new Vector2(-50, 0);
+        caption.BestFit = true;
+        caption.MaxSize = 30;
+        caption.MinSize = 16;
+        var t = UIFactory.Text(plate.Owner, name, "", new Vector2(90, 52), 32, Alignment.MiddleLeft, color: DialogStyle.Ink);
+        t.Owner.LocalPosition = new Vector2(92, 0);
+        t.Bold = true;
         t.BestFit = true;
         t.MaxSize = 32;
         t.MinSize = 18;
         return t;
+    }
+
+    private static void SetCaption(Text counter, string caption)
+    {
+        if (counter.Owner.Parent?.Find("Caption")?.GetComponent<Text>() is { } t) t.Content = caption;
     }
 
     protected override void Awake()
@@ -113,6 +126,8 @@ public class DialogLottery : Singleton<DialogLottery>
         manager.OnTimeUpdate.AddListener(onSecond, this);
         SetText(btnFree, LotteryText.FreeSpin);
         SetText(btnVideo, LotteryText.VideoSpin);
+        SetCaption(txtFree, LotteryText.FreeLeft);
+        SetCaption(txtVideo, LotteryText.VideoLeft);
         RefreshLabels();
         bool cn = ConfigSaveFile.IsChineseNow;
         LangCN.Owner.SetActive(cn);
@@ -130,8 +145,8 @@ public class DialogLottery : Singleton<DialogLottery>
     {
         var manager = LotteryManager.Instance;
         if (manager == null) return;
-        txtFree.Content = LotteryText.FreeLeft + "  " + string.Format(CultureInfo.InvariantCulture, "{0}/{1}", manager.LeftFreeTime, ConstantData.LOTTERY_FREE_TIME);
-        txtVideo.Content = LotteryText.VideoLeft + "  " + string.Format(CultureInfo.InvariantCulture, "{0}/{1}", manager.LeftVideoTime, ConstantData.LOTTERY_VIDEO_TIME);
+        txtFree.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", manager.LeftFreeTime, ConstantData.LOTTERY_FREE_TIME);
+        txtVideo.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", manager.LeftVideoTime, ConstantData.LOTTERY_VIDEO_TIME);
         txtCountDown.Content = string.Format(CultureInfo.InvariantCulture, "({0})", Tools.FormatMinuteTime(manager.CountDown));
     }
 

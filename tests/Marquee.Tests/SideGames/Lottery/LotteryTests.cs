@@ -146,8 +146,8 @@ public class LotteryWheelTests
         w.Bottom.BtnLottery!.Press();
         w.Host.Step(2);
         var d = DialogLottery.Instance!;
-        Assert.EndsWith("5/5", d.txtFree.Content);
-        Assert.EndsWith("3/3", d.txtVideo.Content);
+        Assert.Equal("5/5", d.txtFree.Content);
+        Assert.Equal("3/3", d.txtVideo.Content);
         Assert.Equal("(10:00)", d.txtCountDown.Content);
         Assert.False(d.btnFree.Interactable);
 
@@ -245,7 +245,7 @@ public class LotteryWheelTests
         // opened again (which keeps the game clock still), the wheel is idle and the used spin stays used
         var again = w.Open();
         Assert.Null(again.CurrentResult);
-        Assert.EndsWith("4/5", again.txtFree.Content);
+        Assert.Equal("4/5", again.txtFree.Content);
         w.Seconds(10);
         Assert.Equal(money0 + 50000, w.Data.currentMoney);
         Assert.Equal("4|3|", w.Data.lotteryRelate[..4]);
@@ -317,7 +317,7 @@ public class LotteryWheelTests
         Assert.Equal((5, 3), (live.Manager.LeftFreeTime, live.Manager.LeftVideoTime));
         Assert.InRange(live.Manager.CountDown, 599, 600);
         Assert.StartsWith("5|3|", live.Data.lotteryRelate);
-        Assert.EndsWith("5/5", d.txtFree.Content);
+        Assert.Equal("5/5", d.txtFree.Content);
     }
 
     [Fact]
