@@ -46,6 +46,7 @@ public static class GameBootstrap
         RankManager.Template,
         LoanManager.Template,
         BettingManager.Template,
+        LotteryManager.Template,
     };
 
     /// <summary>The company object: its record and, as children, the company's managers.</summary>

@@ -27,7 +27,8 @@ public class PanelBottomTests
         // the company's promotion manager wires its dialog; unwired, the button has nothing to open
         new("BtnPromotion", () => { MainScreenHooks.IsPromotionActive = () => true; MainScreenHooks.ShowMarket = null; }, l => MainScreenHooks.ShowMarket = () => l.Add("market"), "market"),
         new("BtnArchieve", () => MainScreenHooks.IsArchieveUnlockEver = () => true, l => MainScreenHooks.ShowArchievement = () => l.Add("archieve"), "archieve"),
-        new("BtnLottery", () => MainScreenHooks.IsLotteryUnlock = () => true, l => MainScreenHooks.ShowLottery = () => l.Add("lottery"), "lottery"),
+        // the company's lottery manager wires the wheel; unwired, the button has nothing to open
+        new("BtnLottery", () => { MainScreenHooks.IsLotteryUnlock = () => true; MainScreenHooks.ShowLottery = null; }, l => MainScreenHooks.ShowLottery = () => l.Add("lottery"), "lottery"),
         // the company's betting manager wires the table; unwired, the button has nothing to open
         new("BtnBet", () => { MainScreenHooks.IsBetUnlock = () => true; MainScreenHooks.ShowBet = null; }, l => MainScreenHooks.ShowBet = () => l.Add("bet"), "bet"),
         // the company's ranking manager wires its dialog; unwired, the button has nothing to open
@@ -51,7 +52,10 @@ public class PanelBottomTests
     [Fact]
     public void A_new_company_sees_only_the_new_production_button()
     {
-        using var w = new MainWorld().Found();
+        using var w = new MainWorld();
+        // the wheel opens when the tutorial is over, so a new company needs its tutorial here
+        MainScene.Parts.Add(TutorialManager.Attach);
+        w.Found();
         w.Host.Step(2);
         Assert.Equal(new[] { "BtnMakeGame" }, w.ShownButtons);
         Assert.True(w.Host.Get(MakeGame).ActiveInHierarchy);

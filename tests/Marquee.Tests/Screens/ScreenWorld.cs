@@ -30,6 +30,8 @@ internal sealed class ScreenWorld : IDisposable
         GameBootstrap.Boot(Host.Runtime, Scenes.Title);
         // the screens tell the recorder below, not the tutorial (it has tests of its own)
         MainScene.Parts.Remove(TutorialManager.Attach);
+        // a studio's achievements would put their pop-ups over the screens; they have tests of their own
+        MainScene.Parts.Remove(ArchieveManager.Attach);
         Host.Step(3);
         ScreenHooks.TellTutorial = Told.Add;
     }

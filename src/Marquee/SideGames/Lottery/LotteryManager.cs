@@ -1,0 +1,142 @@
+using Marquee.Engine;
+
+namespace Marquee;
+
+/// <summary>
+/// The prize wheel's rules for the company being played: the prize table, today's spins and the free-spin
+/// count-down, which runs on real seconds (also while the game clock is paused) and is saved every second.
+/// It opens the wheel from the studio's bottom bar and picks the allowance up again after the daily reset.
+/// </summary>
+public class LotteryManager : Singleton<LotteryManager>
+{
+    public static readonly Template Template = new(nameof(LotteryManager), o => o.AddComponent<LotteryManager>());
+
+    public const string AttentionName = "LotteryAni";
+
+    /// <summary>Prize pictures, the picture of prize id at id − 1.</summary>
+    public string[] Icons = LotteryItem.Table.Select(i => LotteryArt.PrizeName(i.id)).ToArray();
+
+    public Dictionary<int, LotteryItem> ItemDict = new();
+    public LotteryConfig LotteryConfig = new();
+    public readonly GameEvent OnTimeUpdate = new();
+
+    private Action? showLottery;
+    private Action? reload;
+
+    public int CountDown => LotteryConfig.CountDown;
+    public int LeftFreeTime => LotteryConfig.LeftFreeTime;
+    public int LeftVideoTime => LotteryConfig.LeftVideoTime;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        ReadConfig();
+        showLottery = () => DialogManager.Instance?.ShowLottery();
+        MainScreenHooks.ShowLottery = showLottery;
+        reload = Reload;
+        GameHooks.ReloadLottery = reload;
+    }
+
+    protected override void Start()
+    {
+        if (Instance != this) return;
+        Owner.Name = nameof(LotteryManager);
+        LotteryConfig = new LotteryConfig();
+        if (PlayerData.Instance is { } company)
+        {
+            if (string.IsNullOrEmpty(company.LotteryRelate)) company.LotteryRelate = LotteryConfig.PersistedStr;
+            else LotteryConfig.ReadFrom(company.LotteryRelate);
+        }
+        InvokeRepeating(Tick, 1f, 1f);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (showLottery != null && MainScreenHooks.ShowLottery == showLottery) MainScreenHooks.ShowLottery = null;
+        if (reload != null && GameHooks.ReloadLottery == reload) GameHooks.ReloadLottery = null;
+    }
+
+    public void ReadConfig()
+    {
+        ItemDict = new Dictionary<int, LotteryItem>();
+        foreach (var item in LotteryItem.Table) ItemDict[item.id] = item;
+    }
+
+    private void Reload()
+    {
+        if (PlayerData.Instance is { } company) LotteryConfig.ReadFrom(company.LotteryRelate);
+    }
+
+    private void Tick()
+    {
+        LotteryConfig.MinusCountDown();
+        Store();
+        if (PanelBottom.Instance?.BtnLottery?.Owner.Find(AttentionName) is { } attention)
+            attention.SetActive(IsFreeSpinReady && MainScreenHooks.Flag(MainScreenHooks.IsLotteryUnlock));
+        OnTimeUpdate.Invoke();
+    }
+
+    /// <summary>A free spin may be taken now (the dialog adds that no spin is under way).</summary>
+    public bool IsFreeSpinReady => LotteryConfig.CountDown == 0 && LotteryConfig.LeftFreeTime > 0;
+
+    public bool IsVideoSpinLeft => LotteryConfig.LeftVideoTime > 0;
+
+    /// <summary>Resets today's allowance and returns its saved form.</summary>
+    public string ResetLeftTime()
+    {
+        LotteryConfig.Reset();
+        return LotteryConfig.PersistedStr;
+    }
+
+    /// <summary>Consumes one spin and draws its prize: each prize comes up with its odds in percent.</summary>
+    public LotteryItem GetLotteryItem(bool bFree)
+    {
+        if (bFree)
+        {
+            LotteryConfig.LeftFreeTime = Math.Max(0, LotteryConfig.LeftFreeTime - 1);
+            LotteryConfig.ResetCD();
+        }
+        else LotteryConfig.LeftVideoTime = Math.Max(0, LotteryConfig.LeftVideoTime - 1);
+        Store();
+        return Draw(Runtime.Services.Random.Range(0, 100));
+    }
+
+    /// <summary>The prize for roll <paramref name="r"/> in [0, 99].</summary>
+    public static LotteryItem Draw(int r)
+    {
+        int s = 0;
+        foreach (var item in LotteryItem.Table)
+        {
+            if (r < s + item.odds) return item;
+            s += item.odds;
+        }
+        return LotteryItem.Table[^1];
+    }
+
+    public string? GetItemIcon(int id)
+    {
+        int index = id - 1;
+        if (index < 0 || index >= Icons.Length) return null;
+        return LotteryArt.Prize(Runtime.Services.Sprites, id);
+    }
+
+    /// <summary>Hands the prize over to the company.</summary>
+    public static void GetReward(LotteryItem item)
+    {
+        var company = PlayerData.Instance;
+        if (company == null) return;
+        switch (item.id)
+        {
+            case 1: case 4: case 6: company.AddPlayerMoney(item.amount); break;
+            case 2: case 5: case 7: company.AddSCPoint(item.amount); break;
+            case 3: company.AddBoostTime(1); break;
+            case 8: company.AddDoubleTime(1); break;
+        }
+    }
+
+    private void Store()
+    {
+        if (PlayerData.Instance is { } company) company.LotteryRelate = LotteryConfig.PersistedStr;
+    }
+}
