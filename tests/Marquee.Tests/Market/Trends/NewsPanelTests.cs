@@ -155,4 +155,24 @@ public class NewsPanelTests
         w.Host.ClickOrFail(w.Main.Top.BtnNews!.Owner.Path);
         Assert.Empty(w.CloseNews());
     }
+
+    [Fact]
+    public void News_drawn_by_the_clock_shows_on_the_studio_s_strip_at_once()
+    {
+        // the last week of year 2: the next week starts a month of year 3
+        using var w = new TrendsWorld(95);
+        var draws = new Staff.DrawScript();
+        w.Host.Services.Random = draws;
+        draws.Enqueue(0, 0);
+        w.Main.ClockSeconds(4);
+        Assert.Equal(96, w.Main.Clock.CurrentTimeInInt);
+        Assert.Equal(0, draws.Left);
+        Assert.Equal((1, 12), (w.Data.CurrentTrendID, w.Data.TrendRemainTime));
+
+        var strip = w.Host.Get<PanelEvent>(nameof(PanelEvent));
+        Assert.True(strip.PanelOther.ActiveSelf);
+        Assert.Equal("所有平台", strip.txtOther.Content);
+        Assert.Equal(-1f, strip.imgArrow.Owner.Scale.Y);
+        Assert.Equal(new[] { BreakingNewsManager.Instance.GetBreakingNewsInfo(1)!.hint }, w.CloseNews());
+    }
 }
