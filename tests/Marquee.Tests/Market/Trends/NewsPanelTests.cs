@@ -175,4 +175,26 @@ public class NewsPanelTests
         Assert.Equal(-1f, strip.imgArrow.Owner.Scale.Y);
         Assert.Equal(new[] { BreakingNewsManager.Instance.GetBreakingNewsInfo(1)!.hint }, w.CloseNews());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_news_item_draws_only_pictures_that_exist_and_grows_with_its_story(bool chinese)
+    {
+        using var w = new TrendsWorld(96, chinese);
+        GameArt.RegisterAll(w.Host.Services.Sprites);
+        var shortOne = DialogManager.Instance!.ShowNewsPanel("Reel")!;
+        w.Host.Step(20);
+        using (var shot = Main.SkiaShot.Of(w.Host)) Assert.Empty(shot.Missing);
+        float shortHeight = shortOne.background.Size.Y;
+        w.CloseNews();
+
+        var longOne = DialogManager.Instance!.ShowNewsPanel(string.Concat(Enumerable.Repeat(BreakingNewsManager.Instance.GetBreakingNewsInfo(17)!.Hint, 3)))!;
+        w.Host.Step(20);
+        Assert.True(longOne.background.Size.Y > shortHeight);
+        // the story sits between the rule and the button
+        var content = longOne.txtContent.Owner.WorldRect;
+        Assert.True(longOne.rules.WorldRect.Bottom <= content.Y);
+        Assert.True(content.Bottom <= longOne.btnConfirm.Owner.WorldRect.Y);
+    }
 }
