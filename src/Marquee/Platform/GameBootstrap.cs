@@ -37,6 +37,7 @@ public static class GameBootstrap
         HistoryManager.Template,
         GameReleaseManager.Template,
         MarketManager.Template,
+        IndustryTrendManager.Template,
         GameDevelopManager.Template,
         SponsoredManager.Template,
         StuffManager.Template,

@@ -124,6 +124,11 @@ public class PanelTopTests
     {
         using var w = Loaded();
         w.Host.Step();
+        // the company's market manager wires the news; the bar is first looked at without it
+        Assert.NotNull(IndustryTrendManager.Instance);
+        IndustryTrendManager.Instance!.Owner.Destroy();
+        w.Host.Step(2);
+        Assert.Null(MainScreenHooks.ShowLastNews);
         var history = w.Host.Get(Bar + "/BtnHistory");
         var settings = w.Host.Get(Bar + "/BtnSetting");
         Assert.False(w.Host.Get(Bar + "/BtnNews").ActiveSelf);

@@ -73,6 +73,8 @@ internal sealed class StaffWorld : IDisposable
         PlayerFileManager.Instance!.ReadLatestPlayerFile();
         Host.Step(3);
         Assert.Equal(Scenes.Main, Host.Runtime.ActiveScene);
+        // the market's monthly news would pause the clock and take scripted draws; it has tests of its own
+        IndustryTrendManager.Instance?.Owner.Destroy();
         MainScreenHooks.WorkUnlockStop = () => 1;
     }
 

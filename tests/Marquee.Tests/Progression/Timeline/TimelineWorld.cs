@@ -26,6 +26,8 @@ internal sealed class TimelineWorld : IDisposable
         Main = new MainWorld(chinese, file, files: files).Continue();
         // the new year's raise would pause the clock over the notices at every new year; it has tests of its own
         GameHooks.ShowRaiseMark2 = null;
+        // the market's monthly news would pause the clock and take scripted draws; it has tests of its own
+        IndustryTrendManager.Instance?.Owner.Destroy();
         if (dialogs) WireDialogs();
         // the studio starts: the schedule wires its flags and works them out for the loaded week
         Main.Host.Step();

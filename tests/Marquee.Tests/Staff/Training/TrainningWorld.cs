@@ -39,6 +39,8 @@ internal sealed class TrainningWorld : IDisposable
         PlayerFileManager.Instance!.ReadLatestPlayerFile();
         Host.Step(3);
         Assert.Equal(Scenes.Main, Host.Runtime.ActiveScene);
+        // the market's monthly news would pause the clock and take scripted draws; it has tests of its own
+        IndustryTrendManager.Instance?.Owner.Destroy();
     }
 
     /// <summary>A studio past the training week with the given members (ids 100, 101, …) and plenty to spend.</summary>
