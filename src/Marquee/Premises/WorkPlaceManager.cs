@@ -18,6 +18,7 @@ public class WorkPlaceManager : Singleton<WorkPlaceManager>
 
     private Action? showWorkPlace;
     private Task<RasterSprite[]>? painting;
+    private bool paintStarted;
 
     protected override void Awake()
     {
@@ -32,12 +33,17 @@ public class WorkPlaceManager : Singleton<WorkPlaceManager>
     {
         if (Instance != this) return;
         Owner.Name = nameof(WorkPlaceManager);
-        // the pictures are painted ahead on another core, so opening the dialog costs no frame
-        painting = Task.Run(PremisesArt.PaintThumbs);
     }
 
     protected override void Update(float dt)
     {
+        // the pictures are painted ahead on another core once a studio is open, so opening the dialog costs no
+        // frame and the title screen's start-up does not share its cores with them
+        if (!paintStarted && PlayerData.Instance is { PlayerID: >= 0 })
+        {
+            paintStarted = true;
+            painting = Task.Run(PremisesArt.PaintThumbs);
+        }
         if (painting is not { IsCompleted: true } done) return;
         painting = null;
         if (!done.IsCompletedSuccessfully) return;
