@@ -46,6 +46,15 @@ public class Text : Graphic, ILayoutElement
     public float LineSpacing { get => lineSpacing; set { if (value != lineSpacing) { lineSpacing = value; Invalidate(); } } }
     /// <summary>Wrap lines at the box width; off lets a line run past the box.</summary>
     public bool Wrap { get => wrap; set { if (value != wrap) { wrap = value; Invalidate(); } } }
+
+    /// <summary>A single line that shrinks from <paramref name="maxSize"/> down to <paramref name="minSize"/> to fit its width.</summary>
+    public void FitOneLine(float maxSize, float minSize)
+    {
+        BestFit = true;
+        MaxSize = maxSize;
+        MinSize = minSize;
+        Wrap = false;
+    }
     /// <summary>Drop lines that do not fit the box height (off lets them run below it).</summary>
     public bool Truncate { get => truncate; set { if (value != truncate) { truncate = value; Invalidate(); } } }
 

@@ -131,10 +131,7 @@ public static class FinanceScene
         film.RaycastTarget = false;
         var name = UIFactory.Text(content, "txtName", "", new Vector2(ChartWidth - 96, 44), 32, Alignment.MiddleLeft, new Vector2(18, top + 34), Palette.Ink);
         name.Bold = true;
-        name.BestFit = true;
-        name.MaxSize = 32;
-        name.MinSize = 18;
-        name.Wrap = false;
+        name.FitOneLine(32, 18);
 
         var well = UIFactory.Image(content, "Well", FinanceArt.Well(sprites), new Vector2(WellWidth, WellHeight), new Vector2(0, top + 62 + WellHeight / 2f));
         well.Type = SpriteMode.Sliced;
@@ -186,10 +183,7 @@ public static class FinanceScene
     private static Text Label(SceneObject parent, string name, Vector2 at)
     {
         var t = UIFactory.Text(parent, name, "", new Vector2(96, 34), 24, Alignment.MiddleLeft, at, Palette.InkSoft);
-        t.BestFit = true;
-        t.MaxSize = 24;
-        t.MinSize = 14;
-        t.Wrap = false;
+        t.FitOneLine(24, 14);
         return t;
     }
 
@@ -197,10 +191,7 @@ public static class FinanceScene
     {
         var t = UIFactory.Text(parent, name, "0", new Vector2(width, 34), 26, Alignment.MiddleLeft, at, colour);
         t.Bold = true;
-        t.BestFit = true;
-        t.MaxSize = 26;
-        t.MinSize = 14;
-        t.Wrap = false;
+        t.FitOneLine(26, 14);
         var amount = t.Owner.AddComponent<TextAmount>();
         amount.txtUI = t;
         return amount;
@@ -245,16 +236,10 @@ public static class FinanceScene
         var arrow = UIFactory.Image(half, "Icon", FinanceArt.Arrow(sprites, income), new Vector2(44, 44), new Vector2(-MonthWidth / 4f + 38, 0));
         arrow.RaycastTarget = false;
         var desc = UIFactory.Text(half, "desc" + name, "", new Vector2(64, 40), 26, Alignment.MiddleLeft, new Vector2(-MonthWidth / 4f + 68 + 32, 0), Palette.GoldLight);
-        desc.BestFit = true;
-        desc.MaxSize = 26;
-        desc.MinSize = 16;
-        desc.Wrap = false;
+        desc.FitOneLine(26, 16);
         var value = UIFactory.Text(half, "txt" + name, "0", new Vector2(90, 44), 32, Alignment.MiddleRight, new Vector2(MonthWidth / 4f - 26 - 45, 0), Palette.Cream);
         value.Bold = true;
-        value.BestFit = true;
-        value.MaxSize = 32;
-        value.MinSize = 16;
-        value.Wrap = false;
+        value.FitOneLine(32, 16);
         return (desc, value);
     }
 }

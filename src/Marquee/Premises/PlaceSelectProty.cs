@@ -69,10 +69,7 @@ public class PlaceSelectProty : Component
         float nameY = top + 24 + PremisesArt.ThumbHeight + 58;
         p.txtName = UIFactory.Text(o, "txtName", "", new Vector2(RowWidth, 80), 44, position: new Vector2(0, nameY), color: DialogStyle.Velvet);
         p.txtName.Bold = true;
-        p.txtName.BestFit = true;
-        p.txtName.MaxSize = 44;
-        p.txtName.MinSize = 22;
-        p.txtName.Wrap = false;
+        p.txtName.FitOneLine(44, 22);
         var divider = UIFactory.Image(o, "Divider", ArtNames.Divider, new Vector2(RowWidth - 20, 8), new Vector2(0, nameY + 52));
         divider.RaycastTarget = false;
 
@@ -125,18 +122,12 @@ public class PlaceSelectProty : Component
         float labelWidth = stacked ? RowWidth - 90 : 108;
         var label = UIFactory.Text(row, "desc" + name, "", new Vector2(labelWidth, 64), 32, Alignment.MiddleLeft,
             new Vector2(-RowWidth / 2f + 72 + labelWidth / 2f, line), DialogStyle.InkSoft);
-        label.BestFit = true;
-        label.MaxSize = 32;
-        label.MinSize = 18;
-        label.Wrap = false;
+        label.FitOneLine(32, 18);
         var valueSize = stacked ? new Vector2(RowWidth - 28, 60) : new Vector2(RowWidth - 190, height - 12);
         var valueAt = stacked ? new Vector2(0, height / 2f - 34) : new Vector2(RowWidth / 2f - 14 - valueSize.X / 2f, 0);
         var value = UIFactory.Text(row, "txt" + name, "", valueSize, 38, Alignment.MiddleRight, valueAt, DialogStyle.Ink);
         value.Bold = true;
-        value.BestFit = true;
-        value.MaxSize = 38;
-        value.MinSize = 18;
-        value.Wrap = false;
+        value.FitOneLine(38, 18);
         value.RichText = false;
         return (label, value);
     }

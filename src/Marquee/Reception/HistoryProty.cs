@@ -38,10 +38,7 @@ public class HistoryProty : Component
         p.txtName = UIFactory.Text(o, "Name", "", new Vector2(620, 96), 56, position: new Vector2(30, top + 76), color: DialogStyle.Velvet);
         p.txtName.RichText = false;
         p.txtName.Bold = true;
-        p.txtName.BestFit = true;
-        p.txtName.MaxSize = 56;
-        p.txtName.MinSize = 22;
-        p.txtName.Wrap = false;
+        p.txtName.FitOneLine(56, 22);
 
         p.imgPlatform = UIFactory.Image(o, "PlatformIcon", null, new Vector2(80, 80), new Vector2(-200, top + 190));
         p.imgPlatform.RaycastTarget = false;
@@ -55,10 +52,7 @@ public class HistoryProty : Component
         p.txtGenreEN = UIFactory.Text(o, "GenreEN", "", new Vector2(760, 60), 32, position: new Vector2(0, top + 272), color: DialogStyle.InkSoft);
         foreach (var g in new[] { p.txtGenre, p.txtGenreEN })
         {
-            g.BestFit = true;
-            g.MaxSize = g.FontSize;
-            g.MinSize = 18;
-            g.Wrap = false;
+            g.FitOneLine(g.FontSize, 18);
         }
         var divider = UIFactory.Image(o, "Divider", ArtNames.Divider, new Vector2(720, 8), new Vector2(0, top + 322));
         divider.RaycastTarget = false;
@@ -75,16 +69,10 @@ public class HistoryProty : Component
                 band.RaycastTarget = false;
             }
             var label = UIFactory.Text(row, "Label", "", new Vector2(380, rowHeight - 12), 32, Alignment.MiddleLeft, new Vector2(-166, 0), DialogStyle.InkSoft);
-            label.BestFit = true;
-            label.MaxSize = 32;
-            label.MinSize = 18;
-            label.Wrap = false;
+            label.FitOneLine(32, 18);
             var value = UIFactory.Text(row, "Value", "", new Vector2(340, rowHeight - 12), 40, Alignment.MiddleRight, new Vector2(176, 0), DialogStyle.Ink);
             value.Bold = true;
-            value.BestFit = true;
-            value.MaxSize = 40;
-            value.MinSize = 18;
-            value.Wrap = false;
+            value.FitOneLine(40, 18);
             value.RichText = false;
             p.txtLabels[i] = label;
             p.txtValues[i] = value;

@@ -52,10 +52,7 @@ public class StuffHireManager : Singleton<StuffHireManager>
         badge.RaycastTarget = false;
         d.txtStuffCount = UIFactory.Text(count, "txtStuffCount", "", new Vector2(280, 56), 32, Alignment.MiddleLeft, new Vector2(30, 0), DialogStyle.InkSoft);
         d.txtStuffCount.Bold = true;
-        d.txtStuffCount.BestFit = true;
-        d.txtStuffCount.MaxSize = 32;
-        d.txtStuffCount.MinSize = 20;
-        d.txtStuffCount.Wrap = false;
+        d.txtStuffCount.FitOneLine(32, 20);
 
         var stage = UIFactory.Image(panel, "Stage", StaffArt.Stage, StageSize, StagePosition);
         stage.Type = SpriteMode.Sliced;

@@ -90,10 +90,7 @@ public class DialogBankruptNew : Component
     {
         var t = UIFactory.Text(parent, name, "", new Vector2(720, 70), 44, Alignment.MiddleCenter, color: DialogStyle.Velvet);
         t.Bold = true;
-        t.BestFit = true;
-        t.MaxSize = 44;
-        t.MinSize = 26;
-        t.Wrap = false;
+        t.FitOneLine(44, 26);
         t.Owner.LocalPosition = new Vector2(0, y);
         return t;
     }

@@ -48,10 +48,7 @@ public class PanelMarket : Component
         // a title name is shown as typed
         d.txtSubtitle.RichText = false;
         d.txtSubtitle.Bold = true;
-        d.txtSubtitle.BestFit = true;
-        d.txtSubtitle.MaxSize = 34;
-        d.txtSubtitle.MinSize = 20;
-        d.txtSubtitle.Wrap = false;
+        d.txtSubtitle.FitOneLine(34, 20);
 
         // a velvet stage under the cards, so the cream cards stand out of the cream dialog
         var stage = UIFactory.Image(panel, "Stage", ArtNames.CardDark, StripSize + new Vector2(16, 16), new Vector2(0, StripY));
@@ -231,16 +228,10 @@ public class MarketContentProty : Component
         var coin = UIFactory.Image(cost, "Coin", ArtNames.IconCoin, new Vector2(48, 48), new Vector2(-158, 0));
         coin.RaycastTarget = false;
         p.txtCostLabel = UIFactory.Text(cost, "Label", "", new Vector2(110, 56), 30, Alignment.MiddleLeft, new Vector2(-70, 0), DialogStyle.InkSoft);
-        p.txtCostLabel.BestFit = true;
-        p.txtCostLabel.MaxSize = 30;
-        p.txtCostLabel.MinSize = 18;
-        p.txtCostLabel.Wrap = false;
+        p.txtCostLabel.FitOneLine(30, 18);
         p.txtCost = UIFactory.Text(cost, "Value", "", new Vector2(220, 56), 36, Alignment.MiddleRight, new Vector2(70, 0), Palette.Money);
         p.txtCost.Bold = true;
-        p.txtCost.BestFit = true;
-        p.txtCost.MaxSize = 36;
-        p.txtCost.MinSize = 18;
-        p.txtCost.Wrap = false;
+        p.txtCost.FitOneLine(36, 18);
 
         p.btnBuy = PopupParts.GoldButton(o, "BtnBuy", ButtonSize, 42);
         p.btnBuy.Owner.LocalPosition = new Vector2(0, CardSize.Y / 2f - 28 - ButtonSize.Y / 2f);

@@ -106,10 +106,7 @@ public class DialogSponsorReel : Component
         float below = ScreenY + ReelArt.ScreenHeight / 2f;
         d.txtCountdown = UIFactory.Text(panel, "Countdown", "", new Vector2(760, 70), 46, Alignment.MiddleCenter, new Vector2(0, below + 70), DialogStyle.Velvet);
         d.txtCountdown.Bold = true;
-        d.txtCountdown.BestFit = true;
-        d.txtCountdown.MaxSize = 46;
-        d.txtCountdown.MinSize = 26;
-        d.txtCountdown.Wrap = false;
+        d.txtCountdown.FitOneLine(46, 26);
         var track = UIFactory.Image(panel, "Track", ArtNames.Rounded16, new Vector2(760, 36), new Vector2(0, below + 140), DialogStyle.InkSoft.WithAlpha(0.22f));
         track.Type = SpriteMode.Sliced;
         track.RaycastTarget = false;
@@ -119,10 +116,7 @@ public class DialogSponsorReel : Component
         d.imgProgress.FillAmount = 0f;
         d.imgProgress.RaycastTarget = false;
         d.txtHint = UIFactory.Text(panel, "Hint", "", new Vector2(760, 56), 32, Alignment.MiddleCenter, new Vector2(0, below + 205), DialogStyle.InkSoft);
-        d.txtHint.BestFit = true;
-        d.txtHint.MaxSize = 32;
-        d.txtHint.MinSize = 20;
-        d.txtHint.Wrap = false;
+        d.txtHint.FitOneLine(32, 20);
 
         var badge = UIFactory.Image(panel, "TestBadge", ArtNames.Pill, new Vector2(150, 56), new Vector2(-PanelSize.X / 2f + 110, -PanelSize.Y / 2f + 50), Palette.Research);
         badge.Type = SpriteMode.Sliced;

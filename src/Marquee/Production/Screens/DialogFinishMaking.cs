@@ -58,10 +58,7 @@ public class DialogFinishMaking : Component
         ribbon.RaycastTarget = false;
         d.txtTitle = UIFactory.Text(ribbon.Owner, "Title", "", new Vector2(570, 112), 72, color: DialogStyle.GoldLight);
         d.txtTitle.Bold = true;
-        d.txtTitle.BestFit = true;
-        d.txtTitle.MaxSize = 72;
-        d.txtTitle.MinSize = 30;
-        d.txtTitle.Wrap = false;
+        d.txtTitle.FitOneLine(72, 30);
         d.txtTitle.Outline = true;
         d.txtTitle.OutlineColor = DialogStyle.VelvetDeep;
         d.txtTitle.OutlineWidth = 3f;
@@ -74,16 +71,10 @@ public class DialogFinishMaking : Component
             band.Type = SpriteMode.Sliced;
             band.RaycastTarget = false;
             var desc = UIFactory.Text(row, "desc", "", new Vector2(300, RowHeight - 16), 32, Alignment.MiddleLeft, new Vector2(-220, 0), DialogStyle.InkSoft);
-            desc.BestFit = true;
-            desc.MaxSize = 32;
-            desc.MinSize = 18;
-            desc.Wrap = false;
+            desc.FitOneLine(32, 18);
             var value = UIFactory.Text(row, "txtPlat", "", new Vector2(440, RowHeight - 16), 40, Alignment.MiddleRight, new Vector2(150, 0), DialogStyle.Ink);
             value.Bold = true;
-            value.BestFit = true;
-            value.MaxSize = 40;
-            value.MinSize = 18;
-            value.Wrap = false;
+            value.FitOneLine(40, 18);
             value.RichText = false;
         }
         d.AnimationGroup.AddComponent<FinishAnimation>();
@@ -92,18 +83,12 @@ public class DialogFinishMaking : Component
         var divider = UIFactory.Image(card, "Divider", ArtNames.Divider, new Vector2(700, 8), new Vector2(0, platformY - 62));
         divider.RaycastTarget = false;
         d.txtPlatformLabel = UIFactory.Text(card, "PlatformLabel", "", new Vector2(260, 64), 34, Alignment.MiddleRight, new Vector2(-190, platformY), DialogStyle.InkSoft);
-        d.txtPlatformLabel.BestFit = true;
-        d.txtPlatformLabel.MaxSize = 34;
-        d.txtPlatformLabel.MinSize = 18;
-        d.txtPlatformLabel.Wrap = false;
+        d.txtPlatformLabel.FitOneLine(34, 18);
         d.imgPlatform = UIFactory.Image(card, "PlatformIcon", null, new Vector2(84, 84), new Vector2(-8, platformY));
         d.imgPlatform.RaycastTarget = false;
         d.txtPlatform = UIFactory.Text(card, "Platform", "", new Vector2(340, 64), 40, Alignment.MiddleLeft, new Vector2(220, platformY), Palette.Chain);
         d.txtPlatform.Bold = true;
-        d.txtPlatform.BestFit = true;
-        d.txtPlatform.MaxSize = 40;
-        d.txtPlatform.MinSize = 18;
-        d.txtPlatform.Wrap = false;
+        d.txtPlatform.FitOneLine(40, 18);
 
         d.btnRelease = PopupParts.GoldButton(card, "BtnRelease", new Vector2(480, 132), 50);
         d.btnRelease.Owner.LocalPosition = new Vector2(0, PanelSize.Y / 2f + 6);

@@ -76,10 +76,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         d.ribbon.GetComponent<Image>()!.RaycastTarget = false;
         d.txtTitle = UIFactory.Text(d.ribbon, "Title", "", new Vector2(440, 76), 42, color: DialogStyle.Cream);
         d.txtTitle.Bold = true;
-        d.txtTitle.BestFit = true;
-        d.txtTitle.MaxSize = 42;
-        d.txtTitle.MinSize = 22;
-        d.txtTitle.Wrap = false;
+        d.txtTitle.FitOneLine(42, 22);
 
         d.reel = UIFactory.Image(panel, "Reel", ScreenArt.Reel, new Vector2(112, 112));
         d.reel.RaycastTarget = false;
@@ -87,15 +84,9 @@ public class DialogProcessing : Singleton<DialogProcessing>
         d.txtName = UIFactory.Text(panel, "Name", "", new Vector2(720, 60), 46, Alignment.MiddleLeft, color: DialogStyle.Velvet);
         d.txtName.RichText = false;
         d.txtName.Bold = true;
-        d.txtName.BestFit = true;
-        d.txtName.MaxSize = 46;
-        d.txtName.MinSize = 22;
-        d.txtName.Wrap = false;
+        d.txtName.FitOneLine(46, 22);
         d.txtDesc = UIFactory.Text(panel, "Desc", "", new Vector2(720, 44), 30, Alignment.MiddleLeft, color: DialogStyle.InkSoft);
-        d.txtDesc.BestFit = true;
-        d.txtDesc.MaxSize = 30;
-        d.txtDesc.MinSize = 18;
-        d.txtDesc.Wrap = false;
+        d.txtDesc.FitOneLine(30, 18);
 
         var track = UIFactory.Image(panel, "Bar", ScreenArt.BarTrack, ScreenArt.BarSize + new Vector2(10, 10));
         track.RaycastTarget = false;
@@ -109,10 +100,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         d.barHead.RaycastTarget = false;
         d.txtProgress = UIFactory.Text(panel, "Progress", "0%", new Vector2(120, 56), 40, Alignment.MiddleRight, color: DialogStyle.Ink);
         d.txtProgress.Bold = true;
-        d.txtProgress.BestFit = true;
-        d.txtProgress.MaxSize = 40;
-        d.txtProgress.MinSize = 22;
-        d.txtProgress.Wrap = false;
+        d.txtProgress.FitOneLine(40, 22);
 
         d.ProductionPanel = UIFactory.Panel(panel, "ProductionPanel", size);
         d.ProductionPanel.FillParent = true;
@@ -120,10 +108,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         d.imgBoostCard.RaycastTarget = false;
         d.txtBoosting = UIFactory.Text(d.imgBoostCard.Owner, "Boosting", "", new Vector2(110, 30), 22, position: new Vector2(0, 42), color: Color32.Hex("#C0620A"));
         d.txtBoosting.Bold = true;
-        d.txtBoosting.BestFit = true;
-        d.txtBoosting.MaxSize = 22;
-        d.txtBoosting.MinSize = 14;
-        d.txtBoosting.Wrap = false;
+        d.txtBoosting.FitOneLine(22, 14);
 
         d.btnPromotion = PopupParts.CreamButton(d.ProductionPanel, "BtnPromotion", new Vector2(560, 128));
         d.btnPromotion.Owner.Find("Text")!.SetActive(false);
@@ -131,10 +116,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         megaphone.RaycastTarget = false;
         d.txtPromotionTitle = UIFactory.Text(d.btnPromotion.Owner, "Title", "", new Vector2(400, 44), 34, Alignment.MiddleLeft, color: DialogStyle.Velvet);
         d.txtPromotionTitle.Bold = true;
-        d.txtPromotionTitle.BestFit = true;
-        d.txtPromotionTitle.MaxSize = 34;
-        d.txtPromotionTitle.MinSize = 20;
-        d.txtPromotionTitle.Wrap = false;
+        d.txtPromotionTitle.FitOneLine(34, 20);
         d.txtPromotionDesc = UIFactory.Text(d.btnPromotion.Owner, "Desc", "", new Vector2(400, 58), 22, Alignment.UpperLeft, color: DialogStyle.InkSoft);
         d.txtPromotionDesc.Wrap = true;
 

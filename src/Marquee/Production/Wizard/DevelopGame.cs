@@ -124,10 +124,7 @@ public partial class DevelopGame : Singleton<DevelopGame>, IEscapeHandler
         d.txtCostLabel.MinSize = 22;
         d.txtCost = UIFactory.Text(cost.Owner, "Value", "", new Vector2(420, 90), 60, Alignment.MiddleRight, new Vector2(180, 0), Palette.Money);
         d.txtCost.Bold = true;
-        d.txtCost.BestFit = true;
-        d.txtCost.MaxSize = 60;
-        d.txtCost.MinSize = 28;
-        d.txtCost.Wrap = false;
+        d.txtCost.FitOneLine(60, 28);
 
         d.btnNext = PopupParts.GoldButton(d.PanelDetail, "BtnNext", new Vector2(480, 132), 48);
         d.btnNext.Owner.LocalPosition = new Vector2(0, bottom - 130);

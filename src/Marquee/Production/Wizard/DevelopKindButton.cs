@@ -46,10 +46,7 @@ public class DevelopKindButton : Component
         k.txtName.LineSpacing = 0.9f;
 
         k.txtKind = UIFactory.Text(o, "Kind", "", new Vector2(480, 36), 28, Alignment.MiddleLeft, new Vector2(-60, -34), DialogStyle.InkSoft);
-        k.txtKind.BestFit = true;
-        k.txtKind.MaxSize = 28;
-        k.txtKind.MinSize = 16;
-        k.txtKind.Wrap = false;
+        k.txtKind.FitOneLine(28, 16);
         k.txtKind.Owner.SetActive(false);
 
         k.txtPrice = UIFactory.Panel(o, "Price", new Vector2(180, 60), new Vector2(238, -2)).AddComponent<ImageText>();

@@ -163,16 +163,10 @@ public class PlatformProty : Component
     {
         var row = UIFactory.Panel(card, name, new Vector2(620, 50), new Vector2(CardSize.X / 2f - 30 - 310, y));
         var label = UIFactory.Text(row, "Label", "", new Vector2(290, 48), 32, Alignment.MiddleLeft, new Vector2(-165, 0), DialogStyle.InkSoft);
-        label.BestFit = true;
-        label.MaxSize = 32;
-        label.MinSize = 18;
-        label.Wrap = false;
+        label.FitOneLine(32, 18);
         var value = UIFactory.Text(row, "Value", "", new Vector2(320, 48), 36, Alignment.MiddleLeft, new Vector2(150, 0), DialogStyle.Ink);
         value.Bold = true;
-        value.BestFit = true;
-        value.MaxSize = 36;
-        value.MinSize = 18;
-        value.Wrap = false;
+        value.FitOneLine(36, 18);
         return (label, value);
     }
 

@@ -231,10 +231,7 @@ public class ArchievenProty : Component
     {
         var t = UIFactory.Text(parent, name, "", size, fontSize, Alignment.MiddleLeft, at, color);
         t.Bold = bold;
-        t.BestFit = true;
-        t.MaxSize = fontSize;
-        t.MinSize = Math.Min(fontSize, 16);
-        t.Wrap = false;
+        t.FitOneLine(fontSize, Math.Min(fontSize, 16));
         return t;
     }
 

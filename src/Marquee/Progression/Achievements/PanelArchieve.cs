@@ -86,16 +86,10 @@ public class PanelArchieve : Component
         {
             var title = UIFactory.Text(ribbon.Owner, "txtName" + suffix, "", new Vector2(400, 84), 46, color: DialogStyle.Cream);
             title.Bold = true;
-            title.BestFit = true;
-            title.MaxSize = 46;
-            title.MinSize = 24;
-            title.Wrap = false;
+            title.FitOneLine(46, 24);
             var name = UIFactory.Text(panel, "txtDesc" + suffix, "", new Vector2(680, 96), suffix == "" ? 64 : 56, position: namePosition, color: Palette.Money);
             name.Bold = true;
-            name.BestFit = true;
-            name.MaxSize = name.FontSize;
-            name.MinSize = 28;
-            name.Wrap = false;
+            name.FitOneLine(name.FontSize, 28);
             name.Outline = true;
             name.OutlineWidth = 3;
             name.OutlineColor = Palette.Cream;

@@ -73,10 +73,7 @@ public class DialogRank : Singleton<DialogRank>
         var o = UIFactory.Panel(d.panel, name, new Vector2(Width, 240));
         var t = UIFactory.Text(o, "Title", title, new Vector2(540, 96), 46, color: DialogStyle.Cream);
         t.Bold = true;
-        t.BestFit = true;
-        t.MaxSize = 46;
-        t.MinSize = 24;
-        t.Wrap = false;
+        t.FitOneLine(46, 24);
         float left = -Row.X / 2f;
         Head(o, "HeadPlace", place, new Vector2(150, 50), new Vector2(left + 76, 0), Alignment.MiddleCenter, headSize);
         Head(o, "HeadStudio", studio, new Vector2(420, 50), new Vector2(left + 400, 0), Alignment.MiddleLeft, headSize);
@@ -88,10 +85,7 @@ public class DialogRank : Singleton<DialogRank>
     {
         var t = UIFactory.Text(parent, name, content, size, fontSize, align, at, DialogStyle.InkSoft);
         t.Bold = true;
-        t.BestFit = true;
-        t.MaxSize = fontSize;
-        t.MinSize = 16;
-        t.Wrap = false;
+        t.FitOneLine(fontSize, 16);
     }
 
     private static SceneObject Block(SceneObject panel, string name, string label, float labelSize, out Text fame)
@@ -110,10 +104,7 @@ public class DialogRank : Singleton<DialogRank>
         t.LineSpacing = 1.1f;
         fame = UIFactory.Text(o, "txtFame", "", new Vector2(250, BlockHeight - 20), 60, Alignment.MiddleRight, new Vector2(Row.X / 2f - 160, 0), DialogStyle.Velvet);
         fame.Bold = true;
-        fame.BestFit = true;
-        fame.MaxSize = 60;
-        fame.MinSize = 24;
-        fame.Wrap = false;
+        fame.FitOneLine(60, 24);
         return o;
     }
 

@@ -55,10 +55,7 @@ public class PanelUnlock : Component
         number.MinSize = 24;
         var title = UIFactory.Text(badge.Owner, "txtTitle", "", new Vector2(150, 60), 42, Alignment.MiddleLeft, color: Palette.GoldLight);
         title.Bold = true;
-        title.BestFit = true;
-        title.MaxSize = 42;
-        title.MinSize = 22;
-        title.Wrap = false;
+        title.FitOneLine(42, 22);
         title.Outline = true;
         title.OutlineWidth = 2;
         title.OutlineColor = Palette.VelvetDeep;

@@ -84,10 +84,7 @@ public class GameReviews : Component
         band.RaycastTarget = false;
         d.descScore = UIFactory.Text(panel, "DescScore", "", new Vector2(500, 64), 42, position: new Vector2(-150, top + 132), color: DialogStyle.Ink);
         d.descScore.Bold = true;
-        d.descScore.BestFit = true;
-        d.descScore.MaxSize = 42;
-        d.descScore.MinSize = 20;
-        d.descScore.Wrap = false;
+        d.descScore.FitOneLine(42, 20);
         var flourish = UIFactory.Image(d.descScore.Owner, "Decoration", ArtNames.Divider, new Vector2(380, 8), new Vector2(0, 40));
         flourish.RaycastTarget = false;
         var empty = UIFactory.Image(panel, "RankStarBack", ScreenArt.StarsEmpty, ScreenArt.StarsSize, new Vector2(-150, top + 240));
@@ -102,10 +99,7 @@ public class GameReviews : Component
         d.medal = medal.Owner;
         d.txtScore = UIFactory.Text(medal.Owner, "Score", "0", new Vector2(140, 110), 84, color: DialogStyle.GoldLight);
         d.txtScore.Bold = true;
-        d.txtScore.BestFit = true;
-        d.txtScore.MaxSize = 84;
-        d.txtScore.MinSize = 30;
-        d.txtScore.Wrap = false;
+        d.txtScore.FitOneLine(84, 30);
         d.txtScore.Outline = true;
         d.txtScore.OutlineColor = DialogStyle.VelvetDeep;
         d.txtScore.OutlineWidth = 3f;
@@ -114,10 +108,7 @@ public class GameReviews : Component
         float headY = top + 372;
         d.txtComment = UIFactory.Text(panel, "Comment", "", new Vector2(360, 60), 38, position: new Vector2(0, headY), color: DialogStyle.Velvet);
         d.txtComment.Bold = true;
-        d.txtComment.BestFit = true;
-        d.txtComment.MaxSize = 38;
-        d.txtComment.MinSize = 20;
-        d.txtComment.Wrap = false;
+        d.txtComment.FitOneLine(38, 20);
         foreach (float x in new[] { -330f, 330f })
         {
             var rule = UIFactory.Image(panel, "Rule", ArtNames.Divider, new Vector2(240, 8), new Vector2(x, headY));
@@ -141,10 +132,7 @@ public class GameReviews : Component
         var x2Text = UIFactory.Text(x2.Owner, "X2", "×2", new Vector2(64, 40), 28, color: DialogStyle.Cream);
         x2Text.Bold = true;
         d.txtUsing = UIFactory.Text(d.SCDoublePoint, "Using", "", new Vector2(240, 26), 20, position: new Vector2(0, 56), color: Palette.Research);
-        d.txtUsing.BestFit = true;
-        d.txtUsing.MaxSize = 20;
-        d.txtUsing.MinSize = 12;
-        d.txtUsing.Wrap = false;
+        d.txtUsing.FitOneLine(20, 12);
         d.ShowObjList = new[] { bugs, defects, tech };
 
         d.btnConfirm = PopupParts.GoldButton(panel, "BtnConfirm", new Vector2(440, 124), 46);
@@ -158,16 +146,10 @@ public class GameReviews : Component
         chip.Type = SpriteMode.Sliced;
         chip.RaycastTarget = false;
         label = UIFactory.Text(chip.Owner, "Label", "", new Vector2(256, 40), 28, position: new Vector2(0, -40), color: DialogStyle.InkSoft);
-        label.BestFit = true;
-        label.MaxSize = 28;
-        label.MinSize = 16;
-        label.Wrap = false;
+        label.FitOneLine(28, 16);
         value = UIFactory.Text(chip.Owner, "Value", "", new Vector2(200, 64), 52, position: new Vector2(0, 18), color: ink);
         value.Bold = true;
-        value.BestFit = true;
-        value.MaxSize = 52;
-        value.MinSize = 24;
-        value.Wrap = false;
+        value.FitOneLine(52, 24);
         return chip.Owner;
     }
 

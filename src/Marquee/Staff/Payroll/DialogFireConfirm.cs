@@ -142,10 +142,7 @@ public class DialogFireEmployee : Component
         d.imgPhotoBack = face.imgPhotoBack;
         d.txtTitle = PopupParts.Body(panel, "txtTitle", new Vector2(660, 80), 46);
         d.txtTitle.Bold = true;
-        d.txtTitle.BestFit = true;
-        d.txtTitle.MaxSize = 46;
-        d.txtTitle.MinSize = 24;
-        d.txtTitle.Wrap = false;
+        d.txtTitle.FitOneLine(46, 24);
         d.txtTitle.Owner.LocalPosition = new Vector2(0, top + 320);
         d.btnConfirm = StaffFace.Button(panel, "btnConfirm", DialogStyle.ButtonRed, new Vector2(340, 112), 42, DialogStyle.Cream);
         d.btnConfirm.Owner.LocalPosition = new Vector2(0, PanelSize.Y / 2f - 100);

@@ -61,10 +61,7 @@ public class DialogTranning : Singleton<DialogTranning>
         well.RaycastTarget = false;
         d.StuffPanel = UIFactory.ScrollPanel(panel, "StuffPanel", StuffViewSize, StuffViewSize, position: StuffViewPosition);
         d.txtHint = UIFactory.Text(panel, "txtHint", "", new Vector2(800, 60), 32, position: new Vector2(0, CostPosition.Y), color: DialogStyle.InkSoft);
-        d.txtHint.BestFit = true;
-        d.txtHint.MaxSize = 32;
-        d.txtHint.MinSize = 18;
-        d.txtHint.Wrap = false;
+        d.txtHint.FitOneLine(32, 18);
 
         var divider = UIFactory.Image(panel, "Divider", DialogStyle.Divider, new Vector2(760, 8), new Vector2(0, StuffViewPosition.Y + StuffViewSize.Y / 2f + 30));
         divider.RaycastTarget = false;
@@ -90,19 +87,13 @@ public class DialogTranning : Singleton<DialogTranning>
         d.BtnTrain.GrayWhenDisabled = true;
         d.txtTrain = d.BtnTrain.Owner.Find("Text")!.GetComponent<Text>()!;
         d.txtBusy = UIFactory.Text(d.PanelCost, "txtBusy", "", new Vector2(600, 36), 24, position: new Vector2(0, -112), color: Palette.Negative);
-        d.txtBusy.BestFit = true;
-        d.txtBusy.MaxSize = 24;
-        d.txtBusy.MinSize = 14;
-        d.txtBusy.Wrap = false;
+        d.txtBusy.FitOneLine(24, 14);
     }
 
     private static Text CostText(SceneObject parent, string name, Vector2 size, Vector2 at, float fontSize, Color32 color)
     {
         var t = UIFactory.Text(parent, name, "", size, fontSize, Alignment.MiddleLeft, at, color);
-        t.BestFit = true;
-        t.MaxSize = fontSize;
-        t.MinSize = Math.Min(fontSize, 18);
-        t.Wrap = false;
+        t.FitOneLine(fontSize, Math.Min(fontSize, 18));
         return t;
     }
 

@@ -27,10 +27,7 @@ public class TrainLessonProty : Component
         c.imgIcon.RaycastTarget = false;
         c.txtTitle = UIFactory.Text(o, "txtTitle", "", new Vector2(600, 44), 30, Alignment.MiddleLeft, new Vector2(-ColumnSize.X / 2f + 354, top + 24), DialogStyle.Velvet);
         c.txtTitle.Bold = true;
-        c.txtTitle.BestFit = true;
-        c.txtTitle.MaxSize = 30;
-        c.txtTitle.MinSize = 18;
-        c.txtTitle.Wrap = false;
+        c.txtTitle.FitOneLine(30, 18);
     }
 
     public void InitWithType(TrainType type, IReadOnlyList<TrainLesson> lessons)
@@ -123,10 +120,7 @@ public class SubLessonProty : Component
         c.txtName.MinSize = 16;
         c.txtName.LineSpacing = 0.95f;
         c.txtDesc = UIFactory.Text(o, "txtDesc", "", new Vector2(CellSize.X - 28, 36), 24, Alignment.MiddleCenter, new Vector2(0, top + 146), DialogStyle.InkSoft);
-        c.txtDesc.BestFit = true;
-        c.txtDesc.MaxSize = 24;
-        c.txtDesc.MinSize = 14;
-        c.txtDesc.Wrap = false;
+        c.txtDesc.FitOneLine(24, 14);
 
         c.ImgShadow = UIFactory.Image(o, "ImgShadow", TrainningArt.TileShade, CellSize);
         c.ImgShadow.Type = SpriteMode.Sliced;

@@ -61,10 +61,7 @@ internal static class PopupParts
         ribbon.RaycastTarget = false;
         var t = UIFactory.Text(ribbon.Owner, name, "", size - new Vector2(48, 8), 46, color: DialogStyle.Cream);
         t.Bold = true;
-        t.BestFit = true;
-        t.MaxSize = 46;
-        t.MinSize = 24;
-        t.Wrap = false;
+        t.FitOneLine(46, 24);
         return t;
     }
 
