@@ -83,16 +83,7 @@ public class SkillGridSelect : Component
         ShowPosition();
     }
 
-    private void ShowPosition()
-    {
-        float view = scroll.Owner.Size.X, all = content.Size.X;
-        track.SetActive(all > view + 1);
-        if (all <= view + 1) return;
-        float w = Math.Max(48, TrackWidth * view / all);
-        float t = Math.Clamp(scroll.ScrollOffset.X / (all - view), 0, 1);
-        thumb.Size = new Vector2(w, thumb.Size.Y);
-        thumb.LocalPosition = new Vector2(-TrackWidth / 2f + w / 2f + t * (TrackWidth - w), 0);
-    }
+    private void ShowPosition() => ScrollThumb.Show(scroll, content, track, thumb, TrackWidth);
 
     internal void OnCellPressed(SkillGridCell cell)
     {

@@ -60,17 +60,9 @@ public class PanelArchieve : Component
 
     private static SceneObject Card(SceneObject root, string name, Vector2 size)
     {
-        var panel = UIFactory.Panel(root, name, size, new Vector2(0, -120));
-        var shadow = UIFactory.Image(panel, "Shadow", DialogStyle.Shadow, size);
-        shadow.Type = SpriteMode.Sliced;
-        shadow.RaycastTarget = false;
-        shadow.Owner.FillParent = true;
-        float pad = ArtNames.ShadowPad;
-        shadow.Owner.FillInsets = new Vector4(-pad, -pad + ArtNames.ShadowOffsetY, -pad, -pad - ArtNames.ShadowOffsetY);
-        var card = UIFactory.Image(panel, "Background", DialogStyle.Card, size);
-        card.Type = SpriteMode.Sliced;
-        card.Owner.FillParent = true;
-        card.RaycastTarget = false;
+        var panel = PopupParts.Card(root, size, new Vector2(0, -120), name);
+        // the card itself lets clicks through: a tap anywhere closes the pop-up
+        panel.Find("Background")!.GetComponent<Image>()!.RaycastTarget = false;
         panel.SetActive(false);
         return panel;
     }

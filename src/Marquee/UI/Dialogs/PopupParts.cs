@@ -21,9 +21,9 @@ internal static class PopupParts
     }
 
     /// <summary>The card "Panel" with its drop shadow; the opening animation plays on it.</summary>
-    public static SceneObject Card(SceneObject root, Vector2 size, Vector2 position = default)
+    public static SceneObject Card(SceneObject root, Vector2 size, Vector2 position = default, string name = "Panel")
     {
-        var panel = UIFactory.Panel(root, "Panel", size, position);
+        var panel = UIFactory.Panel(root, name, size, position);
         var shadow = UIFactory.Image(panel, "Shadow", DialogStyle.Shadow, size);
         shadow.Type = SpriteMode.Sliced;
         shadow.RaycastTarget = false;
