@@ -18,6 +18,12 @@ public interface IClipper { bool Clips { get; } }
 /// <summary>Marks a pop-up: while one is active, only the topmost one receives the pointer.</summary>
 public interface IModalRoot { bool IsModal { get; } }
 
+/// <summary>Whatever can close the topmost pop-up when the player presses Esc (or back); true when it did.</summary>
+public interface IEscapeHandler
+{
+    bool HandleEscape();
+}
+
 public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
 public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
 public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }

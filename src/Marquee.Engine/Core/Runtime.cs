@@ -73,6 +73,25 @@ public sealed class Runtime
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
+    /// <summary>
+    /// Asked first when Esc or back is pressed; true when a pop-up was closed. When unset or false, the topmost
+    /// active <see cref="IEscapeHandler"/> component of the scene is asked. On the title screen nothing answers.
+    /// </summary>
+    public Func<bool>? EscapeHandler { get; set; }
+
+    /// <summary>The back input (Esc on the desktop, scripted in tests); true when something closed.</summary>
+    public bool PressEscape()
+    {
+        if (EscapeHandler?.Invoke() == true) return true;
+        IEscapeHandler? top = null;
+        foreach (var h in FindAll<IEscapeHandler>())
+        {
+            if (h is Component c && !c.IsActiveAndEnabled) continue;
+            top = h; // later in tree order draws on top
+        }
+        return top?.HandleEscape() ?? false;
+    }
+
     // ---- tree ----
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)

@@ -72,6 +72,12 @@ public interface ITextMeasurer
     float LineHeight(float fontSize);
 }
 
+/// <summary>A measurer that also knows the bold face.</summary>
+public interface IStyledTextMeasurer : ITextMeasurer
+{
+    Vector2 Measure(string text, float fontSize, bool bold);
+}
+
 /// <summary>Fallback measurer: CJK glyphs one em wide, others a little over half.</summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {

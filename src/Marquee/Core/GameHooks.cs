@@ -49,7 +49,7 @@ public static class GameHooks
     public static Func<string>? CreateDefaultRank;
 
     /// <summary>TrainningManager.GetTrainInfo(id): the lesson's type, level and gains; null for an unknown lesson.</summary>
-    public static Func<int, TrainningGain?>? GetTrainInfo;
+    public static Func<int, TrainingGain?>? GetTrainInfo;
 
     /// <summary>BettingManager: re-read the betting state from the company after the daily reset rewrote it.</summary>
     public static Action? ReloadBetting;
@@ -78,4 +78,4 @@ public static class GameHooks
 }
 
 /// <summary>What a finished lesson changes: the training-list entry it sets and the three ability gains.</summary>
-public readonly record struct TrainningGain(int mType, int level, int codeAbUp, int designAbUp, int artAbUp);
+public readonly record struct TrainingGain(int mType, int level, int codeAbUp, int designAbUp, int artAbUp);

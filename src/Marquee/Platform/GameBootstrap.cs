@@ -68,7 +68,7 @@ public static class GameBootstrap
         MainScreenHooks.ResetAll();
         TimelineHooks.ResetAll();
         ResearchHooks.ResetAll();
-        ArchieveHooks.ResetAll();
+        AchievementHooks.ResetAll();
         FinaleHooks.ResetAll();
         BettingHooks.ResetAll();
     }

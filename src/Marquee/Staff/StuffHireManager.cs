@@ -20,17 +20,17 @@ public class StuffHireManager : Singleton<StuffHireManager>
     public Image ImgDefault = null!;
     public Button BtnDraw = null!;
     public Button BtnFreeDraw = null!;
-    public Text txtStuffCount = null!;
+    public Text txtStaffCount = null!;
     public SceneObject Stage = null!;
     public Template StuffProty = StuffResult.Template;
 
     public int DrawPrice;
     public StuffResult? CurrentProty;
 
-    private StuffRecruitment? recruitment;
+    private StaffRecruitment? recruitment;
     private DialogBase? dialog;
 
-    public StuffDeck? Deck => recruitment?.Deck;
+    public StaffDeck? Deck => recruitment?.Deck;
 
     public Dictionary<int, StuffLevel> levelDict => recruitment?.Deck.levelDict ?? new Dictionary<int, StuffLevel>();
 
@@ -47,12 +47,12 @@ public class StuffHireManager : Singleton<StuffHireManager>
         d.txtTitle = title;
 
         // how many of the seats are taken: why the hire button may be grey
-        var count = UIFactory.Panel(panel, "StuffCount", new Vector2(480, 60), new Vector2(0, -PanelSize.Y / 2f + 92));
+        var count = UIFactory.Panel(panel, "StaffCount", new Vector2(480, 60), new Vector2(0, -PanelSize.Y / 2f + 92));
         var badge = UIFactory.Image(count, "Badge", StaffArt.Badge, new Vector2(48, 48), new Vector2(-150, 0));
         badge.RaycastTarget = false;
-        d.txtStuffCount = UIFactory.Text(count, "txtStuffCount", "", new Vector2(280, 56), 32, Alignment.MiddleLeft, new Vector2(30, 0), DialogStyle.InkSoft);
-        d.txtStuffCount.Bold = true;
-        d.txtStuffCount.FitOneLine(32, 20);
+        d.txtStaffCount = UIFactory.Text(count, "txtStaffCount", "", new Vector2(280, 56), 32, Alignment.MiddleLeft, new Vector2(30, 0), DialogStyle.InkSoft);
+        d.txtStaffCount.Bold = true;
+        d.txtStaffCount.FitOneLine(32, 20);
 
         var stage = UIFactory.Image(panel, "Stage", StaffArt.Stage, StageSize, StagePosition);
         stage.Type = SpriteMode.Sliced;
@@ -102,7 +102,7 @@ public class StuffHireManager : Singleton<StuffHireManager>
             Owner.Destroy();
             return;
         }
-        recruitment = new StuffRecruitment(company, new StuffDeck(Runtime.Services.Random))
+        recruitment = new StaffRecruitment(company, new StaffDeck(Runtime.Services.Random))
         {
             SeatInStudio = member => PanelBackgroud.Instance?.AddStuff(member) ?? 0,
         };
@@ -114,7 +114,7 @@ public class StuffHireManager : Singleton<StuffHireManager>
 
     public void ReadConfig() => recruitment?.Deck.ReadConfig();
 
-    public static string GetRandomPath() => StuffDeck.GetRandomPath();
+    public static string GetRandomPath() => StaffDeck.GetRandomPath();
 
     public void ReadRandomList() => recruitment?.Deck.ReadRandomList();
 
@@ -163,9 +163,9 @@ public class StuffHireManager : Singleton<StuffHireManager>
         var company = PlayerData.Instance?.CurrentData;
         int seats = company != null && WorkPlaceTable.TryGetInfo(company.workPlaceID, out var place) ? place.maxStuff : 0;
         int staff = company?.stuffList.Count ?? 0;
-        txtStuffCount.Content = string.Format(inv, L10nMgr.StuffPattern, staff.ToString(inv) + "/" + seats.ToString(inv));
+        txtStaffCount.Content = string.Format(inv, L10nMgr.StuffPattern, staff.ToString(inv) + "/" + seats.ToString(inv));
         // a full studio shows in red: that is why a candidate cannot be hired
-        txtStuffCount.Color = staff >= seats ? Palette.Negative : DialogStyle.InkSoft;
+        txtStaffCount.Color = staff >= seats ? Palette.Negative : DialogStyle.InkSoft;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Marquee.Desktop;
 using Marquee.Engine;
 
 namespace Marquee.Engine.Tests.Backend;

@@ -1,3 +1,4 @@
+using Marquee.Desktop;
 using Marquee.Engine;
 
 namespace Marquee.Engine.Tests.Backend;

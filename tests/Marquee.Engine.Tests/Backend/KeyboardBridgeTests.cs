@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marquee.Desktop;
 using Marquee.Engine;
 using Microsoft.Xna.Framework.Input;
 
@@ -23,10 +24,10 @@ public class KeyboardBridgeTests : IDisposable
         field = UIFactory.InputField(root, "Name", new Vector2(600, 100), 40);
         rt.Tick(0.016f);
         keys = new KeyboardBridge(rt);
-        DesktopHost.OnEscape = null;
+        rt.EscapeHandler = null;
     }
 
-    public void Dispose() => DesktopHost.OnEscape = null;
+    public void Dispose() => rt.EscapeHandler = null;
 
     private void Frame(params Keys[] down) => keys.Update(new KeyboardState(down), 0.016f);
 
@@ -98,7 +99,7 @@ public class KeyboardBridgeTests : IDisposable
     public void Esc_leaves_the_field_being_edited_before_it_closes_anything()
     {
         var log = new List<string>();
-        DesktopHost.OnEscape = () => { log.Add("hook"); return true; };
+        rt.EscapeHandler = () => { log.Add("hook"); return true; };
         field.Content = "old";
         field.Focus();
         field.InsertText(" and new");
@@ -122,12 +123,12 @@ public class KeyboardBridgeTests : IDisposable
         var c = rt.CreateObject("C");
         c.AddComponent(new Closer(log, "hidden"));
         c.SetActive(false);
-        DesktopHost.OnEscape = () => { log.Add("hook"); return false; };
+        rt.EscapeHandler = () => { log.Add("hook"); return false; };
         Assert.True(keys.RouteEscape());
         Assert.Equal(new[] { "hook", "upper" }, log);
         b.Destroy();
         log.Clear();
-        DesktopHost.OnEscape = null;
+        rt.EscapeHandler = null;
         Assert.True(keys.RouteEscape());
         Assert.Equal(new[] { "lower" }, log);
     }

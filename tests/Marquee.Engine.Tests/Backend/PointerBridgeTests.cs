@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Marquee.Desktop;
 using Marquee.Engine;
 
 namespace Marquee.Engine.Tests.Backend;

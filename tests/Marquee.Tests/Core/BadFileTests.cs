@@ -251,7 +251,7 @@ public class RecordValidationTests
     public void Training_naming_an_unknown_lesson_counts_as_none()
     {
         var w = new CoreWorld();
-        GameHooks.GetTrainInfo = id => id is >= 1 and <= 9 ? new TrainningGain(0, 1, 2, 0, 0) : null;
+        GameHooks.GetTrainInfo = id => id is >= 1 and <= 9 ? new TrainingGain(0, 1, 2, 0, 0) : null;
         var f = PlayerData.NewCompany("Ann", "Reel", true);
         f.CurTrainning = "12|5|3";
         w.Files.WriteAllText("Player0.json", JsonData.Serialize(f));

@@ -163,7 +163,7 @@ public class PlayerDataStaffTests
     {
         var s = new StudioWorld();
         var p = s.Found();
-        GameHooks.GetTrainInfo = id => id == 8 ? new TrainningGain(1, 2, 0, 4, 0) : null;
+        GameHooks.GetTrainInfo = id => id == 8 ? new TrainingGain(1, 2, 0, 4, 0) : null;
         p.CurrentData.stuffList.Add(new Stuff { id = 11, designAbility = 98, Lesson = "0|1|0" });
         p.CurTrainningInfo = new PlayerData.TrainningInfo(8, 11, 16);
         p.FinishCurTrainning();

@@ -9,7 +9,7 @@ public class MainSceneTests
     public static TheoryData<string, (string cn, string en), Func<string>> Captions => new()
     {
         { "place", L10nCaption.Place, () => L10nMgr.WorkPlaceTitle },
-        { "archieve", L10nCaption.Archieve, () => L10nMgr.ArchieveTitle },
+        { "archieve", L10nCaption.Achievements, () => L10nMgr.ArchieveTitle },
         { "train", L10nCaption.Train, () => L10nMgr.TrainStr },
         { "promotion", L10nCaption.Promotion, () => L10nMgr.MarketTitle },
         { "hire", L10nCaption.Hire, () => L10nMgr.RecruitmentTitle },

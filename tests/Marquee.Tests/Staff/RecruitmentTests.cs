@@ -23,7 +23,7 @@ public class RecruitmentTests
         Assert.Equal(title, market.txtTitle.Content);
         Assert.Equal(free, w.Label(FreeButton));
         Assert.Equal(paid, w.Label(PaidButton));
-        Assert.Equal(count, market.txtStuffCount.Content);
+        Assert.Equal(count, market.txtStaffCount.Content);
         Assert.True(w.Interactable(FreeButton) && w.Interactable(PaidButton));
         Assert.True(market.ImgDefault.Owner.ActiveSelf);
         Assert.Null(market.CurrentProty);
@@ -142,7 +142,7 @@ public class RecruitmentTests
         Assert.Null(w.Data.CurrentFindStuff);
         Assert.Null(market.CurrentProty);
         Assert.True(market.ImgDefault.Owner.ActiveSelf);
-        Assert.Equal("员工人数:2/3", market.txtStuffCount.Content);
+        Assert.Equal("员工人数:2/3", market.txtStaffCount.Content);
 
         w.Click(StaffWorld.Panel + "/BtnClose");
         long before = w.Data.currentMoney;
@@ -162,7 +162,7 @@ public class RecruitmentTests
         var market = w.Open();
         w.FreeDraw(50, 50, 50);
         Assert.False(w.Interactable(HireButton));
-        Assert.Equal(Palette.Negative, market.txtStuffCount.Color);
+        Assert.Equal(Palette.Negative, market.txtStaffCount.Color);
         var candidate = w.Data.CurrentFindStuff!;
 
         w.Click(HireButton);
@@ -366,7 +366,7 @@ public class RecruitmentTests
         using var w = new StaffWorld(StaffWorld.Company(3, 1_000_000, 1), chinese, deck: new[] { rare, 0 }, withArt: true);
         w.Open();
         using (var empty = Main.SkiaShot.Of(w.Host)) Assert.Empty(empty.Missing);
-        w.FreeDraw(StuffDeck.Levels[rare].minCodeAb, StuffDeck.Levels[rare].minDesignAb, StuffDeck.Levels[rare].minArtAb);
+        w.FreeDraw(StaffDeck.Levels[rare].minCodeAb, StaffDeck.Levels[rare].minDesignAb, StaffDeck.Levels[rare].minArtAb);
         using var shot = Main.SkiaShot.Of(w.Host);
         shot.Save(Path.Combine(Path.GetTempPath(), $"marquee-market-{(chinese ? "zh" : "en")}.png"));
         Assert.Empty(shot.Missing);

@@ -41,5 +41,5 @@ public class StuffModelTests
     [InlineData(1, 12000)]
     [InlineData(3, 16000)]
     public void The_head_hunter_asks_2K_more_for_every_paid_draw_already_made_today(int paidToday, int price) =>
-        Assert.Equal(price, StuffDeck.HeadHunterPrice(paidToday));
+        Assert.Equal(price, StaffDeck.HeadHunterPrice(paidToday));
 }

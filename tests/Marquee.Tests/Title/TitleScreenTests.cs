@@ -81,12 +81,12 @@ public class TitleScreenTests
         var setting = w.Host.Get<DialogSetting>("DialogSetting");
         var locked = w.Dialogs.Create(new Template("Locked", o => PopupParts.Root(o)))!;
         w.Step();
-        Assert.False(DesktopHost.OnEscape!());
+        Assert.False(w.Host.Runtime.EscapeHandler!());
         Assert.True(setting.IsAlive);
         locked.Destroy();
         w.Dialogs.ShowFlash("over the top");
-        Assert.True(DesktopHost.OnEscape!());
+        Assert.True(w.Host.Runtime.EscapeHandler!());
         Assert.False(setting.IsAlive);
-        Assert.False(DesktopHost.OnEscape!());
+        Assert.False(w.Host.Runtime.EscapeHandler!());
     }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Marquee.Desktop;
 using Marquee.Engine;
 using SkiaSharp;
 

@@ -86,7 +86,7 @@ public class FinaleDesu : Component
         btnContinue.onClick.AddListener(OnContinue, this);
         bool chinese = ConfigSaveFile.IsChineseNow;
         var titles = HistoryManager.Instance?.historyDict.Values.ToList() ?? new List<GameHistory>();
-        Lines = FinaleRecords.Build(titles, FinaleHooks.GetArchieve);
+        Lines = FinaleRecords.Build(titles, FinaleHooks.GetAchievement);
         bool male = PlayerData.Instance?.CurrentData.isMale ?? true;
         PlayerMale.Owner.SetActive(male);
         PlayerFemale.Owner.SetActive(!male);

@@ -8,11 +8,11 @@ public static class FinaleHooks
 
     /// <summary>ArchievementConfig.ArchieveDict[id]: the achievement's name and the week it was won; null while unknown
     /// (its line of the summary is left out).</summary>
-    public static Func<int, (string name, int week)?>? GetArchieve;
+    public static Func<int, (string name, int week)?>? GetAchievement;
 
     public static void ResetAll()
     {
         ShowFinale = null;
-        GetArchieve = null;
+        GetAchievement = null;
     }
 }

@@ -37,8 +37,8 @@ public partial class ArchieveManager : Singleton<ArchieveManager>
         base.Awake();
         if (Instance != this) return;
         var sprites = Runtime.Services.Sprites;
-        Icons = ArchieveArt.Icons(sprites);
-        Models = ArchieveArt.Models(sprites);
+        Icons = AchievementArt.Icons(sprites);
+        Models = AchievementArt.Models(sprites);
         archieveDict = new Dictionary<int, Archievement>();
         foreach (var a in TableRows()) archieveDict[a.id] = a;
         ReadConfig();
@@ -75,7 +75,7 @@ public partial class ArchieveManager : Singleton<ArchieveManager>
         MainScreenHooks.IsArchieveUnlockEver = unlockEver = () => Company?.IsArchieveUnlockEver ?? false;
         MainScreenHooks.GetArchieveModel = model = GetArchieveModel;
         MainScreenHooks.ShowArchievement = showDialog = () => DialogManager.Instance?.ShowArchievement();
-        FinaleHooks.GetArchieve = finaleLine = FinaleLine;
+        FinaleHooks.GetAchievement = finaleLine = FinaleLine;
     }
 
     /// <summary>The name of a won achievement, in the current language, and the week it was won; null while not won.</summary>
@@ -94,7 +94,7 @@ public partial class ArchieveManager : Singleton<ArchieveManager>
         if (unlockEver != null && MainScreenHooks.IsArchieveUnlockEver == unlockEver) MainScreenHooks.IsArchieveUnlockEver = null;
         if (model != null && MainScreenHooks.GetArchieveModel == model) MainScreenHooks.GetArchieveModel = null;
         if (showDialog != null && MainScreenHooks.ShowArchievement == showDialog) MainScreenHooks.ShowArchievement = null;
-        if (finaleLine != null && FinaleHooks.GetArchieve == finaleLine) FinaleHooks.GetArchieve = null;
+        if (finaleLine != null && FinaleHooks.GetAchievement == finaleLine) FinaleHooks.GetAchievement = null;
     }
 
     // ---- the checks ----
@@ -150,7 +150,7 @@ public partial class ArchieveManager : Singleton<ArchieveManager>
         company.Archievement = Config.PersistedStr;
         PanelBottom.Instance?.UpdateStatus();
         DialogManager.Instance?.ShowArhieveDialog(info);
-        if (archieveDict.Keys.All(Config.ArchieveDict.ContainsKey)) Invoke(() => (ArchieveHooks.ShowFinale ?? FinaleHooks.ShowFinale)?.Invoke(), FinaleDelay);
+        if (archieveDict.Keys.All(Config.ArchieveDict.ContainsKey)) Invoke(() => (AchievementHooks.ShowFinale ?? FinaleHooks.ShowFinale)?.Invoke(), FinaleDelay);
     }
 
     // ---- what the screens read ----

@@ -81,9 +81,9 @@ public class DialogArchievement : Singleton<DialogArchievement>
         base.Awake();
         if (Instance != this) return;
         var sprites = Runtime.Services.Sprites;
-        ArchieveArt.RowPlate(sprites);
-        ArchieveArt.Bar(sprites);
-        ArchieveArt.DoneMark(sprites);
+        AchievementArt.RowPlate(sprites);
+        AchievementArt.Bar(sprites);
+        AchievementArt.DoneMark(sprites);
     }
 
     protected override void Start()
@@ -172,7 +172,7 @@ public class ArchievenProty : Component
     public float FillAmount { get; private set; }
 
     public static readonly Template PlainTemplate = new("ArchievenProty", o => Build(o, false));
-    public static readonly Template TrophyTemplate = new("ArchievenTrophyProty", o => Build(o, true));
+    public static readonly Template TrophyTemplate = new("AchievementTrophy", o => Build(o, true));
 
     private const float BarWidth = 470;
 
@@ -182,7 +182,7 @@ public class ArchievenProty : Component
         var size = trophy ? TrophySize : PlainSize;
         o.Size = size;
         var plate = o.AddComponent<Image>();
-        plate.Sprite = ArchieveArt.RowPlate(sprites);
+        plate.Sprite = AchievementArt.RowPlate(sprites);
         plate.Type = SpriteMode.Sliced;
         plate.RaycastTarget = false;
         float l = -size.X / 2f, t = -size.Y / 2f;
@@ -211,16 +211,16 @@ public class ArchievenProty : Component
         var bulb = UIFactory.Image(p.Reward, "Bulb", ArtNames.IconBulb, new Vector2(48, 48), new Vector2(-34, 22));
         bulb.RaycastTarget = false;
         p.txtRewardNum = Label(p.Reward, "txtRewardNum", new Vector2(70, 50), new Vector2(22, 22), 40, Palette.Research, true);
-        p.imgDone = UIFactory.Image(o, "imgDone", ArchieveArt.DoneMark(sprites), new Vector2(112, 112), new Vector2(right - 70, t + 80));
+        p.imgDone = UIFactory.Image(o, "imgDone", AchievementArt.DoneMark(sprites), new Vector2(112, 112), new Vector2(right - 70, t + 80));
         p.imgDone.RaycastTarget = false;
 
         float barY = size.Y / 2f - 42;
         float barLeft = textLeft;
         float barWidth = right - barLeft;
-        p.Track = UIFactory.Image(o, "Track", ArchieveArt.Bar(sprites), new Vector2(barWidth, 34), new Vector2(barLeft + barWidth / 2f, barY), Color32.Hex("#EAD9B8"));
+        p.Track = UIFactory.Image(o, "Track", AchievementArt.Bar(sprites), new Vector2(barWidth, 34), new Vector2(barLeft + barWidth / 2f, barY), Color32.Hex("#EAD9B8"));
         p.Track.Type = SpriteMode.Sliced;
         p.Track.RaycastTarget = false;
-        p.Fill = UIFactory.Image(p.Track.Owner, "Fill", ArchieveArt.Bar(sprites), new Vector2(barWidth, 34), default, Palette.GoldDark);
+        p.Fill = UIFactory.Image(p.Track.Owner, "Fill", AchievementArt.Bar(sprites), new Vector2(barWidth, 34), default, Palette.GoldDark);
         p.Fill.Type = SpriteMode.Sliced;
         p.Fill.RaycastTarget = false;
         p.txtProgress = Label(p.Track.Owner, "txtProgress", new Vector2(barWidth - 24, 34), default, 26, DialogStyle.Ink, true);

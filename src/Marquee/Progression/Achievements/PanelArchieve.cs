@@ -42,7 +42,7 @@ public class PanelArchieve : Component
         button.PlayClickSound = false;
         var p = o.AddComponent<PanelArchieve>();
         var sprites = o.Runtime.Services.Sprites;
-        p.IconSprites = ArchieveArt.Icons(sprites);
+        p.IconSprites = AchievementArt.Icons(sprites);
 
         p.PanelPlain = Card(o, "PanelPlain", CardSize);
         p.imgType = UIFactory.Image(p.PanelPlain, "imgType", ArtNames.IconTrophy, new Vector2(120, 120), new Vector2(0, -30));
@@ -50,10 +50,10 @@ public class PanelArchieve : Component
         Texts(p.PanelPlain, new Vector2(0, 82));
 
         p.PanelTrophy = Card(o, "PanelTrophy", TrophyCardSize);
-        var burst = UIFactory.Image(p.PanelTrophy, "Burst", ArchieveArt.Burst(sprites), new Vector2(380, 380), new Vector2(0, -60));
+        var burst = UIFactory.Image(p.PanelTrophy, "Burst", AchievementArt.Burst(sprites), new Vector2(380, 380), new Vector2(0, -60));
         burst.RaycastTarget = false;
         burst.Owner.AddComponent(new Spin { DegreesPerSecond = 30 });
-        p.imgIcon = UIFactory.Image(p.PanelTrophy, "imgIcon", null, new Vector2(ArchieveArt.IconWidth, ArchieveArt.IconHeight), new Vector2(0, -60));
+        p.imgIcon = UIFactory.Image(p.PanelTrophy, "imgIcon", null, new Vector2(AchievementArt.IconWidth, AchievementArt.IconHeight), new Vector2(0, -60));
         p.imgIcon.RaycastTarget = false;
         Texts(p.PanelTrophy, new Vector2(0, 180));
     }
@@ -191,7 +191,7 @@ public class PanelArchieve : Component
             if (ShelfPoint(FlyIcon.Owner.Size.Y) is { } shelf)
             {
                 tweens.MoveTo(icon, ButtonCopy.ToLocal(Owner, shelf), MoveTime, Ease.OutQuint).SetDelay(BackTime);
-                tweens.ScaleTo(icon, new Vector2(ArchieveArt.ModelScale, ArchieveArt.ModelScale), MoveTime, Ease.OutQuint).SetDelay(BackTime);
+                tweens.ScaleTo(icon, new Vector2(AchievementArt.ModelScale, AchievementArt.ModelScale), MoveTime, Ease.OutQuint).SetDelay(BackTime);
             }
             else tweens.FadeTo(icon, 0f, MoveTime, Ease.OutCubic).SetDelay(BackTime);
         }
@@ -219,7 +219,7 @@ public class PanelArchieve : Component
         var room = PanelBackgroud.Instance?.CurrentScene;
         if (room == null || !room.IsAlive || room.ImgModel == null) return null;
         var parent = room.ImgModel.Owner.Parent ?? room.Owner;
-        var local = room.ModelFoot - new Vector2(0, iconHeight * ArchieveArt.ModelScale / 2f);
+        var local = room.ModelFoot - new Vector2(0, iconHeight * AchievementArt.ModelScale / 2f);
         return parent.WorldCenter + local * parent.WorldScale;
     }
 

@@ -167,7 +167,7 @@ public partial class Timeline : Singleton<Timeline>
         }
         workUnlockStop = s;
 
-        if (m == TrainningOpenTime) ShowTrainningHint();
+        if (m == TrainningOpenTime) ShowTrainingHint();
         else if (m == StarRankOpenTime) ShowRankUnlock();
     }
 
@@ -181,7 +181,7 @@ public partial class Timeline : Singleton<Timeline>
         Dialogs?.ShowHint(h.Desc, "", () => MainScreenHooks.ShowWorkPlace?.Invoke(), L10nMgr.WorkPlaceStr,
             IconOf(b => b.BtnPlace, ArtNames.IconTicket));
 
-    private static void ShowTrainningHint() =>
+    private static void ShowTrainingHint() =>
         Dialogs?.ShowHint(L10nMgr.TrainDescStr, L10nMgr.ContinueStr, () => MainScreenHooks.ShowTrainning?.Invoke(0), "",
             IconOf(b => b.BtnTrain, ArtNames.IconBulb));
 

@@ -63,7 +63,7 @@ public class DialogFireConfirm : Component
     protected override void Start()
     {
         btnFire.onClick.AddListener(OnFire, this);
-        btnTrainning.onClick.AddListener(OnTrainning, this);
+        btnTrainning.onClick.AddListener(OnTraining, this);
     }
 
     /// <summary>Shows the member with that id; a member who is not on the staff closes the card at once.</summary>
@@ -92,7 +92,7 @@ public class DialogFireConfirm : Component
         btnFire.Owner.LocalPosition = new Vector2(training ? ButtonX : 0, at.Y);
     }
 
-    private void OnTrainning()
+    private void OnTraining()
     {
         if (StuffInfo == null) return;
         AudioManager.PlayClickAudio();

@@ -13,7 +13,7 @@ public partial class DialogManager
         if (PlayerData.Instance is not { PlayerID: >= 0 }) return null;
         if (DialogTranning.Instance is { } open)
         {
-            if (stuffID != 0) open.SelectStuffByID(stuffID);
+            if (stuffID != 0) open.SelectStaffByID(stuffID);
             return open;
         }
         return Show<DialogTranning>(TrainningProty, d => d.InitWithStuffID(stuffID));

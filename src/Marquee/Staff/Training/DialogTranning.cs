@@ -12,8 +12,8 @@ namespace Marquee;
 public class DialogTranning : Singleton<DialogTranning>
 {
     public static readonly Vector2 PanelSize = new(1000, 1720);
-    public static readonly Vector2 StuffViewSize = new(920, 560);
-    public static readonly Vector2 StuffViewPosition = new(0, -490);
+    public static readonly Vector2 StaffViewSize = new(920, 560);
+    public static readonly Vector2 StaffViewPosition = new(0, -490);
     public static readonly Vector2 LessonViewSize = new(920, 730);
     public static readonly Vector2 LessonViewPosition = new(0, 190);
     public static readonly Vector2 CostPosition = new(0, 718);
@@ -21,7 +21,7 @@ public class DialogTranning : Singleton<DialogTranning>
     public const float ColumnGap = 4;
 
     public Text txtTitle = null!;
-    public ScrollPanel StuffPanel = null!;
+    public ScrollPanel StaffPanel = null!;
     public Template StuffProty = TrainningStuffProty.Template;
     public ScrollPanel LessonPanel = null!;
     public Template LessonProty = TrainLessonProty.Template;
@@ -56,19 +56,19 @@ public class DialogTranning : Singleton<DialogTranning>
         var (panel, title) = PopupParts.TitledCard(root, o, PanelSize);
         d.txtTitle = title;
 
-        var well = UIFactory.Image(panel, "StuffWell", ArtNames.Rounded24, StuffViewSize + new Vector2(24, 24), StuffViewPosition, Color32.Hex("#F6E8CC"));
+        var well = UIFactory.Image(panel, "StaffWell", ArtNames.Rounded24, StaffViewSize + new Vector2(24, 24), StaffViewPosition, Color32.Hex("#F6E8CC"));
         well.Type = SpriteMode.Sliced;
         well.RaycastTarget = false;
-        d.StuffPanel = UIFactory.ScrollPanel(panel, "StuffPanel", StuffViewSize, StuffViewSize, position: StuffViewPosition);
+        d.StaffPanel = UIFactory.ScrollPanel(panel, "StaffPanel", StaffViewSize, StaffViewSize, position: StaffViewPosition);
         d.txtHint = UIFactory.Text(panel, "txtHint", "", new Vector2(800, 60), 32, position: new Vector2(0, CostPosition.Y), color: DialogStyle.InkSoft);
         d.txtHint.FitOneLine(32, 18);
 
-        var divider = UIFactory.Image(panel, "Divider", DialogStyle.Divider, new Vector2(760, 8), new Vector2(0, StuffViewPosition.Y + StuffViewSize.Y / 2f + 30));
+        var divider = UIFactory.Image(panel, "Divider", DialogStyle.Divider, new Vector2(760, 8), new Vector2(0, StaffViewPosition.Y + StaffViewSize.Y / 2f + 30));
         divider.RaycastTarget = false;
         d.LessonPanel = UIFactory.ScrollPanel(panel, "LessonPanel", LessonViewSize, LessonViewSize, position: LessonViewPosition);
 
         d.PanelCost = UIFactory.Panel(panel, "PanelCost", new Vector2(920, 190), CostPosition);
-        var plate = UIFactory.Image(d.PanelCost, "Plate", TrainningArt.RowPlate, new Vector2(920, 170));
+        var plate = UIFactory.Image(d.PanelCost, "Plate", TrainingArt.RowPlate, new Vector2(920, 170));
         plate.Type = SpriteMode.Sliced;
         plate.RaycastTarget = false;
         d.txtCostLabel = CostText(d.PanelCost, "txtCostLabel", new Vector2(130, 60), new Vector2(-380, 0), 36, DialogStyle.InkSoft);
@@ -102,7 +102,7 @@ public class DialogTranning : Singleton<DialogTranning>
         base.Awake();
         if (Instance != this) return;
         var sprites = Runtime.Services.Sprites;
-        TrainningArt.Register(sprites);
+        TrainingArt.Register(sprites);
         StaffArt.Register(sprites);
         ScreenArt.Ensure(sprites);
     }
@@ -111,7 +111,7 @@ public class DialogTranning : Singleton<DialogTranning>
     public void InitWithStuffID(int stuffID)
     {
         SelectStuffID = stuffID;
-        if (stuffRows.Count > 0) SelectStuffByID(stuffID);
+        if (stuffRows.Count > 0) SelectStaffByID(stuffID);
     }
 
     protected override void Start()
@@ -124,18 +124,18 @@ public class DialogTranning : Singleton<DialogTranning>
         }
         dialog ??= Owner.GetComponent<DialogBase>();
         txtTitle.Content = L10nMgr.TrainTitle;
-        txtTitle.FontSize = txtTitle.MaxSize = TrainningText.TitleFontSize;
+        txtTitle.FontSize = txtTitle.MaxSize = TrainingText.TitleFontSize;
         txtCostLabel.Content = L10nMgr.CostStr;
         txtTrain.Content = L10nMgr.TrainStr;
-        txtSCLabel.Content = TrainningText.PointsLabel;
+        txtSCLabel.Content = TrainingText.PointsLabel;
         txtCost.Content = "";
         txtSCPoint.Content = "";
         PanelCost.SetActive(false);
         BtnTrain.onClick.AddListener(OnClickTrain, this);
 
         InitLessons(manager);
-        InitStuff();
-        SelectStuffByID(SelectStuffID);
+        InitStaff();
+        SelectStaffByID(SelectStuffID);
         RefreshHint();
     }
 
@@ -156,13 +156,13 @@ public class DialogTranning : Singleton<DialogTranning>
         LessonPanel.ScrollToTop();
     }
 
-    private void InitStuff()
+    private void InitStaff()
     {
         var staff = PlayerData.Instance?.CurrentData.stuffList ?? new List<Stuff>();
-        var content = StuffPanel.Content!;
+        var content = StaffPanel.Content!;
         var row = TrainningStuffProty.RowSize;
         float height = staff.Count * row.Y + Math.Max(0, staff.Count - 1) * RowGap;
-        content.Size = new Vector2(StuffViewSize.X, Math.Max(height, StuffViewSize.Y));
+        content.Size = new Vector2(StaffViewSize.X, Math.Max(height, StaffViewSize.Y));
         for (int i = 0; i < staff.Count; i++)
         {
             var o = Runtime.Instantiate(StuffProty, content);
@@ -172,20 +172,20 @@ public class DialogTranning : Singleton<DialogTranning>
             r.InitWithInfo(staff[i]);
             stuffRows.Add(r);
         }
-        StuffPanel.ScrollToTop();
+        StaffPanel.ScrollToTop();
     }
 
     /// <summary>Chooses the row of <paramref name="stuffID"/>, or the first row when there is none such (0 included).</summary>
-    public void SelectStuffByID(int stuffID)
+    public void SelectStaffByID(int stuffID)
     {
         int index = stuffRows.FindIndex(r => r.mInfo?.id == stuffID && stuffID != 0);
         if (index < 0) index = 0;
         if (index < stuffRows.Count)
         {
-            SelectStuff(stuffRows[index]);
+            SelectStaff(stuffRows[index]);
             // a member chosen from their card may sit further down the list
             var row = TrainningStuffProty.RowSize;
-            StuffPanel.ScrollTo(new Vector2(0, index * (row.Y + RowGap)));
+            StaffPanel.ScrollTo(new Vector2(0, index * (row.Y + RowGap)));
         }
         else
         {
@@ -194,7 +194,7 @@ public class DialogTranning : Singleton<DialogTranning>
     }
 
     /// <summary>Makes <paramref name="row"/> the chosen member: lessons are set for them and no lesson stays chosen.</summary>
-    public void SelectStuff(TrainningStuffProty row)
+    public void SelectStaff(TrainningStuffProty row)
     {
         if (!row.IsAlive) return;
         if (CurrentStuff != null && CurrentStuff != row && CurrentStuff.IsAlive) CurrentStuff.SetSelected(false);
@@ -235,7 +235,7 @@ public class DialogTranning : Singleton<DialogTranning>
         txtCost.Color = money ? ColorNormal : ColorFobbid;
         txtSCPoint.Color = points ? ColorNormal : ColorFobbid;
         bool busy = manager.isTrainning;
-        txtBusy.Content = busy ? TrainningText.OneAtATime : "";
+        txtBusy.Content = busy ? TrainingText.OneAtATime : "";
         BtnTrain.Interactable = money && points && CurrentStuff?.mInfo != null && !busy;
     }
 
@@ -243,7 +243,7 @@ public class DialogTranning : Singleton<DialogTranning>
     {
         bool show = !PanelCost.ActiveSelf;
         txtHint.Owner.SetActive(show);
-        txtHint.Content = stuffRows.Count == 0 ? TrainningText.NoStaff : TrainningText.ChooseLesson;
+        txtHint.Content = stuffRows.Count == 0 ? TrainingText.NoStaff : TrainingText.ChooseLesson;
     }
 
     public void OnClickTrain()

@@ -41,7 +41,7 @@ public class TrainLesson
         _ => codeAbUp,
     };
 
-    public TrainningGain ToGain() => new((int)mType, level, codeAbUp, designAbUp, artAbUp);
+    public TrainingGain ToGain() => new((int)mType, level, codeAbUp, designAbUp, artAbUp);
 }
 
 /// <summary>The nine lessons, three rungs per ability, in their fixed order.</summary>

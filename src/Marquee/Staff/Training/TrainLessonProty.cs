@@ -99,7 +99,7 @@ public class SubLessonProty : Component
         shadow.Owner.FillInsets = new Vector4(-pad, -pad + 4, -pad, -pad - 4);
         shadow.Owner.Alpha = 0.6f;
         // the tile is a child after the shadow, so the shadow stays underneath it
-        c.imgTile = UIFactory.Image(o, "Tile", TrainningArt.Tile, CellSize);
+        c.imgTile = UIFactory.Image(o, "Tile", TrainingArt.Tile, CellSize);
         c.imgTile.Type = SpriteMode.Sliced;
         c.imgTile.RaycastTarget = false;
         c.imgTile.Owner.FillParent = true;
@@ -108,7 +108,7 @@ public class SubLessonProty : Component
         c.button.GrayWhenDisabled = false;
 
         float top = -CellSize.Y / 2f;
-        var rung = UIFactory.Image(o, "Rung", TrainningArt.Rung, new Vector2(40, 40), new Vector2(-CellSize.X / 2f + 32, top + 30));
+        var rung = UIFactory.Image(o, "Rung", TrainingArt.Rung, new Vector2(40, 40), new Vector2(-CellSize.X / 2f + 32, top + 30));
         rung.RaycastTarget = false;
         c.txtRung = UIFactory.Text(rung.Owner, "txtRung", "", new Vector2(40, 40), 26, color: DialogStyle.Ink);
         c.txtRung.Bold = true;
@@ -122,7 +122,7 @@ public class SubLessonProty : Component
         c.txtDesc = UIFactory.Text(o, "txtDesc", "", new Vector2(CellSize.X - 28, 36), 24, Alignment.MiddleCenter, new Vector2(0, top + 146), DialogStyle.InkSoft);
         c.txtDesc.FitOneLine(24, 14);
 
-        c.ImgShadow = UIFactory.Image(o, "ImgShadow", TrainningArt.TileShade, CellSize);
+        c.ImgShadow = UIFactory.Image(o, "ImgShadow", TrainingArt.TileShade, CellSize);
         c.ImgShadow.Type = SpriteMode.Sliced;
         c.ImgShadow.RaycastTarget = false;
         var lockIcon = UIFactory.Image(c.ImgShadow.Owner, "Lock", ArtNames.Icon("lock"), new Vector2(44, 44), new Vector2(CellSize.X / 2f - 32, top + 30));
@@ -130,7 +130,7 @@ public class SubLessonProty : Component
         c.imgDone = UIFactory.Image(o, "ImgDone", ArtNames.Icon("check"), new Vector2(48, 48), new Vector2(CellSize.X / 2f - 32, top + 30));
         c.imgDone.RaycastTarget = false;
         c.imgDone.Owner.SetActive(false);
-        c.ImgSelect = UIFactory.Image(o, "ImgSelect", TrainningArt.TileRing, CellSize + new Vector2(10, 10));
+        c.ImgSelect = UIFactory.Image(o, "ImgSelect", TrainingArt.TileRing, CellSize + new Vector2(10, 10));
         c.ImgSelect.Type = SpriteMode.Sliced;
         c.ImgSelect.RaycastTarget = false;
         c.ImgSelect.Owner.SetActive(false);
@@ -149,9 +149,9 @@ public class SubLessonProty : Component
         txtRung.Color = DialogStyle.Cream;
         txtRung.Content = info.level.ToString(CultureInfo.InvariantCulture);
         txtName.Content = info.Name;
-        txtName.FontSize = txtName.MaxSize = TrainningText.CellNameFontSize;
+        txtName.FontSize = txtName.MaxSize = TrainingText.CellNameFontSize;
         txtDesc.Content = info.Desc + string.Format(CultureInfo.InvariantCulture, info.ColorDesc, ColorsPattern[kind]);
-        txtDesc.FontSize = txtDesc.MaxSize = TrainningText.CellDescFontSize;
+        txtDesc.FontSize = txtDesc.MaxSize = TrainingText.CellDescFontSize;
     }
 
     /// <summary>Pressable exactly when available; every other tile shows its shade (and a tick when done).</summary>

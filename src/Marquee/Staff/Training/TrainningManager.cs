@@ -37,8 +37,8 @@ public class TrainningManager : Singleton<TrainningManager>
     public PlayerData.TrainningInfo? TrainningInfo;
 
     private GameTimeLoop? subscribedLoop;
-    private Action<int>? showTrainning;
-    private Func<int, TrainningGain?>? getTrainInfo;
+    private Action<int>? showTraining;
+    private Func<int, TrainingGain?>? getTrainInfo;
     private Func<float>? trainningTime;
     private Func<int, string>? lessonName;
 
@@ -61,7 +61,7 @@ public class TrainningManager : Singleton<TrainningManager>
     protected override void OnDestroy()
     {
         subscribedLoop?.onSecondUpdate.RemoveListener(OnSecondUpdate);
-        if (MainScreenHooks.ShowTrainning == showTrainning) MainScreenHooks.ShowTrainning = null;
+        if (MainScreenHooks.ShowTrainning == showTraining) MainScreenHooks.ShowTrainning = null;
         if (GameHooks.GetTrainInfo == getTrainInfo) GameHooks.GetTrainInfo = null;
         if (ScreenHooks.TrainningTime == trainningTime) ScreenHooks.TrainningTime = null;
         if (ScreenHooks.LessonName == lessonName) ScreenHooks.LessonName = null;
@@ -69,7 +69,7 @@ public class TrainningManager : Singleton<TrainningManager>
 
     private void WireHooks()
     {
-        MainScreenHooks.ShowTrainning = showTrainning = id => DialogManager.Instance?.ShowTrainning(id);
+        MainScreenHooks.ShowTrainning = showTraining = id => DialogManager.Instance?.ShowTrainning(id);
         GameHooks.GetTrainInfo = getTrainInfo = id => GetTrainInfo(id)?.ToGain();
         // an idle manager reports a full bar, so a card left open by a finished lesson completes
         ScreenHooks.TrainningTime = trainningTime = () => isTrainning && TrainningInfo != null ? TrainningInfo.trainTime : TrainningTime;
@@ -136,10 +136,10 @@ public class TrainningManager : Singleton<TrainningManager>
         if (!isTrainning || TrainningInfo == null || company == null) return;
         TrainningInfo.trainTime += 1;
         company.CurTrainningInfo = TrainningInfo;
-        if (TrainningInfo.trainTime >= TrainningTime) FinishTrainning();
+        if (TrainningInfo.trainTime >= TrainningTime) FinishTraining();
     }
 
-    private void FinishTrainning()
+    private void FinishTraining()
     {
         isTrainning = false;
         TrainningInfo = null;
@@ -166,7 +166,7 @@ public class TrainningManager : Singleton<TrainningManager>
         isTrainning = true;
         if (saved.trainTime >= TrainningTime)
         {
-            FinishTrainning();
+            FinishTraining();
             return;
         }
         Invoke(() =>

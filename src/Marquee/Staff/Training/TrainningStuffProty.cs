@@ -33,7 +33,7 @@ public class TrainningStuffProty : Component
         o.Size = RowSize;
         var c = o.AddComponent<TrainningStuffProty>();
         var plate = o.AddComponent<Image>();
-        plate.Sprite = TrainningArt.RowPlate;
+        plate.Sprite = TrainingArt.RowPlate;
         plate.Type = SpriteMode.Sliced;
         c.button = o.AddComponent<Button>();
         c.button.PlayClickSound = false;
@@ -82,7 +82,7 @@ public class TrainningStuffProty : Component
             c.imgAbilities[i].RaycastTarget = false;
         }
 
-        c.imgSelect = UIFactory.Image(o, "ImgSelect", TrainningArt.RowRing, RowSize + new Vector2(8, 8));
+        c.imgSelect = UIFactory.Image(o, "ImgSelect", TrainingArt.RowRing, RowSize + new Vector2(8, 8));
         c.imgSelect.Type = SpriteMode.Sliced;
         c.imgSelect.RaycastTarget = false;
         c.imgSelect.Owner.SetActive(false);
@@ -101,7 +101,7 @@ public class TrainningStuffProty : Component
     {
         info = stuff;
         var inv = CultureInfo.InvariantCulture;
-        int size = TrainningText.RowFontSize;
+        int size = TrainingText.RowFontSize;
         txtSalaryLabel.Content = StaffText.Salary + ":";
         txtSalaryLabel.FontSize = txtSalaryLabel.MaxSize = size;
         txtSalary.Content = Tools.FormatMoneyNew(stuff.paymentMoney);
@@ -130,6 +130,6 @@ public class TrainningStuffProty : Component
     private void OnClick()
     {
         AudioManager.PlayClickAudio();
-        DialogTranning.Instance?.SelectStuff(this);
+        DialogTranning.Instance?.SelectStaff(this);
     }
 }

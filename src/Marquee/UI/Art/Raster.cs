@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Marquee.Desktop;
 using Marquee.Engine;
 using SkiaSharp;
 

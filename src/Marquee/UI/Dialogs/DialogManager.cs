@@ -58,7 +58,7 @@ public partial class DialogManager : Singleton<DialogManager>
         GameHooks.ShowFlash = ShowFlash;
         GameHooks.ShowCreateFile = () => ShowCreateFile();
         GameHooks.RemoveAllDialog = RemoveAllDialog;
-        DesktopHost.OnEscape = CloseTopmost;
+        Runtime.EscapeHandler = CloseTopmost;
         Runtime.SceneLoaded += OnSceneLoaded;
     }
 
@@ -76,7 +76,7 @@ public partial class DialogManager : Singleton<DialogManager>
     {
         Runtime.SceneLoaded -= OnSceneLoaded;
         if (GameTimeLoop.IsPausedByDialogs == IsStopDialogExist) GameTimeLoop.IsPausedByDialogs = null;
-        if (DesktopHost.OnEscape == CloseTopmost) DesktopHost.OnEscape = null;
+        if (Runtime.EscapeHandler == CloseTopmost) Runtime.EscapeHandler = null;
         if (layer != null && layer != Owner) layer.Destroy();
     }
 

@@ -166,7 +166,7 @@ public static class MainScreen
         var research = Function(grid, "BtnResearch", ArtNames.IconCamera, L10nCaption.Research);
         var promotion = Function(grid, "BtnPromotion", ArtNames.IconPopcorn, L10nCaption.Promotion);
         var rank = Function(grid, "BtnRank", ArtNames.Icon("star"), L10nCaption.Rank);
-        var archieve = Function(grid, "BtnArchieve", ArtNames.IconTrophy, L10nCaption.Archieve);
+        var achievements = Function(grid, "BtnArchieve", ArtNames.IconTrophy, L10nCaption.Achievements);
         var lottery = Function(grid, "BtnLottery", ArtNames.IconCoin, L10nCaption.Lottery, withAlert: true);
         var bet = Function(grid, "BtnBet", ArtNames.IconChart, L10nCaption.Bet, withAlert: true);
 
@@ -187,7 +187,7 @@ public static class MainScreen
         panel.AddComponent(new PanelBottom
         {
             BtnPlace = place,
-            BtnArchieve = archieve,
+            BtnArchieve = achievements,
             BtnTrain = train,
             BtnPromotion = promotion,
             BtnHire = hire,
@@ -233,7 +233,7 @@ public static class MainScreen
 public static class L10nCaption
 {
     public static readonly (string cn, string en) Place = ("写字楼", "Office Building");          // WorkPlaceTitle
-    public static readonly (string cn, string en) Archieve = ("电影成就", "Achievements");        // ArchieveTitle
+    public static readonly (string cn, string en) Achievements = ("电影成就", "Achievements");        // ArchieveTitle
     public static readonly (string cn, string en) Train = ("培训", "Training");                   // TrainStr
     public static readonly (string cn, string en) Promotion = ("市场营销", "Marketing");          // MarketTitle
     public static readonly (string cn, string en) Hire = ("市场招聘", "Recruitment");             // RecruitmentTitle

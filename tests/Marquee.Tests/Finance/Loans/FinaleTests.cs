@@ -81,7 +81,7 @@ public class FinaleTests
         using var w = new LoanWorld(chinese: chinese, withArt: true);
         HistoryManager.Instance!.historyDict[1] = Title("星河", 100, 50, 45, 10);
         HistoryManager.Instance!.historyDict[2] = Title("A very long title name that wraps", 120, 900, 52, 300);
-        FinaleHooks.GetArchieve = id => ("金奖" + id, 48 * (id / 4) + 3);
+        FinaleHooks.GetAchievement = id => ("金奖" + id, 48 * (id / 4) + 3);
         FinaleHooks.ShowFinale!();
         w.Host.RunSeconds(0.5f);
         string lang = chinese ? "zh" : "en";

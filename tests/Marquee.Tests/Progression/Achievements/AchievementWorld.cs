@@ -22,14 +22,14 @@ internal sealed class AchievementWorld : IDisposable
         if (!MainScene.Parts.Contains(ArchieveManager.Attach)) MainScene.Parts.Add(ArchieveManager.Attach);
         if (load) Main.Continue();
         GameHooks.ShowRaiseMark2 = null;
-        ArchieveHooks.ShowFinale = () => FinaleShown++;
+        AchievementHooks.ShowFinale = () => FinaleShown++;
         Main.Host.Step();
     }
 
     public void Found()
     {
         Main.Found();
-        ArchieveHooks.ShowFinale = () => FinaleShown++;
+        AchievementHooks.ShowFinale = () => FinaleShown++;
     }
 
     public HeadlessHost Host => Main.Host;
@@ -44,7 +44,7 @@ internal sealed class AchievementWorld : IDisposable
 
     public void Dispose()
     {
-        ArchieveHooks.ResetAll();
+        AchievementHooks.ResetAll();
         Main.Dispose();
     }
 }

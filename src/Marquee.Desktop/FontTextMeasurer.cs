@@ -1,12 +1,8 @@
 using System.Numerics;
 
-namespace Marquee.Engine;
+using Marquee.Engine;
 
-/// <summary>A measurer that also knows the bold face.</summary>
-public interface IStyledTextMeasurer : ITextMeasurer
-{
-    Vector2 Measure(string text, float fontSize, bool bold);
-}
+namespace Marquee.Desktop;
 
 /// <summary>
 /// Measures with the same fonts the window draws with, without a graphics device, so headless layout matches

@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace Marquee.Engine;
+using Marquee.Engine;
+
+namespace Marquee.Desktop;
 
 /// <summary>
 /// Start-up and per-frame timings printed by unattended runs, in "key=value" form for the benchmark to read.

@@ -1,6 +1,8 @@
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Marquee.Engine;
+using Marquee.Engine;
+
+namespace Marquee.Desktop;
 
 /// <summary>
 /// GPU copies of registry sprites, made on first use and remade when a sprite's pixels change. Each texture

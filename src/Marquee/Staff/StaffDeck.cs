@@ -7,7 +7,7 @@ namespace Marquee;
 /// each rarity exactly as often as its share says, so over any full deck the odds come out exact. The deck file
 /// is written after every change, so a card once drawn is never offered again, whichever company draws next.
 /// </summary>
-public sealed class StuffDeck
+public sealed class StaffDeck
 {
     /// <summary>The rarity table, in table order.</summary>
     public static IReadOnlyList<StuffLevel> Levels { get; } = new[]
@@ -32,7 +32,7 @@ public sealed class StuffDeck
     /// <summary>The deck in memory; the same as the file after every change.</summary>
     public List<int> randomList { get; private set; } = new();
 
-    public StuffDeck(IRandomSource random)
+    public StaffDeck(IRandomSource random)
     {
         this.random = random;
         ReadConfig();

@@ -5,7 +5,9 @@ using XRect = Microsoft.Xna.Framework.Rectangle;
 using XVector2 = Microsoft.Xna.Framework.Vector2;
 using NVector2 = System.Numerics.Vector2;
 
-namespace Marquee.Engine;
+using Marquee.Engine;
+
+namespace Marquee.Desktop;
 
 /// <summary>
 /// Draws the scene with a SpriteBatch. Everything is given in canvas units; a transform maps the canvas onto

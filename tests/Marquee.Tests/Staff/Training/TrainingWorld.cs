@@ -8,7 +8,7 @@ namespace Marquee.Tests.Staff.Training;
 /// to the studio. Sharing the data folder with a later world makes that world the same installation after a
 /// restart.
 /// </summary>
-internal sealed class TrainningWorld : IDisposable
+internal sealed class TrainingWorld : IDisposable
 {
     public const string Dialog = nameof(DialogTranning);
     public const string Panel = Dialog + "/Panel";
@@ -18,7 +18,7 @@ internal sealed class TrainningWorld : IDisposable
     public HeadlessHost Host { get; }
     public MemoryFileStore Files { get; }
 
-    public TrainningWorld(PlayerFile? saved = null, bool chinese = true, MemoryFileStore? files = null, bool withArt = false)
+    public TrainingWorld(PlayerFile? saved = null, bool chinese = true, MemoryFileStore? files = null, bool withArt = false)
     {
         GameHooks.ResetAll();
         GameMessages.ClearPending();
@@ -85,7 +85,7 @@ internal sealed class TrainningWorld : IDisposable
 
     public static string Cell(TrainType type, int level) => Panel + "/LessonPanel/Content/Lesson" + type + "/Level" + level;
 
-    public static string Row(int index) => Panel + "/StuffPanel/Content/Stuff" + index;
+    public static string Row(int index) => Panel + "/StaffPanel/Content/Stuff" + index;
 
     public SubLessonProty CellOf(TrainType type, int level) => Host.Get<SubLessonProty>(Cell(type, level));
 

@@ -4,13 +4,9 @@ using Microsoft.Xna.Framework.Input;
 using NVector2 = System.Numerics.Vector2;
 using XColor = Microsoft.Xna.Framework.Color;
 
-namespace Marquee.Engine;
+using Marquee.Engine;
 
-/// <summary>Whatever can close the topmost pop-up when the player presses Esc; true when it did.</summary>
-public interface IEscapeHandler
-{
-    bool HandleEscape();
-}
+namespace Marquee.Desktop;
 
 /// <summary>What the game gives the window: how to start and how to draw the scene.</summary>
 public sealed class DesktopHostSetup
@@ -34,12 +30,6 @@ public sealed class DesktopHost : Game
 {
     /// <summary>Velvet black of the letterbox bars.</summary>
     public static readonly XColor BarColor = new(0x1A, 0x06, 0x0C);
-
-    /// <summary>
-    /// Asked first when Esc is pressed; return true when a pop-up was closed. When unset or false, the topmost
-    /// active <see cref="IEscapeHandler"/> component of the scene is asked. On the title screen nothing answers.
-    /// </summary>
-    public static Func<bool>? OnEscape { get; set; }
 
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;

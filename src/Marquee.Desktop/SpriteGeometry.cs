@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Marquee.Engine;
+using Marquee.Engine;
+
+namespace Marquee.Desktop;
 
 /// <summary>One textured quad: a source rectangle in sprite pixels and where it lands in canvas units.</summary>
 public readonly record struct SpriteQuad(RectF Source, RectF Dest);

@@ -1,7 +1,7 @@
 namespace Marquee;
 
 /// <summary>The training dialog's words that the text table has no line for, in the language of the moment.</summary>
-internal static class TrainningText
+internal static class TrainingText
 {
     private static bool Zh => ConfigSaveFile.IsChineseNow;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Marquee.Engine;
+using Marquee.Engine;
+
+namespace Marquee.Desktop;
 
 /// <summary>
 /// Turns the mouse into the engine's pointer events in canvas units: either the window's mouse events one by

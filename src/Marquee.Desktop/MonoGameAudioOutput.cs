@@ -1,7 +1,9 @@
 using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Audio;
 
-namespace Marquee.Engine;
+using Marquee.Engine;
+
+namespace Marquee.Desktop;
 
 /// <summary>
 /// Plays synthesised clips through MonoGame. A clip becomes a sound effect once and is cached; every play is

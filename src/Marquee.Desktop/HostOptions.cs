@@ -1,6 +1,8 @@
 using System.Globalization;
 
-namespace Marquee.Engine;
+using Marquee.Engine;
+
+namespace Marquee.Desktop;
 
 /// <summary>Command-line switches of the desktop build (testing, screenshots and benchmarks).</summary>
 public sealed class HostOptions

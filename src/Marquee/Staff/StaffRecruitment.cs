@@ -4,22 +4,22 @@ namespace Marquee;
 /// The recruitment rules over one company: what a free or a paid draw may do and what it changes, and hiring
 /// or refusing the candidate on offer. The dialog only shows these and forwards the player's presses.
 /// </summary>
-public sealed class StuffRecruitment
+public sealed class StaffRecruitment
 {
     private readonly PlayerData company;
 
-    public StuffDeck Deck { get; }
+    public StaffDeck Deck { get; }
 
     /// <summary>Seats a new member in the studio and answers the seat's id (0: no seat); none outside the studio.</summary>
     public Func<Stuff, int>? SeatInStudio { get; set; }
 
-    public StuffRecruitment(PlayerData company, StuffDeck deck)
+    public StaffRecruitment(PlayerData company, StaffDeck deck)
     {
         this.company = company;
         Deck = deck;
     }
 
-    public int DrawPrice => StuffDeck.HeadHunterPrice(company.HeadHunterTime);
+    public int DrawPrice => StaffDeck.HeadHunterPrice(company.HeadHunterTime);
 
     public bool CanFreeDraw => company.LeftFreeDrawStuffTime > 0;
 

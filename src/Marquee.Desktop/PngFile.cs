@@ -1,7 +1,9 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
-namespace Marquee.Engine;
+using Marquee.Engine;
+
+namespace Marquee.Desktop;
 
 /// <summary>PNG files from premultiplied RGBA buffers (screenshots) and back (tests).</summary>
 public static class PngFile

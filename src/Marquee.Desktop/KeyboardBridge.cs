@@ -1,7 +1,9 @@
 using System.Text;
 using Microsoft.Xna.Framework.Input;
 
-namespace Marquee.Engine;
+using Marquee.Engine;
+
+namespace Marquee.Desktop;
 
 /// <summary>
 /// Keyboard handling of the desktop window, separate from the window so it can be driven headless: typed and
@@ -118,16 +120,6 @@ public sealed class KeyboardBridge(Runtime runtime)
 
     private bool Pressed(KeyboardState state, Keys key) => state.IsKeyDown(key) && !last.IsKeyDown(key);
 
-    /// <summary>Esc: the hook first, then the topmost active escape handler in the scene.</summary>
-    public bool RouteEscape()
-    {
-        if (DesktopHost.OnEscape?.Invoke() == true) return true;
-        IEscapeHandler? top = null;
-        foreach (var h in runtime.FindAll<IEscapeHandler>())
-        {
-            if (h is Component c && !c.IsActiveAndEnabled) continue;
-            top = h; // later in tree order draws on top
-        }
-        return top?.HandleEscape() ?? false;
-    }
+    /// <summary>Esc reaches the game as the runtime's back event.</summary>
+    public bool RouteEscape() => runtime.PressEscape();
 }

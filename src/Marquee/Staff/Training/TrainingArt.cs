@@ -7,7 +7,7 @@ namespace Marquee;
 
 /// <summary>The training dialog's own pictures: the lesson tile, its gold choice ring and its shade, and the
 /// staff row's plate and ring. All are nine-slice, painted the first time the dialog opens.</summary>
-internal static class TrainningArt
+internal static class TrainingArt
 {
     public const string Tile = "train_tile";
     public const string TileRing = "train_tile_ring";

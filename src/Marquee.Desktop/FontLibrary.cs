@@ -1,6 +1,8 @@
 using FontStashSharp;
 
-namespace Marquee.Engine;
+using Marquee.Engine;
+
+namespace Marquee.Desktop;
 
 /// <summary>A font the game cannot start without is missing or unreadable.</summary>
 public sealed class FontFileMissingException(string path, string reason)

@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 
-namespace Marquee.Engine;
+using Marquee.Engine;
+
+namespace Marquee.Desktop;
 
 /// <summary>
 /// The system clipboard through the SDL library MonoGame already loaded. Absent functions (another platform

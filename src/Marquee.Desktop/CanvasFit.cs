@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Marquee.Engine;
+using Marquee.Engine;
+
+namespace Marquee.Desktop;
 
 /// <summary>A window pixel rectangle (for viewports and scissors).</summary>
 public readonly record struct PixelRect(int X, int Y, int Width, int Height)

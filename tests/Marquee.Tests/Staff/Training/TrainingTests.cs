@@ -26,13 +26,13 @@ public class LessonTableTests
             (type == TrainType.Code ? gain : 0, type == TrainType.Design ? gain : 0, type == TrainType.Art ? gain : 0),
             (l.codeAbUp, l.designAbUp, l.artAbUp));
         Assert.Equal("<color=#{0}>" + gain + "</color>", l.ColorDesc);
-        Assert.Equal(new TrainningGain((int)type, level, l.codeAbUp, l.designAbUp, l.artAbUp), l.ToGain());
+        Assert.Equal(new TrainingGain((int)type, level, l.codeAbUp, l.designAbUp, l.artAbUp), l.ToGain());
     }
 
     [Fact]
     public void The_manager_gives_each_ladder_in_rung_order_and_names_its_columns_in_both_languages()
     {
-        using var w = new TrainningWorld(TrainningWorld.Company(staff: TrainningWorld.Member(100)));
+        using var w = new TrainingWorld(TrainingWorld.Company(staff: TrainingWorld.Member(100)));
         var m = w.Manager;
         Assert.Equal(Enumerable.Range(1, 9), m.trainDict.Keys);
         Assert.Equal(16, m.TrainningTime);
@@ -48,9 +48,9 @@ public class LessonTableTests
 }
 
 /// <summary>The training dialog, the lesson over clock seconds, its raise, and a restart in the middle of it.</summary>
-public class TrainningTests
+public class TrainingTests
 {
-    private static bool[] Pressable(TrainningWorld w, TrainType type) =>
+    private static bool[] Pressable(TrainingWorld w, TrainType type) =>
         Enumerable.Range(1, 3).Select(level => w.CellOf(type, level).button.Interactable).ToArray();
 
     [Theory]
@@ -61,7 +61,7 @@ public class TrainningTests
     [InlineData("1", new[] { false, true, false }, new[] { true, false, false }, new[] { true, false, false })]
     public void Only_the_next_rung_of_each_ladder_can_be_chosen(string lesson, bool[] painting, bool[] script, bool[] aesthetic)
     {
-        using var w = new TrainningWorld(TrainningWorld.Company(staff: TrainningWorld.Member(100, lesson)));
+        using var w = new TrainingWorld(TrainingWorld.Company(staff: TrainingWorld.Member(100, lesson)));
         w.OpenFromBar();
         Assert.Equal(painting, Pressable(w, TrainType.Code));
         Assert.Equal(script, Pressable(w, TrainType.Design));
@@ -78,7 +78,7 @@ public class TrainningTests
     public void The_dialog_reads_in_the_players_language_and_lays_the_ladders_out_painting_aesthetic_script(
         bool chinese, string title, string cost, string train, string firstHeading, string artTwo, string artTwoDesc)
     {
-        using var w = new TrainningWorld(TrainningWorld.Company(staff: TrainningWorld.Member(100)), chinese);
+        using var w = new TrainingWorld(TrainingWorld.Company(staff: TrainingWorld.Member(100)), chinese);
         var d = w.OpenFromBar();
         Assert.Equal(title, d.txtTitle.Content);
         Assert.Equal(cost, d.txtCostLabel.Content);
@@ -98,8 +98,8 @@ public class TrainningTests
     [Fact]
     public void From_the_bar_the_first_row_is_chosen_and_from_a_card_that_members_row()
     {
-        var company = TrainningWorld.Company(staff: new[] { TrainningWorld.Member(100, "0|0|0"), TrainningWorld.Member(101, "3|3|3"), TrainningWorld.Member(102, "1|0|0") });
-        using var w = new TrainningWorld(company);
+        var company = TrainingWorld.Company(staff: new[] { TrainingWorld.Member(100, "0|0|0"), TrainingWorld.Member(101, "3|3|3"), TrainingWorld.Member(102, "1|0|0") });
+        using var w = new TrainingWorld(company);
         var d = w.OpenFromBar();
         Assert.Equal(100, d.CurrentStuff!.mInfo!.id);
         Assert.True(d.CurrentStuff.imgSelect.Owner.ActiveSelf);
@@ -109,12 +109,12 @@ public class TrainningTests
         d = w.OpenFor(102);
         Assert.Equal(102, d.CurrentStuff!.mInfo!.id);
         Assert.Equal(new[] { false, true, false }, Pressable(w, TrainType.Code));
-        Assert.False(w.Host.Get<TrainningStuffProty>(TrainningWorld.Row(0)).imgSelect.Owner.ActiveSelf);
+        Assert.False(w.Host.Get<TrainningStuffProty>(TrainingWorld.Row(0)).imgSelect.Owner.ActiveSelf);
 
         // choosing another row sets the ladders for them and forgets the chosen lesson
-        w.Click(TrainningWorld.Cell(TrainType.Code, 2));
+        w.Click(TrainingWorld.Cell(TrainType.Code, 2));
         Assert.True(d.PanelCost.ActiveSelf);
-        w.Click(TrainningWorld.Row(1));
+        w.Click(TrainingWorld.Row(1));
         Assert.Equal(101, d.CurrentStuff!.mInfo!.id);
         Assert.Null(d.CurrentLesson);
         Assert.False(d.PanelCost.ActiveSelf);
@@ -124,15 +124,15 @@ public class TrainningTests
     [Fact]
     public void Starting_charges_money_and_points_once_saves_the_lesson_and_shows_its_progress_card()
     {
-        using var w = new TrainningWorld(TrainningWorld.Company(money: 3_000_000, points: 120, staff: TrainningWorld.Member(100)));
+        using var w = new TrainingWorld(TrainingWorld.Company(money: 3_000_000, points: 120, staff: TrainingWorld.Member(100)));
         w.OpenFromBar();
-        w.Click(TrainningWorld.Cell(TrainType.Code, 1));
+        w.Click(TrainingWorld.Cell(TrainType.Code, 1));
         var d = w.Shown!;
         Assert.Equal(("500K", "20"), (d.txtCost.Content, d.txtSCPoint.Content));
         Assert.Equal((d.ColorNormal, d.ColorNormal), (d.txtCost.Color, d.txtSCPoint.Color));
         Assert.True(d.BtnTrain.Interactable);
 
-        w.Host.ClickOrFail(TrainningWorld.StartButton);
+        w.Host.ClickOrFail(TrainingWorld.StartButton);
         Assert.Equal((2_500_000L, 100), (w.Data.currentMoney, w.Data.currentSC));
         Assert.Equal("1|100|0", w.SavedFile().CurTrainning);
         w.Host.RunSeconds(0.3f);
@@ -160,7 +160,7 @@ public class TrainningTests
         Assert.Equal(100, w.Data.currentSC);
         // the progress card lies over the bar, so the dialog is opened as the member's card would
         w.OpenFor(0);
-        w.Click(TrainningWorld.Cell(TrainType.Art, 1));
+        w.Click(TrainingWorld.Cell(TrainType.Art, 1));
         Assert.False(w.Shown!.BtnTrain.Interactable);
         Assert.NotEqual("", w.Shown.txtBusy.Content);
     }
@@ -173,9 +173,9 @@ public class TrainningTests
     [InlineData(980_000, 50, true, true)]
     public void A_short_cost_shows_in_the_forbidden_colour_and_keeps_the_start_button_grey(long money, int points, bool moneyOk, bool pointsOk)
     {
-        using var w = new TrainningWorld(TrainningWorld.Company(money, points, TrainningWorld.Member(100, "1|0|0")));
+        using var w = new TrainingWorld(TrainingWorld.Company(money, points, TrainingWorld.Member(100, "1|0|0")));
         var d = w.OpenFromBar();
-        w.Click(TrainningWorld.Cell(TrainType.Code, 2));
+        w.Click(TrainingWorld.Cell(TrainType.Code, 2));
         Assert.Equal(moneyOk ? d.ColorNormal : d.ColorFobbid, d.txtCost.Color);
         Assert.Equal(pointsOk ? d.ColorNormal : d.ColorFobbid, d.txtSCPoint.Color);
         Assert.Equal(moneyOk && pointsOk, d.BtnTrain.Interactable);
@@ -192,9 +192,9 @@ public class TrainningTests
     public void The_end_of_a_lesson_raises_its_ability_once_up_to_100_and_climbs_the_ladder(
         TrainType type, int level, string lesson, int before, int after, string lessonAfter)
     {
-        var member = TrainningWorld.Member(100, lesson,
+        var member = TrainingWorld.Member(100, lesson,
             code: type == TrainType.Code ? before : 50, design: type == TrainType.Design ? before : 50, art: type == TrainType.Art ? before : 50);
-        using var w = new TrainningWorld(TrainningWorld.Company(staff: member));
+        using var w = new TrainingWorld(TrainingWorld.Company(staff: member));
         w.OpenFromBar();
         w.Train(type, level);
         w.ClockSeconds(15);
@@ -233,7 +233,7 @@ public class TrainningTests
     public void A_restart_mid_lesson_shows_the_card_again_where_it_stopped_and_ends_after_the_rest()
     {
         var files = new MemoryFileStore();
-        using (var first = new TrainningWorld(TrainningWorld.Company(staff: TrainningWorld.Member(100, code: 70)), files: files))
+        using (var first = new TrainingWorld(TrainingWorld.Company(staff: TrainingWorld.Member(100, code: 70)), files: files))
         {
             first.OpenFromBar();
             first.Train(TrainType.Code, 1);
@@ -241,7 +241,7 @@ public class TrainningTests
             Assert.Equal("1|100|10", first.SavedFile().CurTrainning);
         }
 
-        using var w = new TrainningWorld(files: files);
+        using var w = new TrainingWorld(files: files);
         w.Host.RunSeconds(0.3f);
         Assert.True(w.Manager.isTrainning);
         Assert.Equal(10, w.Manager.TrainningInfo!.trainTime);
@@ -264,9 +264,9 @@ public class TrainningTests
     [InlineData("1|100", 60, "0|0|0")]
     public void A_saved_lesson_that_is_over_or_unknown_does_not_run_again(string saved, int code, string lesson)
     {
-        var company = TrainningWorld.Company(staff: TrainningWorld.Member(100));
+        var company = TrainingWorld.Company(staff: TrainingWorld.Member(100));
         company.CurTrainning = saved;
-        using var w = new TrainningWorld(company);
+        using var w = new TrainingWorld(company);
         w.Host.RunSeconds(0.3f);
         Assert.False(w.Manager.isTrainning);
         Assert.Null(w.Progress);
@@ -276,7 +276,7 @@ public class TrainningTests
     [Fact]
     public void A_member_dismissed_mid_lesson_leaves_it_without_a_raise_or_a_refund()
     {
-        using var w = new TrainningWorld(TrainningWorld.Company(money: 2_000_000, points: 100, staff: new[] { TrainningWorld.Member(100), TrainningWorld.Member(101) }));
+        using var w = new TrainingWorld(TrainingWorld.Company(money: 2_000_000, points: 100, staff: new[] { TrainingWorld.Member(100), TrainingWorld.Member(101) }));
         w.OpenFromBar();
         w.Train(TrainType.Code, 1);
         w.ClockSeconds(4);
@@ -293,7 +293,7 @@ public class TrainningTests
     [Fact]
     public void The_bar_button_shows_once_training_is_open_and_the_studio_has_staff()
     {
-        using var w = new TrainningWorld(TrainningWorld.Company(staff: TrainningWorld.Member(100)));
+        using var w = new TrainingWorld(TrainingWorld.Company(staff: TrainingWorld.Member(100)));
         var bar = PanelBottom.Instance!;
         bar.UpdateStatus();
         Assert.True(bar.BtnTrain!.Owner.ActiveSelf);
@@ -309,7 +309,7 @@ public class TrainningTests
     [Fact]
     public void Bad_ids_and_an_empty_studio_are_refused_quietly()
     {
-        using var w = new TrainningWorld(TrainningWorld.Company(staff: TrainningWorld.Member(100, "0|0|0")));
+        using var w = new TrainingWorld(TrainingWorld.Company(staff: TrainingWorld.Member(100, "0|0|0")));
         var m = w.Manager;
         foreach (int id in new[] { 0, -1, 10, int.MaxValue })
         {
@@ -342,9 +342,9 @@ public class TrainningTests
     [Fact]
     public void The_notice_of_the_week_training_opens_leads_to_the_dialog_with_the_first_member_chosen()
     {
-        var company = TrainningWorld.Company(staff: TrainningWorld.Member(100));
+        var company = TrainingWorld.Company(staff: TrainingWorld.Member(100));
         company.currentTime = 1631;
-        using var w = new TrainningWorld(company);
+        using var w = new TrainingWorld(company);
         Assert.False(PanelBottom.Instance!.BtnTrain!.Owner.ActiveSelf);
         w.ClockSeconds(4);
         // the same new year brings the yearly raise on top; the player reads it first
@@ -368,10 +368,10 @@ public class TrainningTests
     [InlineData(false)]
     public void The_dialog_draws_only_pictures_it_has_with_a_lesson_chosen(bool chinese)
     {
-        var staff = new[] { TrainningWorld.Member(100, "3|0|1", iconID: 1), TrainningWorld.Member(101, iconID: 2), TrainningWorld.Member(102, "1|2|0", iconID: 3) };
-        using var w = new TrainningWorld(TrainningWorld.Company(staff: staff), chinese, withArt: true);
+        var staff = new[] { TrainingWorld.Member(100, "3|0|1", iconID: 1), TrainingWorld.Member(101, iconID: 2), TrainingWorld.Member(102, "1|2|0", iconID: 3) };
+        using var w = new TrainingWorld(TrainingWorld.Company(staff: staff), chinese, withArt: true);
         w.OpenFromBar();
-        w.Click(TrainningWorld.Cell(TrainType.Art, 2));
+        w.Click(TrainingWorld.Cell(TrainType.Art, 2));
         using var shot = Main.SkiaShot.Of(w.Host);
         shot.Save(Path.Combine(Path.GetTempPath(), $"marquee-training-{(chinese ? "zh" : "en")}.png"));
         Assert.Empty(shot.Missing);

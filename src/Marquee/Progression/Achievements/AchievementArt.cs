@@ -11,7 +11,7 @@ namespace Marquee;
 /// and a diamond star for wealth, a gold and a platinum reel for reviews. Each comes large (the pop-up and the
 /// dialog rows) and small (the shelf in the studio, 0.58 of the large one, which is where the pop-up's flight ends).
 /// </summary>
-public static class ArchieveArt
+public static class AchievementArt
 {
     public const int IconWidth = 200;
     public const int IconHeight = 240;

@@ -1,7 +1,7 @@
 namespace Marquee;
 
 /// <summary>What the achievements open in systems they do not own. Unset, the call does nothing.</summary>
-public static class ArchieveHooks
+public static class AchievementHooks
 {
     /// <summary>Replaces the closing summary shown once every achievement is won (tests); unset, the finale's own
     /// <see cref="FinaleHooks.ShowFinale"/> opens it.</summary>

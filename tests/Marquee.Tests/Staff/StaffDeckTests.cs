@@ -3,12 +3,12 @@ using Marquee.Engine;
 namespace Marquee.Tests.Staff;
 
 /// <summary>The installation's rarity deck: dealing, drawing, the last card, and files that cannot be used.</summary>
-public class StuffDeckTests : IDisposable
+public class StaffDeckTests : IDisposable
 {
     private readonly DrawScript random = new();
     private readonly HeadlessHost host;
 
-    public StuffDeckTests()
+    public StaffDeckTests()
     {
         GameMessages.ClearPending();
         host = new HeadlessHost(configure: s => s.Random = random);
@@ -30,11 +30,11 @@ public class StuffDeckTests : IDisposable
     [Fact]
     public void A_fresh_installation_deals_and_writes_a_deck_with_each_rarity_exactly_as_often_as_its_share()
     {
-        var deck = new StuffDeck(random);
+        var deck = new StaffDeck(random);
         deck.ReadRandomList();
         Assert.Equal(new[] { 450, 450, 85, 10, 5 }, Counts(deck.randomList));
         Assert.Equal(deck.randomList, DeckFile());
-        Assert.Equal("memory:/StuffRandom.json", StuffDeck.GetRandomPath());
+        Assert.Equal("memory:/StuffRandom.json", StaffDeck.GetRandomPath());
         // the file is the serialiser's indented object with the one member
         var text = host.Files.ReadAllText("StuffRandom.json") ?? "";
         Assert.StartsWith("{\n    \"list\": [", text.Replace("\r\n", "\n"));
@@ -49,12 +49,12 @@ public class StuffDeckTests : IDisposable
         var script = new List<int>();
         for (int left = 1000; left > 0; left--) script.Add(firstFree ? 0 : left - 1);
         random.Enqueue(script.ToArray());
-        var deck = new StuffDeck(random);
+        var deck = new StaffDeck(random);
         deck.CheckRandomList();
         Assert.Equal(0, random.Left);
         Assert.Equal((1000, 1000), (random.Asked[0].max, deck.randomList.Count));
         Assert.Equal(1, random.Asked[^1].max);
-        var sorted = Enumerable.Range(0, 5).SelectMany(r => Enumerable.Repeat(r, StuffDeck.Levels[r].percent)).ToList();
+        var sorted = Enumerable.Range(0, 5).SelectMany(r => Enumerable.Repeat(r, StaffDeck.Levels[r].percent)).ToList();
         if (!firstFree) sorted.Reverse();
         Assert.Equal(sorted, deck.randomList);
     }
@@ -63,7 +63,7 @@ public class StuffDeckTests : IDisposable
     public void A_draw_takes_the_top_card_and_the_file_never_offers_it_again()
     {
         WriteDeck(2, 0, 4);
-        var deck = new StuffDeck(random);
+        var deck = new StaffDeck(random);
         deck.ReadRandomList();
         random.Enqueue(70, 65, 68);
         var stuff = deck.GetADraw();
@@ -77,7 +77,7 @@ public class StuffDeckTests : IDisposable
     public void The_last_card_deals_a_fresh_deck_within_the_same_draw_and_the_candidate_keeps_that_cards_rarity()
     {
         WriteDeck(4);
-        var deck = new StuffDeck(random);
+        var deck = new StaffDeck(random);
         deck.ReadRandomList();
         var stuff = deck.GetADraw();
         Assert.Equal(4, stuff.level);
@@ -93,7 +93,7 @@ public class StuffDeckTests : IDisposable
     [InlineData(4, 83, 75, 83)]
     public void Both_ends_of_every_ability_range_can_be_drawn(int rare, int code, int design, int art)
     {
-        var row = StuffDeck.Levels[rare];
+        var row = StaffDeck.Levels[rare];
         random.Enqueue(code, design, art);
         var stuff = new Stuff(row, random);
         Assert.Equal((code, design, art), (stuff.codeAbility, stuff.designAbility, stuff.artAbility));
@@ -104,7 +104,7 @@ public class StuffDeckTests : IDisposable
     public void A_painting_of_61_is_out_of_a_one_star_candidates_reach()
     {
         random.Enqueue(61, 40, 40);
-        Assert.Throws<InvalidOperationException>(() => new Stuff(StuffDeck.Levels[0], random));
+        Assert.Throws<InvalidOperationException>(() => new Stuff(StaffDeck.Levels[0], random));
     }
 
     public static TheoryData<string, string> BadFiles => new()
@@ -121,7 +121,7 @@ public class StuffDeckTests : IDisposable
     public void A_deck_file_that_cannot_be_used_is_replaced_by_a_fresh_deck(string what, string text)
     {
         host.Files.WriteAllText("StuffRandom.json", text);
-        var deck = new StuffDeck(random);
+        var deck = new StaffDeck(random);
         deck.ReadRandomList();
         Assert.True(Counts(deck.randomList).SequenceEqual(new[] { 450, 450, 85, 10, 5 }), what);
         Assert.Equal(deck.randomList, DeckFile());
@@ -133,7 +133,7 @@ public class StuffDeckTests : IDisposable
     public void A_damaged_deck_file_is_set_aside_rather_than_written_over()
     {
         host.Files.WriteAllText("StuffRandom.json", "{ \"list\": [9] }");
-        new StuffDeck(random).ReadRandomList();
+        new StaffDeck(random).ReadRandomList();
         Assert.Contains(host.Files.List(), n => n.StartsWith("StuffRandom.corrupt-", StringComparison.Ordinal));
     }
 }
