@@ -42,7 +42,7 @@ public class JsonTests
     public void Fields_are_written_in_declaration_order_pretty_printed_without_properties()
     {
         var json = JsonData.Serialize(new Record());
-        var order = new[] { "\"zeta\"", "\"alpha\"", "\"ratio\"", "\"inner\"", "\"ids\"", "\"stamp\"" }.Select(k => json.IndexOf(k)).ToArray();
+        var order = new[] { "\"zeta\"", "\"alpha\"", "\"ratio\"", "\"inner\"", "\"ids\"", "\"stamp\"" }.Select(k => json.IndexOf(k, StringComparison.Ordinal)).ToArray();
         Assert.All(order, i => Assert.True(i >= 0));
         Assert.Equal(order.OrderBy(i => i), order);
         Assert.DoesNotContain("Computed", json);
@@ -53,9 +53,9 @@ public class JsonTests
     public void Base_fields_come_before_derived_ones()
     {
         var json = JsonData.Serialize(new Derived());
-        Assert.True(json.IndexOf("\"zeta\"") < json.IndexOf("\"extra\""));
+        Assert.True(json.IndexOf("\"zeta\"", StringComparison.Ordinal) < json.IndexOf("\"extra\"", StringComparison.Ordinal));
         var early = JsonData.Serialize(new EarlyDerived());
-        Assert.True(early.IndexOf("\"baseField\"") < early.IndexOf("\"own\""), early);
+        Assert.True(early.IndexOf("\"baseField\"", StringComparison.Ordinal) < early.IndexOf("\"own\"", StringComparison.Ordinal), early);
     }
 
     [Fact]

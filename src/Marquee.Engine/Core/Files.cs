@@ -41,8 +41,10 @@ public static class DataFolder
         return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppFolderName);
     }
 
+    private static readonly System.Buffers.SearchValues<char> UnsafeNameChars = System.Buffers.SearchValues.Create("/\\\0");
+
     public static bool IsSafeName(string name) =>
-        !string.IsNullOrWhiteSpace(name) && name.IndexOfAny(new[] { '/', '\\', '\0' }) < 0 && name != "." && name != ".."
+        !string.IsNullOrWhiteSpace(name) && name.AsSpan().IndexOfAny(UnsafeNameChars) < 0 && name != "." && name != ".."
         && !System.IO.Path.IsPathRooted(name);
 }
 

@@ -52,7 +52,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void RunSeconds(float seconds, float dt = 1f / 60f)
     {
-        if (dt <= 0) throw new ArgumentOutOfRangeException(nameof(dt));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(dt);
         int frames = (int)MathF.Ceiling(seconds / dt - 1e-4f);
         Step(Math.Max(frames, 0), dt);
     }

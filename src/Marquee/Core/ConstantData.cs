@@ -56,10 +56,10 @@ public static class ConstantData
     public const int FREE_SKILL_LINE = 3;
 
     // read-only statics rather than consts, so code behind the switches is not flagged as unreachable
-    public static readonly bool IS_DEBUG_MODE = false;
+    public static readonly bool IS_DEBUG_MODE;
 
     public const float A_SEC = 1.0f;
     public const string TAG_STREAMING_DIALOG = "streamingDialog";
 
-    public static readonly bool IS_DEBUG_BETUNLOCK = false;
+    public static readonly bool IS_DEBUG_BETUNLOCK;
 }

@@ -6,7 +6,7 @@ namespace Marquee.Engine.Tests.Backend;
 
 public class AudioTests
 {
-    [DllImport("libc", EntryPoint = "setenv")]
+    [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi, BestFitMapping = false)]
     private static extern int SetEnv(string name, string value, int overwrite);
 
     [Theory]
@@ -39,7 +39,7 @@ public class AudioTests
     {
         if (!OperatingSystem.IsLinux()) return;
         // the sound library reads its driver from the process environment when it first opens
-        SetEnv("ALSOFT_DRIVERS", "null", 1);
+        Assert.Equal(0, SetEnv("ALSOFT_DRIVERS", "null", 1));
         var notes = new List<string>();
         var output = MonoGameAudioOutput.CreateOrSilent(notes.Add);
         var real = Assert.IsType<MonoGameAudioOutput>(output);

@@ -5,12 +5,12 @@ using Microsoft.Xna.Framework.Input;
 
 namespace Marquee.Engine.Tests.Backend;
 
-public class KeyboardBridgeTests : IDisposable
+public sealed class KeyboardBridgeTests : IDisposable
 {
     private readonly Runtime rt = new();
     private readonly InputField field;
     private readonly KeyboardBridge keys;
-    private static readonly KeyboardState None = new();
+    private static readonly KeyboardState None;
 
     private sealed class Closer(List<string> log, string name) : Component, IEscapeHandler
     {

@@ -6,8 +6,8 @@ namespace Marquee.Tests.Catalogue;
 public class CompanySkillTests
 {
     private static GameSkillManager Skills => GameSkillManager.Instance;
-    private static Skill Theme(int id) => GameThemeManager.Instance.themeDict[id];
-    private static Skill Genre(int id) => GameGenreManager.Instance.genreDict[id];
+    private static GameTheme Theme(int id) => GameThemeManager.Instance.themeDict[id];
+    private static GameGenre Genre(int id) => GameGenreManager.Instance.genreDict[id];
 
     [Fact]
     public void A_new_company_saves_its_starting_levels_and_lists()

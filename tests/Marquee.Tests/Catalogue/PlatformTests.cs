@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Marquee.Tests.Catalogue;
 
 public class PlatformTests
@@ -129,7 +130,7 @@ public class PlatformTests
         Assert.Equal(bought, m.PurchasePermit(id));
         Assert.Equal(after, c.Player.CurrentData.currentMoney);
         Assert.Equal(bought, m.IsPlatformPermitted(id));
-        Assert.Equal(bought ? id.ToString() : "", c.Saved().GetProperty("unlockPlatform").GetString());
+        Assert.Equal(bought ? id.ToString(CultureInfo.InvariantCulture) : "", c.Saved().GetProperty("unlockPlatform").GetString());
         Assert.Equal(bought ? 1 : 0, refreshed);
         Assert.False(c.Player.CurrentData.isBreak);
     }

@@ -19,7 +19,7 @@ internal sealed class ScriptedRandom(params int[] ints) : IRandomSource
     public float Range(float minInclusive, float maxInclusive) => throw new InvalidOperationException("no float draw expected");
 }
 
-public class SkillManagerTests : IDisposable
+public sealed class SkillManagerTests : IDisposable
 {
     // no company is live: the manager works on its own lists
     private readonly Runtime runtime = new(new EngineServices { Files = new MemoryFileStore() });
@@ -52,11 +52,11 @@ public class SkillManagerTests : IDisposable
         { GameSKillType.Engine, new[] { 1, 2 } },
         { GameSKillType.Theme, new[] { 1, 2, 3, 4 } },
         { GameSKillType.Genre, new[] { 1, 2, 3, 4 } },
-        { GameSKillType.Story, new int[0] },
-        { GameSKillType.Sound, new int[0] },
-        { GameSKillType.Graphics, new int[0] },
-        { GameSKillType.AI, new int[0] },
-        { GameSKillType.Design, new int[0] },
+        { GameSKillType.Story, Array.Empty<int>() },
+        { GameSKillType.Sound, Array.Empty<int>() },
+        { GameSKillType.Graphics, Array.Empty<int>() },
+        { GameSKillType.AI, Array.Empty<int>() },
+        { GameSKillType.Design, Array.Empty<int>() },
     };
 
     [Theory]

@@ -61,8 +61,8 @@ public class L10nMgrTests
         Assert.False(string.IsNullOrEmpty(en));
         if (!SameInBoth.Contains(name)) Assert.NotEqual(zh, en);
         Assert.Equal(Placeholders(zh), Placeholders(en));
-        Assert.Equal(Regex.Matches(zh, "<color=").Count, Regex.Matches(en, "<color=").Count);
-        Assert.Equal(Regex.Matches(en, "<color=").Count, Regex.Matches(en, "</color>").Count);
+        Assert.Equal(Regex.Count(zh, "<color="), Regex.Count(en, "<color="));
+        Assert.Equal(Regex.Count(en, "<color="), Regex.Count(en, "</color>"));
     }
 
     [Theory]

@@ -210,7 +210,7 @@ public class GameDevelopManagerTests
         Assert.Equal(16, w.Player.CurrentDevGameTime);
         w.Seconds(0.25f);
         Assert.Contains("finish Reel", w.Calls);
-        Assert.DoesNotContain(w.Calls, c => c.StartsWith("progress"));
+        Assert.DoesNotContain(w.Calls, c => c.StartsWith("progress", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Marquee.Engine;
 using Marquee.Tests.Reception;
 
@@ -77,13 +78,13 @@ public class ReviewScreenTests
         var names = chinese ? review.NamesCN : review.NamesEN;
         Assert.Equal(names, review.Cards.Select(c => c.txtName.Content));
         Assert.Equal(comments, review.Cards.Select(c => c.txtContent.Content));
-        Assert.Equal(Marks.Select(m => string.Format(scorePattern, m)), review.Cards.Select(c => c.txtScore.Content));
+        Assert.Equal(Marks.Select(m => string.Format(CultureInfo.InvariantCulture, scorePattern, m)), review.Cards.Select(c => c.txtScore.Content));
         Assert.Equal(review.Icons, review.Cards.Select(c => c.ImgIcon.Sprite));
         Assert.All(review.Cards, c => Assert.True(c.txtContent.Owner.ActiveSelf));
         // each card one step below the one before
         Assert.Equal(new[] { 0f, 124, 248, 372, 496 }, review.Cards.Select(c => c.Owner.LocalPosition.Y));
 
-        Assert.Equal(review.mHistory!.CommentAll.ToString(), review.txtScore.Content);
+        Assert.Equal(review.mHistory!.CommentAll.ToString(CultureInfo.InvariantCulture), review.txtScore.Content);
         Assert.Equal("26", review.txtScore.Content);
         Assert.Equal(26 / 50f, review.imgRankStar.FillAmount, 4);
         Assert.Equal(("23", "24", "24"), (review.txtBugCount.Content, review.txtErrorCount.Content, review.txtSCPoint.Content));

@@ -3,7 +3,7 @@ using Marquee.Engine;
 namespace Marquee.Tests.Staff;
 
 /// <summary>The installation's rarity deck: dealing, drawing, the last card, and files that cannot be used.</summary>
-public class StaffDeckTests : IDisposable
+public sealed class StaffDeckTests : IDisposable
 {
     private readonly DrawScript random = new();
     private readonly HeadlessHost host;

@@ -2,7 +2,7 @@ using Marquee.Engine;
 
 namespace Marquee.Tests.Window;
 
-public class TitleSceneTests : IDisposable
+public sealed class TitleSceneTests : IDisposable
 {
     private readonly HeadlessHost host;
 

@@ -60,7 +60,7 @@ public class WizardFlowTests
         }
         else w.FillDetail();
 
-        if (how.StartsWith("close")) w.Click(Close);
+        if (how.StartsWith("close", StringComparison.Ordinal)) w.Click(Close);
         else Assert.True(keys.RouteEscape());
         w.Step();
 

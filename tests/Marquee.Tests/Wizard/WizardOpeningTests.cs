@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Marquee.Tests.Wizard;
 
 public class WizardOpeningTests
@@ -20,7 +21,7 @@ public class WizardOpeningTests
         foreach (var pair in levels.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var kv = pair.Split('=');
-            w.Level(Enum.Parse<GameSKillType>(kv[0]), int.Parse(kv[1]));
+            w.Level(Enum.Parse<GameSKillType>(kv[0]), int.Parse(kv[1], CultureInfo.InvariantCulture));
         }
 
         var d = w.Open()!;

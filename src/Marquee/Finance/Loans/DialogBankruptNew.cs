@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Marquee.Engine;
 
@@ -132,15 +133,15 @@ public class DialogBankruptNew : Component
         if (LoanInfo is { } loan)
         {
             string money = Tools.FormatMoney(loan.money, 0, true);
-            string heading = string.Format(L10nMgr.BankLoanPattern, money);
-            string desc = string.Format(L10nMgr.BankLoadDesc, ConstantData.LOAN_REWARED_TIME, Tools.FormatMoney(loan.Reward, 0, true), loan.interest);
+            string heading = string.Format(CultureInfo.InvariantCulture, L10nMgr.BankLoanPattern, money);
+            string desc = string.Format(CultureInfo.InvariantCulture, L10nMgr.BankLoadDesc, ConstantData.LOAN_REWARED_TIME, Tools.FormatMoney(loan.Reward, 0, true), loan.interest);
             txtLoan.Content = txtLoanEn.Content = heading;
             txtDescLoan.Content = txtDescLoanEn.Content = desc;
             txtLoan.Owner.SetActive(chinese);
             txtDescLoan.Owner.SetActive(chinese);
             txtLoanEn.Owner.SetActive(!chinese);
             txtDescLoanEn.Owner.SetActive(!chinese);
-            txtLoanBtn.Content = string.Format(L10nMgr.BankLoadDesc2, money);
+            txtLoanBtn.Content = string.Format(CultureInfo.InvariantCulture, L10nMgr.BankLoadDesc2, money);
             SetSize(txtLoanBtn, buttonSize);
         }
         txtBankrupt.Content = L10nMgr.BankruptStr;

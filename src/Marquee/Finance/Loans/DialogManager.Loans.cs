@@ -1,3 +1,4 @@
+using System.Globalization;
 using Marquee.Engine;
 
 namespace Marquee;
@@ -21,7 +22,7 @@ public partial class DialogManager
     public DialogTipsTitle? ShowLoanWarning(int reward, Action repay)
     {
         string amount = Tools.Colored(ColorType.Money, Tools.FormatMoney(reward, 0, false));
-        var tips = ShowTipsTitle(L10nMgr.LoanTipsTitle, string.Format(L10nMgr.LoanTips, amount), repay, "", true);
+        var tips = ShowTipsTitle(L10nMgr.LoanTipsTitle, string.Format(CultureInfo.InvariantCulture, L10nMgr.LoanTips, amount), repay, "", true);
         tips?.Owner.GetComponent<DialogBase>()?.onDialogClose.AddListener(_ => repay(), tips);
         return tips;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Marquee;
 
 /// <summary>The eight lines of the closing summary, from the released titles and three milestone achievements.</summary>
@@ -8,7 +9,7 @@ public static class FinaleRecords
     public const string Purple = "95349e";
     public static readonly int[] MilestoneAchievements = { 5, 9, 13 };
 
-    public static string Paint(string colour, object value) => string.Format("<color=#{0}>{1}</color>", colour, value);
+    public static string Paint(string colour, object value) => string.Format(CultureInfo.InvariantCulture, "<color=#{0}>{1}</color>", colour, value);
 
     /// <summary>Box-office takings: price in tenths times tickets, truncated, without float rounding.</summary>
     public static long Takings(GameHistory h) => (long)h.gamePrice * h.salesCount / 10;
@@ -31,20 +32,20 @@ public static class FinaleRecords
     {
         var lines = new string[8];
         int good = titles.Count(h => h.CommentAll >= ConstantData.GOOD_GAME_RANK);
-        lines[0] = string.Format(L10nMgr.DevelopCol, Paint(Green, titles.Count));
-        lines[1] = string.Format(L10nMgr.GoodGameCol, Paint(Rust, ConstantData.GOOD_GAME_RANK), Paint(Green, good));
+        lines[0] = string.Format(CultureInfo.InvariantCulture, L10nMgr.DevelopCol, Paint(Green, titles.Count));
+        lines[1] = string.Format(CultureInfo.InvariantCulture, L10nMgr.GoodGameCol, Paint(Rust, ConstantData.GOOD_GAME_RANK), Paint(Green, good));
         var seller = Best(titles, Takings);
         var reviewed = Best(titles, h => h.CommentAll);
         var fans = Best(titles, h => h.addFans);
-        lines[2] = seller == null ? "" : string.Format(L10nMgr.MostSells, Paint(Green, seller.name), Paint(Green, Tools.FormatMoney(Takings(seller))));
-        lines[3] = reviewed == null ? "" : string.Format(L10nMgr.MostRanked, Paint(Green, reviewed.name), Paint(Rust, reviewed.CommentAll));
-        lines[4] = fans == null ? "" : string.Format(L10nMgr.MostFans, Paint(Green, fans.name), Paint(Purple, fans.addFans));
+        lines[2] = seller == null ? "" : string.Format(CultureInfo.InvariantCulture, L10nMgr.MostSells, Paint(Green, seller.name), Paint(Green, Tools.FormatMoney(Takings(seller))));
+        lines[3] = reviewed == null ? "" : string.Format(CultureInfo.InvariantCulture, L10nMgr.MostRanked, Paint(Green, reviewed.name), Paint(Rust, reviewed.CommentAll));
+        lines[4] = fans == null ? "" : string.Format(CultureInfo.InvariantCulture, L10nMgr.MostFans, Paint(Green, fans.name), Paint(Purple, fans.addFans));
         string[] patterns = { L10nMgr.ArchievePattern1, L10nMgr.ArchievePattern2, L10nMgr.ArchievePattern3 };
         for (int i = 0; i < 3; i++)
         {
             var a = achievement?.Invoke(MilestoneAchievements[i]);
             lines[5 + i] = a is { } won
-                ? string.Format(patterns[i], new GameTimeLoop.FormatTime(won.week).year, Paint(Rust, won.name))
+                ? string.Format(CultureInfo.InvariantCulture, patterns[i], new GameTimeLoop.FormatTime(won.week).year, Paint(Rust, won.name))
                 : "";
         }
         return lines;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Marquee.Engine;
 
 namespace Marquee;
@@ -173,7 +174,7 @@ public class IndustryTrendManager : Singleton<IndustryTrendManager>
             int genre = random.Range(1, GameGenreManager.Instance.genreDict.Count + 1);
             company.StartPopular(genre, PopularMonths);
             company.SavePlayerFile();
-            ShowNews(string.Format(L10nMgr.TrendPattern, GetPopularName()));
+            ShowNews(string.Format(CultureInfo.InvariantCulture, L10nMgr.TrendPattern, GetPopularName()));
         }
     }
 

@@ -4,6 +4,8 @@ namespace Marquee;
 
 internal static class WizardText
 {
+    private static readonly char[] WordSeparators = { ' ', '\n' };
+
     /// <summary>
     /// Lowers a best-fit text's largest size until its longest Latin word fits the box width, so narrow cells
     /// shrink a long English name instead of splitting it inside a word. Chinese may break anywhere.
@@ -13,7 +15,7 @@ internal static class WizardText
         var measurer = t.Runtime.Services.TextMeasurer;
         float width = t.Owner.Size.X;
         float size = maxSize;
-        var words = plain.Split(new[] { ' ', '\n' }, StringSplitOptions.RemoveEmptyEntries)
+        var words = plain.Split(WordSeparators, StringSplitOptions.RemoveEmptyEntries)
             .Where(w => w.All(ch => ch < 0x2E80)).ToArray();
         bool bold = t.Bold;
         float Width(string w, float at) => measurer is IStyledTextMeasurer styled ? styled.Measure(w, at, bold).X : measurer.Measure(w, at).X;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Marquee.Engine;
 
@@ -76,7 +77,7 @@ public class PanelEvent : Component
         bool popular = data != null && data.CurrentPopular != 0;
         if (popular)
         {
-            txtEvent.Content = string.Format(L10nMgr.TrendStr, "<color=#5ae4fd>" + PopularName(data!.CurrentPopular) + "</color>");
+            txtEvent.Content = string.Format(CultureInfo.InvariantCulture, L10nMgr.TrendStr, "<color=#5ae4fd>" + PopularName(data!.CurrentPopular) + "</color>");
             txtEvent.Outline = english;
             imgBack.Color = Color32.White;
         }

@@ -26,7 +26,7 @@ public partial class Timeline
     private static Hint H(int id, int week, string cn, string en) => new() { id = id, extra = week, descCn = cn, descEn = en };
 
     // the hint table, in id order
-    private static IEnumerable<Hint> HintRows() => new[]
+    private static Hint[] HintRows() => new[]
     {
         H(1, 0, "新成立的电影工作室{0}刚刚发布了第一款电影{1}，市场表现比较平淡，我们很好奇它在将来能给我们带来什么惊喜。",
             "The newly established movie studio {0} just released the first movie {1}, the market performance is relatively dull and we are very curious about what surprises it will bring us in the future."),
@@ -64,7 +64,7 @@ public partial class Timeline
     public const string BtnTrain = "BtnTrain";
 
     // the countdown badge's list, in the order it announces
-    private static IEnumerable<UnlockFeature> UnlockRows() => new[]
+    private static UnlockFeature[] UnlockRows() => new[]
     {
         new UnlockFeature { id = 0, unlockIime = 192, name = "解锁科技投注站", Buttons = new[] { BtnBet } },
         new UnlockFeature { id = 1, unlockIime = 432, name = "解锁办公室和市场招聘", Buttons = new[] { BtnPlace, BtnHire } },

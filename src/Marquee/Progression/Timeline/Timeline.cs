@@ -228,7 +228,7 @@ public partial class Timeline : Singleton<Timeline>
     }
 
     // a notice that cannot be made must not leave the release waiting for it
-    private static Component? ReleaseNotice(string text)
+    private static DialogHint? ReleaseNotice(string text)
     {
         var notice = Dialogs?.ShowHint(text, true, ArtNames.IconClapper);
         if (notice == null) GameDevelopManager.Instance?.ReadyToShowGameReview();

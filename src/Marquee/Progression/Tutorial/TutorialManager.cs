@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Numerics;
 using Marquee.Engine;
@@ -138,7 +139,7 @@ public class TutorialManager : Singleton<TutorialManager>
         if (cell.steps == 1)
         {
             string company = PlayerData.Instance?.CurrentData.companyName ?? "";
-            desc = string.Format(desc, Tools.Colored(ColorType.CompName, company));
+            desc = string.Format(CultureInfo.InvariantCulture, desc, Tools.Colored(ColorType.CompName, company));
         }
         int step = cell.steps;
         var dialogs = DialogManager.Instance;

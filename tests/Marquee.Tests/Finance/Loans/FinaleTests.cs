@@ -1,3 +1,4 @@
+using System.Globalization;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Finance.Loans;
@@ -39,9 +40,9 @@ public class FinaleTests
         var lines = FinaleRecords.Build(titles, Achievement);
         Assert.Equal(count, lines[0]);
         Assert.Equal(good, lines[1]);
-        Assert.Equal(string.Format(L10nMgr.MostSells, "<color=#1e7635>B</color>", "<color=#1e7635>" + Tools.FormatMoney(700) + "</color>"), lines[2]);
-        Assert.Equal(string.Format(L10nMgr.MostRanked, "<color=#1e7635>C</color>", "<color=#c1570a>60</color>"), lines[3]);
-        Assert.Equal(string.Format(L10nMgr.MostFans, "<color=#1e7635>B</color>", "<color=#95349e>30</color>"), lines[4]);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, L10nMgr.MostSells, "<color=#1e7635>B</color>", "<color=#1e7635>" + Tools.FormatMoney(700) + "</color>"), lines[2]);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, L10nMgr.MostRanked, "<color=#1e7635>C</color>", "<color=#c1570a>60</color>"), lines[3]);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, L10nMgr.MostFans, "<color=#1e7635>B</color>", "<color=#95349e>30</color>"), lines[4]);
         Assert.Equal(new[] { "", "" }, lines[5..7]);
         Assert.Equal(title, lines[7]);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Finance.Loans;
@@ -155,7 +156,7 @@ public class LoanTests
         w.Weeks(24);
         var tips = w.Warning!;
         Assert.Equal("贷款提示", tips.txtTitle.Content);
-        Assert.Equal(string.Format(L10nMgr.LoanTips, Tools.Colored(ColorType.Money, Tools.FormatMoney(390000))), tips.txtContent.Content);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, L10nMgr.LoanTips, Tools.Colored(ColorType.Money, Tools.FormatMoney(390000))), tips.txtContent.Content);
         // still owed, and still in the file, while the warning is up; a week later it is not warned twice
         Assert.Equal("390000-0", w.SavedCompany().CurrentLoan);
         w.Weeks(1);

@@ -31,7 +31,7 @@ public class CampaignTests
 
     public static TheoryData<int[], float, int> Combinations => new()
     {
-        { new int[0], 0f, 0 },
+        { Array.Empty<int>(), 0f, 0 },
         { new[] { 2 }, 0.5f, 500000 },
         // the strongest counts in full, whatever the order it was placed in
         { new[] { 5, 1 }, 3.63f, 5100000 },

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Marquee.Engine;
 using Marquee.Tests.Main;
 
@@ -49,7 +50,7 @@ public class RankDialogTests
         var rows = RankWorld.Rows(d);
         Assert.Equal(10, rows.Length);
         Assert.Equal($"{place}:星光影业:{fame}", rows[place - 1]);
-        Assert.Equal(Enumerable.Range(1, 10).Select(i => i.ToString()), d.Rows.Select(r => r.txtRank.Content));
+        Assert.Equal(Enumerable.Range(1, 10).Select(i => i.ToString(CultureInfo.InvariantCulture)), d.Rows.Select(r => r.txtRank.Content));
         var rivals = d.Rows.Where(r => !r.IsPlayer).Select(r => r.txtName.Content).ToArray();
         Assert.Equal(new[] { "Wiener Time", "Nosy", "Amusement", "University", "Box", "Pandamon", "SUMMIT", "China Film Group", "Lion" }, rivals);
         var top = RankManager.Instance!.TopThree;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Progression;
@@ -46,7 +47,7 @@ public class NoticeTests
         Assert.Empty(w.Notices);
         w.RunToWeek(c.Week);
         w.Host.RunSeconds(0.5f, 0.05f);
-        var expected = c.Expected.Select(e => e.StartsWith('#') ? Hint(int.Parse(e[1..])) : e);
+        var expected = c.Expected.Select(e => e.StartsWith('#') ? Hint(int.Parse(e[1..], CultureInfo.InvariantCulture)) : e);
         Assert.Equal(expected, w.Notices.Select(n => n.txtContent.Content));
         // queued one at a time
         Assert.True(w.Notices.Count(n => n.Owner.ActiveSelf) <= 1);

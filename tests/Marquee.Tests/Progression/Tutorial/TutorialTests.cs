@@ -1,3 +1,4 @@
+using System.Globalization;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Progression.Tutorial;
@@ -20,7 +21,7 @@ public class TutorialTests
         // step 1 comes 1.5 s after the studio opens, with the studio's name coloured in
         float waited = w.Confirm(1);
         Assert.InRange(waited, 1.3f, 1.8f);
-        Assert.Equal(string.Format(Text(1), Tools.Colored(ColorType.CompName, "Reel & Co")), w.Shown[0]);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, Text(1), Tools.Colored(ColorType.CompName, "Reel & Co")), w.Shown[0]);
         Assert.Equal(1, w.Player.TutorialStep);
 
         Assert.InRange(w.Confirm(2), 0.4f, 0.7f);

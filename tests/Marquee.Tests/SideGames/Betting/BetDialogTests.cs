@@ -53,7 +53,7 @@ public class BetDialogTests
         Assert.Equal("+30", d.txtLastWin.Content);
         Assert.Equal(d.ColorWin, d.txtLastWin.Color);
         w.Host.RunSeconds(1.2f);
-        Assert.Equal("27", d.HistoryParent.Children.Last().Find("txtNumber")!.GetComponent<Engine.Text>()!.Content);
+        Assert.Equal("27", d.HistoryParent.Children[^1].Find("txtNumber")!.GetComponent<Engine.Text>()!.Content);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Marquee.Tests.SideGames.Betting;
 
 /// <summary>The cells, what each wins on and pays, the stake by year, and the saved string.</summary>
@@ -12,7 +13,7 @@ public class BetTableTests
     {
         var cells = BetTable.Build();
         Assert.Equal(Enumerable.Range(1, 58), cells.Select(c => c.id));
-        Assert.All(cells.Take(50), c => Assert.Equal((c.id.ToString(), c.id.ToString()), (c.name, c.nameEn)));
+        Assert.All(cells.Take(50), c => Assert.Equal((c.id.ToString(CultureInfo.InvariantCulture), c.id.ToString(CultureInfo.InvariantCulture)), (c.name, c.nameEn)));
         Assert.Equal(new[] { "大", "小", "单", "双", "大单", "小单", "大双", "小双" }, cells.Skip(50).Select(c => c.name));
         Assert.Equal(new[] { "BIG", "SMALL", "ODD", "EVEN", "BIG\nODD", "SMALL\nODD", "BIG\nEVEN", "SMALL\nEVEN" }, cells.Skip(50).Select(c => c.nameEn));
         Assert.Equal(new[] { 1.5f, 1.5f, 1.5f, 1.5f, 3f, 3f, 3f, 3f }, cells.Skip(50).Select(c => c.odds));
