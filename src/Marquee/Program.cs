@@ -67,7 +67,8 @@ public static class Program
         var audio = Task.Run(() => MonoGameAudioOutput.CreateOrSilent(msg => Console.WriteLine(msg)));
         _ = Task.Run(StartupWarmup.Run);
 
-        var services = new EngineServices { Files = new DiskFileStore(options.DataDir ?? DataFolder.DefaultPath()) };
+        // saves are serialised and written on their own thread, so a large company never stalls a frame
+        var services = new EngineServices { Files = new DiskFileStore(options.DataDir ?? DataFolder.DefaultPath()), BackgroundSaves = true };
         if (options.SystemLanguageOverride is { } language) services.SystemLanguage = language;
         var runtime = new Runtime(services);
 

@@ -44,7 +44,7 @@ public static class GameMessages
 
     internal static void ClearPending() => pending.Clear();
 
-    internal static string FileSetAside(string file, string copy) => ConfigSaveFile.IsChineseNow
+    internal static string FileSetAside(string file, string copy, string folder) => ConfigSaveFile.IsChineseNow
         ? $"文件{file}已损坏，已另存为{copy}"
         : $"The file {file} was damaged and has been set aside as {copy}";
 

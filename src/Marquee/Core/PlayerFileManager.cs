@@ -28,6 +28,24 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
         Runtime.SceneLoaded += OnSceneLoaded;
     }
 
+    private readonly HashSet<string> failingSaves = new();
+    private readonly List<string> writerNotices = new();
+
+    // what the writer found out off the main thread is shown here
+    protected override void Update(float dt)
+    {
+        writerNotices.Clear();
+        foreach (var result in SafeFiles.TakeResults(Runtime.Services.Files, writerNotices))
+        {
+            if (result.Outcome == SaveOutcome.Failed)
+            {
+                if (failingSaves.Add(result.Name)) GameMessages.Flash(GameMessages.SaveFailed(result.Name));
+            }
+            else failingSaves.Remove(result.Name);
+        }
+        foreach (var notice in writerNotices) GameMessages.Flash(notice);
+    }
+
     protected override void OnDestroy()
     {
         if (subscribedRuntime != null) subscribedRuntime.SceneLoaded -= OnSceneLoaded;
@@ -49,6 +67,13 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
         current.FlushNow();
         current.Owner.Destroy();
     }
+
+    /// <summary>
+    /// Writes the saves already queued, synchronously on the calling thread, through the crash-safe path (for
+    /// the crash handler). Never captures the company again: what is queued is a copy taken at the end of a
+    /// frame. False when nothing was queued.
+    /// </summary>
+    public bool WriteQueuedNow() => SafeFiles.QueueOf(Runtime.Services.Files).WriteQueuedNow(TimeSpan.FromSeconds(5));
 
     // ---- the index ----
 

@@ -269,12 +269,14 @@ public class RecordValidationTests
         Assert.Equal(loaded, Load(f => f.stuffList.Add(new Stuff { id = 1, Lesson = saved })).stuffList[0].Lesson);
 
     [Fact]
-    public void Null_strings_and_entries_read_as_empty()
+    public void Null_optional_strings_and_entries_read_as_empty()
     {
         var w = new CoreWorld();
-        w.Files.WriteAllText("Player0.json", "{\"name\": null, \"workPlaceID\": 2, \"stuffList\": [null, {\"id\": 3}], \"historyStrs\": null}");
+        var f = JsonData.Serialize(PlayerData.NewCompany("Ann", "Reel", true))
+            .Replace("\"LastNews\": \"\"", "\"LastNews\": null").Replace("\"stuffList\": []", "\"stuffList\": [null, {\"id\": 3}]");
+        w.Files.WriteAllText("Player0.json", f);
         Assert.Equal(FileReadStatus.Loaded, PlayerData.ReadCompany(0, out var back));
-        Assert.Equal(("", 1, 0), (back.name, back.stuffList.Count, back.historyStrs.Count));
+        Assert.Equal(("", 1), (back.LastNews, back.stuffList.Count));
         Assert.Equal("0|0|0", back.stuffList[0].Lesson);
     }
 }

@@ -14,7 +14,7 @@ internal sealed class CoreWorld
     public ManualRealClock Clock { get; }
     public List<string> Flashes { get; } = new();
 
-    public CoreWorld(bool? chinese = null, DateTime? now = null, TimeZoneInfo? zone = null, string systemLanguage = "English", IFileStore? files = null)
+    public CoreWorld(bool? chinese = null, DateTime? now = null, TimeZoneInfo? zone = null, string systemLanguage = "English", IFileStore? files = null, bool background = false)
     {
         GameHooksReset.All();
         Files = files as MemoryFileStore ?? new MemoryFileStore();
@@ -26,6 +26,7 @@ internal sealed class CoreWorld
             Clock = Clock,
             SystemLanguage = systemLanguage,
             Random = new SeededRandom(7),
+            BackgroundSaves = background,
         });
         GameHooks.ShowFlash = Flashes.Add;
         if (chinese.HasValue)

@@ -15,6 +15,7 @@ public class SaveFileTests
         "PopularRemainTime", "CurrentIndustyTrend", "YearOfIndustyTrend", "MarketRelate", "unlockArchieve",
         "TutorialStep", "BankruptTime", "CurrentLoan", "LastNews", "isBreak", "fame", "rankFame", "betRelate",
         "lotteryRelate", "isDead", "boostCardLeftTime", "doubleCardLeftTime", "ArchievementRelate", "isCheat",
+        "saveVersion", "saveSequence",
     };
 
     private static string[] Keys(JsonElement e) => e.EnumerateObject().Select(p => p.Name).ToArray();
@@ -30,7 +31,7 @@ public class SaveFileTests
 
         using var doc = JsonDocument.Parse(s.FileText("Player0.json")!);
         var root = doc.RootElement;
-        Assert.Equal(48, PlayerKeys.Length);
+        Assert.Equal(50, PlayerKeys.Length);
         Assert.Equal(PlayerKeys, Keys(root));
         Assert.Equal(("Ann", "Reel Co", false), (root.GetProperty("name").GetString(), root.GetProperty("companyName").GetString(), root.GetProperty("isMale").GetBoolean()));
         Assert.Equal((50000L, 10, 0, 1, 3), (root.GetProperty("currentMoney").GetInt64(), root.GetProperty("currentSC").GetInt32(),
@@ -185,7 +186,9 @@ public class SaveFileTests
     {
         var w = new CoreWorld();
         w.Files.WriteAllText("Index.json", "{\"fileIDCount\":1,\"data\":[{\"name\":\"Ann\",\"fileID\":0,\"lastPlayTime\":5,\"isDead\":false}]}");
-        w.Files.WriteAllText("Player0.json", "{\"name\":\"Ann\",\"currentTime\":9,\"secretKey\":42,\"lastPlayTime\":2147483648000}");
+        // the required keys only, an unknown one and a 64-bit time stamp
+        w.Files.WriteAllText("Player0.json", "{\"companyName\":\"Reel\",\"name\":\"Ann\",\"currentTime\":9,\"currentMoney\":50000,\"workPlaceID\":1,"
+            + "\"skilList\":[],\"stuffList\":[],\"historyStrs\":[],\"secretKey\":42,\"lastPlayTime\":2147483648000}");
         var s = new StudioWorld(w);
         s.Slots.ReadLatestPlayerFile();
         s.World.Frames(10);
