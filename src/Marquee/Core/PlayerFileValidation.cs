@@ -50,6 +50,7 @@ internal static class PlayerFileValidation
     public static bool Validate(PlayerFile f)
     {
         if (!WorkPlaceTable.Exists(f.workPlaceID)) return false;
+        SavedShape.Migrate(f);
 
         // missing strings and lists (a JSON null) read as empty, never as absent
         f.companyName ??= "";
@@ -92,10 +93,11 @@ internal static class PlayerFileValidation
     /// <summary>Three lesson levels joined by "|"; unreadable or missing levels become 0.</summary>
     internal static string PadLesson(string? lesson)
     {
+        // a complete text stays as it is, extra levels included; otherwise the levels that read, the rest 0
         var parts = string.IsNullOrEmpty(lesson) ? Array.Empty<string>() : lesson.Split('|');
         if (parts.Length >= 3 && parts.Take(3).All(p => Tools.TryParseInt(p, out _))) return lesson!;
         var levels = new int[3];
-        for (int i = 0; i < 3 && i < parts.Length; i++) levels[i] = Tools.TryParseInt(parts[i], out int n) ? n : 0;
-        return Tools.ListToString(levels, '|');
+        SavedShape.Lesson.ReadInto(lesson, levels);
+        return SavedShape.Lesson.Write(levels);
     }
 }

@@ -45,6 +45,8 @@ public class SaveFileTests
         Assert.Equal(new[] { "id", "name", "scopeID", "themeID", "genreID", "storyID", "platFormID", "engineID", "designID",
             "graphicsID", "soundID", "aiID", "MarketFactor", "developCost", "totalCostTime" }, Keys(dev));
         Assert.Equal("", dev.GetProperty("name").GetString());
+        // every field at its default: no time-stamp id for a title that does not exist
+        Assert.All(dev.EnumerateObject().Where(f => f.Name != "name"), f => Assert.Equal(0, f.Value.GetDouble()));
         var candidate = root.GetProperty("CurrentFindStuff");
         Assert.Equal(new[] { "id", "codeAbility", "designAbility", "artAbility", "paymentMoney", "workMonth", "Lesson", "level", "iconID" }, Keys(candidate));
         Assert.Equal(0, candidate.GetProperty("paymentMoney").GetInt32());
