@@ -38,6 +38,12 @@ public partial class PlayerData : Singleton<PlayerData>
     public static string FileBaseName(int playerID) =>
         ConstantData.JSON_PLAYER_PATH + playerID.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>How the company was read by <see cref="InitWithID"/>.</summary>
+    public FileReadStatus ReadStatus { get; private set; } = FileReadStatus.Missing;
+
+    /// <summary>A save that failed is tried again this long after.</summary>
+    public const float SaveRetryDelay = 2f;
+
     /// <summary>True while a save has been asked for and not yet written.</summary>
     public bool IsDirty => dirty;
 
@@ -48,7 +54,8 @@ public partial class PlayerData : Singleton<PlayerData>
     public bool InitWithID(int playerID, string playerName, string comName, bool isMale)
     {
         PlayerID = playerID;
-        switch (ReadCompany(playerID, out var file))
+        ReadStatus = ReadCompany(playerID, out var file);
+        switch (ReadStatus)
         {
             case FileReadStatus.Loaded:
             case FileReadStatus.Recovered:
@@ -139,6 +146,12 @@ public partial class PlayerData : Singleton<PlayerData>
     protected override void Update(float dt)
     {
         TakeWrittenSequence();
+        // a disk that refused the last write is tried again with the state as it is now
+        if (!dirty && (SaveOutcome)Volatile.Read(ref lastOutcome) == SaveOutcome.Failed && Runtime.Time - lastCapture >= SaveRetryDelay)
+        {
+            Volatile.Write(ref lastOutcome, (int)SaveOutcome.Unchanged);
+            SavePlayerFile();
+        }
         if (quietChange && !dirty && Runtime.Time - quietSince >= QuietChangeDelay) SavePlayerFile();
     }
 

@@ -119,6 +119,20 @@ public static partial class Tools
     /// cannot be parsed or fails <paramref name="validate"/> is renamed aside (never overwritten) and the player
     /// is told; a copy that cannot be read at all leaves every copy as it is.
     /// </summary>
+    /// <summary>The copy that could not be read at the last <see cref="FileReadStatus.Unreadable"/>, and why.</summary>
+    public static (string File, string Error)? LastReadError => SafeFiles.StateOf(Store).LastReadError;
+
+    /// <summary>Keeps a file that could not be read from being written over (until it reads again).</summary>
+    public static void ProtectFile(string name, bool protect)
+    {
+        var state = SafeFiles.StateOf(Store);
+        lock (state.Gate)
+        {
+            if (protect) state.Unreadable.Add(name);
+            else state.Unreadable.Remove(name);
+        }
+    }
+
     public static FileReadStatus ReadJsonFile<T>(string baseName, out T value, Func<T, bool>? validate = null,
         Func<string, bool>? validateText = null, Func<T, long>? sequenceOf = null) where T : new() =>
         SafeFiles.Load(Store, baseName, out value, validate, validateText, sequenceOf);
@@ -133,6 +147,8 @@ internal static class SafeFiles
         public readonly object Gate = new();
         // files whose damaged content could not be moved aside: never written over
         public readonly HashSet<string> Protected = new();
+        // files that could not be read (not their content's fault): left alone until they read again
+        public readonly HashSet<string> Unreadable = new();
         // files known to hold a complete copy (read and validated, or written from a complete record)
         public readonly Dictionary<string, bool> KnownGood = new();
         // how a file that is not known either way is checked before it may become the backup
@@ -140,7 +156,7 @@ internal static class SafeFiles
         public readonly Dictionary<string, SavedJson> LastWritten = new();
         public readonly Dictionary<string, long> Sequence = new();
         public readonly ConcurrentQueue<SaveResult> Results = new();
-        public readonly ConcurrentQueue<string> Notices = new();
+        public readonly ConcurrentQueue<SaveNotice> Notices = new();
         public SaveQueue? Queue;
         public (string File, string Error)? LastReadError;
     }
@@ -164,7 +180,7 @@ internal static class SafeFiles
     }
 
     /// <summary>The finished writes and the notices raised off the main thread since the last call.</summary>
-    public static List<SaveResult> TakeResults(IFileStore store, List<string>? notices = null)
+    public static List<SaveResult> TakeResults(IFileStore store, List<SaveNotice>? notices = null)
     {
         var state = StateOf(store);
         var list = new List<SaveResult>();
@@ -221,7 +237,7 @@ internal static class SafeFiles
         }
         string tmp = name + Tools.TempSuffix;
         string bak = name + Tools.BackupSuffix;
-        if (state.Protected.Contains(name) || state.Protected.Contains(tmp) || state.Protected.Contains(bak))
+        if (state.Protected.Contains(name) || state.Protected.Contains(tmp) || state.Protected.Contains(bak) || state.Unreadable.Contains(name))
         {
             error = "protected";
             return false;
@@ -311,11 +327,16 @@ internal static class SafeFiles
                         return FileReadStatus.Unreadable;
                 }
             }
+            bool setAside = false;
             foreach (var file in damaged)
             {
                 // a write cut short beside a complete copy is no one's data: it goes; anything else is kept aside
                 if (file == candidates[2] && good.Count > 0) TryDelete(store, file);
-                else Quarantine(store, state, baseName, file);
+                else
+                {
+                    Quarantine(store, state, baseName, file);
+                    setAside = true;
+                }
             }
             if (good.Count == 0)
             {
@@ -325,6 +346,7 @@ internal static class SafeFiles
             // the highest write number wins; without numbers the order is main, backup, unfinished write
             var best = good.OrderByDescending(g => g.Sequence).ThenBy(g => g.Rank).First();
             value = best.Value;
+            if (setAside) Notify(state, GameMessages.Recovered(name));
             if (best.Rank == 2) FinishInterruptedWrite(store, state, name);
             else if (best.Rank == 0) state.KnownGood[name] = true;
             if (sequenceOf != null) state.Sequence[name] = Math.Max(best.Sequence, state.Sequence.GetValueOrDefault(name));
@@ -430,7 +452,7 @@ internal static class SafeFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             state.Protected.Add(file);
-            Notify(state, GameMessages.FileDamaged(file));
+            Notify(state, GameMessages.FileDamaged(file, store.Root));
             return null;
         }
         state.KnownGood.Remove(file);
@@ -439,10 +461,10 @@ internal static class SafeFiles
     }
 
     // the writer thread cannot show anything; its notices wait for the main thread
-    private static void Notify(StoreState state, string message)
+    private static void Notify(StoreState state, SaveNotice notice)
     {
-        if (state.Queue != null && state.Queue.IsWriterThread) state.Notices.Enqueue(message);
-        else GameMessages.Flash(message);
+        if (state.Queue != null && state.Queue.IsWriterThread) state.Notices.Enqueue(notice);
+        else GameMessages.Notice(notice);
     }
 }
 

@@ -14,6 +14,10 @@ internal sealed class CoreWorld
     public ManualRealClock Clock { get; }
     public List<string> Flashes { get; } = new();
 
+    /// <summary>The texts of the file notices waiting for the player (on the board, or before one exists).</summary>
+    public List<string> Notices =>
+        (SaveNoticeBoard.Instance is { IsAlive: true } board ? board.Notices : GameMessages.PendingNotices).Select(n => n.Text()).ToList();
+
     public CoreWorld(bool? chinese = null, DateTime? now = null, TimeZoneInfo? zone = null, string systemLanguage = "English", IFileStore? files = null, bool background = false)
     {
         GameHooksReset.All();
