@@ -95,8 +95,9 @@ public class SaveNoticeBoard : Singleton<SaveNoticeBoard>
         float h = Math.Clamp(body.GetPreferredHeight(body.Owner.Size.X) + 300, 420, 1500);
         var panel = body.Owner.Parent!;
         panel.Size = new Vector2(panel.Size.X, h);
-        body.Owner.Size = new Vector2(body.Owner.Size.X, h - 280);
-        body.Owner.LocalPosition = new Vector2(0, -20);
+        // the text sits between the ribbon over the top edge and the buttons
+        body.Owner.Size = new Vector2(body.Owner.Size.X, h - 300);
+        body.Owner.LocalPosition = new Vector2(0, 0);
         bool retry = notices.Any(n => n.Retry != null);
         btnRetry!.Owner.SetActive(retry);
         SetLabel(btnRetry, GameMessages.RetryLabel);
