@@ -154,10 +154,10 @@ public class StuffHireManager : Singleton<StuffHireManager>
         var inv = CultureInfo.InvariantCulture;
         DrawPrice = recruitment.DrawPrice;
         txtTitle.Content = L10nMgr.RecruitmentTitle;
-        BtnFreeDraw.Interactable = recruitment.CanFreeDraw;
+        BtnFreeDraw.Interactable = recruitment.CheckFreeDraw().Allowed;
         StuffResult.ButtonText(BtnFreeDraw).Content = string.Format(inv, L10nMgr.RecruimentPattern,
             PlayerData.Instance?.LeftFreeDrawStuffTime ?? 0, ConstantData.MAX_FREE_DRAW_STUFF_TIME);
-        BtnDraw.Interactable = recruitment.CanPaidDraw;
+        BtnDraw.Interactable = recruitment.CheckPaidDraw().Allowed;
         StuffResult.ButtonText(BtnDraw).Content = string.Format(inv, L10nMgr.RecruimentHunt, Tools.FormatMoney(DrawPrice, 0, false));
         ImgDefault.Owner.SetActive(CurrentProty == null);
         var company = PlayerData.Instance?.CurrentData;
@@ -245,11 +245,16 @@ public class StuffHireManager : Singleton<StuffHireManager>
         return card;
     }
 
-    /// <summary>Hires the candidate on the card; while the studio is full nothing happens and the card stays.</summary>
-    public void HireStuff(Stuff info)
+    /// <summary>Whether the candidate may be hired now; the card's hire button follows it.</summary>
+    public RuleCheck CheckHire(Stuff? info) => recruitment?.CheckHire(info) ?? RuleCheck.Refuse(RefusalCode.NoCompany);
+
+    /// <summary>Hires the candidate on the card; refused while the studio is full, and the card stays.</summary>
+    public RuleCheck HireStuff(Stuff info)
     {
-        if (recruitment == null || !recruitment.HireStuff(info)) return;
-        DeleteCurrentDraw();
+        if (recruitment == null) return RuleCheck.Refuse(RefusalCode.NoCompany);
+        var check = recruitment.HireStuff(info);
+        if (check.Allowed) DeleteCurrentDraw();
+        return check;
     }
 
     public void RefuseStuff() => recruitment?.RefuseStuff();

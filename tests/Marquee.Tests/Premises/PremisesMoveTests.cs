@@ -216,7 +216,7 @@ public class PremisesMoveTests
         Assert.False(card.BtnAccept.Owner.ActiveSelf && card.BtnAccept.Interactable);
 
         dialog.OnClickPurchase(card.mInfo);
-        Assert.False(dialog.Move.Move(r.To));
+        Assert.False(dialog.Move.Move(r.To).Allowed);
         Assert.Equal((r.Place, r.Money, r.Points), (w.Data.workPlaceID, w.Data.currentMoney, w.Data.currentSC));
         Assert.Same(room, w.Room);
     }

@@ -44,7 +44,7 @@ public class GameDevelopManagerTests
         title.soundID = sound;
         title.MarketFactor = 2f;
 
-        Assert.True(w.Develop.StartDevelop(title));
+        Assert.True(w.Develop.StartDevelop(title).Allowed);
 
         Assert.Equal(seconds, title.totalCostTime);
         Assert.Equal(seconds, w.Develop.totalCostTime);
@@ -75,7 +75,7 @@ public class GameDevelopManagerTests
     {
         var w = new ProductionWorld().Found().StartClock();
         var title = ProductionWorld.Title(engine: 1, cost: 10000);
-        Assert.True(w.Develop.StartDevelop(title));
+        Assert.True(w.Develop.StartDevelop(title).Allowed);
         Assert.Equal(16, title.totalCostTime);
         w.CampaignCost = 600000;
         w.CampaignFactor = 0.5f + 0.1f * 0.3f;
@@ -140,18 +140,18 @@ public class GameDevelopManagerTests
     public void A_new_production_is_refused_while_a_title_is_produced_or_unreleased()
     {
         var w = new ProductionWorld().Found().StartClock();
-        Assert.True(w.Develop.CanStartDevelop);
+        Assert.True(GameDevelopManager.CheckNewProduction().Allowed);
         w.Develop.StartDevelop(ProductionWorld.Title("First", engine: 1));
         long money = w.Data.currentMoney;
 
-        Assert.False(w.Develop.CanStartDevelop);
-        Assert.False(w.Develop.StartDevelop(ProductionWorld.Title("Second")));
+        Assert.False(GameDevelopManager.CheckNewProduction().Allowed);
+        Assert.False(w.Develop.StartDevelop(ProductionWorld.Title("Second")).Allowed);
         Assert.Equal("First", w.Player.CurrentDevGame!.name);
 
         w.ClockSeconds(16);
         Assert.False(w.Develop.isDeveloping);
-        Assert.False(w.Develop.CanStartDevelop);
-        Assert.False(w.Develop.StartDevelop(ProductionWorld.Title("Second")));
+        Assert.False(GameDevelopManager.CheckNewProduction().Allowed);
+        Assert.False(w.Develop.StartDevelop(ProductionWorld.Title("Second")).Allowed);
         Assert.Equal("First", w.Player.CurrentDevGame!.name);
         // the first month's running costs fell due meanwhile; no second title was charged
         Assert.Equal(money - ConstantData.BASE_OUTCOME, w.Data.currentMoney);
@@ -162,7 +162,7 @@ public class GameDevelopManagerTests
     {
         var w = new ProductionWorld().Found();
         long money = w.Data.currentMoney;
-        Assert.False(w.Develop.StartDevelop(ProductionWorld.Title("")));
+        Assert.False(w.Develop.StartDevelop(ProductionWorld.Title("")).Allowed);
         Assert.False(w.Develop.isDeveloping);
         Assert.Equal(money, w.Data.currentMoney);
         Assert.Empty(w.Calls);

@@ -138,7 +138,7 @@ public class ResearchScreenTests
     public void After_researching_a_later_theme_the_list_keeps_five_themes_to_research()
     {
         using var w = new ResearchWorld().Found(points: 100);
-        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 9));
+        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 9).Allowed);
         w.ClockSeconds(ResearchManager.ResearchTime);
         var cells = w.OpenScreen().PanelOther.SelectList;
         Assert.Equal(new[] { 1, 2, 3, 4, 9 }, Ids(cells, c => c.IsOwned));
@@ -234,7 +234,7 @@ public class ResearchScreenTests
     public void While_a_research_runs_nothing_else_can_be_started_and_the_screen_says_what_runs()
     {
         using var w = new ResearchWorld(chinese: false).Found(money: 100000, points: 100);
-        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 5));
+        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 5).Allowed);
         w.ClockSeconds(4);
         var s = w.OpenScreen();
         Assert.True(s.txtBusy.Owner.Parent!.ActiveSelf);
@@ -312,8 +312,8 @@ public class ResearchScreenTests
             case "no money for the sample even with the margin": w.Data.currentMoney = -10001; break;
             case "no points for the sample": w.Data.currentSC = 9; break;
             case "the sample already owned": w.Player.UnlockTheme = new List<int> { 1, 2, 3, 4, PanelResearch.SampleThemeID }; break;
-            case "the sample under way": Assert.True(w.Research.StartResearching(GameSKillType.Theme, PanelResearch.SampleThemeID)); break;
-            default: Assert.True(w.Research.StartResearching(GameSKillType.Theme, 5)); break;
+            case "the sample under way": Assert.True(w.Research.StartResearching(GameSKillType.Theme, PanelResearch.SampleThemeID).Allowed); break;
+            default: Assert.True(w.Research.StartResearching(GameSKillType.Theme, 5).Allowed); break;
         }
         var s = w.OpenScreen();
         Assert.False(s.isTutorialing, why);

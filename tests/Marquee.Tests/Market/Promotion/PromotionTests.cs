@@ -56,7 +56,7 @@ public class PromotionTests
         Assert.Equal(placed, card.btnBuy.Interactable);
         // the refusal is the manager's own, not only the grey button's
         if (placed) w.Click(card.btnBuy);
-        else Assert.False(Manager.BuyMarket(id));
+        else Assert.False(Manager.BuyMarket(id).Allowed);
         w.Host.Step();
 
         int cost = Manager.GetMarket(id)!.cost;
@@ -73,7 +73,7 @@ public class PromotionTests
         var panel = Open(w);
         Assert.All(panel.cards, c => Assert.False(c.btnBuy.Owner.ActiveInHierarchy));
         Assert.Equal("电影拍摄期间才能投放广告", panel.txtSubtitle.Content);
-        Assert.False(Manager.BuyMarket(1));
+        Assert.False(Manager.BuyMarket(1).Allowed);
         panel.Owner.Destroy();
         w.Host.Step();
 
@@ -90,7 +90,7 @@ public class PromotionTests
         w.Seconds(0.5f);
         Assert.False(w.Develop.isDeveloping);
         long money = w.Data.currentMoney;
-        Assert.False(Manager.BuyMarket(1));
+        Assert.False(Manager.BuyMarket(1).Allowed);
         Assert.Equal(money, w.Data.currentMoney);
     }
 
@@ -108,7 +108,7 @@ public class PromotionTests
         Assert.Equal("已投放", card.txtBuy.Content);
         Assert.True(card.imgDone.Owner.ActiveInHierarchy);
         Assert.Equal("投放", Card(panel, 1).txtBuy.Content);
-        Assert.False(Manager.BuyMarket(2));
+        Assert.False(Manager.BuyMarket(2).Allowed);
         Assert.Equal(500_000, w.Data.currentMoney);
         Assert.Equal(new[] { 2 }, Manager.MarketConfig.curMarket);
     }
@@ -187,8 +187,8 @@ public class PromotionTests
     {
         var w = Studio(9_000_000);
         var title = w.Start(ScreenWorld.Title("Reel", cost: 1000));
-        Assert.True(Manager.BuyMarket(5));
-        Assert.True(Manager.BuyMarket(1));
+        Assert.True(Manager.BuyMarket(5).Allowed);
+        Assert.True(Manager.BuyMarket(1).Allowed);
         // the second step saved the last second, the finish did not run
         w.Develop.isDeveloping = false;
         w.Player.CurrentDevGameTime = title.totalCostTime;
@@ -213,11 +213,11 @@ public class PromotionTests
             Assert.Null(Manager.GetItemPic(id));
             Assert.Null(Manager.GetMarket(id));
             Assert.False(Manager.MarketConfig.isMarketUsed(id));
-            Assert.False(Manager.BuyMarket(id));
+            Assert.False(Manager.BuyMarket(id).Allowed);
         }
-        Assert.False(Manager.BuyMarket(null));
+        Assert.False(Manager.BuyMarket(null).Allowed);
         // a campaign made up outside the table is not placed, whatever price it claims
-        Assert.False(Manager.BuyMarket(new Marquee.Market { id = 42, cost = 0, factor = 100f }));
+        Assert.False(Manager.BuyMarket(new Marquee.Market { id = 42, cost = 0, factor = 100f }).Allowed);
         Assert.Equal(10_000_000, w.Data.currentMoney);
         Assert.NotNull(Manager.GetItemPic(6));
     }
@@ -242,7 +242,7 @@ public class PromotionTests
         using var w = Studio(1_000_000);
         Assert.Equal("|0", w.Data.MarketRelate);
         w.Start(ScreenWorld.Title(cost: 0));
-        Assert.True(Manager.BuyMarket(1));
+        Assert.True(Manager.BuyMarket(1).Allowed);
         w.Data.MarketRelate = "";
         w.Clock.onMonthUpdate.Invoke();
         Assert.Equal("1|0", w.Data.MarketRelate);
@@ -277,7 +277,7 @@ public class PromotionTests
         using var w = Studio(1_000_000, chinese);
         GameArt.RegisterAll(w.Host.Services.Sprites);
         w.Start(ScreenWorld.Title(cost: 0));
-        Assert.True(Manager.BuyMarket(1));
+        Assert.True(Manager.BuyMarket(1).Allowed);
         var panel = Open(w);
         for (int page = 0; page < panel.PageCount; page++)
         {
