@@ -85,9 +85,11 @@ public class ResearchManagerTests
         using var w = new ResearchWorld().Found(money, points);
         if ((int)kind is >= 0 and < 9) w.Level(kind, level);
         Assert.Equal(answer, ResearchManager.CheckResearch(kind, id).Code);
-        bool started = w.Research.StartResearching(kind, id).Allowed;
-        Assert.Equal(answer == RefusalCode.None, started);
-        if (started) return;
+        var result = w.Research.StartResearching(kind, id);
+        Assert.Equal(answer, result.Code);
+        // research refusals are silent: the cell or the button is greyed, nothing is said
+        Assert.False(result.HasText);
+        if (result.Allowed) return;
         Assert.Equal(money, w.Data.currentMoney);
         Assert.Equal(points, w.Data.currentSC);
         Assert.Equal("", w.Data.CurResearchSkill);

@@ -356,3 +356,54 @@ public class ResearchScreenTests
         Assert.Empty(missing);
     }
 }
+
+/// <summary>The research screen's cells, rows and start button follow the research check.</summary>
+public class ResearchButtonTests
+{
+    [Fact]
+    public void Every_cell_and_row_is_pressable_exactly_when_the_check_allows_its_option()
+    {
+        // enough for a theme (10K) but not a genre (50K); a technique may use the margin
+        using var w = new ResearchWorld().Found(money: 15000, points: 100);
+        w.Level(GameSKillType.Engine, 2);
+        ResearchHooks.IsResearchTypeUnlock = k => k is GameSKillType.Genre or GameSKillType.Engine;
+        var s = w.OpenScreen();
+        foreach (int tab in new[] { 0, 1 })
+        {
+            w.Click(s.tabs[tab]!);
+            var kind = PanelResearch.TabKinds[tab];
+            Assert.NotEmpty(s.PanelOther.SelectList);
+            foreach (var cell in s.PanelOther.SelectList)
+                Assert.Equal(ResearchManager.CheckResearch(kind, cell.mInfo.id).Allowed, cell.button.Interactable);
+        }
+        w.Click(s.tabs[2]!);
+        var rows = s.PanelTech.SelectList;
+        Assert.Contains(rows, r => r.btnConfirm.Interactable);
+        Assert.Contains(rows, r => !r.IsOwned && !r.btnConfirm.Interactable);
+        foreach (var row in rows.Where(r => !r.IsOwned))
+            Assert.Equal(ResearchManager.CheckResearch(GameSKillType.Engine, row.mInfo.id).Allowed, row.btnConfirm.Interactable);
+    }
+
+    [Fact]
+    public void The_start_button_follows_the_check_of_the_chosen_cell_and_a_refused_start_keeps_the_screen()
+    {
+        using var w = new ResearchWorld().Found(money: 30000, points: 30);
+        var s = w.OpenScreen();
+        var other = s.PanelOther;
+        var cell = other.CellOf(5)!;
+        w.Click(cell);
+        Assert.True(other.btnConfirm.Interactable);
+
+        // the money goes while the cell is chosen (a bill paid behind the screen): a press refuses
+        w.Data.currentMoney = 9999;
+        Assert.Equal(RefusalCode.ShortOfMoney, ResearchManager.CheckResearch(GameSKillType.Theme, 5).Code);
+        other.OnConfirm();
+        w.Host.Step();
+        Assert.Same(s, w.Screen);
+        Assert.Equal(("", 9999L, 30), (w.Data.CurResearchSkill, w.Data.currentMoney, w.Data.currentSC));
+        // the screen shows the refusal: the grid was filled again and nothing is chosen
+        Assert.Null(other.CurrentSelect);
+        Assert.False(other.btnConfirm.Interactable);
+        Assert.False(other.CellOf(5)!.button.Interactable);
+    }
+}

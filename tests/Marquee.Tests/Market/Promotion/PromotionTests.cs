@@ -348,3 +348,61 @@ public class PromotionTests
         w.Dispose();
     }
 }
+
+/// <summary>The purchase check of a campaign, the purchase itself and the card's button as one answer.</summary>
+public class PromotionRefusalTests
+{
+    private static MarketManager Manager => MarketManager.Instance ?? throw new InvalidOperationException("no promotion manager");
+
+    [Theory]
+    [InlineData("filming", 1, 1_000_000, RefusalCode.None, "")]
+    [InlineData("idle", 1, 1_000_000, RefusalCode.NotFilming, "")]
+    [InlineData("filming", 42, 1_000_000, RefusalCode.Unknown, "")]
+    [InlineData("placed", 2, 1_000_000, RefusalCode.Owned, "已投放")]
+    [InlineData("filming", 3, 979_999, RefusalCode.ShortOfMoney, "")]
+    public void Each_reason_is_one_code_and_the_card_shows_it(string state, int id, long money, RefusalCode answer, string text)
+    {
+        using var w = new ScreenWorld().Found();
+        w.Data.currentMoney = money;
+        if (state != "idle") w.Start(ScreenWorld.Title(cost: 0));
+        if (state == "placed") Assert.True(Manager.BuyMarket(2).Allowed);
+        long before = w.Data.currentMoney;
+        string stored = w.Data.MarketRelate;
+        var market = Manager.GetMarket(id) ?? new Marquee.Market { id = id, cost = 1 };
+
+        var check = Manager.CheckBuyMarket(market);
+        Assert.Equal((answer, text), (check.Code, check.Text));
+        Assert.Equal(check, Manager.BuyMarket(market));
+        if (!check.Allowed) Assert.Equal((before, stored), (w.Data.currentMoney, w.Data.MarketRelate));
+        else Assert.Equal(before - market.cost, w.Data.currentMoney);
+
+        if (Manager.GetMarket(id) == null) return;
+        var panel = w.Open<PanelMarket>() ?? OpenPanel(w);
+        panel.ShowPage((id - 1) / PanelMarket.CardsPerPage);
+        w.Host.Step();
+        var card = panel.cards.Single(c => c.info.id == id);
+        var now = Manager.CheckBuyMarket(market);
+        Assert.Equal(now.Allowed, card.btnBuy.Interactable);
+        Assert.Equal(now.Code != RefusalCode.NotFilming, card.btnBuy.Owner.ActiveInHierarchy);
+        // the label is the refusal's words ("已投放" once placed), else the offer to place it
+        if (card.btnBuy.Owner.ActiveInHierarchy) Assert.Equal(now.HasText ? now.Text : "投放", card.txtBuy.Content);
+        Assert.Equal(now.Code == RefusalCode.ShortOfMoney ? Palette.Negative : Palette.Money, card.txtCost.Color);
+    }
+
+    [Fact]
+    public void The_placed_campaign_reads_advertised_in_english_too()
+    {
+        using var w = new ScreenWorld(chinese: false).Found();
+        w.Data.currentMoney = 1_000_000;
+        w.Start(ScreenWorld.Title(cost: 0));
+        Assert.True(Manager.BuyMarket(1).Allowed);
+        Assert.Equal((RefusalCode.Owned, "Advertised"), (Manager.BuyMarket(1).Code, Manager.BuyMarket(1).Text));
+    }
+
+    private static PanelMarket OpenPanel(ScreenWorld w)
+    {
+        ScreenHooks.ShowMarket!();
+        w.Host.Step(2);
+        return w.Open<PanelMarket>() ?? throw new InvalidOperationException("the promotion dialog did not open");
+    }
+}
