@@ -82,7 +82,7 @@ public class ResearchContentProty : Component
         WizardText.FitWords(txtName, info.Name, txtName.FontSize);
         txtCostLabel.Content = L10nMgr.CostStr;
         txtTechLabel.Content = L10nMgr.TechCostStr;
-        ResearchParts.ShowCosts(txtCost, txtTech, info, owned, withLine: false);
+        ResearchParts.ShowCosts(txtCost, txtTech, kind, info, owned);
         imgIcon.Sprite = ResearchParts.KindIcon(kind);
         imgIcon.Grayscale = owned;
 

@@ -88,7 +88,7 @@ public class ResearchTechContentProty : Component
         txtName.Content = info.Name;
         txtCostLabel.Content = L10nMgr.CostStr;
         txtTechLabel.Content = L10nMgr.TechCostStr;
-        ResearchParts.ShowCosts(txtCost, txtTech, info, owned, withLine: true);
+        ResearchParts.ShowCosts(txtCost, txtTech, kind, info, owned);
         // each label with its value close behind it, the two pairs side by side
         float x = TextLeft;
         foreach (var (label, value) in new[] { (txtCostLabel, txtCost), (txtTechLabel, txtTech) })
