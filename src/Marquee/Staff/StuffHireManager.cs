@@ -165,7 +165,7 @@ public class StuffHireManager : Singleton<StuffHireManager>
         int staff = company?.stuffList.Count ?? 0;
         txtStaffCount.Content = string.Format(inv, L10nMgr.StuffPattern, staff.ToString(inv) + "/" + seats.ToString(inv));
         // a full studio shows in red: that is why a candidate cannot be hired
-        txtStaffCount.Color = staff >= seats ? Palette.Negative : DialogStyle.InkSoft;
+        txtStaffCount.Color = recruitment.IsStuffMax ? Palette.Negative : DialogStyle.InkSoft;
     }
 
     /// <summary>
