@@ -172,14 +172,15 @@ public class StuffHireManager : Singleton<StuffHireManager>
     /// Asks before a four- or five-star candidate on the stage is dropped. True when the question was put (the
     /// action then runs only if the player agrees); false when there was nothing to ask about.
     /// </summary>
-    public bool TryToDrawAnother(Action action)
+    public bool TryToDrawAnother(Action action, Func<RuleCheck>? check = null)
     {
         var shown = CurrentProty?.mInfo;
         if (CurrentProty == null || shown == null || shown.level < 3) return false;
         var text = string.Format(CultureInfo.InvariantCulture, L10nMgr.EmployeeAbandon, shown.level + 1);
         DialogManager.Instance?.ShowConfirm("", text, () =>
         {
-            if (!IsAlive) return;
+            // a draw refused by the time the player agrees keeps the candidate
+            if (!IsAlive || check?.Invoke().Allowed == false) return;
             RefuseStuff();
             DeleteCurrentDraw();
             action();
@@ -190,8 +191,10 @@ public class StuffHireManager : Singleton<StuffHireManager>
 
     public void OnClickFreeDraw()
     {
+        // asked nothing and dropping nobody for a draw that would be refused
+        if (recruitment?.CheckFreeDraw().Allowed != true) return;
         AudioManager.PlayClickAudio();
-        if (!TryToDrawAnother(OnDrawStuffFreeSuccess)) OnDrawStuffFreeSuccess();
+        if (!TryToDrawAnother(OnDrawStuffFreeSuccess, recruitment.CheckFreeDraw)) OnDrawStuffFreeSuccess();
     }
 
     public void OnDrawStuffFreeSuccess()
@@ -202,8 +205,9 @@ public class StuffHireManager : Singleton<StuffHireManager>
 
     public void OnClickDraw()
     {
+        if (recruitment?.CheckPaidDraw().Allowed != true) return;
         AudioManager.PlayClickAudio();
-        if (!TryToDrawAnother(PayAndDraw)) PayAndDraw();
+        if (!TryToDrawAnother(PayAndDraw, recruitment.CheckPaidDraw)) PayAndDraw();
     }
 
     private void PayAndDraw() => GetDrawResult(false);

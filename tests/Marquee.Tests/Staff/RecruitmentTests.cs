@@ -415,4 +415,22 @@ public class RecruitmentButtonTests
         Assert.True(w.Interactable(PaidButton));
         Assert.True(w.Interactable(HireButton));
     }
+
+    [Fact]
+    public void A_paid_draw_refused_by_the_time_the_question_is_answered_keeps_the_star_and_charges_nothing()
+    {
+        using var w = new StaffWorld(StaffWorld.Company(3, 1_000_000, 1), deck: new[] { 4, 0, 0 });
+        w.Open();
+        w.FreeDraw(80, 80, 80);
+        var star = w.Data.CurrentFindStuff!;
+        w.Click(PaidButton);
+        Assert.NotNull(w.Question);
+        // the money goes while the question is up
+        w.Data.currentMoney = -15_000;
+        w.Click(nameof(DialogConfirm) + "/Panel/BtnConfirm");
+        Assert.Same(star, w.Data.CurrentFindStuff);
+        Assert.Same(star, w.ShownCard!.mInfo);
+        Assert.Equal((-15_000L, 0), (w.Data.currentMoney, w.Data.HeadHunterTime));
+        Assert.Equal(new[] { 0, 0 }, w.DeckFile());
+    }
 }
