@@ -180,7 +180,10 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
         {
             if (listed.Contains(id)) continue;
             var cell = new FileCell { fileID = id, isDead = true };
-            if (PlayerData.ReadCompany(id, out var file) is FileReadStatus.Loaded or FileReadStatus.Recovered)
+            var status = PlayerData.ReadCompany(id, out var file);
+            // a save that cannot be read just now is not an ended company: its slot stays live for a retry
+            if (status == FileReadStatus.Unreadable) cell.isDead = false;
+            if (status is FileReadStatus.Loaded or FileReadStatus.Recovered)
             {
                 cell.name = file.name;
                 cell.lastPlayTime = file.lastPlayTime;

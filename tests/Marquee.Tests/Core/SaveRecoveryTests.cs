@@ -205,6 +205,19 @@ public class SaveRecoveryTests
     }
 
     [Fact]
+    public void A_lost_index_keeps_the_slot_of_a_save_that_cannot_be_read_live()
+    {
+        var inner = new MemoryFileStore();
+        var store = new FailingReadStore(inner);
+        inner.WriteAllText("Player0.json", Company(77));
+        store.Failing["Player0.json"] = new IOException("Input/output error");
+        var s = new StudioWorld(new CoreWorld(files: store));
+        Assert.False(Assert.Single(s.Slots.mIndexData.data).isDead);
+        Assert.True(inner.Exists("Player0.json"));
+        Assert.DoesNotContain(inner.List(), n => n.Contains("corrupt-"));
+    }
+
+    [Fact]
     public void Settings_that_cannot_be_read_are_not_written_over()
     {
         var inner = new MemoryFileStore();
