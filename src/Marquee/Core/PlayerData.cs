@@ -6,7 +6,8 @@ namespace Marquee;
 
 /// <summary>
 /// Owns the company being played. Every other system reads and changes the company through these operations;
-/// most of them end with <see cref="SavePlayerFile"/>. Saves within one frame are written once, at its end.
+/// most of them end with <see cref="SavePlayerFile"/>. Saves within one frame are captured once, at its end, as a
+/// copy that the save queue serialises and writes (on its own thread in the desktop game), only when it changed.
 /// </summary>
 public partial class PlayerData : Singleton<PlayerData>
 {
