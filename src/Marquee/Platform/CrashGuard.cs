@@ -126,6 +126,11 @@ public sealed class CrashGuard
             try { notify(CrashTexts.Title(chinese), CrashTexts.Message(chinese, saved, ReportPath)); }
             catch (Exception shown) { Console.Error.WriteLine(CrashTexts.Message(chinese, saved, ReportPath) + "\n(" + shown.Message + ")"); }
         }
+        catch (Exception second)
+        {
+            // nothing may stop the process from ending with the crash code
+            Console.Error.WriteLine($"Marquee: crash handling failed: {second}\nthe first fault: {e}");
+        }
         finally { finished.Set(); }
     }
 

@@ -43,7 +43,8 @@ public static class DesktopShell
         guard.Runtime = host.Runtime;
         guard.PostToGameThread = host.Post;
         var picture = icon.GetAwaiter().GetResult();
-        SdlWindow.SetIcon(host.Window.Handle, picture.Width, picture.Height, AppIconArt.StraightRgba(picture));
+        if (!SdlWindow.SetIcon(host.Window.Handle, picture.Width, picture.Height, AppIconArt.StraightRgba(picture)))
+            host.Runtime.Services.Log.Warning("the window icon could not be set");
         var o = host.Runtime.CreateObject(nameof(DesktopShell));
         o.MarkSurvivesSceneLoad();
         o.AddComponent(new WindowTitleFollower { Window = host.Window });
