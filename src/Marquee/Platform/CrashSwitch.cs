@@ -22,10 +22,10 @@ public sealed class CrashSwitch : Component
     protected override void Update(float dt)
     {
         if (thrown) return;
-        var player = PlayerData.Instance;
-        if (player == null || player.PlayerID < 0)
+        var player = Runtime.FindAll<PlayerData>().FirstOrDefault(p => p.IsAlive && p.PlayerID >= 0);
+        if (player == null)
         {
-            var slots = PlayerFileManager.Instance;
+            var slots = Runtime.FindAll<PlayerFileManager>().FirstOrDefault(m => m.IsAlive);
             if (asked || slots == null) return;
             asked = true;
             if (slots.IsPlayerFileExist()) slots.ReadLatestPlayerFile();
