@@ -16,6 +16,8 @@ public sealed class CrashGuard
     public const int LogLines = 200;
     // a background fault waits this long for the game thread to take over before it writes the report itself
     private static readonly TimeSpan HandOver = TimeSpan.FromSeconds(5);
+    // a report under way (the player may be reading its message box) is waited for this long at most
+    private static readonly TimeSpan ReportTime = TimeSpan.FromMinutes(5);
 
     private readonly string folder;
     private readonly IGameLog log;
@@ -67,7 +69,7 @@ public sealed class CrashGuard
         Interlocked.Exchange(ref caught, 1);
         // a background fault may have got here first: then its report is the one, and it is let finish
         if (TryStartReport()) Report(e, "game thread");
-        else finished.Wait(HandOver + HandOver);
+        else finished.Wait(ReportTime);
         End();
         return ExitCrashed;
     }
@@ -90,7 +92,8 @@ public sealed class CrashGuard
     {
         if (Interlocked.Exchange(ref caught, 1) != 0)
         {
-            finished.Wait(HandOver + HandOver);
+            // returning would let the runtime end the process under the first fault's report
+            finished.Wait(ReportTime);
             return;
         }
         var post = PostToGameThread;
@@ -99,12 +102,13 @@ public sealed class CrashGuard
             post(() =>
             {
                 if (TryStartReport()) Report(e, where);
+                else finished.Wait(ReportTime);
                 End();
             });
             if (finished.Wait(HandOver)) { End(); return; }
         }
         if (TryStartReport()) Report(e, where);
-        else finished.Wait(HandOver);
+        else finished.Wait(ReportTime);
         End();
     }
 
