@@ -226,3 +226,68 @@ public sealed class StatisticsScreenTests
         Assert.Equal("", w.Host.ReadText("Grid/Content/Cell1_4"));
     }
 }
+
+public class YearRecapTests
+{
+    private static MonthRecord M(int year, int month, long income, long cost, int fans) =>
+        new() { time = (year - 1) * 48 + (month - 1) * 4 + 3, income = income, cost = cost, fans = fans };
+
+    private static GameHistory Released(int id, int year, string name, int score)
+    {
+        var h = new GameHistory { id = id, name = name, publishTime = (year - 1) * 48 + 5 };
+        for (int c = 0; c < ConstantData.GAME_REVIEW_COUNT; c++) h.Comments.Add(new GameReviewsManager.Comment(c == 0 ? score : 0, 0));
+        return h;
+    }
+
+    [Fact]
+    public void The_recap_sums_the_year_and_counts_fans_from_the_year_before()
+    {
+        var records = new List<MonthRecord> { M(1, 11, 5, 1, 100), M(1, 12, 5, 1, 120), M(2, 1, 300, 100, 150), M(2, 2, 200, 500, 400) };
+        var history = new[] { Released(1, 1, "Old", 40), Released(2, 2, "Good", 30), Released(3, 2, "Better", 33), Released(4, 2, "Tied", 33) };
+
+        var recap = YearRecaps.Build(2, records, history, place: 4)!;
+        Assert.Equal(new YearRecap(2, "Better", 33, 500, -100, 280, 4), recap);
+        // a company whose records start inside the year counts from its first month
+        Assert.Equal(20, YearRecaps.Build(1, records, history, null)!.FansGained);
+        Assert.Null(YearRecaps.Build(3, records, history, null));
+        Assert.Null(YearRecaps.Build(2, records, Array.Empty<GameHistory>(), null)!.BestTitle);
+    }
+
+    [Theory]
+    [InlineData(500, new[] { 900, 800, 100 }, 3)]
+    [InlineData(800, new[] { 900, 800, 100 }, 3)]
+    [InlineData(1000, new[] { 900, 800, 100 }, 1)]
+    [InlineData(0, new[] { 900, 800, 100 }, 4)]
+    public void The_place_is_above_the_first_rival_with_less_fame(int fame, int[] rivals, int place) =>
+        Assert.Equal(place, YearRecaps.Place(fame, rivals));
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_card_comes_at_the_year_end_pauses_the_clock_and_Esc_skips_it(bool on, bool shown)
+    {
+        using var w = new MainWorld(chinese: false, saved: MainWorld.Company(week: 40)).Continue();
+        w.Host.Step(2);
+        ConfigSaveFile.Instance!.IsYearRecapOn = on;
+        w.ClockSeconds(9 * 4);
+        // the new year's news goes first; the card waits its turn behind it
+        var news = DialogManager.Instance!.Dialogs.FirstOrDefault(d => d.Name == "PanelNews");
+        Assert.NotNull(news);
+        Assert.True(w.Host.Runtime.PressEscape());
+        w.Host.Step(30);
+        var recap = w.Host.Runtime.FindAll<DialogYearRecap>().FirstOrDefault(d => d.IsAlive && d.Owner.ActiveInHierarchy);
+        Assert.Equal(shown, recap != null);
+        if (!shown) return;
+        Assert.Equal("Year 1 in Review", recap!.txtTitle.Content);
+        Assert.Equal(1, recap.Recap!.Year);
+        Assert.Equal(PlayerData.Instance!.CurrentData.monthRecords.Where(r => r.Year == 1).Sum(r => r.income), recap.Recap.Income);
+        int week = GameTimeLoop.Instance!.CurrentTimeInInt;
+        w.ClockSeconds(8);
+        Assert.Equal(week, GameTimeLoop.Instance.CurrentTimeInInt);
+        Assert.True(w.Host.Runtime.PressEscape());
+        w.Host.Step(30);
+        Assert.False(recap.IsAlive);
+        w.ClockSeconds(8);
+        Assert.True(GameTimeLoop.Instance.CurrentTimeInInt > week);
+    }
+}
