@@ -19,6 +19,7 @@ public static class GameMessages
 
     public static void Flash(string content)
     {
+        Tools.Services?.Log.Warning(content);
         var show = GameHooks.ShowFlash;
         if (show != null) show(content);
         else pending.Add(content);
@@ -105,16 +106,10 @@ public static class GameMessages
         : $"The latest progress of {files} could not be saved to disk. Closing now loses it; close the window again to quit anyway.");
 }
 
-/// <summary>The save layer's own lines (recoveries, files set aside, failed writes), in one place until the game has a log.</summary>
+/// <summary>The save layer's lines in the game log: recoveries, files set aside, failed and recovered writes.</summary>
 public static class SaveLog
 {
-    public static void Write(string line)
-    {
-        var runtime = Runtime.CurrentOrNull;
-        if (runtime == null) return;
-        try { Console.Error.WriteLine("saves: " + line); }
-        catch (IOException) { }
-    }
+    public static void Write(string line) => Tools.Services?.Log.Warning("saves: " + line);
 }
 
 internal sealed class PendingFlashDelivery : Component

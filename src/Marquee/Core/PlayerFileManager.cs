@@ -266,12 +266,14 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
         if (player == null || player.PlayerID < 0)
         {
             obj.Destroy();
+            Runtime.Services.Log.Warning($"company slot {id} could not be recovered; marked ended");
             MarkSlotEnded(id);
             GameMessages.Notice(GameMessages.CompanyLost(PlayerData.FileBaseName(id) + ".json"));
             GameHooks.ShowCreateFile?.Invoke();
             return false;
         }
         CurrentPlayerData = player;
+        Runtime.Services.Log.Info($"company slot {id} open: {PlayerData.FileBaseName(id)}.json");
         if (Runtime.HasScene(ConstantData.SCENE_MAIN)) Runtime.LoadScene(ConstantData.SCENE_MAIN);
         return true;
     }

@@ -179,4 +179,25 @@ public class BackgroundSaveTests
         s.Runtime.NotifyQuitting();
         Assert.Equal("1|2|17", JsonData.Deserialize<PlayerFile>(s.FileText("Player0.json")!).lotteryRelate);
     }
+
+    [Fact]
+    public void The_copy_a_save_writes_from_shares_nothing_the_game_changes()
+    {
+        var file = PlayerData.NewCompany("Ann", "Reel", true);
+        file.stuffList.Add(new Stuff { id = 1 });
+        file.CurrentFindStuff = new Stuff { id = 2 };
+        file.CurrentDevGame = new GameDevelop { name = "T" };
+        file.monthRecords.Add(new MonthRecord { time = 4 });
+        var copy = file.Snapshot();
+        // every field of a later version that holds an object must be copied too, or the writer thread shares it
+        foreach (var f in typeof(PlayerFile).GetFields().Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string)))
+        {
+            var original = f.GetValue(file);
+            Assert.NotNull(original);
+            Assert.False(ReferenceEquals(original, f.GetValue(copy)), f.Name);
+            if (original is System.Collections.IList { Count: > 0 } list && list[0] is { } item && item is not string && !item.GetType().IsValueType)
+                Assert.False(ReferenceEquals(item, ((System.Collections.IList)f.GetValue(copy)!)[0]), f.Name + "[0]");
+        }
+        Assert.Equal(JsonData.Serialize(file), JsonData.Serialize(copy));
+    }
 }

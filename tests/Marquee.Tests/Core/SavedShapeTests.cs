@@ -27,7 +27,8 @@ public class SavedShapeTests
         string written = Encoding.UTF8.GetString(new CompanyFileWriter().Serialize(file));
 
         Assert.EndsWith("\n}", old);
-        string expected = old[..^2] + ",\n    \"saveVersion\": " + SavedShape.CurrentVersion + ",\n    \"saveSequence\": 1\n}";
+        // the studio's monthly records came later, then the version and the write counter
+        string expected = old[..^2] + ",\n    \"monthRecords\": []" + ",\n    \"saveVersion\": " + SavedShape.CurrentVersion + ",\n    \"saveSequence\": 1\n}";
         Assert.Equal(expected, written);
         // the cached writer and the plain serialiser agree
         Assert.Equal(JsonData.Serialize(file), written);

@@ -56,6 +56,8 @@ public class PlayerFile
     public int doubleCardLeftTime;
     public string ArchievementRelate = "";
     public bool isCheat;
+    /// <summary>The studio's month-by-month figures for its statistics, recorded from the first month closed with them.</summary>
+    public List<MonthRecord> monthRecords = new();
     /// <summary>Shape of the file; a file without the key is version 0. Written by every save, read to migrate.</summary>
     public int saveVersion;
     /// <summary>Grows by one with every write of the file, so the newest complete copy can be told on loading.</summary>
@@ -74,6 +76,7 @@ public class PlayerFile
         copy.CurrentDevGame = CurrentDevGame?.Copy();
         copy.historyStrs = historyStrs == null ? null! : new List<string>(historyStrs);
         copy.unlockArchieve = unlockArchieve == null ? null! : new List<int>(unlockArchieve);
+        copy.monthRecords = monthRecords == null ? null! : monthRecords.Select(m => m?.Copy()!).ToList();
         return copy;
     }
 }
