@@ -28,7 +28,7 @@ public static class GameMessages
     /// <summary>Shows a notice on the board, or keeps it until a board starts.</summary>
     public static void Notice(SaveNotice notice)
     {
-        SaveLog.Write(notice.Text());
+        SaveLog.Write(notice.LogText);
         if (SaveNoticeBoard.Instance is { IsAlive: true } board) board.Add(notice);
         else pendingNotices.Add(notice);
     }
@@ -77,23 +77,23 @@ public static class GameMessages
 
     internal static string RetryLabel => Zh ? "重试" : "Retry";
 
-    internal static SaveNotice FileSetAside(string file, string copy, string folder) => new(() => Zh
+    internal static SaveNotice FileSetAside(string file, string copy, string folder) => new(zh => zh
         ? $"文件{file}已损坏，已另存为{copy}（位于{folder}）"
         : $"The file {file} was damaged and has been set aside as {copy} in {folder}");
 
-    internal static SaveNotice FileDamaged(string file, string folder) => new(() => Zh
+    internal static SaveNotice FileDamaged(string file, string folder) => new(zh => zh
         ? $"文件{file}已损坏且无法移开，将不会被覆盖（位于{folder}）"
         : $"The file {file} in {folder} is damaged and could not be moved aside; it will not be overwritten");
 
-    internal static SaveNotice CompanyLost(string file) => new(() => Zh
+    internal static SaveNotice CompanyLost(string file) => new(zh => zh
         ? $"存档{file}无法恢复，请创建新的公司"
         : $"The save {file} could not be recovered; please found a new company");
 
-    internal static SaveNotice Recovered(string file) => new(() => Zh
+    internal static SaveNotice Recovered(string file) => new(zh => zh
         ? $"文件{file}已从最近一份完整的副本恢复"
         : $"The file {file} was restored from its latest complete copy");
 
-    internal static SaveNotice Unreadable(string file, string folder, string error, Action? retry) => new(() => Zh
+    internal static SaveNotice Unreadable(string file, string folder, string error, Action? retry) => new(zh => zh
         ? $"无法读取{file}（位于{folder}）：{error}\n文件未被改动。请检查文件权限或磁盘后重试。"
         : $"Could not read {file} in {folder}: {error}\nThe file was left as it is. Check its permissions or the disk, then retry.", retry);
 
@@ -101,7 +101,7 @@ public static class GameMessages
         ? $"无法保存{string.Join("、", files)}，正在重试。最新的进度尚未写入磁盘。"
         : $"Cannot save {string.Join(", ", files)}; retrying. The latest progress is not on disk yet.";
 
-    internal static SaveNotice CloseUnsaved(string files) => new(() => Zh
+    internal static SaveNotice CloseUnsaved(string files) => new(zh => zh
         ? $"{files}的最新进度未能保存到磁盘。现在关闭会丢失这些进度；再次关闭窗口即退出。"
         : $"The latest progress of {files} could not be saved to disk. Closing now loses it; close the window again to quit anyway.");
 }

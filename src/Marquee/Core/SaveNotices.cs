@@ -4,9 +4,16 @@ using Marquee.Engine;
 namespace Marquee;
 
 /// <summary>A message about the player's files; its text is made when it is shown, so it is in the language of that moment.</summary>
-public sealed class SaveNotice(Func<string> text, Action? retry = null)
+public sealed class SaveNotice(Func<bool, string> text, Action? retry = null)
 {
-    public Func<string> Text { get; } = text;
+    private readonly Func<bool, string> text = text;
+
+    /// <summary>The text in the language of the moment.</summary>
+    public string Text() => text(ConfigSaveFile.IsChineseNow);
+
+    /// <summary>The text for the log, always in English.</summary>
+    public string LogText => text(false);
+
     /// <summary>Offered as a retry button; the notice goes when it is pressed.</summary>
     public Action? Retry { get; } = retry;
 }
@@ -58,7 +65,9 @@ public class SaveNoticeBoard : Singleton<SaveNoticeBoard>
 
     protected override void Update(float dt)
     {
-        if (ConfigSaveFile.IsChineseNow != shownInChinese && (notices.Count > 0 || failing.Count > 0)) Refresh();
+        // a language switch redraws the texts; clearing all pop-ups does not clear what the player has not read
+        bool lost = (notices.Count > 0 && card is not { IsAlive: true }) || (failing.Count > 0 && banner is not { IsAlive: true });
+        if (lost || (ConfigSaveFile.IsChineseNow != shownInChinese && (notices.Count > 0 || failing.Count > 0))) Refresh();
         KeepAbove(card);
         KeepAbove(banner);
     }

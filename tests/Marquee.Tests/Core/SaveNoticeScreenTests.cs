@@ -37,6 +37,14 @@ public class SaveNoticeScreenTests
         w.Dialogs.ShowSetting();
         w.Host.Step(2);
         Assert.Same(notice, layer.Children.Last(c => c.IsAlive && c.ActiveSelf));
+        // clearing every pop-up does not clear what the player has not read
+        w.Dialogs.RemoveAllDialog(true);
+        w.Host.Step(2);
+        notice = board.Body!.Owner.Parent!.Parent!;
+        Assert.True(notice.IsAlive);
+        Assert.Same(notice, layer.Children.Last(c => c.IsAlive && c.ActiveSelf));
+        w.Dialogs.ShowCreateFile();
+        w.Host.Step(2);
 
         board.OkButton!.Press();
         w.Host.Step(2);
