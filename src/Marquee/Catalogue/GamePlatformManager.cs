@@ -75,9 +75,9 @@ public class GamePlatformManager : Singleton<GamePlatformManager>
     {
         var player = PlayerData.Instance;
         if (player == null) return RuleCheck.Refuse(RefusalCode.NoCompany);
-        if (!platformDict.ContainsKey(platformID)) return RuleCheck.Refuse(RefusalCode.Unknown);
+        if (!platformDict.TryGetValue(platformID, out var platform)) return RuleCheck.Refuse(RefusalCode.Unknown);
         if (IsPlatformPermitted(platformID)) return RuleCheck.Refuse(RefusalCode.Owned);
-        if (!player.CanAfford(platformDict[platformID].permitCost, true)) return RuleCheck.Refuse(RefusalCode.ShortOfMoney);
+        if (!player.CanAfford(platform.permitCost, true)) return RuleCheck.Refuse(RefusalCode.ShortOfMoney);
         return RuleCheck.Allow;
     }
 

@@ -150,7 +150,7 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
         return true;
     }
 
-    private static IEnumerable<int> SlotIdsOnDisk()
+    private static SortedSet<int> SlotIdsOnDisk()
     {
         var ids = new SortedSet<int>();
         IEnumerable<string> names;

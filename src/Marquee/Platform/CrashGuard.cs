@@ -10,6 +10,7 @@ namespace Marquee;
 /// player is told where it is, and the process ends with <see cref="ExitCrashed"/>. Anything failing on the
 /// way never stops the steps after it.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The guard lives as long as the process; its wait handle must outlive every fault.")]
 public sealed class CrashGuard
 {
     public const int ExitCrashed = 70;
@@ -75,7 +76,7 @@ public sealed class CrashGuard
     }
 
     private void OnUnhandled(object? sender, UnhandledExceptionEventArgs args) =>
-        FromBackground(args.ExceptionObject as Exception ?? new Exception(Convert.ToString(args.ExceptionObject, CultureInfo.InvariantCulture)),
+        FromBackground(args.ExceptionObject as Exception ?? new InvalidOperationException(Convert.ToString(args.ExceptionObject, CultureInfo.InvariantCulture)),
             Thread.CurrentThread.Name is { Length: > 0 } n ? "thread " + n : "background thread");
 
     private void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs args)
@@ -181,7 +182,7 @@ public sealed class CrashGuard
         b.AppendLine(e.ToString());
         b.AppendLine();
         var lines = log.Tail(LogLines);
-        b.AppendLine($"last {lines.Count} lines of the game log:");
+        b.AppendLine(CultureInfo.InvariantCulture, $"last {lines.Count} lines of the game log:");
         foreach (var line in lines) b.AppendLine(line);
         return b.ToString();
     }

@@ -41,7 +41,7 @@ public class GameLogTests
             var live = File.ReadAllLines(Path.Combine(dir, "marquee.log"));
             var older = File.ReadAllLines(Path.Combine(dir, "marquee.log.1"));
             Assert.EndsWith("line 0399 " + new string('x', 40), live[^1]);
-            static int Number(string line) => int.Parse(System.Text.RegularExpressions.Regex.Match(line, @"line (\d+)").Groups[1].Value);
+            static int Number(string line) => int.Parse(System.Text.RegularExpressions.Regex.Match(line, @"line (\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
             int last = Number(older[^1]), first = Number(live[0]);
             Assert.Equal(last + 1, first);
         }

@@ -3,8 +3,14 @@ using Marquee.Engine;
 namespace Marquee.Tests.Core;
 
 /// <summary>A folder whose next write waits until the test lets it go, to hold the writer thread mid-write.</summary>
-internal sealed class HeldStore(MemoryFileStore inner) : IFileStore
+internal sealed class HeldStore(MemoryFileStore inner) : IFileStore, IDisposable
 {
+    public void Dispose()
+    {
+        released.Dispose();
+        Holding.Dispose();
+    }
+
     private readonly ManualResetEventSlim released = new(true);
     public readonly ManualResetEventSlim Holding = new(false);
 

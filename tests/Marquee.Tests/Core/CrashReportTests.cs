@@ -4,7 +4,7 @@ namespace Marquee.Tests.Core;
 
 public class CrashReportTests
 {
-    private static Exception Thrown()
+    private static InvalidOperationException Thrown()
     {
         try { throw new InvalidOperationException("broken on purpose"); }
         catch (InvalidOperationException e) { return e; }

@@ -132,7 +132,7 @@ public class SaveRecoveryTests
             {
                 "torn" => Company(9, 7)[..200],
                 "gutted" => "{}",
-                _ => Company(long.Parse(what[..what.IndexOf('@')]), what.EndsWith('-') ? null : long.Parse(what[(what.IndexOf('@') + 1)..])),
+                _ => Company(long.Parse(what[..what.IndexOf('@')], System.Globalization.CultureInfo.InvariantCulture), what.EndsWith('-') ? null : long.Parse(what[(what.IndexOf('@') + 1)..], System.Globalization.CultureInfo.InvariantCulture)),
             };
             w.Files.WriteAllText(name, text);
         }

@@ -163,6 +163,9 @@ public static class SavedShape
         Int<GameHistory>("gamePrice", h => h.gamePrice, (h, v) => h.gamePrice = v),
     };
 
+    private static readonly string[] HistoryHead = { "id", "name" };
+    private static readonly string[] HistoryTail = { "Comments", "salesRecord" };
+
     /// <summary>Every string-encoded record by the key or field that holds it (the documentation of the file's inner strings).</summary>
     public static IEnumerable<(string Key, IReadOnlyList<string> Fields)> Describe()
     {
@@ -176,7 +179,7 @@ public static class SavedShape
         yield return (Betting.Name, F(Betting));
         yield return (Promotion.Name, F(Promotion));
         yield return (Achievements.Entry.Name, F(Achievements.Entry));
-        yield return (nameof(PlayerFile.historyStrs), new[] { "id", "name" }.Concat(HistoryNumbers.Select(f => f.Name)).Concat(new[] { "Comments", "salesRecord" }).ToArray());
+        yield return (nameof(PlayerFile.historyStrs), HistoryHead.Concat(HistoryNumbers.Select(f => f.Name)).Concat(HistoryTail).ToArray());
         yield return (Comment.Name, F(Comment));
         yield return (RankFames.Name, new[] { "fame by position" });
         yield return (Unlocked.Name, new[] { "ids" });

@@ -122,6 +122,9 @@ public static class StudioRecords
             h.SalesAmount,
             (long)h.SalesAmount - h.developCost)).ToList();
 
+    // names sort as the player reads them in the current language, not by code point
+    private static StringComparer ByReading => StringComparer.CurrentCulture;
+
     /// <summary>Sorted by one column; ties keep release order so a re-sort is stable.</summary>
     public static List<TitleRow> Sort(IReadOnlyList<TitleRow> rows, TitleColumn column, bool descending)
     {
@@ -129,9 +132,9 @@ public static class StudioRecords
         Comparison<(TitleRow r, int i)> by = column switch
         {
             TitleColumn.Year => (a, b) => a.r.Year.CompareTo(b.r.Year),
-            TitleColumn.Name => (a, b) => string.Compare(a.r.Name, b.r.Name, StringComparison.CurrentCulture),
-            TitleColumn.Genre => (a, b) => string.Compare(a.r.Genre, b.r.Genre, StringComparison.CurrentCulture),
-            TitleColumn.Theme => (a, b) => string.Compare(a.r.Theme, b.r.Theme, StringComparison.CurrentCulture),
+            TitleColumn.Name => (a, b) => ByReading.Compare(a.r.Name, b.r.Name),
+            TitleColumn.Genre => (a, b) => ByReading.Compare(a.r.Genre, b.r.Genre),
+            TitleColumn.Theme => (a, b) => ByReading.Compare(a.r.Theme, b.r.Theme),
             TitleColumn.Score => (a, b) => a.r.Score.CompareTo(b.r.Score),
             TitleColumn.Tickets => (a, b) => a.r.Tickets.CompareTo(b.r.Tickets),
             TitleColumn.Income => (a, b) => a.r.Income.CompareTo(b.r.Income),
