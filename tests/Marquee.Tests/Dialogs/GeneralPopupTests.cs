@@ -128,13 +128,34 @@ public class GeneralPopupTests
         using var w = new DialogWorld();
         var closable = w.Dialogs.Create(new Template("Closable", o => PopupParts.Root(o, backClose: true)))!;
         w.Step();
+        w.Host.WaitForPopupToOpen();
         w.Host.ClickAt(new System.Numerics.Vector2(60, 60));
         Assert.False(closable.IsAlive);
 
         var fixedOne = w.Dialogs.Create(new Template("Fixed", o => PopupParts.Root(o, backClose: false)))!;
         w.Step();
+        w.Host.WaitForPopupToOpen();
         w.Host.ClickAt(new System.Numerics.Vector2(60, 60));
         Assert.True(fixedOne.IsAlive);
+    }
+
+    [Fact]
+    public void AConfirmationThatOpensUnderTheCursorTakesNoClickUntilItHasOpened()
+    {
+        using var w = new DialogWorld();
+        int runs = 0;
+        var d = w.Dialogs.ShowConfirm("Title", "Content", () => runs++)!;
+        w.Step();
+        // the player was clicking where its confirm button now appears
+        var at = d.btnConfirm.Owner.WorldRect.Center;
+        w.Host.ClickAt(at);
+        w.Step(4);
+        w.Host.ClickAt(at);
+        Assert.Equal(0, runs);
+        Assert.True(d.IsAlive);
+        w.Host.RunSeconds(DialogStyle.OpenSeconds);
+        w.Host.ClickAt(at);
+        Assert.Equal(1, runs);
     }
 
     [Fact]

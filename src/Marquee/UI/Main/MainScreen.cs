@@ -159,15 +159,16 @@ public static class MainScreen
         var grid = UIFactory.Panel(panel, "Buttons", new Vector2(1000, 2 * CellHeight), new Vector2(0, MakeGameY - 78 - 16 - CellHeight - (1920 - 310)));
         var dock = grid.AddComponent(new DockLayout { MaxPerRow = 5, CellSize = new Vector2(196, CellHeight), CellCentreY = FunctionIcon / 2f + 4 });
 
-        // display order, left to right and top row first
+        // each button's own cell, left to right: the bottom row holds the five the first year opens, so the tray
+        // keeps one row until the later ones come
         var hire = Function(grid, "BtnHire", ArtNames.IconPeople, L10nCaption.Hire);
         var place = Function(grid, "BtnPlace", ArtNames.Icon("ticket"), L10nCaption.Place);
-        var train = Function(grid, "BtnTrain", ArtNames.IconBulb, L10nCaption.Train);
         var research = Function(grid, "BtnResearch", ArtNames.IconCamera, L10nCaption.Research);
-        var promotion = Function(grid, "BtnPromotion", ArtNames.IconPopcorn, L10nCaption.Promotion);
-        var rank = Function(grid, "BtnRank", ArtNames.Icon("star"), L10nCaption.Rank);
         var achievements = Function(grid, "BtnArchieve", ArtNames.IconTrophy, L10nCaption.Achievements);
         var lottery = Function(grid, "BtnLottery", ArtNames.IconCoin, L10nCaption.Lottery, withAlert: true);
+        var promotion = Function(grid, "BtnPromotion", ArtNames.IconPopcorn, L10nCaption.Promotion);
+        var rank = Function(grid, "BtnRank", ArtNames.Icon("star"), L10nCaption.Rank);
+        var train = Function(grid, "BtnTrain", ArtNames.IconBulb, L10nCaption.Train);
         var bet = Function(grid, "BtnBet", ArtNames.IconChart, L10nCaption.Bet, withAlert: true);
 
         var make = UIFactory.Button(panel, "BtnMakeGame", ArtNames.ButtonGold, new Vector2(620, 156), position: new Vector2(0, MakeGameY - (1920 - 310)));
@@ -271,8 +272,7 @@ internal sealed class DockFit : Component
     protected override void Update(float dt)
     {
         if (Background == null || Layout == null) return;
-        int shown = Layout.Owner.Children.Count(c => c.IsAlive && c.ActiveSelf && c.GetComponent<LayoutIgnore>() == null);
-        int rows = shown == 0 ? 0 : (shown + Layout.MaxPerRow - 1) / Layout.MaxPerRow;
+        int rows = Layout.ShownRows;
         float target = BaseTop - rows * Layout.CellSize.Y - (rows > 0 ? 8 : 0);
         top = top is { } t ? t + (target - t) * Math.Min(1f, dt * 10f) : target;
         float bottom = Owner.EffectiveSize.Y / 2f + 40;
