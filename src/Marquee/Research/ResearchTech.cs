@@ -16,12 +16,12 @@ public class ResearchTech : Component
     /// <summary>The side tabs in their order, with their fixed labels.</summary>
     public static readonly (GameSKillType kind, string cn, string en)[] SideTabs =
     {
-        (GameSKillType.Engine, "游戏引擎", "Game Engine"),
-        (GameSKillType.Story, "游戏剧情", "Game Plotline"),
-        (GameSKillType.Design, "游戏设计", "Game Design"),
-        (GameSKillType.Graphics, "游戏动画", "Game Animation"),
-        (GameSKillType.Sound, "游戏声效", "Game Sound"),
-        (GameSKillType.AI, "游戏AI", "Game AI"),
+        (GameSKillType.Engine, "表现手法", "Technique"),
+        (GameSKillType.Story, "电影剧情", "Plotline"),
+        (GameSKillType.Design, "电影设计", "Design"),
+        (GameSKillType.Graphics, "电影动画", "Animation"),
+        (GameSKillType.Sound, "电影声效", "Sound"),
+        (GameSKillType.AI, "后期制作", "Editing"),
     };
 
     public SceneObject sideStrip = null!;
