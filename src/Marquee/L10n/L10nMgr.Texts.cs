@@ -22,7 +22,7 @@ public partial class L10nMgr
     public static string IncomeStrSp => isChinese ? "收益" : "";
     public static string TechCostStr => isChinese ? "科技:" : "Tech:";
     public static string WaitUnlockStr => isChinese ? "{0}年后解锁" : "Unlocks in {0} years";
-    public static string WaitUnlockStr2 => isChinese ? "年后开放" : "years to go";
+    public static string WaitUnlockStr2 => isChinese ? "年后开放" : "years left";
     public static string FansStr => isChinese ? "粉丝" : "Fans";
     public static string SaleValue => isChinese ? "销售额" : "Value";
     public static string SaleAmount => isChinese ? "销售量" : "Sales";

@@ -55,7 +55,7 @@ public class ResearchTech : Component
             label.Owner.FillInsets = new Vector4(92, 6, 16, 10);
             label.Wrap = true;
             label.LineSpacing = 0.9f;
-            label.MinSize = 20;
+            label.MinSize = 24;
             ResearchParts.Picture(b.Owner, "Icon", ResearchParts.KindIcon(kind), new Vector2(64, 64), new Vector2(-SideTabSize.X / 2f + 52, -3));
             t.sideButtons[kind] = b;
         }

@@ -53,14 +53,17 @@ public class GeneralPopupTests
     {
         using var w = new DialogWorld();
         var shortOne = w.Dialogs.ShowConfirm("", "短", null)!;
-        Assert.Equal(DialogConfirm.MIN_SIZE, shortOne.background.Size.Y);
+        // the card holds the message and, below it, the row of buttons
+        Assert.Equal(DialogConfirm.MIN_SIZE + DialogConfirm.ButtonRow, shortOne.background.Size.Y);
         Assert.Equal(Alignment.MiddleCenter, shortOne.txtContent.Alignment);
 
         var text = string.Concat(Enumerable.Repeat("这是一段很长的提示文字，需要换行显示。", 8));
         var longOne = w.Dialogs.ShowConfirm("", text, null)!;
         float contentH = longOne.txtContent.Owner.Size.Y;
         Assert.True(contentH > 200);
-        Assert.Equal(DialogConfirm.SPACE_SIZE + contentH, longOne.background.Size.Y, 1);
+        Assert.Equal(DialogConfirm.SPACE_SIZE + contentH + DialogConfirm.ButtonRow, longOne.background.Size.Y, 1);
+        foreach (var b in new[] { longOne.btnConfirm, longOne.btnCancel })
+            Assert.True(b.Owner.WorldRect.Bottom < longOne.background.WorldRect.Bottom, "a button reaches past the card's bottom edge");
         Assert.Equal(Alignment.MiddleLeft, longOne.txtContent.Alignment);
     }
 

@@ -143,7 +143,7 @@ public sealed class StaffFace
     internal static Text Label(SceneObject parent, string name, Vector2 size, Vector2 at, float fontSize, Alignment alignment, Color32 colour)
     {
         var t = UIFactory.Text(parent, name, "", size, fontSize, alignment, at, colour);
-        t.FitOneLine(fontSize, Math.Min(fontSize, 18));
+        t.FitOneLine(fontSize, Math.Min(fontSize, 24));
         return t;
     }
 }

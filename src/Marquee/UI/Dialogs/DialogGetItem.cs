@@ -44,7 +44,7 @@ public class DialogGetItem : Component
         d.txtName = UIFactory.Text(plate.Owner, "Name", "", new Vector2(560, 84), 46, color: DialogStyle.Cream);
         d.txtName.BestFit = true;
         d.txtName.MaxSize = 46;
-        d.txtName.MinSize = 22;
+        d.txtName.MinSize = 24;
         d.txtName.Outline = true;
         d.txtName.OutlineColor = DialogStyle.VelvetDeep;
         var anim = o.AddComponent<Animator>();

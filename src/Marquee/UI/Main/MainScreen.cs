@@ -76,7 +76,7 @@ public static class MainScreen
         var date = UIFactory.Text(bar, "txtDate", "", new Vector2(430, 76), 30, Alignment.MiddleLeft, new Vector2(-540 + 232 + 215, -18), Palette.GoldLight);
         date.BestFit = true;
         date.MaxSize = 30;
-        date.MinSize = 20;
+        date.MinSize = 24;
         date.LineSpacing = 1.05f;
 
         var history = IconButton(bar, "BtnHistory", ArtNames.Icon("film"), new Vector2(176, -60), L10nCaption.History);
@@ -107,11 +107,12 @@ public static class MainScreen
 
     /// <summary>A round icon button with its caption under it (a <see cref="ButtonName"/>).</summary>
     private static Button IconButton(SceneObject parent, string name, string icon, Vector2 position, (string cn, string en) caption,
-        float size = 96, int fontCn = 26, int fontEn = 18)
+        float size = 96, int fontCn = 26, int fontEn = 24)
     {
         var b = UIFactory.Button(parent, name, icon, new Vector2(size, size), position: position);
         // the two captions side by side keep one size, so neither shrinks alone
-        var text = UIFactory.Text(b.Owner, "txtName", "", new Vector2(150, 40), fontCn, position: new Vector2(0, size / 2f + 20), color: Palette.Cream);
+        // a caption may be wider than its button: the neighbour's caption is short enough to leave it room
+        var text = UIFactory.Text(b.Owner, "txtName", "", new Vector2(180, 40), fontCn, position: new Vector2(0, size / 2f + 20), color: Palette.Cream);
         text.Wrap = false;
         text.Outline = true;
         text.OutlineWidth = 2;
@@ -131,16 +132,13 @@ public static class MainScreen
         if (descName != null)
         {
             desc = UIFactory.Text(pill.Owner, descName, "", new Vector2(100, 50), 26, Alignment.MiddleLeft, new Vector2(-30, 0), Palette.Fans.Lighten());
-            desc.BestFit = true;
-            desc.MaxSize = 26;
-            desc.MinSize = 16;
+            desc.FitOneLine(26, 24);
         }
         var value = UIFactory.Text(pill.Owner, "txt" + name, "0", new Vector2(descName != null ? 110 : 200, 50), 36, Alignment.MiddleRight,
             new Vector2(descName != null ? 76 : 32, 0), Palette.Cream);
         value.Bold = true;
-        value.BestFit = true;
-        value.MaxSize = 36;
-        value.MinSize = 20;
+        // a figure stays on one line, however large the studio's money grows
+        value.FitOneLine(36, 24);
         var amount = value.Owner.AddComponent<TextAmount>();
         amount.txtUI = value;
         return (amount, desc);
@@ -213,7 +211,7 @@ public static class MainScreen
         text.Outline = true;
         text.OutlineWidth = 2;
         text.OutlineColor = Palette.VelvetDeep;
-        b.Owner.AddComponent(new ButtonName { txtName = text, NameCN = caption.cn, NameEN = caption.en, FontSizeCN = 28, FontSizeEn = 22 });
+        b.Owner.AddComponent(new ButtonName { txtName = text, NameCN = caption.cn, NameEN = caption.en, FontSizeCN = 28, FontSizeEn = 24 });
         if (withAlert)
         {
             // the attention badge the lottery and the betting table light up
