@@ -109,7 +109,7 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         fonts = setup.Fonts();
-        Runtime.Services.TextMeasurer = new FontTextMeasurer(fonts);
+        Runtime.Services.TextMeasurer = new FontTextMeasurer(fonts, Fit.Scale);
         renderer = new MonoGameRenderer(GraphicsDevice, Runtime.Services.Sprites, fonts);
         Runtime.Services.Audio = setup.Audio?.Invoke() ?? MonoGameAudioOutput.CreateOrSilent(msg => Log.WriteLine(msg));
         setup.Boot(this);
@@ -143,8 +143,13 @@ public sealed class DesktopHost : Game
         var old = Fit;
         Fit = CanvasFit.Compute(w, h, Runtime.CanvasSize);
         Runtime.Services.ScreenWidth = w;
-        // glyphs were cut for the old scale; start the caches afresh rather than let them grow per size
-        if (booted && MathF.Abs(old.Scale - Fit.Scale) > 1e-4f) Fonts.ResetCaches();
+        // glyphs were cut for the old scale; start the caches afresh rather than let them grow per size, and lay
+        // the texts out again with the widths the new scale draws
+        if (booted && MathF.Abs(old.Scale - Fit.Scale) > 1e-4f)
+        {
+            Fonts.ResetCaches();
+            Runtime.Services.TextMeasurer = new FontTextMeasurer(Fonts, Fit.Scale);
+        }
     }
 
     public void ToggleFullScreen()
