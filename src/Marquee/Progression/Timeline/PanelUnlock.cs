@@ -122,7 +122,7 @@ public class PanelUnlock : Component
             {
                 var copy = ButtonCopy.Make(buttons[i], IconParent);
                 copy.Scale = new Vector2(IconScale, IconScale);
-                copy.LocalPosition = new Vector2(step * (i - (buttons.Count - 1) / 2f), -6);
+                copy.LocalPosition = new Vector2(step * (i - (buttons.Count - 1) / 2f), -18);
                 ReadableCaption(copy, step / IconScale);
             }
             if (f.TimeInt == 1) StartUnlockAnimation(f);
