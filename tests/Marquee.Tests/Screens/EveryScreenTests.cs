@@ -12,7 +12,8 @@ public class EveryScreenTests
     /// <summary>Smallest drawn text: 12 pixels at a 540×960 window, where one canvas unit is half a pixel.</summary>
     public const float LeastTextSize = 24f;
 
-    private sealed record Screen(string Name, Func<ScreenWorld, object?> Open);
+    /// <summary>A screen, how to open it, and how long it takes to settle (lines that come in one by one).</summary>
+    private sealed record Screen(string Name, Func<ScreenWorld, object?> Open, float Settle = 0.6f);
 
     private static DialogManager Dialogs => DialogManager.Instance!;
 
@@ -62,6 +63,11 @@ public class EveryScreenTests
             w.Host.ClickOrFail(Feature + "/Buttons/" + DevelopGame.ButtonName(GameSKillType.Engine));
             return null;
         }),
+        new("records", w => Dialogs.ShowStatistics()),
+        new("records titles", w => { Dialogs.ShowStatistics()!.ShowTab(1); return null; }),
+        new("records best", w => { Dialogs.ShowStatistics()!.ShowTab(2); return null; }),
+        new("year in review", w => Dialogs.ShowQueued(DialogYearRecap.Template, false,
+            o => o.GetComponent<DialogYearRecap>()?.Fill(new YearRecap(4, "The Long Night of the Pirates", 47, 98_765_432, -1_234_567, 2_345_678, 3))), 4f),
         new("completion", w => { w.ProduceToFinish(ScreenWorld.Title()); return null; }),
         new("review", w => { w.ProduceToFinish(ScreenWorld.Title()); w.ReleaseToReview(); w.Seconds(8f); return null; }),
     };
@@ -123,7 +129,7 @@ public class EveryScreenTests
         using var w = Studio(chinese);
         screen.Open(w);
         w.Host.WaitForPopupToOpen();
-        w.Host.RunSeconds(0.6f);
+        w.Host.RunSeconds(screen.Settle);
 
         var faults = new List<string>();
         // sizes as drawn: the size a run is set in times the scale of everything above it

@@ -113,9 +113,10 @@ public static class MainScreen
     {
         var b = UIFactory.Button(parent, name, icon, new Vector2(size, size), position: position);
         // the two captions side by side keep one size, so neither shrinks alone
-        // a caption may be wider than its button: the neighbour's caption is short enough to leave it room
-        var text = UIFactory.Text(b.Owner, "txtName", "", new Vector2(180, 40), fontCn, position: new Vector2(0, size / 2f + 20), color: Palette.Cream);
-        text.Wrap = false;
+        // a caption wider than its share of the bar takes a second line rather than running into its neighbour's
+        var text = UIFactory.Text(b.Owner, "txtName", "", new Vector2(136, 64), fontCn, Alignment.UpperCenter, new Vector2(0, size / 2f + 32), Palette.Cream);
+        text.Wrap = true;
+        text.LineSpacing = 0.9f;
         text.Outline = true;
         text.OutlineWidth = 2;
         text.OutlineColor = Palette.VelvetDeep;
