@@ -172,7 +172,7 @@ public class PanelTopTests
         ConfigSaveFile.Instance!.IsChinese = false;
         w.Host.Step();
         Assert.Equal("Fans:", w.Host.ReadText(Bar + "/Fan/descFan"));
-        Assert.Equal("Movie History", w.Host.ReadText(Bar + "/BtnHistory/txtName"));
+        Assert.Equal("History", w.Host.ReadText(Bar + "/BtnHistory/txtName"));
         Assert.Equal(Tools.GetFormatTime(new GameTimeLoop.FormatTime(130)), w.Host.ReadText(Bar + "/txtDate"));
         Assert.DoesNotContain("年", w.Host.ReadText(Bar + "/txtDate"));
     }

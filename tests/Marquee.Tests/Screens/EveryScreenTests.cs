@@ -160,6 +160,26 @@ public class EveryScreenTests
                     faults.Add($"{t.Owner.Path} '{Cut(t.PlainText)}' runs out of its box: {used.X:0}×{used.Y:0} in {box.X:0}×{box.Y:0}");
             }
 
+        // nor does one text's ink run into another's (a word beside a figure, two captions side by side)
+        // (only within one layer: a pop-up is drawn over the screen beneath it on purpose)
+        var inked = new List<(string path, RectF r, SceneObject layer)>();
+        foreach (var root in w.Host.Runtime.Roots)
+            foreach (var t in root.GetComponentsInChildren<Text>())
+            {
+                if (!t.Owner.ActiveInHierarchy || string.IsNullOrWhiteSpace(t.PlainText) || t.Color.A == 0 || t.Owner.WorldScale.Y < 0.5f) continue;
+                if (VisibleRect(t.Owner) is not { } v) continue;
+                var r = Inked(t, v);
+                if (r.Width >= 1 && r.Height >= 1) inked.Add((t.Owner.Path, r, Layer(t.Owner)));
+            }
+        for (int i = 0; i < inked.Count; i++)
+            for (int j = i + 1; j < inked.Count; j++)
+            {
+                if (inked[i].layer != inked[j].layer) continue;
+                var o = inked[i].r.Intersect(inked[j].r);
+                // the shared line gap of stacked lines is not an overlap; ink over ink by a few units is
+                if (o.Width > 3 && o.Height > 6) faults.Add($"{inked[i].path} overlaps {inked[j].path}");
+            }
+
         var top = Dialogs.Dialogs.LastOrDefault(d => d.ActiveSelf);
         if (top != null && top.GetComponent<DialogBase>() is { } dialog) faults.AddRange(OutsideTheCard(top, dialog));
         if (Environment.GetEnvironmentVariable("MARQUEE_SHOTS") is { Length: > 0 } dir)
@@ -198,6 +218,14 @@ public class EveryScreenTests
             if (r.Width < 1 || r.Height < 1) continue; // clipped away but for a sliver
             if (!Contains(bounds, r)) yield return $"{o.Path} at {Show(r)} is outside the card {Show(bounds)}";
         }
+    }
+
+    /// <summary>The pop-up (or pop-up inside a pop-up) an object is drawn in; the screen's root when none.</summary>
+    private static SceneObject Layer(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p.GetComponent<DialogBase>() != null || p.GetComponent<DevSubDialog>() != null || p.Parent == null) return p;
+        return o;
     }
 
     private static IEnumerable<SceneObject> Descendants(SceneObject o)

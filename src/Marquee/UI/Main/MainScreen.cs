@@ -113,10 +113,9 @@ public static class MainScreen
     {
         var b = UIFactory.Button(parent, name, icon, new Vector2(size, size), position: position);
         // the two captions side by side keep one size, so neither shrinks alone
-        // a caption wider than its share of the bar takes a second line rather than running into its neighbour's
-        var text = UIFactory.Text(b.Owner, "txtName", "", new Vector2(136, 64), fontCn, Alignment.UpperCenter, new Vector2(0, size / 2f + 32), Palette.Cream);
-        text.Wrap = true;
-        text.LineSpacing = 0.9f;
+        // each caption keeps to its share of the bar, so it never runs into its neighbour's
+        var text = UIFactory.Text(b.Owner, "txtName", "", new Vector2(136, 40), fontCn, position: new Vector2(0, size / 2f + 20), color: Palette.Cream);
+        text.Wrap = false;
         text.Outline = true;
         text.OutlineWidth = 2;
         text.OutlineColor = Palette.VelvetDeep;
@@ -245,7 +244,8 @@ public static class L10nCaption
     public static readonly (string cn, string en) Research = ("技术研究", "Technical research");  // ResearchTitle
     public static readonly (string cn, string en) MakeGame = ("拍摄电影", "Filming");             // DevelopTitle
     public static readonly (string cn, string en) Bet = ("科技投注站", "Sci-tech Betting");       // BetTitle
-    public static readonly (string cn, string en) History = ("电影历史", "Movie History");        // GameHistoryStr
+    // the bar has room for one English word under its icon; the dialog's own title says "Movie History"
+    public static readonly (string cn, string en) History = ("电影历史", "History");              // GameHistoryStr
     public static readonly (string cn, string en) Records = ("公司档案", "Records");
     public static readonly (string cn, string en) News = ("新闻", "News");                        // NewsStr
     // the table has no word for these two
