@@ -5,7 +5,9 @@ namespace Marquee.Tests.Screens;
 
 /// <summary>
 /// Every screen and pop-up the game opens, in both languages, read as a player at a 540×960 window reads it:
-/// no text drawn under 24 canvas units (12 pixels there), and every button and text inside its pop-up's card.
+/// no text drawn (or allowed to shrink) under 24 canvas units (12 pixels there), no caption running out of its box
+/// or into another, and every button and text inside its pop-up's card. With MARQUEE_SHOTS set to a folder each
+/// screen is also painted there as a picture to look at.
 /// </summary>
 public class EveryScreenTests
 {
