@@ -210,6 +210,40 @@ public class ProgressDialogTests
         Assert.True(research.IsAlive);
     }
 
+    [Theory]
+    [InlineData(ProcessingType.Making, "电影拍摄中", "Developing")]
+    [InlineData(ProcessingType.Researching, "技术研究中", "Researching")]
+    public void Every_text_of_the_card_follows_a_switch_of_language(ProcessingType type, string zh, string en)
+    {
+        using var w = new ScreenWorld().Found();
+        if (type == ProcessingType.Making) w.Start(ScreenWorld.Title("星光"));
+        else Assert.True(ResearchManager.Instance!.StartResearching(GameSKillType.Theme, 5));
+        w.ClockSeconds(1);
+        var card = w.Progress!;
+        string Expected() => type == ProcessingType.Making ? Theme(10) + "/" + Genre(1) : Theme(5);
+        string Shown() => type == ProcessingType.Making ? card.txtDesc.Content : card.txtName.Content;
+        Assert.Equal(zh, card.txtTitle.Content);
+        string chinese = Shown();
+        Assert.Equal(Expected(), chinese);
+
+        ConfigSaveFile.Instance!.IsChinese = false;
+        w.Host.Step();
+        Assert.Equal(en, card.txtTitle.Content);
+        Assert.Equal(Expected(), Shown());
+        Assert.NotEqual(chinese, Shown());
+        if (type == ProcessingType.Making)
+        {
+            Assert.Equal("星光", card.txtName.Content);
+            Assert.Equal(L10nMgr.MarketingGameTitle, card.txtPromotionTitle.Content);
+            Assert.Equal(L10nMgr.BoostStr, card.txtBoost.Content);
+        }
+
+        ConfigSaveFile.Instance.IsChinese = true;
+        w.Host.Step();
+        Assert.Equal(zh, card.txtTitle.Content);
+        Assert.Equal(chinese, Shown());
+    }
+
     private static string Theme(int id) => GameSkillManager.Instance.GetVerySkillInfo(GameSKillType.Theme, id).Name;
     private static string Genre(int id) => GameSkillManager.Instance.GetVerySkillInfo(GameSKillType.Genre, id).Name;
 }

@@ -140,7 +140,24 @@ public class DialogProcessing : Singleton<DialogProcessing>
         Owner.Name = DialogManager.PROCESSING_DIALOG_NAME;
         btnBoost.onClick.AddListener(OnBoostClick, this);
         btnPromotion.onClick.AddListener(OnPromotionClick, this);
+        ConfigSaveFile.Instance?.onLanguageChanged.AddListener(_ => UpdateLang(), this);
     }
+
+    /// <summary>Every text of the card again in the language now chosen.</summary>
+    public void UpdateLang()
+    {
+        if (!isStart) return;
+        txtTitle.Content = TitleOf(mType);
+        if (mType == ProcessingType.Making) RefreshProductionPanel();
+        else txtName.Content = ProcessName();
+    }
+
+    private static string TitleOf(ProcessingType type) => type switch
+    {
+        ProcessingType.Researching => L10nMgr.ResearchingTitle,
+        ProcessingType.Trainning => L10nMgr.TrainningTitle,
+        _ => L10nMgr.DevelopingTitle,
+    };
 
     // A newer process or the completion dialog may replace this one; either way the studio's music returns.
     protected override void OnDisable()
@@ -153,12 +170,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         mType = type;
         mCurrentTime = startTime;
         mTotalTime = totalTime;
-        txtTitle.Content = type switch
-        {
-            ProcessingType.Researching => L10nMgr.ResearchingTitle,
-            ProcessingType.Trainning => L10nMgr.TrainningTitle,
-            _ => L10nMgr.DevelopingTitle,
-        };
+        txtTitle.Content = TitleOf(type);
         isStart = true;
         reel.Sprite = type switch
         {
