@@ -34,6 +34,7 @@ public class ResearchManager : Singleton<ResearchManager>
     private GameTimeLoop? subscribedLoop;
     private Func<float>? researchTimeHook;
     private Action<GameSKillType>? showResearchHook;
+    private Func<float?>? progressHook;
 
     public bool isResearching { get; private set; }
 
@@ -50,6 +51,7 @@ public class ResearchManager : Singleton<ResearchManager>
         showResearchHook = kind => DialogManager.Instance?.ShowResearch(kind);
         ScreenHooks.ResearchTime = researchTimeHook;
         MainScreenHooks.ShowResearch = showResearchHook;
+        MainScreenHooks.ResearchProgress = progressHook = () => isResearching && researchInfo != null ? researchInfo.researchTime / (float)ResearchTime : null;
         LoadCheck();
     }
 
@@ -58,6 +60,7 @@ public class ResearchManager : Singleton<ResearchManager>
         subscribedLoop?.onSecondUpdate.RemoveListener(OnSecondUpdate);
         if (ScreenHooks.ResearchTime == researchTimeHook) ScreenHooks.ResearchTime = null;
         if (MainScreenHooks.ShowResearch == showResearchHook) MainScreenHooks.ShowResearch = null;
+        if (MainScreenHooks.ResearchProgress == progressHook) MainScreenHooks.ResearchProgress = null;
     }
 
     private static PlayerData? Company => PlayerData.Instance is { PlayerID: >= 0 } p ? p : null;
