@@ -133,7 +133,7 @@ public class PanelResearch : Singleton<PanelResearch>
         isTutorialing = WizardHooks.IsTutorialLeft?.Invoke() == true && CanPaySample()
             && ResearchManager.Check(GameSKillType.Theme, SampleThemeID) is not (ResearchRefusal.Owned or ResearchRefusal.Busy);
         // the guided screen keeps its way out while its one cell cannot be bought
-        btnClose.Owner.SetActive(!isTutorialing || !ResearchManager.CanResearch(GameSKillType.Theme, SampleThemeID));
+        btnClose.Owner.SetActive(!isTutorialing || SampleCheck() != ResearchRefusal.None);
 
         txtTitle.Content = L10nMgr.ResearchTitle;
         txtTitle.FontSize = chinese ? 52 : 46;
@@ -179,6 +179,18 @@ public class PanelResearch : Singleton<PanelResearch>
         var company = PlayerData.Instance?.CurrentData;
         if (company == null || !GameSkillManager.Instance.TryGetVerySkillInfo(GameSKillType.Theme, SampleThemeID, out var sample)) return false;
         return Tools.CheckIsMoneyEnought(sample.costMoney, true) && company.currentSC >= sample.costSC;
+    }
+
+    /// <summary>
+    /// Whether the guided sample may be researched now: the research rules, with money counted by the tutorial's
+    /// own test (down to the bankruptcy line), so the guided mode and its one cell never disagree.
+    /// </summary>
+    public static ResearchRefusal SampleCheck()
+    {
+        var refusal = ResearchManager.Check(GameSKillType.Theme, SampleThemeID);
+        if (refusal != ResearchRefusal.Money) return refusal;
+        var sample = GameSkillManager.Instance.GetVerySkillInfo(GameSKillType.Theme, SampleThemeID);
+        return Tools.CheckIsMoneyEnought(sample.costMoney, true) ? ResearchRefusal.None : refusal;
     }
 
     private void ShowFunds()
@@ -246,7 +258,8 @@ public class PanelResearch : Singleton<PanelResearch>
         if (!IsAlive) return;
         AudioManager.PlayClickAudio();
         var manager = ResearchManager.Instance;
-        if (manager != null && manager.StartResearching(type, skillID))
+        bool guided = isTutorialing && type == GameSKillType.Theme && skillID == SampleThemeID;
+        if (manager != null && manager.StartResearching(type, skillID, downToLine: guided))
         {
             Owner.Destroy();
             return;

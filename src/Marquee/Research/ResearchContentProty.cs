@@ -28,6 +28,8 @@ public class ResearchContentProty : Component
     /// <summary>Marks the option being researched now.</summary>
     public Image imgBusy = null!;
     public Image Shadows = null!;
+    /// <summary>Says what is short when money or points keep the option out of reach.</summary>
+    public Text txtShort = null!;
 
     public bool IsOwned { get; private set; }
     public bool IsResearchable { get; private set; }
@@ -63,6 +65,8 @@ public class ResearchContentProty : Component
         c.imgLock = ResearchParts.Picture(o, "Lock", ArtNames.Icon("lock"), new Vector2(56, 56), new Vector2(Size.X / 2f - 40, -half + 40));
         c.imgBusy = ResearchParts.Picture(o, "ImgBusy", ArtNames.Icon("gear"), new Vector2(56, 56), new Vector2(Size.X / 2f - 40, -half + 40));
         c.Shadows = ResearchParts.Cover(o, "Shadows", ResearchArt.Shade, ShadeColor);
+        // over the shade, so it reads on a cell that cannot be pressed
+        c.txtShort = ResearchParts.Label(o, "Short", new Vector2(Size.X - 24, 30), 24, Alignment.MiddleCenter, new Vector2(0, half - 22), Palette.Negative, bold: true, minSize: 24);
         c.ImgLearned = ResearchParts.Picture(o, "ImgLearned", ArtNames.Icon("check"), new Vector2(64, 64), new Vector2(Size.X / 2f - 40, -half + 40));
         c.ImgSelect = ResearchParts.Cover(o, "ImgSelect", ResearchArt.Select, Color32.White, new Vector4(-18));
         c.ImgSelect.Owner.SetActive(false);
@@ -70,7 +74,7 @@ public class ResearchContentProty : Component
     }
 
     /// <summary>Shows the option: owned (grey, checked, ignores presses), researchable, or shaded.</summary>
-    public void Init(GameSKillType kind, Skill info, bool owned, ResearchRefusal refusal)
+    public void Init(GameSKillType kind, Skill info, bool owned, ResearchRefusal refusal, bool withLine = false)
     {
         mType = kind;
         mInfo = info;
@@ -82,7 +86,15 @@ public class ResearchContentProty : Component
         WizardText.FitWords(txtName, info.Name, txtName.FontSize);
         txtCostLabel.Content = L10nMgr.CostStr;
         txtTechLabel.Content = L10nMgr.TechCostStr;
-        ResearchParts.ShowCosts(txtCost, txtTech, info, owned, withLine: false);
+        ResearchParts.ShowCosts(txtCost, txtTech, info, owned, withLine);
+        // the costs say what it takes; this line says which of them is short
+        txtShort.Content = owned ? "" : refusal switch
+        {
+            ResearchRefusal.Money => L10nMgr.MoneyShortStr,
+            ResearchRefusal.Points => L10nMgr.PointsShortStr,
+            _ => "",
+        };
+        txtShort.Owner.SetActive(txtShort.Content.Length > 0);
         imgIcon.Sprite = ResearchParts.KindIcon(kind);
         imgIcon.Grayscale = owned;
 

@@ -96,11 +96,16 @@ public class ResearchManager : Singleton<ResearchManager>
     // ---- do it ----
 
     /// <summary>Starts the research, charges its money and points once and shows its progress card.
-    /// Refused (false, nothing charged) when <see cref="Check"/> says no.</summary>
-    public bool StartResearching(GameSKillType type, int id)
+    /// Refused (false, nothing charged) when <see cref="Check"/> says no; with <paramref name="downToLine"/> the money
+    /// may go down to the bankruptcy line (the tutorial's guided sample).</summary>
+    public bool StartResearching(GameSKillType type, int id, bool downToLine = false)
     {
         var company = Company;
-        if (company == null || Check(type, id) != ResearchRefusal.None) return false;
+        if (company == null) return false;
+        var refusal = Check(type, id);
+        if (refusal == ResearchRefusal.Money && downToLine && Tools.CheckIsMoneyEnought(GameSkillManager.Instance.GetVerySkillInfo(type, id).costMoney, true))
+            refusal = ResearchRefusal.None;
+        if (refusal != ResearchRefusal.None) return false;
         var row = GameSkillManager.Instance.GetVerySkillInfo(type, id);
         researchInfo = new PlayerData.ResearchInfo(type, id, 0);
         company.CurResearchInfo = researchInfo;
