@@ -6,6 +6,15 @@ public partial class DialogManager
 {
     public Template? FireConfirmProty = DialogFireConfirm.Template;
     public Template? RaiseMark2Proty = DialogRaiseMark2.Template;
+    public Template? StuffPanelProty = PanelStuff.Template;
+
+    /// <summary>The staff overview; the one already open is returned, and without a company nothing opens.</summary>
+    public PanelStuff? ShowStuffPanel()
+    {
+        if (PlayerData.Instance is not { PlayerID: >= 0 }) return null;
+        if (PanelStuff.Instance is { IsAlive: true } open) return open;
+        return Show<PanelStuff>(StuffPanelProty);
+    }
 
     /// <summary>The new year's raise: lists the staff and raises them. Nothing opens (and nobody is raised) without staff.</summary>
     public DialogRaiseMark2? ShowRaiseMark2()

@@ -65,7 +65,8 @@ public static class MainScreen
         var portrait = UIFactory.Image(bar, "ImgPlayer", null, new Vector2(MainArt.AvatarSize, MainArt.AvatarSize), new Vector2(-540 + Margin + MainArt.AvatarSize / 2f, -42));
         portrait.RaycastTarget = false;
 
-        var name = UIFactory.Text(bar, "txtName", "", new Vector2(430, 58), 44, Alignment.MiddleLeft, new Vector2(-540 + 232 + 215, -86), Palette.Cream);
+        // name and date end short of the staff button
+        var name = UIFactory.Text(bar, "txtName", "", new Vector2(NameWidth, 58), 44, Alignment.MiddleLeft, new Vector2(-540 + 232 + NameWidth / 2f, -86), Palette.Cream);
         name.Bold = true;
         name.BestFit = true;
         name.MaxSize = 44;
@@ -73,13 +74,14 @@ public static class MainScreen
         name.Outline = true;
         name.OutlineWidth = 2;
         name.OutlineColor = Palette.VelvetDeep;
-        var date = UIFactory.Text(bar, "txtDate", "", new Vector2(430, 76), 30, Alignment.MiddleLeft, new Vector2(-540 + 232 + 215, -18), Palette.GoldLight);
+        var date = UIFactory.Text(bar, "txtDate", "", new Vector2(NameWidth, 76), 30, Alignment.MiddleLeft, new Vector2(-540 + 232 + NameWidth / 2f, -18), Palette.GoldLight);
         date.BestFit = true;
         date.MaxSize = 30;
         date.MinSize = 20;
         date.LineSpacing = 1.05f;
 
-        var history = IconButton(bar, "BtnHistory", ArtNames.Icon("film"), new Vector2(176, -60), L10nCaption.History);
+        var staff = IconButton(bar, "BtnStaff", ArtNames.IconPeople, new Vector2(314 - 2 * TopButtonStep, -60), L10nCaption.Staff);
+        var history = IconButton(bar, "BtnHistory", ArtNames.Icon("film"), new Vector2(314 - TopButtonStep, -60), L10nCaption.History);
         var news = IconButton(bar, "BtnNews", ArtNames.IconNews, new Vector2(314, -60), L10nCaption.News);
         var setting = UIFactory.Button(bar, "BtnSetting", ArtNames.IconGear, new Vector2(96, 96), position: new Vector2(540 - Margin - 48, -66));
 
@@ -101,9 +103,14 @@ public static class MainScreen
             BtnSetting = setting,
             BtnHistory = history,
             BtnNews = news,
+            BtnStaff = staff,
             FluentAni = fluent,
         });
     }
+
+    /// <summary>From one round button of the top bar to the next.</summary>
+    public const float TopButtonStep = 120;
+    private const float NameWidth = 330;
 
     /// <summary>A round icon button with its caption under it (a <see cref="ButtonName"/>).</summary>
     private static Button IconButton(SceneObject parent, string name, string icon, Vector2 position, (string cn, string en) caption,
@@ -243,6 +250,7 @@ public static class L10nCaption
     public static readonly (string cn, string en) Bet = ("科技投注站", "Sci-tech Betting");       // BetTitle
     public static readonly (string cn, string en) History = ("电影历史", "Movie History");        // GameHistoryStr
     public static readonly (string cn, string en) News = ("新闻", "News");                        // NewsStr
+    public static readonly (string cn, string en) Staff = ("员工", "Staff");
     // the table has no word for these two
     public static readonly (string cn, string en) Rank = ("明星工作室", "Star Studio");
     public static readonly (string cn, string en) Lottery = ("幸运转盘", "Prize Wheel");
