@@ -138,7 +138,7 @@ public class SettingDialogTests
         w.Host.ClickOrFail("DialogSetting/Panel/BtnRestart");
         var confirm = w.Host.Get<DialogConfirm>("DialogConfirm");
         Assert.True(confirm.IsFinal);
-        Assert.Equal($"<b>{L10nMgr.RestartTips}</b>\n{L10nMgr.RestartDetail}", confirm.txtContent.Content);
+        Assert.Equal(DialogManager.QuestionMarkup(L10nMgr.RestartTips) + "\n" + L10nMgr.RestartDetail, confirm.txtContent.Content);
         Assert.Equal(L10nMgr.RestartBtn, confirm.txtConfirm.Content);
         Assert.Equal("", confirm.txtTitle.Content);
         w.Host.RunSeconds(0.3f);

@@ -158,7 +158,7 @@ public class PremisesMoveTests
         var ask = w.Ask(r.To);
         string name = WorkPlaceTable.GetInfoWithID(r.To).Name;
         Assert.True(ask.IsFinal);
-        Assert.Equal("<b>" + string.Format(L10nMgr.MoveAsk, name) + "</b>\n" + r.Detail, ask.txtContent.Content);
+        Assert.Equal(DialogManager.QuestionMarkup(string.Format(L10nMgr.MoveAsk, name)) + "\n" + r.Detail, ask.txtContent.Content);
         Assert.Equal(r.Chinese ? "搬迁" : "Move", ask.txtConfirm.Content);
         // nothing is taken while the question is up
         Assert.Equal((r.From, r.Money), (w.Data.workPlaceID, w.Data.currentMoney));

@@ -286,7 +286,7 @@ public class LoanTests
         w.Host.RunSeconds(0.3f);
         var ask = w.Host.Get<DialogConfirm>("DialogConfirm");
         Assert.True(ask.IsFinal);
-        Assert.Equal($"<b>{L10nMgr.EndCompanyAsk}</b>\n{L10nMgr.EndCompanyLoanDetail}", ask.txtContent.Content);
+        Assert.Equal(DialogManager.QuestionMarkup(L10nMgr.EndCompanyAsk) + "\n" + L10nMgr.EndCompanyLoanDetail, ask.txtContent.Content);
         Assert.Equal(chinese ? "结束公司？" : "End the company?", L10nMgr.EndCompanyAsk);
         Assert.Equal(L10nMgr.EndCompanyBtn, ask.txtConfirm.Content);
         // asked again while the question is up, it is not asked twice

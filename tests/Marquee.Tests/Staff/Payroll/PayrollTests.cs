@@ -187,7 +187,7 @@ public class PayrollTests
             Assert.False(card.IsAlive);
             var question = Open<DialogConfirm>(w)!;
             Assert.True(question.IsFinal);
-            Assert.Equal("<b>确定要解雇吗?</b>", question.txtContent.Content);
+            Assert.Equal(DialogManager.QuestionMarkup("确定要解雇吗?"), question.txtContent.Content);
             Assert.Equal("解雇", question.txtConfirm.Content);
             Assert.Equal(StuffManager.Instance!.GetFireIcon(w.Data.stuffList[1].iconID), question.imgPicture.Sprite);
 
