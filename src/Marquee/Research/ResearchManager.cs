@@ -155,9 +155,10 @@ public class ResearchManager : Singleton<ResearchManager>
             FinishResearch();
             return;
         }
-        // before a resumed production's card, which then takes the card's place
+        // a resumed production (or its completion) has the screen, whichever manager resumes first; the research shows on its button
         Invoke(() =>
         {
+            if (PanelBottom.IsProductionBusy() || DialogProcessing.Instance is { mType: ProcessingType.Making }) return;
             if (isResearching && researchInfo != null)
                 DialogManager.Instance?.ShowProcessing(ProcessingType.Researching, researchInfo.researchTime, ResearchTime);
         }, 0.1f);

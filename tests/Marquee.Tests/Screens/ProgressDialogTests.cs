@@ -211,6 +211,30 @@ public class ProgressDialogTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_restart_a_production_has_the_card_and_a_research_under_way_goes_on_unseen_by_it(bool finished)
+    {
+        var w = new ScreenWorld().Found();
+        try
+        {
+            // a finished title waits in its completion dialog
+            var title = w.Start(ScreenWorld.Title("星光", scope: finished ? 1 : 2));
+            w.ClockSeconds(finished ? 13 : 2);
+            Assert.True(ResearchManager.Instance!.StartResearching(GameSKillType.Theme, 5));
+            w.ClockSeconds(3);
+            if (finished) Assert.Equal(title.totalCostTime, w.Data.CurrentDevGameTime);
+            w.Player.FlushNow();
+            w = w.Restart();
+            w.Seconds(0.5f);
+            Assert.Equal(finished ? null : ProcessingType.Making, w.Progress?.mType);
+            Assert.Equal(finished, w.Finish != null);
+            Assert.True(ResearchManager.Instance!.isResearching);
+        }
+        finally { w.Dispose(); }
+    }
+
+    [Theory]
     [InlineData(ProcessingType.Making, "电影拍摄中", "Developing")]
     [InlineData(ProcessingType.Researching, "技术研究中", "Researching")]
     public void Every_text_of_the_card_follows_a_switch_of_language(ProcessingType type, string zh, string en)
