@@ -287,7 +287,7 @@ public class PanelResearch : Singleton<PanelResearch>
         PanelTutorial.SetActive(true);
         PanelTutorial.SetAsLastSibling();
         guideCell = ResearchContentProty.Create(PanelTutorial, "GuideCell");
-        guideCell.Init(GameSKillType.Theme, real.mInfo, false, ResearchRefusal.None);
+        guideCell.Init(GameSKillType.Theme, real.mInfo, false, ResearchRefusal.None, withLine: true);
         guideCell.Owner.LocalPosition = LocalOnOverlay(real.Owner);
         guideCell.button.onClick.AddListener(OnGuideCellClick, this);
         AddHand(guideCell.Owner);
