@@ -275,7 +275,11 @@ public class PayrollTests
         var card = Tap(w, salaries.Length - 1);
         using (var shot = Main.SkiaShot.Of(w.Host)) Assert.Empty(shot.Missing);
         Press(w, card.btnFire);
-        using (var question = Main.SkiaShot.Of(w.Host)) Assert.Empty(question.Missing);
+        using (var question = Main.SkiaShot.Of(w.Host))
+        {
+            question.Save(Path.Combine(Path.GetTempPath(), $"marquee-fire-question-{(chinese ? "zh" : "en")}.png"));
+            Assert.Empty(question.Missing);
+        }
     }
 
     [Fact]
