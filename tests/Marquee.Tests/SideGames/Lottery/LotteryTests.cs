@@ -191,6 +191,27 @@ public class LotteryWheelTests
         Assert.Equal(shown, d.txtCountDown.Owner.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true, 25)]
+    [InlineData(false, 98)]
+    public void A_spin_comes_to_rest_inside_its_prize_and_shows_no_timer_to_nothing(bool chinese, int roll)
+    {
+        using var w = new LotteryWorld("1|3|0", chinese, withArt: true);
+        var d = w.Open();
+        w.Rolls.Enqueue(roll);
+        d.btnFree.Press();
+        var prize = d.CurrentResult!;
+        for (int i = 0; i < 400 && (d.isPointerRunning || d.Pointer.IsBraking); i++) w.Host.Step(1, 1f / 30f);
+        Assert.False(d.Pointer.IsBraking);
+        float clear = LotteryPointer.EdgeMargin(prize);
+        Assert.InRange(d.Pointer.Angle, prize.StartEdge + clear, prize.EndEdge - clear);
+        // the last free spin is gone: its timer counts down to nothing and is not shown
+        Assert.False(d.txtCountDown.Owner.ActiveSelf);
+        using var shot = Main.SkiaShot.Of(w.Host);
+        shot.Save(Path.Combine(Path.GetTempPath(), $"marquee-wheel-stop-{(chinese ? "zh" : "en")}.png"));
+        Assert.Empty(shot.Missing);
+    }
+
     public static TheoryData<int, int, long, int, int, int> Prizes() => new()
     {
         // roll, prize, money added, research points added, boost months added, double months added
