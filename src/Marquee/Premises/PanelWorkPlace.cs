@@ -63,7 +63,7 @@ public class PanelWorkPlace : Singleton<PanelWorkPlace>
             Owner.Destroy();
             return;
         }
-        move = new WorkPlaceMove(company, () => MainScreenHooks.WorkUnlockStop?.Invoke() ?? 0)
+        move = new WorkPlaceMove(company, () => MainScreenHooks.WorkUnlockStop?.Invoke() ?? 0, id => Timeline.Instance?.GetPlaceUnlockYear(id) ?? 0)
         {
             RebuildRoom = () => PanelBackgroud.Instance?.UpdateWorkPlace(),
         };
@@ -136,7 +136,7 @@ public class PanelWorkPlace : Singleton<PanelWorkPlace>
     private void MoveTo(WorkPlace info)
     {
         if (!IsAlive) return;
-        if (move == null || !move.Move(info.id))
+        if (move == null || !move.Move(info.id).Allowed)
         {
             // money or points went meanwhile: the cards show why
             UpdateStatus();
@@ -150,11 +150,6 @@ public class PanelWorkPlace : Singleton<PanelWorkPlace>
     public void UpdateStatus()
     {
         if (move == null) return;
-        var schedule = Timeline.Instance;
-        foreach (var card in SelectList)
-        {
-            var offer = move.OfferOf(card.mInfo);
-            card.Refresh(offer, ColorNormal, ColorRed, schedule?.GetPlaceUnlockYear(card.mInfo.id) ?? 0);
-        }
+        foreach (var card in SelectList) card.Refresh(move.OfferOf(card.mInfo), ColorNormal, ColorRed);
     }
 }

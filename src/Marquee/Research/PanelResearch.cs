@@ -131,9 +131,9 @@ public class PanelResearch : Singleton<PanelResearch>
 
         // guided only while the sample still waits to be researched: owned or under way, it would only fence the player in
         isTutorialing = WizardHooks.IsTutorialLeft?.Invoke() == true && CanPaySample()
-            && ResearchManager.Check(GameSKillType.Theme, SampleThemeID) is not (ResearchRefusal.Owned or ResearchRefusal.Busy);
+            && ResearchManager.CheckResearch(GameSKillType.Theme, SampleThemeID).Code is not (RefusalCode.Owned or RefusalCode.Busy);
         // the guided screen keeps its way out while its one cell cannot be bought
-        btnClose.Owner.SetActive(!isTutorialing || SampleCheck() != ResearchRefusal.None);
+        btnClose.Owner.SetActive(!isTutorialing || !SampleCheck().Allowed);
 
         txtTitle.Content = L10nMgr.ResearchTitle;
         txtTitle.FontSize = chinese ? 52 : 46;
@@ -185,13 +185,7 @@ public class PanelResearch : Singleton<PanelResearch>
     /// Whether the guided sample may be researched now: the research rules, with money counted by the tutorial's
     /// own test (down to the bankruptcy line), so the guided mode and its one cell never disagree.
     /// </summary>
-    public static ResearchRefusal SampleCheck()
-    {
-        var refusal = ResearchManager.Check(GameSKillType.Theme, SampleThemeID);
-        if (refusal != ResearchRefusal.Money) return refusal;
-        var sample = GameSkillManager.Instance.GetVerySkillInfo(GameSKillType.Theme, SampleThemeID);
-        return Tools.CheckIsMoneyEnought(sample.costMoney, true) ? ResearchRefusal.None : refusal;
-    }
+    public static RuleCheck SampleCheck() => ResearchManager.CheckDownToLine(GameSKillType.Theme, SampleThemeID);
 
     private void ShowFunds()
     {
@@ -259,7 +253,7 @@ public class PanelResearch : Singleton<PanelResearch>
         AudioManager.PlayClickAudio();
         var manager = ResearchManager.Instance;
         bool guided = isTutorialing && type == GameSKillType.Theme && skillID == SampleThemeID;
-        if (manager != null && manager.StartResearching(type, skillID, downToLine: guided))
+        if (manager != null && manager.StartResearching(type, skillID, downToLine: guided).Allowed)
         {
             Owner.Destroy();
             return;
@@ -287,7 +281,7 @@ public class PanelResearch : Singleton<PanelResearch>
         PanelTutorial.SetActive(true);
         PanelTutorial.SetAsLastSibling();
         guideCell = ResearchContentProty.Create(PanelTutorial, "GuideCell");
-        guideCell.Init(GameSKillType.Theme, real.mInfo, false, ResearchRefusal.None, withLine: true);
+        guideCell.Init(GameSKillType.Theme, real.mInfo, false, RuleCheck.Allow, downToLine: true);
         guideCell.Owner.LocalPosition = LocalOnOverlay(real.Owner);
         guideCell.button.onClick.AddListener(OnGuideCellClick, this);
         AddHand(guideCell.Owner);

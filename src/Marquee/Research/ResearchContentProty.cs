@@ -74,24 +74,24 @@ public class ResearchContentProty : Component
     }
 
     /// <summary>Shows the option: owned (grey, checked, ignores presses), researchable, or shaded.</summary>
-    public void Init(GameSKillType kind, Skill info, bool owned, ResearchRefusal refusal, bool withLine = false)
+    public void Init(GameSKillType kind, Skill info, bool owned, RuleCheck check, bool downToLine = false)
     {
         mType = kind;
         mInfo = info;
         IsOwned = owned;
-        IsResearchable = !owned && refusal == ResearchRefusal.None;
+        IsResearchable = !owned && check.Allowed;
         bool chinese = ConfigSaveFile.IsChineseNow;
         txtName.FontSize = chinese ? 36 : 32;
         txtName.Content = info.Name;
         WizardText.FitWords(txtName, info.Name, txtName.FontSize);
         txtCostLabel.Content = L10nMgr.CostStr;
         txtTechLabel.Content = L10nMgr.TechCostStr;
-        ResearchParts.ShowCosts(txtCost, txtTech, info, owned, withLine);
+        ResearchParts.ShowCosts(txtCost, txtTech, kind, info, owned, downToLine);
         // the costs say what it takes; this line says which of them is short
-        txtShort.Content = owned ? "" : refusal switch
+        txtShort.Content = owned ? "" : check.Code switch
         {
-            ResearchRefusal.Money => L10nMgr.MoneyShortStr,
-            ResearchRefusal.Points => L10nMgr.PointsShortStr,
+            RefusalCode.ShortOfMoney => L10nMgr.MoneyShortStr,
+            RefusalCode.ShortOfPoints => L10nMgr.PointsShortStr,
             _ => "",
         };
         txtShort.Owner.SetActive(txtShort.Content.Length > 0);
@@ -101,9 +101,9 @@ public class ResearchContentProty : Component
         imgBack.Sprite = owned ? ResearchArt.ShortGray : DialogStyle.ButtonCream;
         txtName.Color = owned ? DialogStyle.InkSoft : DialogStyle.Ink;
         ImgLearned.Owner.SetActive(owned);
-        imgLock.Owner.SetActive(!owned && refusal == ResearchRefusal.NotNext);
+        imgLock.Owner.SetActive(!owned && check.Code == RefusalCode.NotNext);
         // the option being researched is under way, not out of reach: a teal card without the shade
-        bool running = refusal == ResearchRefusal.Busy && ResearchParts.IsRunning(kind, info.id);
+        bool running = check.Code == RefusalCode.Busy && ResearchParts.IsRunning(kind, info.id);
         imgBusy.Owner.SetActive(running);
         imgBack.Color = running ? ResearchParts.RunningTint : Color32.White;
         Shadows.Owner.SetActive(!owned && !IsResearchable && !running);

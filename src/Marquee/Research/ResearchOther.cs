@@ -91,8 +91,8 @@ public class ResearchOther : Component
             if (tutorial && info.id != PanelResearch.SampleThemeID) continue;
             var cell = ResearchContentProty.Create(content, ResearchContentProty.CellName(info.id));
             // the guided sample counts money as the tutorial does
-            var refusal = tutorial ? PanelResearch.SampleCheck() : ResearchManager.Check(kind, info.id);
-            cell.Init(kind, info, skills.IsSkillUnlock(kind, info), refusal, withLine: tutorial);
+            var refusal = tutorial ? PanelResearch.SampleCheck() : ResearchManager.CheckResearch(kind, info.id);
+            cell.Init(kind, info, skills.IsSkillUnlock(kind, info), refusal, downToLine: tutorial);
             var c = cell;
             cell.button.onClick.AddListener(() => OnCellClick(c), this);
             SelectList.Add(cell);
@@ -146,7 +146,9 @@ public class ResearchOther : Component
         onSelect?.Invoke(cell);
     }
 
-    private void RefreshConfirm() => btnConfirm.Interactable = CurrentSelect is { IsAlive: true };
+    /// <summary>The start button follows the research check of the chosen cell; with none chosen it is grey.</summary>
+    private void RefreshConfirm() =>
+        btnConfirm.Interactable = CurrentSelect is { IsAlive: true } chosen && ResearchManager.CheckResearch(CurrentType, chosen.mInfo.id).Allowed;
 
     public void OnConfirm()
     {

@@ -240,7 +240,7 @@ public class PanelBottomTests
         w.Host.Step(30);
         var badge = w.Bottom.BtnResearch!.Owner.GetComponent<ResearchBadge>()!;
 
-        Assert.True(ResearchManager.Instance!.StartResearching(GameSKillType.Theme, 5));
+        Assert.True(ResearchManager.Instance!.StartResearching(GameSKillType.Theme, 5).Allowed);
         w.Host.Step(2);
         // the research's own card shows it: no second display on the button
         Assert.False(badge.Pill.ActiveSelf);
@@ -249,9 +249,9 @@ public class PanelBottomTests
         if (process == Process.Production)
         {
             var title = new GameDevelop { name = "星光", scopeID = 1, engineID = 1, genreID = 1, themeID = 10, platFormID = 1, developCost = 1000 };
-            Assert.True(GameDevelopManager.Instance!.StartDevelop(title));
+            Assert.True(GameDevelopManager.Instance!.StartDevelop(title).Allowed);
         }
-        else Assert.True(TrainningManager.Instance!.StartTrainning(w.Player.CurrentData.stuffList[0].id, TrainningManager.Instance.GetTrainInfo(1)));
+        else Assert.True(TrainningManager.Instance!.StartTrainning(w.Player.CurrentData.stuffList[0].id, TrainningManager.Instance.GetTrainInfo(1)).Allowed);
         w.Host.Step(3);
         var card = DialogProcessing.Instance!;
         Assert.Equal(process == Process.Production ? ProcessingType.Making : ProcessingType.Trainning, card.mType);

@@ -43,7 +43,7 @@ public class ProgressDialogTests
     {
         using var w = new ScreenWorld().Found();
         if (type == ProcessingType.Making) w.Start(ScreenWorld.Title());
-        else Assert.True(ResearchManager.Instance!.StartResearching(GameSKillType.Theme, 5));
+        else Assert.True(ResearchManager.Instance!.StartResearching(GameSKillType.Theme, 5).Allowed);
         w.ClockSeconds(3);
         var card = w.Progress!;
         float before = card.imgProgress.FillAmount;
@@ -221,7 +221,7 @@ public class ProgressDialogTests
             // a finished title waits in its completion dialog
             var title = w.Start(ScreenWorld.Title("星光", scope: finished ? 1 : 2));
             w.ClockSeconds(finished ? 13 : 2);
-            Assert.True(ResearchManager.Instance!.StartResearching(GameSKillType.Theme, 5));
+            Assert.True(ResearchManager.Instance!.StartResearching(GameSKillType.Theme, 5).Allowed);
             w.ClockSeconds(3);
             if (finished) Assert.Equal(title.totalCostTime, w.Data.CurrentDevGameTime);
             w.Player.FlushNow();
@@ -241,7 +241,7 @@ public class ProgressDialogTests
     {
         using var w = new ScreenWorld().Found();
         if (type == ProcessingType.Making) w.Start(ScreenWorld.Title("星光"));
-        else Assert.True(ResearchManager.Instance!.StartResearching(GameSKillType.Theme, 5));
+        else Assert.True(ResearchManager.Instance!.StartResearching(GameSKillType.Theme, 5).Allowed);
         w.ClockSeconds(1);
         var card = w.Progress!;
         string Expected() => type == ProcessingType.Making ? Theme(10) + "/" + Genre(1) : Theme(5);
