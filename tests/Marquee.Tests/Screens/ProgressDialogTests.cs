@@ -252,6 +252,8 @@ public class ProgressDialogTests
 
         ConfigSaveFile.Instance!.IsChinese = false;
         w.Host.Step();
+        using (var shot = Main.SkiaShot.Of(w.Host))
+            shot.Save(Path.Combine(Path.GetTempPath(), $"marquee-card-switched-{type}.png"));
         Assert.Equal(en, card.txtTitle.Content);
         Assert.Equal(Expected(), Shown());
         Assert.NotEqual(chinese, Shown());
