@@ -59,6 +59,8 @@ public sealed class EngineServices
     public IAudioOutput Audio { get; set; } = new SilentAudioOutput();
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
     public SpriteRegistry Sprites { get; set; } = new();
+    /// <summary>The game's own log; in memory only unless the host gives it a file.</summary>
+    public IGameLog Log { get; set; } = new RingGameLog();
     /// <summary>Screen width in device pixels (the window's client width on the desktop).</summary>
     public int ScreenWidth { get; set; } = 1080;
 

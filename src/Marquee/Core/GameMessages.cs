@@ -14,6 +14,7 @@ public static class GameMessages
 
     public static void Flash(string content)
     {
+        Tools.Services?.Log.Warning(content);
         var show = GameHooks.ShowFlash;
         if (show != null) show(content);
         else pending.Add(content);

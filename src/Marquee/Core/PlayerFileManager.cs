@@ -194,12 +194,14 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
         if (player == null || !player.InitWithID(id, playerName, comName, isMale))
         {
             obj.Destroy();
+            Runtime.Services.Log.Warning($"company slot {id} could not be recovered; marked ended");
             MarkSlotEnded(id);
             GameMessages.Flash(GameMessages.CompanyLost(PlayerData.FileBaseName(id) + ".json"));
             GameHooks.ShowCreateFile?.Invoke();
             return false;
         }
         CurrentPlayerData = player;
+        Runtime.Services.Log.Info($"company slot {id} open: {PlayerData.FileBaseName(id)}.json");
         if (Runtime.HasScene(ConstantData.SCENE_MAIN)) Runtime.LoadScene(ConstantData.SCENE_MAIN);
         return true;
     }

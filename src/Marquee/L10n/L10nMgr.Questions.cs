@@ -15,6 +15,7 @@ public partial class L10nMgr
     public static string MoveNoReturn => isChinese ? "搬走后不能再搬回来。" : "You cannot move back afterwards.";
     public static string MoveCostWarning => isChinese ? "搬迁后的资金不够支付一个月的成本！" : "After the move your money does not cover one month's costs!";
     public static string MoveBtn => isChinese ? "搬迁" : "Move";
+    public static string StaffCountPattern => isChinese ? "员工 {0}/{1}" : "Staff {0}/{1}";
     public static string MoneyShortStr => isChinese ? "金币不足" : "Not enough money";
     public static string PointsShortStr => isChinese ? "科技点不足" : "Not enough points";
 }

@@ -17,6 +17,9 @@ public class SaveFileTests
         "lotteryRelate", "isDead", "boostCardLeftTime", "doubleCardLeftTime", "ArchievementRelate", "isCheat",
     };
 
+    // keys the game added after the design's own, each at the end
+    private static readonly string[] AddedPlayerKeys = { "monthRecords" };
+
     private static string[] Keys(JsonElement e) => e.EnumerateObject().Select(p => p.Name).ToArray();
 
     [Fact]
@@ -31,7 +34,7 @@ public class SaveFileTests
         using var doc = JsonDocument.Parse(s.FileText("Player0.json")!);
         var root = doc.RootElement;
         Assert.Equal(48, PlayerKeys.Length);
-        Assert.Equal(PlayerKeys, Keys(root));
+        Assert.Equal(PlayerKeys.Concat(AddedPlayerKeys), Keys(root));
         Assert.Equal(("Ann", "Reel Co", false), (root.GetProperty("name").GetString(), root.GetProperty("companyName").GetString(), root.GetProperty("isMale").GetBoolean()));
         Assert.Equal((50000L, 10, 0, 1, 3), (root.GetProperty("currentMoney").GetInt64(), root.GetProperty("currentSC").GetInt32(),
             root.GetProperty("currentFan").GetInt32(), root.GetProperty("workPlaceID").GetInt32(), root.GetProperty("leftFreeDrawTime").GetInt32()));
@@ -58,7 +61,7 @@ public class SaveFileTests
         Assert.Equal(new[] { "fileIDCount", "data" }, Keys(index.RootElement));
         Assert.Equal(new[] { "name", "fileID", "lastPlayTime", "isDead" }, Keys(index.RootElement.GetProperty("data")[0]));
         using var config = JsonDocument.Parse(s.FileText("Config.json")!);
-        Assert.Equal(new[] { "isChinese", "isMusicOn", "isAudioOn" }, Keys(config.RootElement));
+        Assert.Equal(new[] { "isChinese", "isMusicOn", "isAudioOn", "isYearRecapOn" }, Keys(config.RootElement));
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public class L10nMgrTests
     [Fact]
     public void TheTableIsComplete()
     {
-        Assert.Equal(175, TextGetters.Length);
+        Assert.Equal(176, TextGetters.Length);
         Assert.Equal(7, ListGetters.Length);
     }
 

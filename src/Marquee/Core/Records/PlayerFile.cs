@@ -54,6 +54,8 @@ public class PlayerFile
     public int doubleCardLeftTime;
     public string ArchievementRelate = "";
     public bool isCheat;
+    /// <summary>The studio's month-by-month figures for its statistics, recorded from the first month closed with them.</summary>
+    public List<MonthRecord> monthRecords = new();
 }
 
 /// <summary>The slot index.</summary>

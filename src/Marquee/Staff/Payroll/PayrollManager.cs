@@ -4,7 +4,7 @@ namespace Marquee;
 
 /// <summary>
 /// While a company is open: the clock's new-year raise opens the raise dialog, and tapping a staff figure in
-/// the studio opens that member's card, and the top bar's staff button opens the staff overview.
+/// the studio opens that member's card.
 /// </summary>
 public class PayrollManager : Singleton<PayrollManager>
 {
@@ -12,7 +12,6 @@ public class PayrollManager : Singleton<PayrollManager>
 
     private Action? showRaise;
     private Action<int>? showCard;
-    private Action? showOverview;
 
     protected override void Awake()
     {
@@ -22,7 +21,6 @@ public class PayrollManager : Singleton<PayrollManager>
         showCard = id => DialogManager.Instance?.ShowFireConfirm(id);
         GameHooks.ShowRaiseMark2 = showRaise;
         MainScreenHooks.ShowFireConfirm = showCard;
-        MainScreenHooks.ShowStuffPanel = showOverview = () => DialogManager.Instance?.ShowStuffPanel();
     }
 
     protected override void Start() => Owner.Name = nameof(PayrollManager);
@@ -31,6 +29,5 @@ public class PayrollManager : Singleton<PayrollManager>
     {
         if (GameHooks.ShowRaiseMark2 == showRaise) GameHooks.ShowRaiseMark2 = null;
         if (MainScreenHooks.ShowFireConfirm == showCard) MainScreenHooks.ShowFireConfirm = null;
-        if (MainScreenHooks.ShowStuffPanel == showOverview) MainScreenHooks.ShowStuffPanel = null;
     }
 }

@@ -65,7 +65,6 @@ public static class MainScreen
         var portrait = UIFactory.Image(bar, "ImgPlayer", null, new Vector2(MainArt.AvatarSize, MainArt.AvatarSize), new Vector2(-540 + Margin + MainArt.AvatarSize / 2f, -42));
         portrait.RaycastTarget = false;
 
-        // name and date end short of the staff button
         var name = UIFactory.Text(bar, "txtName", "", new Vector2(NameWidth, 58), 44, Alignment.MiddleLeft, new Vector2(-540 + 232 + NameWidth / 2f, -86), Palette.Cream);
         name.Bold = true;
         name.BestFit = true;
@@ -80,8 +79,8 @@ public static class MainScreen
         date.MinSize = 20;
         date.LineSpacing = 1.05f;
 
-        var staff = IconButton(bar, "BtnStaff", ArtNames.IconPeople, new Vector2(314 - 2 * TopButtonStep, -60), L10nCaption.Staff);
-        var history = IconButton(bar, "BtnHistory", ArtNames.Icon("film"), new Vector2(314 - TopButtonStep, -60), L10nCaption.History);
+        var records = IconButton(bar, "BtnRecords", ArtNames.Icon("ledger"), new Vector2(38, -60), L10nCaption.Records);
+        var history = IconButton(bar, "BtnHistory", ArtNames.Icon("film"), new Vector2(176, -60), L10nCaption.History);
         var news = IconButton(bar, "BtnNews", ArtNames.IconNews, new Vector2(314, -60), L10nCaption.News);
         var setting = UIFactory.Button(bar, "BtnSetting", ArtNames.IconGear, new Vector2(96, 96), position: new Vector2(540 - Margin - 48, -66));
 
@@ -102,15 +101,11 @@ public static class MainScreen
             ImgFemale = MainArt.Avatar(sprites, false),
             BtnSetting = setting,
             BtnHistory = history,
+            BtnRecords = records,
             BtnNews = news,
-            BtnStaff = staff,
             FluentAni = fluent,
         });
     }
-
-    /// <summary>From one round button of the top bar to the next.</summary>
-    public const float TopButtonStep = 120;
-    private const float NameWidth = 330;
 
     /// <summary>A round icon button with its caption under it (a <see cref="ButtonName"/>).</summary>
     private static Button IconButton(SceneObject parent, string name, string icon, Vector2 position, (string cn, string en) caption,
@@ -207,6 +202,9 @@ public static class MainScreen
         });
     }
 
+    // the director's name and the date stop short of the records button
+    private const float NameWidth = 300;
+
     private const float FunctionIcon = 116;
     private const float CellHeight = 180;
 
@@ -249,8 +247,8 @@ public static class L10nCaption
     public static readonly (string cn, string en) MakeGame = ("拍摄电影", "Filming");             // DevelopTitle
     public static readonly (string cn, string en) Bet = ("科技投注站", "Sci-tech Betting");       // BetTitle
     public static readonly (string cn, string en) History = ("电影历史", "Movie History");        // GameHistoryStr
+    public static readonly (string cn, string en) Records = ("公司档案", "Records");
     public static readonly (string cn, string en) News = ("新闻", "News");                        // NewsStr
-    public static readonly (string cn, string en) Staff = ("员工", "Staff");
     // the table has no word for these two
     public static readonly (string cn, string en) Rank = ("明星工作室", "Star Studio");
     public static readonly (string cn, string en) Lottery = ("幸运转盘", "Prize Wheel");

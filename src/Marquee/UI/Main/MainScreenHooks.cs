@@ -74,9 +74,6 @@ public static class MainScreenHooks
     /// <summary>DialogManager.ShowFireConfirm(stuffID): a staff member's card, opened by tapping their figure. Wired by PayrollManager.</summary>
     public static Action<int>? ShowFireConfirm;
 
-    /// <summary>DialogManager.ShowStuffPanel(): the staff overview. Wired by PayrollManager; the top bar's staff button hides while unset.</summary>
-    public static Action? ShowStuffPanel;
-
     /// <summary>IndustryTrendManager.ShowLastNews(): the last news item again. The news button hides while unset.</summary>
     public static Action? ShowLastNews;
 
@@ -113,7 +110,6 @@ public static class MainScreenHooks
         ShowLottery = null;
         ShowBet = null;
         ShowFireConfirm = null;
-        ShowStuffPanel = null;
         ShowLastNews = null;
         ShowDevelopGame = DefaultShowDevelopGame;
     }

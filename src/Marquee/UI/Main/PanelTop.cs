@@ -4,7 +4,7 @@ namespace Marquee;
 
 /// <summary>
 /// The top bar: the director's portrait and name, the date, money, research points and fans, and the
-/// settings, history, news and staff buttons. It starts the company's clock at the saved week when it starts, and
+/// settings, history and news buttons. It starts the company's clock at the saved week when it starts, and
 /// its film strip runs while the clock runs.
 /// </summary>
 public class PanelTop : Component
@@ -24,8 +24,7 @@ public class PanelTop : Component
     public Button? BtnSetting;
     public Button? BtnHistory;
     public Button? BtnNews;
-    /// <summary>Opens the staff overview; shown while there is staff and the overview can open.</summary>
-    public Button? BtnStaff;
+    public Button? BtnRecords;
     public Animator? FluentAni;
 
     private GameTimeLoop.FormatTime? shownTime;
@@ -38,10 +37,9 @@ public class PanelTop : Component
 
         Wire(BtnSetting, () => DialogManager.Instance?.ShowSetting());
         Wire(BtnHistory, () => DialogManager.Instance?.ShowHistory());
+        Wire(BtnRecords, () => DialogManager.Instance?.ShowStatistics());
         Wire(BtnNews, () => MainScreenHooks.ShowLastNews?.Invoke());
-        Wire(BtnStaff, () => MainScreenHooks.ShowStuffPanel?.Invoke());
         ShowNewsButton();
-        ShowStaffButton();
 
         if (FluentAni != null) FluentAni.Speed = StartSpeed;
 
@@ -75,21 +73,7 @@ public class PanelTop : Component
     }
 
     // the news manager may come up after the bar; its button shows from the frame its hook is there
-    protected override void Update(float dt)
-    {
-        ShowNewsButton();
-        ShowStaffButton();
-    }
-
-    // the staff button stands just left of the history button, wherever that is
-    private void ShowStaffButton()
-    {
-        if (BtnStaff == null) return;
-        bool show = MainScreenHooks.ShowStuffPanel != null && PlayerData.Instance?.CurrentData.stuffList.Count > 0;
-        if (BtnStaff.Owner.ActiveSelf != show) BtnStaff.Owner.SetActive(show);
-        if (BtnHistory != null)
-            BtnStaff.Owner.LocalPosition = BtnHistory.Owner.LocalPosition - new System.Numerics.Vector2(MainScreen.TopButtonStep, 0);
-    }
+    protected override void Update(float dt) => ShowNewsButton();
 
     private void ShowNewsButton()
     {
@@ -135,7 +119,6 @@ public class PanelTop : Component
         if (descFan != null) descFan.Content = L10nMgr.FansStr + ":";
         BtnHistory?.Owner.GetComponent<ButtonName>()?.UpdateLang();
         BtnNews?.Owner.GetComponent<ButtonName>()?.UpdateLang();
-        BtnStaff?.Owner.GetComponent<ButtonName>()?.UpdateLang();
         // the date is a text of the language too; leaving it until the next week would mix languages
         if (shownTime != null) UpdateDate(shownTime);
     }

@@ -3,12 +3,12 @@ using Marquee.Engine;
 namespace Marquee.Tests.Staff.Payroll;
 
 /// <summary>
-/// The staff overview opened from the top bar: a row per member with the abilities and the months served, the
+/// The staff overview opened from the studio's staff chip: a row per member with the abilities and the months served, the
 /// member's card from a row, rows that follow the month events, and a dismissed member's row gone.
 /// </summary>
 public class StaffOverviewTests
 {
-    private const string TopButton = MainScene.RootName + "/" + nameof(PanelTop) + "/BtnStaff";
+    private const string Chip = MainScene.RootName + "/" + nameof(StaffChip);
 
     private static PlayerFile Company(int week, params (int code, int design, int art, int months)[] members)
     {
@@ -24,7 +24,7 @@ public class StaffOverviewTests
 
     private static PanelStuff Open(StaffWorld w)
     {
-        w.Host.ClickOrFail(TopButton);
+        w.Host.ClickOrFail(Chip);
         w.Host.RunSeconds(0.35f);
         return PanelStuff.Instance ?? throw new InvalidOperationException("the overview did not open");
     }
@@ -35,12 +35,13 @@ public class StaffOverviewTests
         .ToArray();
 
     [Theory]
-    [InlineData(true, "已工作0个月", "已工作12个月", "员工总览")]
-    [InlineData(false, "0 months served", "12 months served", "Staff Overview")]
-    public void The_top_bar_opens_one_row_per_member_with_abilities_and_months_and_a_row_opens_the_card(bool chinese, string none, string twelve, string title)
+    [InlineData(true, "已工作0个月", "已工作12个月", "员工总览", "员工 2/3")]
+    [InlineData(false, "0 months served", "12 months served", "Staff Overview", "Staff 2/3")]
+    public void The_staff_chip_opens_one_row_per_member_with_abilities_and_months_and_a_row_opens_the_card(bool chinese, string none, string twelve, string title, string chip)
     {
         using var w = new StaffWorld(Company(500, (31, 42, 53, 0), (60, 70, 80, 12)), chinese);
         w.Host.Step(2);
+        Assert.Equal(chip, w.Host.Get<StaffChip>(Chip).txtCount.Content);
         var overview = Open(w);
         Assert.Equal(title, overview.txtTitle.Content);
         Assert.Equal(2, overview.mStuffDict.Count);
@@ -86,14 +87,15 @@ public class StaffOverviewTests
         Assert.Equal(new[] { 100, 102 }, overview.mStuffDict.Keys.OrderBy(k => k));
         Assert.Equal(2, overview.PanelSelect.Content!.Children.Count(c => c.IsAlive));
         Assert.Equal(new[] { "100:30/30/30:已工作4个月", "102:50/50/50:已工作2个月" }, Rows(overview));
+        Assert.Equal("员工 2/3", w.Host.Get<StaffChip>(Chip).txtCount.Content);
     }
 
     [Fact]
-    public void Without_staff_there_is_no_button_and_an_overview_emptied_says_so()
+    public void Without_staff_there_is_no_chip_and_an_overview_emptied_says_so()
     {
         using var w = new StaffWorld(Company(500));
         w.Host.Step(2);
-        Assert.False(w.Host.Get<Button>(TopButton).Owner.ActiveSelf);
+        Assert.False(w.Host.Find(Chip)!.ActiveSelf);
         var overview = DialogManager.Instance!.ShowStuffPanel()!;
         w.Host.Step(2);
         Assert.Empty(overview.mStuffDict);
@@ -114,7 +116,7 @@ public class StaffOverviewTests
         using var w = new StaffWorld(Company(500, (31, 42, 53, 0), (60, 70, 80, 12), (90, 20, 45, 30), (10, 99, 5, 1)), chinese, withArt: true);
         w.Host.Step(2);
         using (var main = Main.SkiaShot.Of(w.Host))
-            main.Save(Path.Combine(Path.GetTempPath(), $"marquee-staffbutton-{(chinese ? "zh" : "en")}.png"));
+            main.Save(Path.Combine(Path.GetTempPath(), $"marquee-staffchip-{(chinese ? "zh" : "en")}.png"));
         Open(w);
         using var shot = Main.SkiaShot.Of(w.Host);
         shot.Save(Path.Combine(Path.GetTempPath(), $"marquee-overview-{(chinese ? "zh" : "en")}.png"));
