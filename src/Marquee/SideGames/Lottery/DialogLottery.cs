@@ -132,6 +132,8 @@ public class DialogLottery : Singleton<DialogLottery>
         bool cn = ConfigSaveFile.IsChineseNow;
         LangCN.Owner.SetActive(cn);
         LangEN.Owner.SetActive(!cn);
+        // before the first spin the pointer rests on a prize too, not on the stud at the top
+        Pointer.SetAngle(LotteryPointer.RestAngle);
         ApplyPointer();
         RefreshButtons();
     }

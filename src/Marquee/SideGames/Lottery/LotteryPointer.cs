@@ -38,6 +38,16 @@ public sealed class LotteryPointer
         return high <= low ? (item.StartEdge + item.EndEdge) / 2 : random.Range(low, high + 1);
     }
 
+    /// <summary>Where the pointer waits before a spin: the middle of the sector nearest the top.</summary>
+    public static float RestAngle
+    {
+        get
+        {
+            static float FromTop(float a) => Math.Min(a, 360f - a);
+            return LotteryItem.Table.Select(i => (i.StartEdge + i.EndEdge) / 2f).OrderBy(FromTop).First();
+        }
+    }
+
     /// <summary>How far from its edges a target of the sector stays.</summary>
     public static int EdgeMargin(LotteryItem item) => Math.Max(2, (item.EndEdge - item.StartEdge) / 5);
 

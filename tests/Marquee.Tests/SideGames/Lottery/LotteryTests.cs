@@ -189,6 +189,10 @@ public class LotteryWheelTests
         using var w = new LotteryWorld(allowance);
         var d = w.Open();
         Assert.Equal(shown, d.txtCountDown.Owner.ActiveSelf);
+        // before any spin the pointer waits on a prize, clear of its edges
+        var resting = LotteryPointer.ItemAt(LotteryItem.Table, d.Pointer.Angle);
+        Assert.NotNull(resting);
+        Assert.InRange(d.Pointer.Angle, resting!.StartEdge + LotteryPointer.EdgeMargin(resting), resting.EndEdge - LotteryPointer.EdgeMargin(resting));
     }
 
     [Theory]
