@@ -11,9 +11,9 @@ namespace Marquee;
 /// </summary>
 public class PanelStuff : Singleton<PanelStuff>
 {
-    public static readonly Vector2 PanelSize = new(960, 820);
-    public const float RowSpacing = 24;
-    public const float RowPadding = 20;
+    public static readonly Vector2 PanelSize = new(1000, 820);
+    public const float RowSpacing = 16;
+    public const float RowPadding = 10;
     private const float ViewHeight = MainStuffProty.RowHeight + 2 * RowPadding;
 
     public Text txtTitle = null!;
@@ -37,6 +37,7 @@ public class PanelStuff : Singleton<PanelStuff>
         var (panel, title) = PopupParts.TitledCard(root, o, PanelSize, 560);
         d.txtTitle = title;
         float viewW = PanelSize.X - 48;
+        // three members side by side fill the view
         d.PanelSelect = UIFactory.ScrollPanel(panel, nameof(PanelSelect), new Vector2(viewW, ViewHeight), new Vector2(viewW, ViewHeight),
             vertical: false, horizontal: true);
         d.PanelSelect.Owner.LocalPosition = new Vector2(0, -PanelSize.Y / 2f + 90 + ViewHeight / 2f);
@@ -121,7 +122,7 @@ public class PanelStuff : Singleton<PanelStuff>
 /// <summary>One member of the staff overview: portrait, stars, the three abilities and the months served; pressing it opens the member's card.</summary>
 public class MainStuffProty : Component
 {
-    public const float RowWidth = 280;
+    public const float RowWidth = 300;
     public const float RowHeight = 640;
 
     public StaffFace Face = new();
@@ -152,11 +153,12 @@ public class MainStuffProty : Component
         var f = row.Face;
         f.Photo(o, 180, new Vector2(0, top + 118));
         f.Stars(o, new Vector2(230, 42), new Vector2(0, top + 244));
-        f.AbilityBlocks(o, RowWidth - 36, top + 286, 82, wide: false);
-        var pill = StaffFace.Picture(o, "MonthPill", ArtNames.Rounded16, new Vector2(RowWidth - 24, 64), new Vector2(0, RowHeight / 2f - 52), Color32.Hex("#F3E3C3"));
+        f.AbilityBlocks(o, RowWidth - 28, top + 286, 82, wide: false);
+        var pill = StaffFace.Picture(o, "MonthPill", ArtNames.Rounded16, new Vector2(RowWidth - 16, 64), new Vector2(0, RowHeight / 2f - 52), Color32.Hex("#F3E3C3"));
         pill.Type = SpriteMode.Sliced;
-        row.txtWorkMonth = StaffFace.Label(pill.Owner, "txtWorkMonth", new Vector2(RowWidth - 44, 56), default, 30, Alignment.MiddleCenter, DialogStyle.Ink);
+        row.txtWorkMonth = StaffFace.Label(pill.Owner, "txtWorkMonth", new Vector2(RowWidth - 40, 56), default, 28, Alignment.MiddleCenter, DialogStyle.Ink);
         row.txtWorkMonth.Bold = true;
+        row.txtWorkMonth.FitOneLine(28, 24);
     }
 
     protected override void Start() => button.onClick.AddListener(() => { if (Info != null) onOpen?.Invoke(Info.id); }, this);
@@ -170,7 +172,8 @@ public class MainStuffProty : Component
         var values = Payroll.Abilities(member);
         for (int i = 0; i < 3; i++)
         {
-            Face.desc[i].Content = labels[i];
+            // no colon: the narrow card keeps the labels at a readable size
+            Face.desc[i].Content = labels[i].TrimEnd(':');
             Face.desc[i].FontSize = Face.desc[i].MaxSize = StaffText.AbilityFontSize;
             Face.txtAb[i].Content = values[i].ToString(CultureInfo.InvariantCulture);
             Face.imgProgress[i].FillAmount = Math.Clamp(values[i] / 100f, 0f, 1f);

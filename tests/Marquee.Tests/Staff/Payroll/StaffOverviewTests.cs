@@ -46,7 +46,13 @@ public class StaffOverviewTests
         Assert.Equal(title, overview.txtTitle.Content);
         Assert.Equal(2, overview.mStuffDict.Count);
         Assert.Equal(new[] { $"100:31/42/53:{none}", $"101:60/70/80:{twelve}" }, Rows(overview));
-        Assert.Equal(Marquee.Payroll.AbilityLabels, overview.mStuffDict[101].Face.desc.Select(d => d.Content));
+        Assert.Equal(Marquee.Payroll.AbilityLabels.Select(l => l.TrimEnd(':')), overview.mStuffDict[101].Face.desc.Select(d => d.Content));
+        // every label at a readable size
+        foreach (var t in overview.mStuffDict[101].Face.desc.Append(overview.mStuffDict[101].txtWorkMonth))
+        {
+            Assert.True(t.ResolvedFontSize >= 24, $"'{t.Content}' at {t.ResolvedFontSize}");
+            Assert.True(t.RenderedSize.X <= t.Owner.EffectiveSize.X + 0.5f, $"'{t.Content}' overflows its box");
+        }
         // both rows side by side in view
         var a = overview.mStuffDict[100].Owner.WorldRect;
         var b = overview.mStuffDict[101].Owner.WorldRect;
