@@ -32,6 +32,7 @@ public class EveryScreenTests
         new("sponsor reel", w => Dialogs.ShowSponsorReel(6f, false, _ => { }), 1.5f),
         new("dismissal question", w => Dialogs.ShowFireEmployee(w.Data.stuffList[0].id)),
         new("recruitment", w => Dialogs.ShowHireStuff()),
+        new("staff overview", w => Dialogs.ShowStuffPanel()),
         new("firing", w => Dialogs.ShowFireConfirm(w.Data.stuffList[0].id)),
         new("training", w => Dialogs.ShowTrainning(w.Data.stuffList[0].id)),
         new("research", w => Dialogs.ShowResearch(GameSKillType.Theme)),

@@ -30,8 +30,8 @@ public class TutorialCell
         new()
         {
             steps = 2, withCondition = false, waitTime = 0.5f,
-            descCN = "在开始研制电影之前，\n你必须考虑好选择什么样的题材，\n制作什么样的电影类型。\n并且，选择好你的电影研发技术。",
-            descEN = "Before you start making movies,\nconsider what kind of subject to choose\nand what kind of movie type to make,\nand the technology to make it with.",
+            descCN = "在开始研制电影之前，\n你必须考虑好选择什么样的主题，\n制作什么样的电影类型。\n并且，选择好你的电影研发技术。",
+            descEN = "Before you start making movies,\nconsider what kind of theme to choose\nand what kind of genre to make,\nand the technology to make it with.",
             commandCN = "去拍摄电影", commandEN = "Make a movie",
         },
         new()
@@ -65,7 +65,7 @@ public class TutorialCell
         new()
         {
             steps = 7, withCondition = true, waitTime = 0.5f,
-            descCN = "第一款电影的评论者反响一般，\n我们可以使用科技点去技术研发中心解锁新的电影题材。",
+            descCN = "第一款电影的评论者反响一般，\n我们可以使用科技点去技术研发中心解锁新的电影主题。",
             descEN = "The reviews of the first movie\nwere lukewarm. We can spend technology\npoints in Technical research\nto unlock new movie themes.",
             commandCN = "去解锁", commandEN = "Unlock",
         },
@@ -87,7 +87,7 @@ public class TutorialCell
         {
             steps = 10, withCondition = true, waitTime = 1.0f,
             descCN = "尝试开发不同主题与类型组合的电影，\n就可以获得小量的电影加成。",
-            descEN = "Try making movies that combine\ndifferent themes and movie types:\nthe right pairings earn a small bonus.",
+            descEN = "Try making movies that combine\ndifferent themes and genres:\nthe right pairings earn a small bonus.",
             commandCN = GotItCN, commandEN = GotItEN,
         },
     };

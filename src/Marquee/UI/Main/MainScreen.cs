@@ -164,6 +164,7 @@ public static class MainScreen
         var hire = Function(grid, "BtnHire", ArtNames.IconPeople, L10nCaption.Hire);
         var place = Function(grid, "BtnPlace", ArtNames.Icon("ticket"), L10nCaption.Place);
         var research = Function(grid, "BtnResearch", ArtNames.IconCamera, L10nCaption.Research);
+        ResearchBadge.Build(research, FunctionIcon);
         var achievements = Function(grid, "BtnArchieve", ArtNames.IconTrophy, L10nCaption.Achievements);
         var lottery = Function(grid, "BtnLottery", ArtNames.IconCoin, L10nCaption.Lottery, withAlert: true);
         var promotion = Function(grid, "BtnPromotion", ArtNames.IconPopcorn, L10nCaption.Promotion);
