@@ -14,6 +14,7 @@ public sealed class BotOptions
     /// <summary>Stops early (reported, not a finding) when the run takes longer than this.</summary>
     public TimeSpan TimeLimit { get; set; } = TimeSpan.FromHours(2);
     public TextWriter? Log { get; set; }
+    public bool Verbose { get; set; }
 }
 
 /// <summary>One thing the bot found wrong: what, where in the run, and the details to replay it.</summary>
@@ -78,6 +79,7 @@ public sealed class Bot
     private readonly List<long> pendingRepayments = new();
     private PlayerData? company;
     private int companyNumber;
+    private int lastSlot = -1;
     private int monthWeeks;
     private long monthExpected, monthActual;
     private int titleScreenActions;
@@ -253,12 +255,15 @@ public sealed class Bot
 
     private void OnCompanyChanged(PlayerData? player)
     {
+        // the same slot loaded again (continued after a restart) is the same studio
+        bool sameStudio = player != null && player.PlayerID == lastSlot;
         company = player;
         pendingRepayments.Clear();
         monthExpected = monthActual = 0;
         monthWeeks = 0;
-        if (player != null)
+        if (player != null && !sameStudio)
         {
+            lastSlot = player.PlayerID;
             companyNumber++;
             report.Companies++;
             Log($"company {companyNumber}: \"{player.CurrentData.companyName}\" slot {player.PlayerID} week {player.CurrentData.currentTime}");
@@ -287,6 +292,8 @@ public sealed class Bot
     private void OnMonth(int week)
     {
         report.MonthsChecked++;
+        if (options.Verbose && company is { IsAlive: true } c)
+            Log($"  week {week}: money {c.CurrentData.currentMoney}, fans {c.CurrentData.currentFan}, points {c.CurrentData.currentSC}, staff {c.CurrentData.stuffList.Count}, titles {c.CurrentData.historyStrs.Count}, premises {c.CurrentData.workPlaceID}, shown {string.Join(" ", PanelBottom.Instance?.ShownButtons.Select(b => b.Owner.Name[3..]) ?? Array.Empty<string>())}");
         if (!Monkey && monthExpected != monthActual)
             Find("money", $"month ending week {week}: the money moved by {monthActual} over {monthWeeks} weeks, the rules give {monthExpected}");
         monthExpected = monthActual = 0;
@@ -545,6 +552,8 @@ public sealed class Bot
         }
 
         var buttons = new List<(double w, Button b)>();
+        bool poor = (company?.CurrentData.currentMoney ?? 0) < 250000;
+        bool spends = top.Name is nameof(DialogConfirm) or nameof(PanelResearch) or "DialogResearch" || top.Name.Contains("Research", StringComparison.Ordinal);
         foreach (var b in top.GetComponentsInChildren<Button>())
         {
             if (!b.Owner.ActiveInHierarchy || !b.Interactable || !b.IsAlive) continue;
@@ -554,6 +563,9 @@ public sealed class Bot
             double w = close ? 0.1 + 0.04 * age : 1;
             if (!close && ForwardWords.Any(word => b.Owner.Name.Contains(word, StringComparison.OrdinalIgnoreCase))) w = 3;
             if (b.Owner.Name.Contains("Loan", StringComparison.OrdinalIgnoreCase)) w = 8;
+            // a prudent player buys permits and research only with money to spare
+            if (poor && spends && !close && w > 0.5) w = 0.15;
+            if (poor && spends && close) w = 3;
             buttons.Add((w, b));
         }
         var scroll = top.GetComponentsInChildren<ScrollPanel>().Where(s => s.Owner.ActiveInHierarchy).ToList();
@@ -595,7 +607,11 @@ public sealed class Bot
         if (Press(chosen.Owner))
         {
             Settle(0.3f);
-            if (company is { IsAlive: true } c && c.CurrentData.currentMoney != money) report.Count("paid or paid out");
+            if (company is { IsAlive: true } c && c.CurrentData.currentMoney != money)
+            {
+                report.Count("paid or paid out");
+                if (options.Verbose) Log($"    {top.Name}.{name}: money {c.CurrentData.currentMoney - money:+#;-#;0}");
+            }
             CountDone(top, name);
         }
         else Settle(0.1f);
@@ -614,32 +630,33 @@ public sealed class Bot
     {
         var canvas = host.Runtime.CanvasSize;
         var p = new Vector2((float)rng.NextDouble() * canvas.X, (float)rng.NextDouble() * canvas.Y);
-        int r = rng.Next(100);
         var focused = InputField.Focused;
-        if (focused != null && r < 30)
+        int r = rng.Next(100);
+        if (focused != null && r < 25)
         {
             focused.InsertText(RandomName(8));
             Frame(ActDt);
             report.Count("monkey typed");
         }
-        else if (focused != null && r < 40)
+        else if (focused != null && r < 35)
         {
             focused.HandleKey((EditKey)rng.Next(8));
             Frame(ActDt);
         }
-        else if (r < 44)
+        else if ((r = rng.Next(100)) < 5)
         {
             host.Runtime.PressEscape();
             Frame(ActDt);
             report.Count("monkey Esc");
         }
-        else if (r < 48)
+        else if (r < 10)
         {
             AvoidTick();
             host.Runtime.Input.QueueWheel(p, rng.Next(2) == 0 ? -2 : 2);
             Frame(ActDt);
+            report.Count("monkey wheels");
         }
-        else if (r < 52)
+        else if (r < 16)
         {
             var input = host.Runtime.Input;
             AvoidTick();

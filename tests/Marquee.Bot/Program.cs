@@ -13,8 +13,9 @@ for (int i = 0; i < args.Length; i++)
         case "--mode": options.Mode = Enum.Parse<BotMode>(Next(), ignoreCase: true); break;
         case "--minutes": options.TimeLimit = TimeSpan.FromMinutes(double.Parse(Next(), CultureInfo.InvariantCulture)); break;
         case "--quiet": options.Log = null; break;
+        case "--verbose": options.Verbose = true; break;
         case "--help":
-            Console.WriteLine("usage: Marquee.Bot --years N --seed S --mode play|monkey [--minutes M] [--quiet]");
+            Console.WriteLine("usage: Marquee.Bot --years N --seed S --mode play|monkey [--minutes M] [--quiet] [--verbose]");
             return 0;
         default:
             Console.Error.WriteLine($"unknown switch {args[i]} (see --help)");
