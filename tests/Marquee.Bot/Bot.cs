@@ -80,6 +80,7 @@ public sealed class Bot
     private PlayerData? company;
     private int companyNumber;
     private int lastSlot = -1;
+    private int turnsWithoutWeek;
     private int monthWeeks;
     private long monthExpected, monthActual;
     private int titleScreenActions;
@@ -121,7 +122,15 @@ public sealed class Bot
                 if (report.Findings.Count(f => f.Kind == "exception") >= 3) break;
                 try
                 {
+                    int weeks = report.WeeksPlayed;
                     Turn();
+                    turnsWithoutWeek = report.WeeksPlayed == weeks ? turnsWithoutWeek + 1 : 0;
+                    if (turnsWithoutWeek > 4000)
+                    {
+                        Find("stalled", $"no game week passed in 4000 turns; scene {host.Runtime.ActiveScene}, top pop-up {TopDialog()?.Path ?? "none"}, focused field {InputField.Focused?.Owner.Path ?? "none"}");
+                        turnsWithoutWeek = 0;
+                        Relaunch(compare: false);
+                    }
                 }
                 catch (Exception e) when (e is not BotFault)
                 {
@@ -175,7 +184,14 @@ public sealed class Bot
     {
         string? before = null;
         int slot = company is { IsAlive: true } c ? c.PlayerID : -1;
-        if (compare && slot >= 0) before = Comparable(JsonData.Serialize(company!.CurrentData));
+        if (compare && slot >= 0)
+        {
+            // a save on a new real day resets the daily allowances: let that happen before the picture is taken
+            company!.SavePlayerFile();
+            AvoidTick();
+            Frame(ActDt);
+            if (company is { IsAlive: true }) before = Comparable(JsonData.Serialize(company.CurrentData));
+        }
         realNow = host.Clock.UtcNow;
         try { host.Quit(); } catch (Exception e) { Find("exception", "quitting: " + e.GetType().Name + ": " + e.Message + " at " + FirstGameFrame(e)); }
         Launch();
@@ -273,6 +289,7 @@ public sealed class Bot
     private void OnWeek(Ledger.Before before, PlayerFile after)
     {
         report.WeeksPlayed++;
+        if (report.WeeksPlayed % 480 == 0) Log($"  {report.WeeksPlayed / 48} years played, {watch.Elapsed.TotalSeconds:0} s");
         int week = after.currentTime;
         if (!Monkey)
         {
@@ -464,7 +481,7 @@ public sealed class Bot
         if (create == null)
         {
             var top = TopDialog();
-            if (top != null && !Monkey && top.GetComponent<CreateDialog>() == null) { HandleDialog(top); return; }
+            if (top != null && top.GetComponent<CreateDialog>() == null) { HandleDialog(top); return; }
             if (!ClickPath(TitleScene.RootName + "/" + TitleScreen.StartButtonName)) Settle(0.2f);
             Settle(0.6f);
             return;
@@ -620,7 +637,7 @@ public sealed class Bot
     private void CountDone(SceneObject top, string button)
     {
         string dialog = top.Name;
-        if (!ForwardWords.Any(w => button.Contains(w, StringComparison.OrdinalIgnoreCase))) return;
+        if (button == top.Name || !ForwardWords.Any(w => button.Contains(w, StringComparison.OrdinalIgnoreCase))) return;
         report.Count(dialog + "." + button);
     }
 
