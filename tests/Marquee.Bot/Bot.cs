@@ -552,12 +552,12 @@ public sealed class Bot
         if (dialogAge.Count > 200) foreach (var dead in dialogAge.Keys.Where(k => !k.IsAlive).ToList()) dialogAge.Remove(dead);
         var dialog = top.GetComponent<DialogBase>()!;
 
+        if (age == 1 && top.GetComponent<DialogBankruptNew>() != null) report.Count("bankruptcies");
+        if (age == 1 && top.GetComponent<GameReviews>() != null) report.Count("titles reviewed");
         // screens that want the player to wait
         if (top.GetComponent<GameReviews>() is { } review && !review.IsRevealed && age < 400) { Settle(0.5f); return; }
         if (top.GetComponent<DialogSponsorReel>() != null && age < 60) { Settle(0.5f); if (age == 1) report.Count("sponsor reels"); return; }
         if (top.GetComponent<DialogProcessing>() != null && !dialog.IsStopGame && rng.Next(4) > 0) { Wait(rng.Next(1, 6)); return; }
-        if (top.GetComponent<DialogBankruptNew>() != null && age == 1) report.Count("bankruptcies");
-        if (top.GetComponent<GameReviews>() != null && age == 1) report.Count("titles reviewed");
         if (!dialog.IsOpened && age < 20) { Settle(0.2f); return; }
 
         // an empty name field is filled first

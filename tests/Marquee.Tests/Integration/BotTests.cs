@@ -20,7 +20,9 @@ public class BotTests
         Assert.True(report.Findings.Count == 0, summary);
         Assert.False(report.TimedOut, summary);
         Assert.True(report.WeeksPlayed >= 5 * 48, summary);
-        Assert.True(report.MonthsChecked >= 5 * 12 && report.SavesChecked >= 5 * 12, summary);
+        // a studio that ends mid-month leaves that month unchecked
+        Assert.True(report.MonthsChecked >= report.WeeksPlayed / 4 - report.Companies, summary);
+        Assert.True(report.SavesChecked >= report.MonthsChecked, summary);
         if (mode == BotMode.Play)
         {
             // the books were checked on real takings, not on empty weeks
