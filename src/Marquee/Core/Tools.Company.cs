@@ -21,6 +21,41 @@ public static partial class Tools
         return -(long)fans > current ? -current : fans;
     }
 
+    /// <summary>Display width of a title name in the production wizard (a CJK character counts two).</summary>
+    public const int TITLE_NAME_LIMIT = 16;
+
+    /// <summary>
+    /// A name as the screens show it: literal characters (mark-up in it is never read, so it cannot restyle
+    /// the text around it) and, when a file held a longer name than the creation dialog allows, cut to that
+    /// display width with "…" so it never pushes a card's buttons away.
+    /// </summary>
+    public static string ShownName(string? name, int maxWidth)
+    {
+        var s = name ?? "";
+        if (maxWidth > 0 && GetLength(s) > maxWidth)
+        {
+            const string ellipsis = "…";
+            int budget = Math.Max(0, maxWidth - GetLength(ellipsis));
+            var cut = new System.Text.StringBuilder();
+            int width = 0;
+            foreach (var rune in s.EnumerateRunes())
+            {
+                int w = rune.Utf8SequenceLength > 1 ? 2 : 1;
+                if (width + w > budget) break;
+                cut.Append(rune.ToString());
+                width += w;
+            }
+            s = cut + ellipsis;
+        }
+        return Marquee.Engine.Markup.Literal(s);
+    }
+
+    public static string ShownCompanyName(string? name) => ShownName(name, CreateDialog.COMPANY_NAME_LIMIT);
+
+    public static string ShownPlayerName(string? name) => ShownName(name, CreateDialog.PLAYER_NAME_LIMIT);
+
+    public static string ShownTitleName(string? name) => ShownName(name, TITLE_NAME_LIMIT);
+
     /// <summary>The name proposed for the next title: the localised pattern with the title number in three digits.</summary>
     public static string GetDefaultGameName()
     {

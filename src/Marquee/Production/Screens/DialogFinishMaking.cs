@@ -120,7 +120,7 @@ public class DialogFinishMaking : Component
         var descs = L10nMgr.ReleaseDescs;
         var values = new[]
         {
-            develop.name ?? "",
+            Tools.ShownTitleName(develop.name),
             OptionName(GameSKillType.Genre, develop.genreID),
             OptionName(GameSKillType.Theme, develop.themeID),
             Tools.FormatDevelopTime(develop.totalCostTime),

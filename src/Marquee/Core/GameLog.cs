@@ -1,0 +1,12 @@
+using System.Diagnostics;
+
+namespace Marquee;
+
+/// <summary>
+/// The game's development log: notes for whoever looks into a problem, never shown to the player. Every note
+/// goes through here, so the log has one door.
+/// </summary>
+public static class GameLog
+{
+    public static void Warn(string message) => Trace.TraceWarning("Marquee: " + message);
+}
