@@ -543,6 +543,8 @@ public sealed class Bot
         return options[^1].item;
     }
 
+    private static readonly string[] SpendingScreens = { "Confirm", "Research", "Hire", "WorkPlace", "Market", "Tran", "Train", "Promotion" };
+
     private static readonly string[] ForwardWords =
         { "Confirm", "Next", "Start", "Buy", "Hire", "Release", "Loan", "Spin", "Draw", "Free", "Ok", "Yes", "Train", "Research", "Bet", "Go", "Move", "Accept", "Determine" };
 
@@ -560,6 +562,9 @@ public sealed class Bot
         if (top.GetComponent<DialogProcessing>() != null && !dialog.IsStopGame && rng.Next(4) > 0) { Wait(rng.Next(1, 6)); return; }
         if (!dialog.IsOpened && age < 20) { Settle(0.2f); return; }
 
+        // a player who has read the genre table picks a genre (or theme) that fits the other choice, mostly
+        if (top.GetComponent<SkillGridSelect>() is { } grid && rng.Next(4) > 0 && PickFittingCell(top, grid)) return;
+
         // an empty name field is filled first
         var field = top.GetComponentsInChildren<InputField>().FirstOrDefault(f => f.Owner.ActiveInHierarchy && f.Interactable && string.IsNullOrWhiteSpace(f.Content));
         if (field != null && age < 30)
@@ -569,8 +574,11 @@ public sealed class Bot
         }
 
         var buttons = new List<(double w, Button b)>();
-        bool poor = (company?.CurrentData.currentMoney ?? 0) < 250000;
-        bool spends = top.Name is nameof(DialogConfirm) or nameof(PanelResearch) or "DialogResearch" || top.Name.Contains("Research", StringComparison.Ordinal);
+        // a year of running costs in hand, or a quarter of a million, before money goes on extras
+        var file = company is { IsAlive: true } cp ? cp.CurrentData : null;
+        long yearOfCosts = file == null ? 0 : 12 * (Ledger.BaseCost + Ledger.RentOf(file.workPlaceID) + file.stuffList.Sum(m => (long)m.paymentMoney));
+        bool poor = (file?.currentMoney ?? 0) < Math.Max(250000, yearOfCosts);
+        bool spends = SpendingScreens.Any(w => top.Name.Contains(w, StringComparison.Ordinal));
         foreach (var b in top.GetComponentsInChildren<Button>())
         {
             if (!b.Owner.ActiveInHierarchy || !b.Interactable || !b.IsAlive) continue;
@@ -627,11 +635,39 @@ public sealed class Bot
             if (company is { IsAlive: true } c && c.CurrentData.currentMoney != money)
             {
                 report.Count("paid or paid out");
-                if (options.Verbose) Log($"    {top.Name}.{name}: money {c.CurrentData.currentMoney - money:+#;-#;0}");
+                if (options.Verbose) Log($"    {top.Name}.{name}: money {c.CurrentData.currentMoney - money:+#;-#;0} (from {money})");
             }
             CountDone(top, name);
         }
         else Settle(0.1f);
+    }
+
+    private bool PickFittingCell(SceneObject top, SkillGridSelect grid)
+    {
+        var develop = DevelopGame.Instance?.develop;
+        if (develop == null) return false;
+        var genres = GameGenreManager.Instance.genreDict;
+        bool themes = grid is ThemeSelect;
+        int other = themes ? develop.genreID : develop.themeID;
+        if (other <= 0 || (themes && !genres.ContainsKey(other))) return false;
+        int Rank(Skill row) => themes ? genres[other].rankTheme.GetThemeRank(row.id)
+            : genres.TryGetValue(row.id, out var g) ? g.rankTheme.GetThemeRank(other) : 6;
+        var cells = top.GetComponentsInChildren<SkillGridCell>().Where(c => !c.IsLocked).ToList();
+        if (cells.Count == 0) return false;
+        int best = cells.Min(c => Rank(c.info));
+        var pick = cells.Where(c => Rank(c.info) == best).OrderBy(_ => rng.Next()).First();
+        // scroll the cell into view as a player drags the strip
+        if (top.GetComponentInChildren<ScrollPanel>() is { } scroll)
+        {
+            UILayout.Rebuild(host.Runtime);
+            var o = pick.Owner;
+            scroll.ScrollTo(new Vector2(o.LocalPosition.X + o.Parent!.Size.X / 2f - o.Size.X / 2f, 0));
+            Frame(ActDt);
+        }
+        if (!Press(pick.button.Owner) && !Press(pick.Owner)) return false;
+        report.Count("fitting picks");
+        Settle(0.3f);
+        return true;
     }
 
     private void CountDone(SceneObject top, string button)

@@ -25,11 +25,11 @@ public static partial class Tools
     public const int TITLE_NAME_LIMIT = 16;
 
     /// <summary>
-    /// A name as the screens show it: literal characters (mark-up in it is never read, so it cannot restyle
-    /// the text around it) and, when a file held a longer name than the creation dialog allows, cut to that
-    /// display width with "…" so it never pushes a card's buttons away.
+    /// A name as the screens show it: when a file held a longer name than the creation dialog allows, cut to
+    /// that display width with "…" so it never pushes a card's buttons away; for a rich text (<paramref name="rich"/>)
+    /// also made literal, so mark-up in it is never read and cannot restyle the text around it.
     /// </summary>
-    public static string ShownName(string? name, int maxWidth)
+    public static string ShownName(string? name, int maxWidth, bool rich = true)
     {
         var s = name ?? "";
         if (maxWidth > 0 && GetLength(s) > maxWidth)
@@ -47,14 +47,14 @@ public static partial class Tools
             }
             s = cut + ellipsis;
         }
-        return Marquee.Engine.Markup.Literal(s);
+        return rich ? Marquee.Engine.Markup.Literal(s) : s;
     }
 
-    public static string ShownCompanyName(string? name) => ShownName(name, CreateDialog.COMPANY_NAME_LIMIT);
+    public static string ShownCompanyName(string? name, bool rich = true) => ShownName(name, CreateDialog.COMPANY_NAME_LIMIT, rich);
 
-    public static string ShownPlayerName(string? name) => ShownName(name, CreateDialog.PLAYER_NAME_LIMIT);
+    public static string ShownPlayerName(string? name, bool rich = true) => ShownName(name, CreateDialog.PLAYER_NAME_LIMIT, rich);
 
-    public static string ShownTitleName(string? name) => ShownName(name, TITLE_NAME_LIMIT);
+    public static string ShownTitleName(string? name, bool rich = true) => ShownName(name, TITLE_NAME_LIMIT, rich);
 
     /// <summary>The name proposed for the next title: the localised pattern with the title number in three digits.</summary>
     public static string GetDefaultGameName()

@@ -120,7 +120,7 @@ public class DialogFinishMaking : Component
         var descs = L10nMgr.ReleaseDescs;
         var values = new[]
         {
-            Tools.ShownTitleName(develop.name),
+            Tools.ShownTitleName(develop.name, rich: false),
             OptionName(GameSKillType.Genre, develop.genreID),
             OptionName(GameSKillType.Theme, develop.themeID),
             Tools.FormatDevelopTime(develop.totalCostTime),
