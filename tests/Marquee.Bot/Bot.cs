@@ -478,6 +478,11 @@ public sealed class Bot
         titleScreenActions++;
         if (Monkey && titleScreenActions < 150) { MonkeyTurn(); return; }
         var create = host.Runtime.FindAll<CreateDialog>().FirstOrDefault(c => c.IsAlive);
+        if (create == null && !Monkey && titleScreenActions == 1 && PlayerFileManager.Instance is { } slots && !slots.IsPlayerFileExist() && rng.Next(3) == 0)
+        {
+            FoundVeteran(slots);
+            return;
+        }
         if (create == null)
         {
             var top = TopDialog();
@@ -498,6 +503,25 @@ public sealed class Bot
             titleScreenActions = 0;
         }
         else if (titleScreenActions > 60) Find("title", "the creation dialog could not be confirmed: " + create.InputComName.Content + " / " + create.InputName.Content);
+    }
+
+    /// <summary>
+    /// The features of a studio's later decades (training, the ranking) open only after thirty-odd game years,
+    /// which a studio played at random seldom lives to see: now and then the bot leaves a veteran studio's
+    /// save in a new slot, as an old installation would have it, and goes on through the screens from there.
+    /// </summary>
+    private void FoundVeteran(PlayerFileManager slots)
+    {
+        int id = Math.Max(slots.mIndexData.fileIDCount, slots.mIndexData.data.Select(c => c.fileID + 1).DefaultIfEmpty(0).Max());
+        var f = PlayerData.NewCompany(RandomName(12), RandomName(), rng.Next(2) == 0);
+        f.currentTime = 1536 + rng.Next(0, 120);
+        f.currentMoney = 3000000 + rng.Next(0, 3000000);
+        f.currentFan = 2000 + rng.Next(0, 20000);
+        f.currentSC = 1000 + rng.Next(0, 2000);
+        f.workPlaceID = 3;
+        Tools.SaveJsonFile(PlayerData.FileBaseName(id), f);
+        report.Count("veteran studios");
+        Relaunch(compare: false);
     }
 
     private static readonly string[] MainButtons =
@@ -577,7 +601,8 @@ public sealed class Bot
         // a year of running costs in hand, or a quarter of a million, before money goes on extras
         var file = company is { IsAlive: true } cp ? cp.CurrentData : null;
         long yearOfCosts = file == null ? 0 : 12 * (Ledger.BaseCost + Ledger.RentOf(file.workPlaceID) + file.stuffList.Sum(m => (long)m.paymentMoney));
-        bool poor = (file?.currentMoney ?? 0) < Math.Max(250000, yearOfCosts);
+        long reserve = top.Name.Contains("WorkPlace", StringComparison.Ordinal) ? 2000000 : 250000;
+        bool poor = (file?.currentMoney ?? 0) < Math.Max(reserve, yearOfCosts);
         bool spends = SpendingScreens.Any(w => top.Name.Contains(w, StringComparison.Ordinal));
         foreach (var b in top.GetComponentsInChildren<Button>())
         {
