@@ -172,8 +172,6 @@ public sealed class Bot
             s.Files = files;
         });
         GameBootstrap.Boot(host.Runtime, Scenes.Title);
-        // the guided first title has its own tests; the bot plays without the guide's hand over the screen
-        MainScene.Parts.Remove(TutorialManager.Attach);
         company = null;
         dialogAge.Clear();
         Frame(ActDt, 3);
@@ -310,7 +308,7 @@ public sealed class Bot
     {
         report.MonthsChecked++;
         if (options.Verbose && company is { IsAlive: true } c)
-            Log($"  week {week}: money {c.CurrentData.currentMoney}, fans {c.CurrentData.currentFan}, points {c.CurrentData.currentSC}, staff {c.CurrentData.stuffList.Count}, titles {c.CurrentData.historyStrs.Count}, premises {c.CurrentData.workPlaceID}, shown {string.Join(" ", PanelBottom.Instance?.ShownButtons.Select(b => b.Owner.Name[3..]) ?? Array.Empty<string>())}");
+            Log($"  week {week}: money {c.CurrentData.currentMoney}, fans {c.CurrentData.currentFan}, points {c.CurrentData.currentSC}, staff {c.CurrentData.stuffList.Count}, titles {c.CurrentData.historyStrs.Count}, premises {c.CurrentData.workPlaceID}, tutorial {c.CurrentData.TutorialStep}, busy {PanelBottom.IsProductionBusy()} dev \"{c.CurrentData.CurrentDevGame?.name}\" {c.CurrentData.CurrentDevGameTime}/{c.CurrentData.CurrentDevGame?.totalCostTime}, top {TopDialog()?.Name ?? "-"}, shown {string.Join(" ", PanelBottom.Instance?.ShownButtons.Select(b => b.Owner.Name[3..]) ?? Array.Empty<string>())}");
         if (!Monkey && monthExpected != monthActual)
             Find("money", $"month ending week {week}: the money moved by {monthActual} over {monthWeeks} weeks, the rules give {monthExpected}");
         monthExpected = monthActual = 0;
@@ -395,6 +393,8 @@ public sealed class Bot
 
     private bool Press(SceneObject o)
     {
+        if (Environment.GetEnvironmentVariable("BOT_TRACE") is { } from && int.TryParse(from, out int w0) && CurrentWeek >= w0 && CurrentWeek < w0 + 8)
+            Log($"      press {o.Path} (week {CurrentWeek})");
         if (!o.IsAlive || !o.ActiveInHierarchy) return false;
         var p = Centre(o);
         if (!Lands(p, o)) return false;
@@ -610,7 +610,8 @@ public sealed class Bot
             var p = Centre(b.Owner);
             if (!Lands(p, b.Owner)) continue;
             bool close = b == dialog.btnClose || b.Owner.Name.Contains("Close", StringComparison.OrdinalIgnoreCase) || b.Owner == top;
-            double w = close ? 0.1 + 0.04 * age : 1;
+            // a player leaves a screen now and then, more and more readily the longer it stays
+            double w = close ? 0.08 + 0.04 * Math.Max(0, age - 30) : b.Owner.Name.Contains("Back", StringComparison.Ordinal) ? 0.2 : 1;
             if (!close && ForwardWords.Any(word => b.Owner.Name.Contains(word, StringComparison.OrdinalIgnoreCase))) w = 3;
             if (b.Owner.Name.Contains("Loan", StringComparison.OrdinalIgnoreCase)) w = 8;
             // a prudent player buys permits and research only with money to spare

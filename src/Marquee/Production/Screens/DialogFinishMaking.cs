@@ -143,6 +143,9 @@ public class DialogFinishMaking : Component
         var manager = GameDevelopManager.Instance;
         if (released || mDevelop == null || manager == null) return;
         released = true;
+        // released before the rows finished rolling in: the production is complete all the same, and the
+        // tutorial, which waits for that, must not wait for good
+        AnimationGroup.GetComponent<FinishAnimation>()?.OnAnimateOver();
         manager.GameRelease(mDevelop);
         Owner.Destroy();
     }
