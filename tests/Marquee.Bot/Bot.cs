@@ -15,6 +15,8 @@ public sealed class BotOptions
     public TimeSpan TimeLimit { get; set; } = TimeSpan.FromHours(2);
     public TextWriter? Log { get; set; }
     public bool Verbose { get; set; }
+    /// <summary>Logs every press of the eight weeks from this week on (to follow a replayed fault).</summary>
+    public int? TraceFromWeek { get; set; }
 }
 
 /// <summary>One thing the bot found wrong: what, where in the run, and the details to replay it.</summary>
@@ -393,8 +395,7 @@ public sealed class Bot
 
     private bool Press(SceneObject o)
     {
-        if (Environment.GetEnvironmentVariable("BOT_TRACE") is { } from && int.TryParse(from, out int w0) && CurrentWeek >= w0 && CurrentWeek < w0 + 8)
-            Log($"      press {o.Path} (week {CurrentWeek})");
+        if (options.TraceFromWeek is int w0 && CurrentWeek >= w0 && CurrentWeek < w0 + 8) Log($"      press {o.Path} (week {CurrentWeek})");
         if (!o.IsAlive || !o.ActiveInHierarchy) return false;
         var p = Centre(o);
         if (!Lands(p, o)) return false;

@@ -14,8 +14,9 @@ for (int i = 0; i < args.Length; i++)
         case "--minutes": options.TimeLimit = TimeSpan.FromMinutes(double.Parse(Next(), CultureInfo.InvariantCulture)); break;
         case "--quiet": options.Log = null; break;
         case "--verbose": options.Verbose = true; break;
+        case "--trace-week": options.TraceFromWeek = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--help":
-            Console.WriteLine("usage: Marquee.Bot --years N --seed S --mode play|monkey [--minutes M] [--quiet] [--verbose]");
+            Console.WriteLine("usage: Marquee.Bot --years N --seed S --mode play|monkey [--minutes M] [--quiet] [--verbose] [--trace-week W]");
             return 0;
         default:
             Console.Error.WriteLine($"unknown switch {args[i]} (see --help)");
