@@ -471,8 +471,13 @@ public sealed class Bot
     {
         var d = Dialogs;
         if (d == null || !d.IsAlive) return null;
-        return d.Layer.Children.LastOrDefault(c => c.IsAlive && c.ActiveInHierarchy && c.GetComponent<DialogBase>() != null);
+        // the progress card of a production, research or lesson leaves the studio usable behind it
+        return d.Layer.Children.LastOrDefault(c => c.IsAlive && c.ActiveInHierarchy && c.GetComponent<DialogBase>() is { } b
+            && !(c.GetComponent<DialogProcessing>() != null && !b.IsStopGame));
     }
+
+    private DialogProcessing? ProgressCard =>
+        Dialogs?.Layer.Children.Select(c => c.IsAlive && c.ActiveInHierarchy ? c.GetComponent<DialogProcessing>() : null).LastOrDefault(p => p != null);
 
     private void OnTitle()
     {
@@ -546,6 +551,12 @@ public sealed class Bot
             var o = host.Find(MainScene.RootName + "/" + name) ?? host.Runtime.Roots.Select(r => r.FindDeep(name)).FirstOrDefault(x => x != null);
             if (o != null && o.ActiveInHierarchy) options.Add((name == "BtnSetting" ? 0.08 : 0.3, () => { Press(o); Settle(); }));
         }
+        // the progress card's own buttons: the video speed-up and the campaigns
+        if (ProgressCard is { } card)
+        {
+            var pressable = card.Owner.GetComponentsInChildren<Button>().Where(b => b.Owner.ActiveInHierarchy && b.Interactable).ToList();
+            if (pressable.Count > 0) options.Add((0.3, () => { Press(pressable[rng.Next(pressable.Count)].Owner); Settle(); }));
+        }
         // a member's figure in the room opens the member's card
         var room = PanelBackgroud.Instance?.CurrentScene;
         if (room != null)
@@ -584,7 +595,6 @@ public sealed class Bot
         // screens that want the player to wait
         if (top.GetComponent<GameReviews>() is { } review && !review.IsRevealed && age < 400) { Settle(0.5f); return; }
         if (top.GetComponent<DialogSponsorReel>() != null && age < 60) { Settle(0.5f); if (age == 1) report.Count("sponsor reels"); return; }
-        if (top.GetComponent<DialogProcessing>() != null && !dialog.IsStopGame && rng.Next(4) > 0) { Wait(rng.Next(1, 6)); return; }
         if (!dialog.IsOpened && age < 20) { Settle(0.2f); return; }
 
         // a player who has read the genre table picks a genre (or theme) that fits the other choice, mostly
@@ -610,9 +620,12 @@ public sealed class Bot
             if (!b.Owner.ActiveInHierarchy || !b.Interactable || !b.IsAlive) continue;
             var p = Centre(b.Owner);
             if (!Lands(p, b.Owner)) continue;
-            bool close = b == dialog.btnClose || b.Owner.Name.Contains("Close", StringComparison.OrdinalIgnoreCase) || b.Owner == top;
+            // the backdrop closes only pop-ups made to close that way; pressed elsewhere it does nothing
+            if (b.Owner == top && !dialog.IsBackClose) continue;
+            bool close = b == dialog.btnClose || b.Owner.Name.Contains("Close", StringComparison.OrdinalIgnoreCase) || b.Owner == top
+                || b.Owner.Name.Contains("Back", StringComparison.Ordinal);
             // a player leaves a screen now and then, more and more readily the longer it stays
-            double w = close ? 0.08 + 0.04 * Math.Max(0, age - 30) : b.Owner.Name.Contains("Back", StringComparison.Ordinal) ? 0.2 : 1;
+            double w = close ? 0.08 + 0.04 * Math.Max(0, age - 30) : 1;
             if (!close && ForwardWords.Any(word => b.Owner.Name.Contains(word, StringComparison.OrdinalIgnoreCase))) w = 3;
             if (b.Owner.Name.Contains("Loan", StringComparison.OrdinalIgnoreCase)) w = 8;
             // a prudent player buys permits and research only with money to spare
