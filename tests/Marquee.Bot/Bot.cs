@@ -310,7 +310,7 @@ public sealed class Bot
     {
         report.MonthsChecked++;
         if (options.Verbose && company is { IsAlive: true } c)
-            Log($"  week {week}: money {c.CurrentData.currentMoney}, fans {c.CurrentData.currentFan}, points {c.CurrentData.currentSC}, staff {c.CurrentData.stuffList.Count}, titles {c.CurrentData.historyStrs.Count}, premises {c.CurrentData.workPlaceID}, tutorial {c.CurrentData.TutorialStep}, busy {PanelBottom.IsProductionBusy()} dev \"{c.CurrentData.CurrentDevGame?.name}\" {c.CurrentData.CurrentDevGameTime}/{c.CurrentData.CurrentDevGame?.totalCostTime}, top {TopDialog()?.Name ?? "-"}, shown {string.Join(" ", PanelBottom.Instance?.ShownButtons.Select(b => b.Owner.Name[3..]) ?? Array.Empty<string>())}");
+            Log($"  week {week}: money {c.CurrentData.currentMoney}, fans {c.CurrentData.currentFan}, points {c.CurrentData.currentSC}, staff {c.CurrentData.stuffList.Count}, titles {c.CurrentData.historyStrs.Count}, premises {c.CurrentData.workPlaceID}, tutorial {c.CurrentData.TutorialStep}, busy {!GameDevelopManager.CheckNewProduction().Allowed} dev \"{c.CurrentData.CurrentDevGame?.name}\" {c.CurrentData.CurrentDevGameTime}/{c.CurrentData.CurrentDevGame?.totalCostTime}, top {TopDialog()?.Name ?? "-"}, shown {string.Join(" ", PanelBottom.Instance?.ShownButtons.Select(b => b.Owner.Name[3..]) ?? Array.Empty<string>())}");
         if (!Monkey && monthExpected != monthActual)
             Find("money", $"month ending week {week}: the money moved by {monthActual} over {monthWeeks} weeks, the rules give {monthExpected}");
         monthExpected = monthActual = 0;
@@ -541,7 +541,7 @@ public sealed class Bot
         {
             foreach (var b in bottom.ShownButtons)
             {
-                double w = b.Owner.Name == "BtnMakeGame" ? (PanelBottom.IsProductionBusy() ? 0 : 6) : 1.2;
+                double w = b.Owner.Name == "BtnMakeGame" ? (!GameDevelopManager.CheckNewProduction().Allowed ? 0 : 6) : 1.2;
                 var button = b;
                 if (w > 0) options.Add((w, () => { if (Press(button.Owner)) report.Count("open " + button.Owner.Name[3..]); Settle(); }));
             }

@@ -45,13 +45,6 @@ public class TitleScreenTests
         Assert.NotNull(w.Host.Find("CreateDialog"));
     }
 
-    private sealed class Notes : System.Diagnostics.TraceListener
-    {
-        public readonly List<string> Lines = new();
-        public override void Write(string? message) { }
-        public override void WriteLine(string? message) { if (message != null) Lines.Add(message); }
-    }
-
     [Fact]
     public void A_slot_whose_save_went_missing_is_named_through_the_creation_dialog_and_noted_in_the_log()
     {
@@ -65,23 +58,14 @@ public class TitleScreenTests
             if (w.Host.Files.Exists(file)) w.Host.Files.Delete(file);
         }
         int mainLoads = w.ScenesLoaded.Count(n => n == ConstantData.SCENE_MAIN);
-        var notes = new Notes();
-        System.Diagnostics.Trace.Listeners.Add(notes);
-        try
-        {
-            w.Host.ClickOrFail("TitleScene/BtnStart");
-        }
-        finally
-        {
-            System.Diagnostics.Trace.Listeners.Remove(notes);
-        }
+        w.Host.ClickOrFail("TitleScene/BtnStart");
 
         // no studio called "none" comes up: the player is asked for the names first
         Assert.Equal(mainLoads, w.ScenesLoaded.Count(n => n == ConstantData.SCENE_MAIN));
         Assert.Null(PlayerData.Instance);
         var create = w.Host.Get<CreateDialog>("CreateDialog");
         Assert.Equal(id, create.TargetSlot);
-        Assert.Contains(notes.Lines, l => l.Contains(PlayerData.FileBaseName(id) + ".json") && l.Contains("missing"));
+        Assert.Contains(w.Host.Services.Log.Tail(50), l => l.Contains("WARN") && l.Contains(PlayerData.FileBaseName(id) + ".json") && l.Contains("missing"));
 
         w.Host.RunSeconds(0.5f);
         w.Host.Type("CreateDialog/Panel/InputComName", "新片场");
