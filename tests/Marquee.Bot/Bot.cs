@@ -69,6 +69,9 @@ public sealed class Bot
 {
     private const float WaitDt = 0.26f;   // four frames make a clock second
     private const float ActDt = 1f / 30f;
+    // the frame that takes an input runs no time: a press that closes a pausing pop-up resumes the clock
+    // within that frame, and a clock second there would mix the press's money with the week's
+    private const float InputDt = 0f;
 
     private readonly BotOptions options;
     private readonly BotReport report;
@@ -263,6 +266,8 @@ public sealed class Bot
             report.Frames++;
             if (before == null || player == null || !player.IsAlive) continue;
             var after = player.CurrentData;
+            if (options.TraceFromWeek is int w0 && before.Week >= w0 && before.Week < w0 + 8 && after.currentMoney != before.Money)
+                Log($"      money {after.currentMoney - before.Money:+#;-#;0} in frame {report.Frames} (week {before.Week} -> {after.currentTime}), on top: {string.Join(", ", Dialogs?.Dialogs.Select(d => d.Name) ?? Array.Empty<string>())}");
             if (after.currentTime == before.Week + 1) OnWeek(before, after);
             else if (after.currentTime != before.Week) Find("clock", $"the week went from {before.Week} to {after.currentTime} in one frame");
             else if (pendingRepayments.Count > 0 && after.currentMoney - before.Money == -pendingRepayments[0]) pendingRepayments.RemoveAt(0);
@@ -271,6 +276,17 @@ public sealed class Bot
 
     private void OnCompanyChanged(PlayerData? player)
     {
+        if (player != null && options.TraceFromWeek is int tw)
+        {
+            long last = player.CurrentData.currentMoney;
+            player.onMoneyChange.AddListener(m =>
+            {
+                int week = player.CurrentData.currentTime;
+                if (week >= tw && week < tw + 8)
+                    Log($"      money event {m - last:+#;-#;0} at week {week}: " + string.Join(" < ", Environment.StackTrace.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("at Marquee.", StringComparison.Ordinal) && !l.Contains("Marquee.Bot") && !l.Contains("Engine")).Take(6)));
+                last = m;
+            });
+        }
         // the same slot loaded again (continued after a restart) is the same studio
         bool sameStudio = player != null && player.PlayerID == lastSlot;
         company = player;
@@ -390,7 +406,7 @@ public sealed class Bot
     {
         AvoidTick();
         host.Runtime.Input.QueueClick(p);
-        Frame(ActDt);
+        Frame(InputDt);
     }
 
     private bool Press(SceneObject o)
@@ -446,8 +462,8 @@ public sealed class Bot
             if (!Press(field.Owner) || !field.IsFocused) return;
         }
         field.InsertText(text);
-        Frame(ActDt);
-        if (rng.Next(3) > 0) { field.HandleKey(EditKey.Enter); Frame(ActDt); }
+        Frame(InputDt);
+        if (rng.Next(3) > 0) { field.HandleKey(EditKey.Enter); Frame(InputDt); }
     }
 
     // ---- one turn ----
@@ -662,7 +678,7 @@ public sealed class Bot
             var s = scroll[rng.Next(scroll.Count)];
             AvoidTick();
             host.Runtime.Input.QueueWheel(Centre(s.Owner), rng.Next(2) == 0 ? -3 : 3);
-            Frame(ActDt);
+            Frame(InputDt);
             Settle(0.2f);
             return;
         }
@@ -728,25 +744,25 @@ public sealed class Bot
         if (focused != null && r < 25)
         {
             focused.InsertText(RandomName(8));
-            Frame(ActDt);
+            Frame(InputDt);
             report.Count("monkey typed");
         }
         else if (focused != null && r < 35)
         {
             focused.HandleKey((EditKey)rng.Next(8));
-            Frame(ActDt);
+            Frame(InputDt);
         }
         else if ((r = rng.Next(100)) < 5)
         {
             host.Runtime.PressEscape();
-            Frame(ActDt);
+            Frame(InputDt);
             report.Count("monkey Esc");
         }
         else if (r < 10)
         {
             AvoidTick();
             host.Runtime.Input.QueueWheel(p, rng.Next(2) == 0 ? -2 : 2);
-            Frame(ActDt);
+            Frame(InputDt);
             report.Count("monkey wheels");
         }
         else if (r < 16)
@@ -754,11 +770,11 @@ public sealed class Bot
             var input = host.Runtime.Input;
             AvoidTick();
             input.QueueDown(p);
-            Frame(ActDt);
+            Frame(InputDt);
             var d = new Vector2(rng.Next(-300, 300), rng.Next(-300, 300));
-            for (int i = 1; i <= 4; i++) { input.QueueMove(p + d * (i / 4f)); Frame(ActDt); }
+            for (int i = 1; i <= 4; i++) { input.QueueMove(p + d * (i / 4f)); Frame(InputDt); }
             input.QueueUp(p + d);
-            Frame(ActDt);
+            Frame(InputDt);
             report.Count("monkey drags");
         }
         else
