@@ -23,27 +23,40 @@ public class NameDisplayTests
         Assert.True(Tools.GetLength(shown.Replace("<noparse>", "").Replace("</noparse>", "")) <= limit);
     }
 
+    private static string Escaped(string name) =>
+        string.Concat(name.Select(c => char.IsSurrogate(c) ? "\\u" + ((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture) : c.ToString()));
+
     public static TheoryData<string, string, bool> Companies => new()
     {
         { "<size=99>Big</size> Pictures and a name far longer than any dialog", "Ann", true },
         { "</color><color=#00ff00>", "<b>Bo</b>", false },
-        { "Reel\ud800Co", "A\udc00nn", true },
+        // (written escaped: test data cannot carry a lone half through to the test)
+        { @"Reel\ud800Co", @"A\udc00nn", true },
+        { @"Reel \ud800 Co", @"Ann\ud800", false },
     };
 
     [Theory]
     [MemberData(nameof(Companies))]
-    public void A_saved_company_with_a_strange_name_opens_and_its_notice_shows_the_name_as_typed(string company, string player, bool chinese)
+    public void A_saved_company_with_a_strange_name_opens_and_its_notice_shows_the_name_as_typed(string companyText, string playerText, bool chinese)
     {
+        string company = System.Text.RegularExpressions.Regex.Unescape(companyText);
+        string player = System.Text.RegularExpressions.Regex.Unescape(playerText);
         var saved = MainWorld.Company();
-        saved.companyName = company;
-        saved.name = player;
-        using var w = new MainWorld(chinese, saved).Continue();
+        saved.companyName = "@company@";
+        saved.name = "@player@";
+        // the file as an older version or another tool may have left it: a lone half is written as its escape
+        // (the game's own writer puts U+FFFD in its place)
+        var files = new MemoryFileStore();
+        string text = JsonData.Serialize(saved).Replace("@company@", Escaped(company)).Replace("@player@", Escaped(player));
+        files.WriteAllText(PlayerData.FileBaseName(0) + ".json", text);
+        using var w = new MainWorld(chinese, files: files).Continue();
         w.Host.Step(3);
 
         // a broken surrogate costs one character, not the studio
         var data = w.Player.CurrentData;
         Assert.Equal(company.Replace('\ud800', '\uFFFD'), data.companyName);
-        Assert.DoesNotContain(w.Host.Files.List(), f => f.Contains(".corrupt-"));
+        Assert.Equal(player.Replace('\udc00', '\uFFFD').Replace('\ud800', '\uFFFD'), data.name);
+        Assert.DoesNotContain(files.List(), f => f.Contains(".corrupt-"));
 
         string shownCompany = Tools.ShownCompanyName(data.companyName);
         string plainCompany = shownCompany.Replace("<noparse>", "").Replace("</noparse>", "");
