@@ -213,7 +213,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
     {
         var company = PlayerData.Instance;
         var develop = company?.CurrentDevGame;
-        txtName.Content = develop?.name ?? "";
+        txtName.Content = Tools.ShownTitleName(develop?.name, rich: false);
         txtDesc.Content = develop == null ? "" : string.Format(CultureInfo.InvariantCulture, "{0}/{1}",
             OptionName(GameSKillType.Theme, develop.themeID), OptionName(GameSKillType.Genre, develop.genreID));
 
