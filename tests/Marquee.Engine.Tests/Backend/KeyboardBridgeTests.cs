@@ -96,7 +96,7 @@ public class KeyboardBridgeTests : IDisposable
         string want = System.Text.RegularExpressions.Regex.Unescape(expected);
         field.Focus();
         keys.ReadClipboard = () => text;
-        Frame(Keys.LeftControl, Keys.V);
+        Chord(Keys.LeftControl, Keys.V);
         Frame();
         Assert.Equal(want, field.Content);
         // a high half followed by an ordinary character: the half is dropped, the character lands
