@@ -109,6 +109,7 @@ public sealed class DesktopHost : Game
         Runtime.Services.TextMeasurer = new FontTextMeasurer(fonts);
         renderer = new MonoGameRenderer(GraphicsDevice, Runtime.Services.Sprites, fonts);
         Runtime.Services.Audio = setup.Audio?.Invoke() ?? MonoGameAudioOutput.CreateOrSilent(msg => Log.WriteLine(msg));
+        Runtime.Services.Display = new WindowDisplayMode(this);
         setup.Boot(this);
         booted = true;
     }
@@ -142,6 +143,14 @@ public sealed class DesktopHost : Game
         Runtime.Services.ScreenWidth = w;
         // glyphs were cut for the old scale; start the caches afresh rather than let them grow per size
         if (booted && MathF.Abs(old.Scale - Fit.Scale) > 1e-4f) Fonts.ResetCaches();
+    }
+
+    public bool IsFullScreen => graphics.IsFullScreen;
+
+    /// <summary>Full screen or the window, as F11 switches them; nothing when it already is.</summary>
+    public void SetFullScreen(bool on)
+    {
+        if (on != graphics.IsFullScreen) ToggleFullScreen();
     }
 
     public void ToggleFullScreen()
@@ -284,5 +293,24 @@ public sealed class DesktopHost : Game
         mouseEvents?.Dispose();
         (Runtime.Services.Audio as IDisposable)?.Dispose();
         base.UnloadContent();
+    }
+}
+
+/// <summary>The window as the game's display mode: a switch asked for during a frame is made before the next one.</summary>
+internal sealed class WindowDisplayMode(DesktopHost host) : IDisplayMode
+{
+    private bool? asked;
+
+    public bool CanSwitch => true;
+    public bool IsFullScreen => asked ?? host.IsFullScreen;
+
+    public void SetFullScreen(bool on)
+    {
+        asked = on;
+        host.Post(() =>
+        {
+            host.SetFullScreen(on);
+            asked = null;
+        });
     }
 }

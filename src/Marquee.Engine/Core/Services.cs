@@ -57,6 +57,8 @@ public sealed class EngineServices
     public string SystemLanguage { get; set; } = DetectSystemLanguage();
     public IFileStore Files { get; set; } = new DiskFileStore(DataFolder.DefaultPath());
     public IAudioOutput Audio { get; set; } = new SilentAudioOutput();
+    /// <summary>Full screen or windowed; the desktop host puts its window here.</summary>
+    public IDisplayMode Display { get; set; } = new FixedDisplayMode();
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
     public SpriteRegistry Sprites { get; set; } = new();
     /// <summary>The game's own log; in memory only unless the host gives it a file.</summary>

@@ -292,7 +292,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
     protected override void Update(float dt)
     {
         var loop = GameTimeLoop.Instance;
-        bool running = loop != null && loop.IsLoopStart;
+        bool running = loop != null && loop.IsRunning;
         if (running && mType == ProcessingType.Making) reel.Rotation += ReelDegreesPerSecond * MathF.PI / 180f * dt;
         if (!isStart || finished) return;
 

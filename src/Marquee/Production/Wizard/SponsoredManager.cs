@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Marquee.Engine;
 
@@ -5,7 +6,8 @@ namespace Marquee;
 
 /// <summary>
 /// The sponsor offer of a production: in game years 3 to 19 one production in three gets, halfway through
-/// (in real seconds), an offer of money for an advertisement placed in the title, paid for with a video.
+/// (in real seconds at the normal pace, faster at a higher game speed), an offer of money for an
+/// advertisement placed in the title, paid for with a video.
 /// </summary>
 public class SponsoredManager : Singleton<SponsoredManager>
 {
@@ -47,8 +49,26 @@ public class SponsoredManager : Singleton<SponsoredManager>
         if (Random.Range(0, 3) != 0) return;
         // one offer at a time: a newer production's check replaces one still waiting
         StopRoutine(pending);
-        pending = Invoke(ShowOffer, Math.Max(developSeconds, 0) / 2f);
+        pending = StartRoutine(OfferAfter(Math.Max(developSeconds, 0) / 2f));
     }
+
+    // Counted like a delayed call in real seconds, times the game speed: at the normal pace it comes when it
+    // always did, faster it still comes halfway through the production. The player's pause holds it;
+    // pausing pop-ups do not, as before.
+    private IEnumerator OfferAfter(float seconds)
+    {
+        float left = seconds;
+        do
+        {
+            yield return null;
+            left -= Runtime.DeltaTime * (GameTimeLoop.Instance?.ProductionRate ?? 1f);
+        }
+        while (left > WaitTolerance);
+        ShowOffer();
+    }
+
+    // the routines' own tolerance for summed frame times
+    private const float WaitTolerance = 1e-5f;
 
     private static int CurrentYear()
     {
