@@ -61,7 +61,7 @@ public class SaveFileTests
         Assert.Equal(new[] { "fileIDCount", "data" }, Keys(index.RootElement));
         Assert.Equal(new[] { "name", "fileID", "lastPlayTime", "isDead" }, Keys(index.RootElement.GetProperty("data")[0]));
         using var config = JsonDocument.Parse(s.FileText("Config.json")!);
-        Assert.Equal(new[] { "isChinese", "isMusicOn", "isAudioOn", "isYearRecapOn" }, Keys(config.RootElement));
+        Assert.Equal(new[] { "isChinese", "isMusicOn", "isAudioOn", "isYearRecapOn", "gameSpeed", "musicVolume", "soundVolume" }, Keys(config.RootElement));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Marquee.Engine;
 
@@ -49,26 +48,10 @@ public class SponsoredManager : Singleton<SponsoredManager>
         if (Random.Range(0, 3) != 0) return;
         // one offer at a time: a newer production's check replaces one still waiting
         StopRoutine(pending);
-        pending = StartRoutine(OfferAfter(Math.Max(developSeconds, 0) / 2f));
+        // at the game speed: at the normal pace in real seconds as always, faster still halfway through the
+        // production; the player's pause holds it, pausing pop-ups do not, as before
+        pending = SpeedWait.Invoke(this, ShowOffer, Math.Max(developSeconds, 0) / 2f);
     }
-
-    // Counted like a delayed call in real seconds, times the game speed: at the normal pace it comes when it
-    // always did, faster it still comes halfway through the production. The player's pause holds it;
-    // pausing pop-ups do not, as before.
-    private IEnumerator OfferAfter(float seconds)
-    {
-        float left = seconds;
-        do
-        {
-            yield return null;
-            left -= Runtime.DeltaTime * (GameTimeLoop.Instance?.ProductionRate ?? 1f);
-        }
-        while (left > WaitTolerance);
-        ShowOffer();
-    }
-
-    // the routines' own tolerance for summed frame times
-    private const float WaitTolerance = 1e-5f;
 
     private static int CurrentYear()
     {
