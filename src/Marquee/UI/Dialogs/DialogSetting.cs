@@ -11,7 +11,7 @@ namespace Marquee;
 public class DialogSetting : Component
 {
     public const string TITLE_MARK = "TitleManager";
-    public static readonly Vector2 FullSize = new(860, 1130);
+    public static readonly Vector2 FullSize = new(860, 1060);
     public static readonly Vector2 LittleSize = new(860, 880);
     public const float RowStep = 120;
     public const float SliderLength = 190;
