@@ -146,7 +146,7 @@ public class GameSpeedTests
     /// <summary>
     /// Ten game years of a studio with every company manager, four staff on the payroll, a loan and (when asked)
     /// back-to-back productions, at a speed and a frame time; the wall-clock games are left alone. Returns the
-    /// company file without its time stamps and wall-clock countdowns, and the weeks and charges in the order they came.
+    /// company file without its time stamps, write count and wall-clock countdowns, and the weeks and charges in the order they came.
     /// </summary>
     private static (string company, List<string> events) TenYears(int speed, float frame, bool productions)
     {
@@ -187,6 +187,8 @@ public class GameSpeedTests
         p.FlushNow();
         var company = JsonNode.Parse(s.FileText(PlayerData.FileBaseName(p.PlayerID) + ".json")!)!.AsObject();
         company.Remove("lastPlayTime");
+        // the writer's count of its writes: weeks passed in one frame share one write
+        company.Remove("saveSequence");
         // the wall-clock games' countdowns run in real seconds by rule, so the slower run counts further
         company.Remove("lotteryRelate");
         company.Remove("betRelate");

@@ -182,7 +182,7 @@ public class PanelTopTests
         w.Host.ClickOrFail(speed + "/BtnSpeed4");
         Assert.Equal((false, 4), (w.Clock.IsPausedByPlayer, w.Clock.Speed));
         Assert.Equal((false, true), (Lit("BtnPause"), Lit("BtnSpeed4")));
-        Assert.Equal(PanelTop.RunningSpeed, w.Top.FluentAni!.Speed);
+        Assert.Equal(PanelTop.RunningSpeed * 4, w.Top.FluentAni!.Speed);
         // the clock runs again, four times as fast
         w.ClockSeconds(1);
         Assert.Equal(131, w.Clock.CurrentTimeInInt);

@@ -316,7 +316,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         {
             var counter = mType == ProcessingType.Researching ? ScreenHooks.ResearchTime : ScreenHooks.TrainningTime;
             if (counter != null) mCurrentTime = counter();
-            else if (running && mCurrentTime < mTotalTime) mCurrentTime += dt;
+            else if (running && mCurrentTime < mTotalTime) mCurrentTime += dt * loop!.Speed;
         }
         ShowProgress();
         if (Fraction >= 1f) Finish();
