@@ -80,7 +80,9 @@ public class DialogSetting : Component
         d.btnSpeeds = GameTimeLoop.Speeds.Select(v =>
         {
             var b = PopupParts.CreamButton(panel, "BtnSpeed" + v, new Vector2(120, 84), 36);
-            b.Owner.Find("Text")!.GetComponent<Text>()!.Content = SpeedBar.Caption(v);
+            var t = b.Owner.Find("Text")!.GetComponent<Text>()!;
+            t.Content = SpeedBar.Caption(v);
+            t.MinSize = 24;
             return b;
         }).ToArray();
         d.txtFullScreen = Label(panel, "TxtFullScreen");
