@@ -55,7 +55,7 @@ public partial class GameTimeLoop
     /// <summary>Clock seconds per real second: one of <see cref="Speeds"/>.</summary>
     public int Speed => speed;
 
-    /// <summary>The player's pause; it holds the clock on top of the pop-ups' pause and ends with the process.</summary>
+    /// <summary>The player's pause; it holds the clock on top of the pop-ups' pause, lasts one session and is never saved.</summary>
     public bool IsPausedByPlayer => pausedByPlayer;
 
     /// <summary>Whether the clock advances: a session, no pausing pop-up and no pause of the player's.</summary>
