@@ -81,6 +81,12 @@ public partial class GameTimeLoop
         SpeedChanged();
     }
 
+    /// <summary>Chooses the speed at a place of <see cref="Speeds"/> (0 is the normal pace), as the number keys do; nothing outside it.</summary>
+    public void SetSpeedAt(int index)
+    {
+        if (index >= 0 && index < Speeds.Length) SetSpeed(Speeds[index]);
+    }
+
     /// <summary>Pauses or resumes for the player; the chosen speed is kept.</summary>
     public void SetPausedByPlayer(bool paused)
     {

@@ -121,7 +121,13 @@ public class GameSpeedTests
         s.Loop.SetSpeed(3);
         Assert.Equal((1, 1), (s.Loop.Speed, s.Config.GameSpeed));
 
-        s.Loop.SetSpeed(4);
+        // the number keys' places: the first three speeds, nothing past them
+        s.Loop.SetSpeedAt(1);
+        Assert.Equal(2, s.Loop.Speed);
+        s.Loop.SetSpeedAt(3);
+        Assert.Equal(2, s.Loop.Speed);
+        s.Loop.SetSpeedAt(2);
+        Assert.Equal(4, s.Loop.Speed);
         s.Loop.TogglePauseByPlayer();
         Assert.True(s.Loop.IsPausedByPlayer);
         s.Loop.StopLoop();

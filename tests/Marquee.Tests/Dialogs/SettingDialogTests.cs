@@ -210,6 +210,15 @@ public class SettingDialogTests
         AudioManager.PlayClickAudio();
         Assert.Equal(0f, AudioManager.Instance!.CurrentVoice!.Volume);
 
+        // the wheel moves the effects up by tenths and writes each step
+        w.Host.Wheel("DialogSetting/Panel/SldEffect", 1);
+        w.Host.Wheel("DialogSetting/Panel/SldEffect", 1);
+        Assert.Equal(0.2f, w.Config.SoundVolume, 4);
+        Assert.Contains("\"soundVolume\": 0.2", w.ConfigFile);
+        w.Host.Wheel("DialogSetting/Panel/SldEffect", -5);
+        Assert.Equal(0.1f, w.Config.SoundVolume, 4);
+        w.Host.Wheel("DialogSetting/Panel/SldEffect", -1);
+
         w.Host.ClickOrFail("DialogSetting/Panel/BtnClose");
         var again = w.Dialogs.ShowSetting()!;
         w.Step();

@@ -4,11 +4,14 @@ using Marquee.Engine;
 namespace Marquee;
 
 /// <summary>
-/// A horizontal slider for a value from 0 to 1: press anywhere on it or drag the knob. It reports every
-/// change while it moves and once more, as final, when it is let go (so a setting is written once).
+/// A horizontal slider for a value from 0 to 1: press anywhere on it, drag the knob, or turn the mouse wheel
+/// over it (a tenth a step). It reports every change while it moves and once more, as final, when it is let
+/// go (so a setting is written once); a wheel step is final at once.
 /// </summary>
-public class ValueSlider : Component
+public class ValueSlider : Component, IScrollHandler
 {
+    public const float WheelStep = 0.1f;
+
     public Image Fill = null!;
     public Image Knob = null!;
     /// <summary>The track's length: the knob's centre runs from one end of it to the other.</summary>
@@ -68,6 +71,14 @@ public class ValueSlider : Component
         float scale = Owner.EffectiveSize.X > 0 ? rect.Width / Owner.EffectiveSize.X : 1f;
         float x = (canvasPoint.X - rect.Center.X) / (scale > 0 ? scale : 1f);
         return Length > 0 ? Math.Clamp(x / Length + 0.5f, 0f, 1f) : 0f;
+    }
+
+    public void OnScroll(PointerEventData e)
+    {
+        if (!Interactable || !IsActiveAndEnabled || e.ScrollDelta == 0) return;
+        // whole tenths, so a few steps land on round volumes
+        SetValue(MathF.Round((value + WheelStep * Math.Sign(e.ScrollDelta)) / WheelStep) * WheelStep);
+        onValueSet.Invoke(value);
     }
 
     private void Follow(Vector2 canvasPoint, bool final)
