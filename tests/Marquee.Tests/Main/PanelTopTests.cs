@@ -59,6 +59,21 @@ public class PanelTopTests
         Assert.Equal(Tools.FormatMoney(5678, 0, false), w.Host.ReadText(Bar + "/Fan/txtFan"));
     }
 
+    [Theory]
+    [InlineData(9_000_000_000_000_000)]
+    [InlineData(-98_765_432_100)]
+    public void A_huge_sum_stays_on_one_line_in_its_pill(long money)
+    {
+        var file = MainWorld.Company(week: 130);
+        file.currentMoney = money;
+        using var w = new MainWorld(true, file).Continue();
+        w.Host.RunSeconds(1.5f);
+        var text = w.Host.Get<Text>(Bar + "/Money/txtMoney");
+        Assert.Equal(Tools.FormatMoney(money), text.Content);
+        Assert.Equal(1, text.LineCount);
+        Assert.True(text.ResolvedFontSize >= 24);
+    }
+
     public static TheoryData<string, Action<PlayerData>, long> Changes => new()
     {
         { "Money/txtMoney", p => p.AddPlayerMoney(765_433), 2_000_000 },
@@ -157,8 +172,39 @@ public class PanelTopTests
         ConfigSaveFile.Instance!.IsChinese = false;
         w.Host.Step();
         Assert.Equal("Fans:", w.Host.ReadText(Bar + "/Fan/descFan"));
-        Assert.Equal("Movie History", w.Host.ReadText(Bar + "/BtnHistory/txtName"));
+        Assert.Equal("History", w.Host.ReadText(Bar + "/BtnHistory/txtName"));
         Assert.Equal(Tools.GetFormatTime(new GameTimeLoop.FormatTime(130)), w.Host.ReadText(Bar + "/txtDate"));
         Assert.DoesNotContain("年", w.Host.ReadText(Bar + "/txtDate"));
+    }
+
+    [Fact]
+    public void The_speed_buttons_pause_resume_and_speed_up_the_clock_and_light_what_is_chosen()
+    {
+        using var w = Loaded(week: 130);
+        w.Host.Step();
+        const string speed = Bar + "/" + nameof(SpeedBar);
+        bool Lit(string button) => w.Host.Get(speed + "/" + button + "/Chosen").ActiveSelf;
+        Assert.True(Lit("BtnSpeed1"));
+
+        w.Host.ClickOrFail(speed + "/BtnPause");
+        Assert.True(w.Clock.IsPausedByPlayer);
+        Assert.Equal((true, false, false), (Lit("BtnPause"), Lit("BtnSpeed1"), Lit("BtnSpeed4")));
+        w.ClockSeconds(8);
+        Assert.Equal(130, w.Clock.CurrentTimeInInt);
+        // the film strip stops with the clock
+        Assert.Equal(0f, w.Top.FluentAni!.Speed);
+
+        w.Host.ClickOrFail(speed + "/BtnSpeed4");
+        Assert.Equal((false, 4), (w.Clock.IsPausedByPlayer, w.Clock.Speed));
+        Assert.Equal((false, true), (Lit("BtnPause"), Lit("BtnSpeed4")));
+        Assert.Equal(PanelTop.RunningSpeed * 4, w.Top.FluentAni!.Speed);
+        // the clock runs again, four times as fast
+        w.ClockSeconds(1);
+        Assert.Equal(131, w.Clock.CurrentTimeInInt);
+
+        w.Host.ClickOrFail(speed + "/BtnPause");
+        w.Host.ClickOrFail(speed + "/BtnPause");
+        Assert.Equal((false, 4), (w.Clock.IsPausedByPlayer, w.Clock.Speed));
+        Assert.Equal(4, ConfigSaveFile.Instance!.GameSpeed);
     }
 }

@@ -139,7 +139,7 @@ public class TutorialManager : Singleton<TutorialManager>
         if (cell.steps == 1)
         {
             string company = PlayerData.Instance?.CurrentData.companyName ?? "";
-            desc = string.Format(CultureInfo.InvariantCulture, desc, Tools.Colored(ColorType.CompName, company));
+            desc = string.Format(CultureInfo.InvariantCulture, desc, Tools.Colored(ColorType.CompName, Tools.ShownCompanyName(company)));
         }
         int step = cell.steps;
         var dialogs = DialogManager.Instance;
