@@ -7,6 +7,9 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "startup") return StartupBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "frames") return FramesBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "sim") return SimBench.Run(args[1..]);
+        if (args.Length == 2 && args[0] == SimBench.ColdChild) return SimBench.ColdLoadChild(args[1]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

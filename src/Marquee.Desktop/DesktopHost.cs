@@ -34,7 +34,7 @@ public sealed class DesktopHost : Game
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
     private readonly DesktopHostSetup setup;
-    private readonly FrameStats stats = new();
+    private readonly FrameStats stats;
     private readonly KeyboardBridge keyboard;
     private MonoGameRenderer? renderer;
     private FontLibrary? fonts;
@@ -50,6 +50,7 @@ public sealed class DesktopHost : Game
         Runtime = runtime;
         this.options = options;
         this.setup = setup;
+        stats = new FrameStats(options.Frames);
         graphics = new GraphicsDeviceManager(this)
         {
             // unattended runs measure our own work, not the wait for a display refresh

@@ -9,14 +9,15 @@ public sealed class HostOptions
 {
     public const string Usage =
         "usage: Marquee [--lang zh|en] [--data-dir DIR] [--scene NAME] [--window WxH]\n" +
-        "               [--screenshot FILE.png [--after SECONDS]] [--frames N] [--blank]\n" +
+        "               [--screenshot FILE.png [--after SECONDS]] [--frames N] [--blank] [--continue]\n" +
         "  --screenshot  render, save the canvas as a PNG after --after seconds (default 3) and exit\n" +
         "  --frames      run N frames, print start-up and per-frame timings, then exit\n" +
         "  --blank       an empty window only (the baseline the benchmark compares with)\n" +
         "  --lang        language of a first start (otherwise the system language)\n" +
         "  --data-dir    folder for saves and settings (also MARQUEE_DATA_DIR)\n" +
         "  --scene       scene to open instead of the logo screen\n" +
-        "  --window      first window size in pixels";
+        "  --window      first window size in pixels\n" +
+        "  --continue    open the studio of the latest company in the data folder";
 
     public string? ScreenshotPath { get; set; }
     public float ScreenshotAfter { get; set; } = 3f;
@@ -25,6 +26,8 @@ public sealed class HostOptions
     public string? DataDir { get; set; }
     public int Frames { get; set; }
     public bool Blank { get; set; }
+    /// <summary>Continue the latest live company as soon as the managers are up.</summary>
+    public bool Continue { get; set; }
     public string? StartScene { get; set; }
     public int? WindowWidth { get; set; }
     public int? WindowHeight { get; set; }
@@ -88,6 +91,7 @@ public sealed class HostOptions
                     break;
                 }
                 case "--blank": o.Blank = true; break;
+                case "--continue": o.Continue = true; break;
                 case "--help" or "-h" or "-?": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }

@@ -83,6 +83,7 @@ public static class Program
                 foreach (var name in painted.Names)
                     if (painted.TryGet(name, out var s)) sprites.Register(s.Name, s.Width, s.Height, s.Rgba, s.Border);
                 GameBootstrap.Boot(h.Runtime, firstScene);
+                if (options.Continue) ContinueLatest.Attach(h.Runtime);
             },
             DrawScene = SceneRenderer.Draw,
             Title = "Marquee",

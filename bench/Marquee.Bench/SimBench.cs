@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using System.Globalization;
+using Marquee.Desktop;
+using Marquee.Engine;
+
+namespace Marquee.Bench;
+
+/// <summary>
+/// Fifty game years of a mature company (200 titles, 8 staff) with the game's own managers, headless, saving
+/// to a real folder; and the first load of a company in a fresh process. Both print min/median/max over runs.
+/// </summary>
+public static class SimBench
+{
+    public const string ColdChild = "cold-load-child";
+
+    /// <summary>The data folder with time spent in it per thread (writes, renames, deletes).</summary>
+    private sealed class TimedStore(IFileStore inner, int mainThread) : IFileStore
+    {
+        public double MainMs, OtherMs;
+        public int CompanyWrites;
+        private void Add(long start)
+        {
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (Environment.CurrentManagedThreadId == mainThread) MainMs += ms;
+            else lock (this) OtherMs += ms;
+        }
+        public string Root => inner.Root;
+        public bool Exists(string name) => inner.Exists(name);
+        public bool IsDirectory(string name) => inner.IsDirectory(name);
+        public string? ReadAllText(string name) => inner.ReadAllText(name);
+        public void WriteAllText(string name, string text)
+        {
+            long t = Stopwatch.GetTimestamp();
+            try { inner.WriteAllText(name, text); }
+            finally { Add(t); }
+            if (name.StartsWith("Player0.json", StringComparison.Ordinal)) Interlocked.Increment(ref CompanyWrites);
+        }
+        public void Move(string from, string to) { long t = Stopwatch.GetTimestamp(); try { inner.Move(from, to); } finally { Add(t); } }
+        public void Delete(string name) { long t = Stopwatch.GetTimestamp(); try { inner.Delete(name); } finally { Add(t); } }
+        public IEnumerable<string> List() => inner.List();
+    }
+
+    private sealed record Years(double MainCpuMs, double WallMs, double StoreMainMs, double StoreOtherMs, double SerialiseMs, int Writes);
+
+    public static int Run(string[] args)
+    {
+        int runs = 5;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--runs" && i + 1 < args.Length) runs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
+            else { Console.Error.WriteLine($"sim bench: unknown option {args[i]} (use --runs N)"); return 2; }
+        }
+        var root = Path.Combine(Path.GetTempPath(), "marquee-sim-" + Environment.ProcessId);
+        try
+        {
+            Console.WriteLine($"sim bench: {runs} runs; 50 game years of a company with 200 titles and 8 staff, the game's managers, saving to {root}");
+            FiftyYears(Path.Combine(root, "warm"));
+            var years = new List<Years>();
+            for (int r = 0; r < runs; r++) years.Add(FiftyYears(Path.Combine(root, "y" + r)));
+            Console.WriteLine("min / median / max:");
+            L($"  {"main thread, simulation and saves",-40} {Spread.Of(years.Select(y => y.WallMs)).Format()} ms ({Spread.Of(years.Select(y => y.MainCpuMs)).Format()} ms CPU)");
+            L($"  {"main thread, simulation alone",-40} {Spread.Of(years.Select(SimOnly)).Format()} ms");
+            L($"  {"saves' own time (wherever they ran)",-40} {Spread.Of(years.Select(SavesMs)).Format()} ms");
+            L($"    {"of it in the data folder, main thread",-38} {Spread.Of(years.Select(y => y.StoreMainMs)).Format()} ms");
+            L($"    {"of it in the data folder, other threads",-38} {Spread.Of(years.Select(y => y.StoreOtherMs)).Format()} ms");
+            L($"    {"of it serialising (estimated)",-38} {Spread.Of(years.Select(y => y.SerialiseMs)).Format()} ms");
+            L($"  {"company file writes",-40} {Spread.Of(years.Select(y => (double)y.Writes)).Format("F0")}");
+
+            var dir = Path.Combine(root, "load");
+            BenchCompany.WriteTo(dir, 200);
+            var cold = new List<double>();
+            var warm = new List<double>();
+            for (int r = 0; r < runs; r++)
+            {
+                var (c, w) = ColdLoad(dir);
+                cold.Add(c);
+                warm.Add(w);
+            }
+            L($"  {"load a 200-title company, first in a process",-40} {Spread.Of(cold).Format()} ms");
+            L($"  {"load it again in the same process",-40} {Spread.Of(warm).Format()} ms");
+
+            double sim = Spread.Of(years.Select(SimOnly)).Median, saves = Spread.Of(years.Select(SavesMs)).Median;
+            L($"GOAL 50 game years, real managers, 200 titles: simulation <= 50 ms of main-thread time: median {sim:F1} ms  {(sim <= 50 ? "met" : "NOT met")}; saves' own time {saves:F1} ms (goal <= 100 ms)  {(saves <= 100 ? "met" : "NOT met")}");
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static double SavesMs(Years y) => y.StoreMainMs + y.StoreOtherMs + y.SerialiseMs;
+    // the main thread's time is its wall time (a flush to disk blocks it without using CPU); the serialisation
+    // runs on the thread that writes, so the main thread's share of it follows its share of the writes
+    private static double SimOnly(Years y) =>
+        y.WallMs - y.StoreMainMs - (y.StoreMainMs + y.StoreOtherMs > 0 ? y.SerialiseMs * y.StoreMainMs / (y.StoreMainMs + y.StoreOtherMs) : 0);
+
+    private static void L(FormattableString s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{s}"));
+
+    private static Years FiftyYears(string folder)
+    {
+        BenchCompany.WriteTo(folder, 200);
+        var store = new TimedStore(new DiskFileStore(folder), Environment.CurrentManagedThreadId);
+        GameBootstrap.ResetHooks();
+        var runtime = new Runtime(new EngineServices { Files = store, SystemLanguage = "English" });
+        try
+        {
+            runtime.RegisterScene(ConstantData.SCENE_MAIN, _ => { });
+            runtime.RegisterScene(ConstantData.SCENE_TITLE, _ => { });
+            var managers = runtime.CreateObject("Managers");
+            managers.MarkSurvivesSceneLoad();
+            managers.CreateChild(nameof(ConfigSaveFile)).AddComponent<ConfigSaveFile>();
+            managers.CreateChild(nameof(L10nMgr)).AddComponent<L10nMgr>();
+            var loop = managers.CreateChild(nameof(GameTimeLoop)).AddComponent<GameTimeLoop>();
+            var slots = managers.CreateChild(nameof(PlayerFileManager)).AddComponent(new PlayerFileManager
+            {
+                WorkPlaceProty = WorkPlaceManager.Template, PlayerProty = GameBootstrap.CompanyTemplate,
+            });
+            runtime.Tick(0.016f);
+            slots.ReadLatestPlayerFile();
+            for (int i = 0; i < 5; i++) runtime.Tick(0.016f);
+            var player = PlayerData.Instance ?? throw new InvalidOperationException("the bench company did not load");
+            if (player.CurrentData.historyStrs.Count != 200) throw new InvalidOperationException("the bench company lost titles");
+            player.FlushNow();
+            loop.StartWithTime(player.CurrentData.currentTime);
+            store.MainMs = store.OtherMs = 0;
+            store.CompanyWrites = 0;
+
+            const int seconds = 50 * ConstantData.ONE_YEAR_TIME * ConstantData.REAL_TIME_WEEK;
+            double cpu0 = ThreadCpu.Seconds();
+            var wall = Stopwatch.StartNew();
+            for (int i = 0; i < seconds; i++) runtime.Tick(1.01f);
+            player.FlushNow();
+            double cpu = (ThreadCpu.Seconds() - cpu0) * 1000;
+            double wallMs = wall.Elapsed.TotalMilliseconds;
+
+            // the cost of one serialisation of the company as it ended, times the writes
+            var sw = Stopwatch.StartNew();
+            const int k = 20;
+            for (int i = 0; i < k; i++) JsonData.Serialize(player.CurrentData);
+            double perSerialise = sw.Elapsed.TotalMilliseconds / k;
+            return new Years(cpu, wallMs, store.MainMs, store.OtherMs, perSerialise * store.CompanyWrites, store.CompanyWrites);
+        }
+        finally { runtime.Shutdown(); }
+    }
+
+    private static (double cold, double warm) ColdLoad(string dir)
+    {
+        var self = Environment.ProcessPath ?? "dotnet";
+        var psi = new ProcessStartInfo(self) { UseShellExecute = false, RedirectStandardOutput = true };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(SimBench).Assembly.Location);
+        psi.ArgumentList.Add(ColdChild);
+        psi.ArgumentList.Add(dir);
+        using var p = Process.Start(psi)!;
+        var line = p.StandardOutput.ReadToEnd().Trim();
+        p.WaitForExit();
+        var parts = line.Split(' ');
+        if (p.ExitCode != 0 || parts.Length != 2) throw new InvalidOperationException("the cold-load child failed: " + line);
+        return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>In a fresh process: the first load of the company, then a second one.</summary>
+    public static int ColdLoadChild(string dir)
+    {
+        var runtime = new Runtime(new EngineServices { Files = new DiskFileStore(dir), SystemLanguage = "English" });
+        var sw = Stopwatch.StartNew();
+        var status = PlayerData.ReadCompany(0, out var file);
+        double cold = sw.Elapsed.TotalMilliseconds;
+        sw.Restart();
+        PlayerData.ReadCompany(0, out var again);
+        double warm = sw.Elapsed.TotalMilliseconds;
+        runtime.Shutdown();
+        if (status is not (FileReadStatus.Loaded or FileReadStatus.Recovered) || file.historyStrs.Count != again.historyStrs.Count) return 1;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{cold:F3} {warm:F3}"));
+        return 0;
+    }
+}
