@@ -271,7 +271,10 @@ internal sealed class DockFit : Component
     protected override void Update(float dt)
     {
         if (Background == null || Layout == null) return;
-        int shown = Layout.Owner.Children.Count(c => c.IsAlive && c.ActiveSelf && c.GetComponent<LayoutIgnore>() == null);
+        int shown = 0;
+        var children = Layout.Owner.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is { IsAlive: true, ActiveSelf: true } c && c.GetComponent<LayoutIgnore>() == null) shown++;
         int rows = shown == 0 ? 0 : (shown + Layout.MaxPerRow - 1) / Layout.MaxPerRow;
         float target = BaseTop - rows * Layout.CellSize.Y - (rows > 0 ? 8 : 0);
         top = top is { } t ? t + (target - t) * Math.Min(1f, dt * 10f) : target;
