@@ -77,16 +77,34 @@ public static class ShotsBench
         if (args.Length != 2) { Console.Error.WriteLine("usage: compare DIR-A DIR-B (or two PNG files)"); return 2; }
         var pairs = File.Exists(args[0])
             ? new[] { (args[0], args[1]) }
-            : Directory.GetFiles(args[0], "*.png").OrderBy(f => f).Select(f => (f, Path.Combine(args[1], Path.GetFileName(f)))).ToArray();
+            : Directory.GetFiles(args[0], "*.png").Where(f => !f.EndsWith(".diff.png", StringComparison.Ordinal)).OrderBy(f => f).Select(f => (f, Path.Combine(args[1], Path.GetFileName(f)))).ToArray();
         Console.WriteLine($"{"picture",-16} {"pixels differing",18} {"share",8} {"mean |d|",9} {"max |d|",8} {"differing > 8",14}");
         foreach (var (a, b) in pairs)
         {
             if (!File.Exists(b)) { Console.WriteLine($"{Path.GetFileName(a),-16} missing in the second set"); continue; }
-            var d = Diff(PngFile.Read(a), PngFile.Read(b));
+            var pa = PngFile.Read(a);
+            var pb = PngFile.Read(b);
+            var d = Diff(pa, pb);
+            WriteDiffPicture(pa, pb, Path.ChangeExtension(b, ".diff.png"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{Path.GetFileName(a),-16} {d.Differing,18} {d.Differing * 100.0 / d.Pixels,7:F3}% {d.MeanAbs,9:F4} {d.MaxAbs,8} {d.Over8,14}"));
         }
         return 0;
+    }
+
+    // the second picture dimmed, with every pixel off by more than 8 in red: where the differences are
+    private static void WriteDiffPicture((int W, int H, byte[] Rgba) a, (int W, int H, byte[] Rgba) b, string path)
+    {
+        var o = new byte[a.Rgba.Length];
+        for (int i = 0; i < a.W * a.H; i++)
+        {
+            int m = 0;
+            for (int k = 0; k < 3; k++) m = Math.Max(m, Math.Abs(a.Rgba[i * 4 + k] - b.Rgba[i * 4 + k]));
+            for (int k = 0; k < 3; k++) o[i * 4 + k] = (byte)(b.Rgba[i * 4 + k] / 4);
+            if (m > 8) { o[i * 4] = 255; o[i * 4 + 1] = 0; o[i * 4 + 2] = 0; }
+            o[i * 4 + 3] = 255;
+        }
+        PngFile.Write(path, a.W, a.H, o);
     }
 
     public readonly record struct Difference(int Pixels, int Differing, int Over8, double MeanAbs, int MaxAbs);

@@ -171,6 +171,8 @@ public sealed class DesktopHost : Game
         stats.BeginWork();
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (!(dt >= 0) || float.IsInfinity(dt)) dt = 0;
+        // a screenshot run steps whole sixtieths, so the same options give the same picture every time
+        if (options.ScreenshotPath != null) dt = 1f / 60f;
         while (posted.TryDequeue(out var action)) action();
         // not gated on focus: the click that focuses the window is a click too
         PumpMouse();
@@ -199,10 +201,11 @@ public sealed class DesktopHost : Game
     protected override void Draw(GameTime gameTime)
     {
         stats.BeginWork();
+        var r = Renderer;
+        r.PrepareFrame();
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         GraphicsDevice.Clear(BarColor);
-        var r = Renderer;
         r.Begin(Fit);
         setup.DrawScene(Runtime, r);
         r.End();
@@ -233,13 +236,19 @@ public sealed class DesktopHost : Game
         width = (int)Runtime.CanvasSize.X;
         height = (int)Runtime.CanvasSize.Y;
         using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None);
-        GraphicsDevice.SetRenderTarget(target);
-        GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
-        GraphicsDevice.Clear(BarColor);
         var r = Renderer;
-        r.Begin(CanvasFit.Compute(width, height, Runtime.CanvasSize));
-        setup.DrawScene(Runtime, r);
-        r.End();
+        var canvasFit = CanvasFit.Compute(width, height, Runtime.CanvasSize);
+        // drawn as a window frame is, outlined texts from their textures: two passes make them, the third keeps
+        for (int pass = 0; pass < 3; pass++)
+        {
+            r.PrepareFrame();
+            GraphicsDevice.SetRenderTarget(target);
+            GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
+            GraphicsDevice.Clear(BarColor);
+            r.Begin(canvasFit);
+            setup.DrawScene(Runtime, r);
+            r.End();
+        }
         GraphicsDevice.SetRenderTarget(null);
         var pixels = new byte[width * height * 4];
         target.GetData(pixels);
