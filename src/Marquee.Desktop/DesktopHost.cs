@@ -226,6 +226,9 @@ public sealed class DesktopHost : Game
         else if (options.Frames > 0 && stats.Frames >= options.Frames)
         {
             stats.PrintSummary(Log, options.StartScene ?? "game");
+            var r = Renderer;
+            Log.WriteLine(System.FormattableString.Invariant(
+                $"render: draws={r.DrawCalls} batches={r.Batches} uploads={r.Textures.Uploads} released={r.Textures.Released} outline-textures={r.Outlines.Count} outline-renders={r.Outlines.Renders} outline-mib={r.Outlines.Bytes / 1048576.0:F1}"));
             Exit();
         }
     }

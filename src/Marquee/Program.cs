@@ -81,7 +81,7 @@ public static class Program
                 GameArt.Register(sprites, art.GetAwaiter().GetResult());
                 var painted = dialogArt.GetAwaiter().GetResult();
                 foreach (var name in painted.Names)
-                    if (painted.TryGet(name, out var s)) sprites.Register(s.Name, s.Width, s.Height, s.Rgba, s.Border);
+                    if (painted.TryGet(name, out var s)) sprites.Register(s.Name, s.Width, s.Height, s.Pixels, s.Border);
                 GameBootstrap.Boot(h.Runtime, firstScene);
                 if (options.Continue) ContinueLatest.Attach(h.Runtime);
             },
