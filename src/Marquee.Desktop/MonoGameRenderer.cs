@@ -257,7 +257,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
             if (outlines.TryGet(key, out var cached))
             {
                 var at = new XVector2(p.X + cached.OriginX * inv.X, p.Y + cached.OriginY * inv.Y);
-                batch.Draw(cached.Texture, at, null, XColor.White, 0f, XVector2.Zero, inv, SpriteEffects.None, 0);
+                batch.Draw(cached.Texture!, at, null, XColor.White, 0f, XVector2.Zero, inv, SpriteEffects.None, 0);
                 DrawCalls++;
                 return;
             }

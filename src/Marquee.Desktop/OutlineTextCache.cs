@@ -15,8 +15,22 @@ namespace Marquee.Desktop;
 /// texture once it was drawn alike in two frames running: a fading or counting text keeps the direct way
 /// instead of making a texture per frame. Textures not drawn for a while are let go.
 /// </summary>
-public sealed class OutlineTextCache(GraphicsDevice device, SpriteBatch batch) : IDisposable
+public sealed class OutlineTextCache : IDisposable
 {
+    private readonly GraphicsDevice? device;
+    private readonly SpriteBatch? batch;
+    private readonly Func<Key, Entry, bool> paint;
+
+    public OutlineTextCache(GraphicsDevice device, SpriteBatch batch)
+    {
+        this.device = device;
+        this.batch = batch;
+        paint = RenderToTexture;
+    }
+
+    /// <summary>A cache whose pictures are made by <paramref name="paint"/> (tests: the bookkeeping without a device).</summary>
+    internal OutlineTextCache(Func<Key, Entry, bool> paint) => this.paint = paint;
+
     /// <summary>Everything the picture depends on; the outline width is in device pixels.</summary>
     public readonly record struct Key(string Text, DynamicSpriteFont Font, Color32 Fill, Color32 Outline, float OutlinePixels)
     {
@@ -25,6 +39,9 @@ public sealed class OutlineTextCache(GraphicsDevice device, SpriteBatch batch) :
 
     public sealed class Entry
     {
+        public bool Made;
+        /// <summary>The picture could not be made (too big): the text stays drawn the direct way.</summary>
+        public bool Refused;
         public RenderTarget2D? Texture;
         /// <summary>Pixel offset of the texture's top-left from the text's origin.</summary>
         public int OriginX, OriginY;
@@ -67,8 +84,8 @@ public sealed class OutlineTextCache(GraphicsDevice device, SpriteBatch batch) :
             bool steady = e.LastDrawn == frame - 1;
             e.LastDrawn = frame;
             entry = e;
-            if (e.Texture != null) return true;
-            if (steady && !pending.Contains(key)) pending.Add(key);
+            if (e.Made) return true;
+            if (steady && !e.Refused && !pending.Contains(key)) pending.Add(key);
             return false;
         }
         if (entries.Count < MaxEntries) entries[key] = new Entry { LastDrawn = frame };
@@ -103,35 +120,42 @@ public sealed class OutlineTextCache(GraphicsDevice device, SpriteBatch batch) :
         if (pending.Count == 0) return;
         foreach (var key in pending)
         {
-            if (!entries.TryGetValue(key, out var e) || e.Texture != null) continue;
-            var b = key.Font.TextBounds(key.Text, XVector2.Zero);
-            int pad = (int)MathF.Ceiling(key.OutlinePixels) + 2;
-            int x0 = (int)MathF.Floor(b.X) - pad, y0 = (int)MathF.Floor(b.Y) - pad;
-            int w = (int)MathF.Ceiling(b.X2) + pad - x0, h = (int)MathF.Ceiling(b.Y2) + pad - y0;
-            if (w <= 0 || h <= 0 || w > 4096 || h > 4096) continue;
-            var target = new RenderTarget2D(device, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-            device.SetRenderTarget(target);
-            device.Clear(XColor.Transparent);
-            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-            DrawOutlined(batch, key, new XVector2(-x0, -y0), XVector2.One);
-            batch.End();
-            e.Texture = target;
-            e.OriginX = x0;
-            e.OriginY = y0;
-            e.Width = w;
-            e.Height = h;
-            Bytes += 4L * w * h;
+            if (!entries.TryGetValue(key, out var e) || e.Made) continue;
+            if (!paint(key, e)) { e.Refused = true; continue; }
+            e.Made = true;
+            Bytes += 4L * e.Width * e.Height;
             Renders++;
         }
         pending.Clear();
-        device.SetRenderTarget(null);
+        device?.SetRenderTarget(null);
+    }
+
+    private bool RenderToTexture(Key key, Entry e)
+    {
+        var b = key.Font.TextBounds(key.Text, XVector2.Zero);
+        int pad = (int)MathF.Ceiling(key.OutlinePixels) + 2;
+        int x0 = (int)MathF.Floor(b.X) - pad, y0 = (int)MathF.Floor(b.Y) - pad;
+        int w = (int)MathF.Ceiling(b.X2) + pad - x0, h = (int)MathF.Ceiling(b.Y2) + pad - y0;
+        if (w <= 0 || h <= 0 || w > 4096 || h > 4096) return false;
+        var target = new RenderTarget2D(device!, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        device!.SetRenderTarget(target);
+        device.Clear(XColor.Transparent);
+        batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        DrawOutlined(batch, key, new XVector2(-x0, -y0), XVector2.One);
+        batch.End();
+        e.Texture = target;
+        e.OriginX = x0;
+        e.OriginY = y0;
+        e.Width = w;
+        e.Height = h;
+        return true;
     }
 
     private void Drop(Key k)
     {
-        if (!entries.Remove(k, out var e) || e.Texture == null) return;
+        if (!entries.Remove(k, out var e) || !e.Made) return;
         Bytes -= 4L * e.Width * e.Height;
-        e.Texture.Dispose();
+        e.Texture?.Dispose();
     }
 
     public void Clear()
