@@ -23,10 +23,11 @@ public static class FramesBench
                 case "--runs" when i + 1 < args.Length: runs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
                 case "--frames" when i + 1 < args.Length: frames = Math.Max(90, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
                 case "--inner": inner = true; break;
-                default: Console.Error.WriteLine($"frames bench: unknown option {args[i]} (use --runs N --frames N)"); return 2;
+                case "--game" when i + 1 < args.Length: GameRun.GamePath = Path.GetFullPath(args[++i]); break;
+                default: Console.Error.WriteLine($"frames bench: unknown option {args[i]} (use --runs N --frames N --game PATH/Marquee.dll)"); return 2;
             }
         }
-        if (GameRun.ReRunUnderXvfbIfNeeded("frames", new[] { "--runs", runs.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture) }, inner) is int code)
+        if (GameRun.ReRunUnderXvfbIfNeeded("frames", new[] { "--runs", runs.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--game", GameRun.GamePath }, inner) is int code)
             return code;
         if (!File.Exists(GameRun.GamePath)) { Console.Error.WriteLine($"frames bench: game not found at {GameRun.GamePath}"); return 1; }
 

@@ -14,7 +14,8 @@ internal static class GameRun
     public const string Window = "540x960";
     private static readonly Regex Pair = new(@"([a-z\-]+)=([0-9.]+)", RegexOptions.CultureInvariant);
 
-    public static string GamePath => Path.Combine(AppContext.BaseDirectory, "Marquee.dll");
+    /// <summary>The game binary the runs start: the one built beside the bench unless --game names another.</summary>
+    public static string GamePath { get; set; } = Path.Combine(AppContext.BaseDirectory, "Marquee.dll");
 
     /// <summary>Under no display the bench re-runs itself inside one virtual X server; returns null when it need not.</summary>
     public static int? ReRunUnderXvfbIfNeeded(string command, IEnumerable<string> args, bool inner)

@@ -13,6 +13,7 @@ public static class StartupBench
     {
         int runs = 5, frames = 600;
         bool inner = false;
+        string? versus = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -20,28 +21,42 @@ public static class StartupBench
                 case "--runs" when i + 1 < args.Length: runs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
                 case "--frames" when i + 1 < args.Length: frames = Math.Max(60, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
                 case "--inner": inner = true; break;
-                default: Console.Error.WriteLine($"startup bench: unknown option {args[i]} (use --runs N --frames N)"); return 2;
+                case "--game" when i + 1 < args.Length: GameRun.GamePath = Path.GetFullPath(args[++i]); break;
+                case "--versus" when i + 1 < args.Length: versus = Path.GetFullPath(args[++i]); break;
+                default: Console.Error.WriteLine($"startup bench: unknown option {args[i]} (use --runs N --frames N --game PATH/Marquee.dll)"); return 2;
             }
         }
-        if (GameRun.ReRunUnderXvfbIfNeeded("startup", new[] { "--runs", runs.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture) }, inner) is int code)
+        if (GameRun.ReRunUnderXvfbIfNeeded("startup", new[] { "--runs", runs.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--game", GameRun.GamePath }, inner) is int code)
             return code;
         if (!File.Exists(GameRun.GamePath)) { Console.Error.WriteLine($"startup bench: game not found at {GameRun.GamePath}"); return 1; }
         var dataDir = Path.Combine(Path.GetTempPath(), "marquee-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(dataDir);
         try
         {
-            Console.WriteLine($"startup bench: {runs} runs of each, {frames} frames per run, window {GameRun.Window}, DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}");
+            Console.WriteLine($"startup bench: {runs} runs of each, {frames} frames per run, window {GameRun.Window}, DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}, game {GameRun.GamePath}");
             // one unmeasured run of each warms the disk cache, so neither side pays for it
             GameRun.Once(GameRun.BlankArgs(frames), "blank");
             GameRun.Once(GameRun.GameArgs(frames, dataDir), "title");
             var blanks = new List<RunSample>();
             var titles = new List<RunSample>();
+            var others = new List<RunSample>();
+            string ours = GameRun.GamePath;
             for (int r = 0; r < runs; r++)
             {
                 blanks.Add(GameRun.Once(GameRun.BlankArgs(frames), "blank"));
                 titles.Add(GameRun.Once(GameRun.GameArgs(frames, dataDir), "title"));
+                if (versus == null) continue;
+                // the other build of the game, in the same round: a before/after figure the machine's load cannot skew
+                GameRun.GamePath = versus;
+                others.Add(GameRun.Once(GameRun.GameArgs(frames, dataDir), "title (other build)"));
+                GameRun.GamePath = ours;
             }
             Report(blanks, titles);
+            if (versus != null)
+            {
+                Console.WriteLine($"the same rounds with {versus}:");
+                Report(blanks, others);
+            }
             return 0;
         }
         finally

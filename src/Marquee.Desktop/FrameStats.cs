@@ -92,7 +92,7 @@ public sealed class FrameStats(int plannedFrames = 0)
         // the main thread's own allocations: the frame loop runs there, loader threads do not count
         double allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)measured;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames: {what} n={measured} frame-cpu-ms={frameCpu:F3} update-draw-cpu-ms={updateDrawCpu * 1000 / measured:F3} process-cpu-ms={processCpu:F3} wall-ms={wallMs:F3} alloc-bytes={allocPerFrame:F1} max-frame-cpu-ms={maxFrameCpu * 1000:F3} peak-rss-mib={PeakResidentMiB():F1}"));
+            $"frames: {what} n={measured} frame-cpu-ms={frameCpu:F3} update-draw-cpu-ms={updateDrawCpu * 1000 / measured:F3} process-cpu-ms={processCpu:F3} wall-ms={wallMs:F3} alloc-bytes={allocPerFrame:F1} max-frame-cpu-ms={maxFrameCpu * 1000:F3} peak-rss-mib={PeakResidentMiB():F1} managed-heap-mib={GC.GetTotalMemory(false) / 1048576.0:F1} gc-committed-mib={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1}"));
         output.Flush();
     }
 }

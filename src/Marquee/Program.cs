@@ -88,17 +88,7 @@ public static class Program
             DrawScene = SceneRenderer.Draw,
             Title = "Marquee",
         });
-        host.FirstFramePresented += h =>
-        {
-            var rest = GameArt.Names.Except(firstArt).ToArray();
-            GameArt.PaintAsync(rest).ContinueWith(t =>
-            {
-                if (t.IsCompletedSuccessfully) h.Post(() => GameArt.Register(h.Runtime.Services.Sprites, t.Result));
-                else h.Post(() => throw new InvalidOperationException("painting the pictures failed", t.Exception));
-                // then the studio screen's rooms and bars, which would otherwise cost the frame that opens it
-                if (t.IsCompletedSuccessfully) MainArt.PaintAhead();
-            }, TaskScheduler.Default);
-        };
+        host.FirstFramePresented += h => StartupWarmup.AfterFirstFrame(h, firstArt);
         try
         {
             host.Run();
