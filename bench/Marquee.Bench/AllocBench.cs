@@ -59,8 +59,18 @@ public static class AllocBench
         sampler.Thread = gettid();
         sampler.On = true;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) Frame();
+        double tick = 0, draw = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            host.Step();
+            long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+            SceneRenderer.Draw(host.Runtime, renderer);
+            tick += System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+            draw += System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+        }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"time: update {tick / frames:F3} ms, layout and draw walk {draw / frames:F3} ms per frame (headless, nothing drawn)"));
         sampler.On = false;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"alloc: scene {host.Runtime.ActiveScene}, {frames} frames, {bytes / (double)frames:F1} bytes per frame (main thread)"));
         foreach (var (type, b) in sampler.Bytes.OrderByDescending(kv => kv.Value).Take(25))

@@ -26,7 +26,7 @@ public static class StartupBench
                 default: Console.Error.WriteLine($"startup bench: unknown option {args[i]} (use --runs N --frames N --game PATH/Marquee.dll)"); return 2;
             }
         }
-        if (GameRun.ReRunUnderXvfbIfNeeded("startup", new[] { "--runs", runs.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--game", GameRun.GamePath }, inner) is int code)
+        if (GameRun.ReRunUnderXvfbIfNeeded("startup", new[] { "--runs", runs.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--game", GameRun.GamePath }.Concat(versus == null ? [] : new[] { "--versus", versus }), inner) is int code)
             return code;
         if (!File.Exists(GameRun.GamePath)) { Console.Error.WriteLine($"startup bench: game not found at {GameRun.GamePath}"); return 1; }
         var dataDir = Path.Combine(Path.GetTempPath(), "marquee-bench-" + Environment.ProcessId);

@@ -44,6 +44,8 @@ public sealed class DesktopHost : Game
     private int windowedWidth, windowedHeight;
     private bool applyingSize;
     private bool booted;
+    private GraphicsMetrics lastMetrics;
+    private readonly WindowVisibility visibility = new();
 
     public DesktopHost(Runtime runtime, HostOptions options, DesktopHostSetup setup)
     {
@@ -198,6 +200,22 @@ public sealed class DesktopHost : Game
         pointer.Feed(Runtime.Input, Fit, m.X, m.Y, m.LeftButton == ButtonState.Pressed, m.ScrollWheelValue);
     }
 
+    /// <summary>Frames drawn nowhere (the window minimised or hidden); the game itself runs on.</summary>
+    public long SkippedFrames { get; private set; }
+
+    // a minimised or hidden window draws nothing: updates, the clock and every rule run exactly as before
+    protected override bool BeginDraw()
+    {
+        if (!WindowVisibility.ShouldDraw(options.IsAutomated, visibility.IsOutOfSight(Window.Handle)))
+        {
+            SkippedFrames++;
+            // nothing waits for a display refresh now: keep to about the frame rate instead of spinning a core
+            Thread.Sleep(15);
+            return false;
+        }
+        return base.BeginDraw();
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         stats.BeginWork();
@@ -209,6 +227,7 @@ public sealed class DesktopHost : Game
         r.Begin(Fit);
         setup.DrawScene(Runtime, r);
         r.End();
+        lastMetrics = GraphicsDevice.Metrics;
         base.Draw(gameTime);
         stats.EndWork();
     }
@@ -228,7 +247,7 @@ public sealed class DesktopHost : Game
             stats.PrintSummary(Log, options.StartScene ?? "game");
             var r = Renderer;
             Log.WriteLine(System.FormattableString.Invariant(
-                $"render: draws={r.DrawCalls} batches={r.Batches} uploads={r.Textures.Uploads} released={r.Textures.Released} outline-textures={r.Outlines.Count} outline-renders={r.Outlines.Renders} outline-mib={r.Outlines.Bytes / 1048576.0:F1}"));
+                $"render: draws={r.DrawCalls} batches={r.Batches} gl-draws={lastMetrics.DrawCount} texture-binds={lastMetrics.TextureCount} uploads={r.Textures.Uploads} released={r.Textures.Released} outline-textures={r.Outlines.Count} outline-renders={r.Outlines.Renders} outline-mib={r.Outlines.Bytes / 1048576.0:F1}"));
             Exit();
         }
     }

@@ -23,6 +23,12 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     private readonly Texture2D white;
     private BasicEffect? polygonEffect;
     private readonly RasterizerState scissorOn = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+    // bilinear within the nearest mip level: the same picture as trilinear at the window's usual half scale,
+    // and half the texel reads for a software driver
+    private readonly SamplerState sampler = new()
+    {
+        Filter = TextureFilter.LinearMipPoint, AddressU = TextureAddressMode.Clamp, AddressV = TextureAddressMode.Clamp, AddressW = TextureAddressMode.Clamp,
+    };
     private readonly Stack<RectF> clips = new();
     private readonly SpriteQuad[] quads = new SpriteQuad[9];
     private readonly SpriteVertex[] fan = new SpriteVertex[7];
@@ -91,7 +97,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     {
         batchScissor = wantedScissor;
         device.ScissorRectangle = batchScissor;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, scissorOn, null, transform);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, scissorOn, null, transform);
         begun = true;
         Batches++;
     }
@@ -214,7 +220,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         polygonEffect.Projection = Matrix.CreateOrthographicOffCenter(0, rtSize.X, rtSize.Y, 0, 0, 1);
         polygonEffect.Texture = tex;
         device.BlendState = BlendState.AlphaBlend;
-        device.SamplerStates[0] = SamplerState.LinearClamp;
+        device.SamplerStates[0] = sampler;
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = scissorOn;
         foreach (var pass in polygonEffect.CurrentTechnique.Passes)
@@ -279,5 +285,6 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         polygonEffect?.Dispose();
         batch.Dispose();
         scissorOn.Dispose();
+        sampler.Dispose();
     }
 }
