@@ -200,6 +200,15 @@ public sealed class DesktopHost : Game
         pointer.Feed(Runtime.Input, Fit, m.X, m.Y, m.LeftButton == ButtonState.Pressed, m.ScrollWheelValue);
     }
 
+    private long HeldPixelBytes()
+    {
+        long n = 0;
+        var sprites = Runtime.Services.Sprites;
+        foreach (var name in sprites.Names)
+            if (sprites.TryGet(name, out var s) && s.Pixels.IsHeld) n += 4L * s.Width * s.Height;
+        return n;
+    }
+
     /// <summary>Frames drawn nowhere (the window minimised or hidden); the game itself runs on.</summary>
     public long SkippedFrames { get; private set; }
 
@@ -247,7 +256,7 @@ public sealed class DesktopHost : Game
             stats.PrintSummary(Log, options.StartScene ?? "game");
             var r = Renderer;
             Log.WriteLine(System.FormattableString.Invariant(
-                $"render: draws={r.DrawCalls} batches={r.Batches} gl-draws={lastMetrics.DrawCount} texture-binds={lastMetrics.TextureCount} uploads={r.Textures.Uploads} released={r.Textures.Released} outline-textures={r.Outlines.Count} outline-renders={r.Outlines.Renders} outline-mib={r.Outlines.Bytes / 1048576.0:F1}"));
+                $"render: draws={r.DrawCalls} batches={r.Batches} gl-draws={lastMetrics.DrawCount} texture-binds={lastMetrics.TextureCount} uploads={r.Textures.Uploads} released={r.Textures.Released} outline-textures={r.Outlines.Count} outline-renders={r.Outlines.Renders} outline-mib={r.Outlines.Bytes / 1048576.0:F1} sprites={Runtime.Services.Sprites.Count} sprite-pixels-held-mib={HeldPixelBytes() / 1048576.0:F1}"));
             Exit();
         }
     }

@@ -62,7 +62,8 @@ public static class MainArt
     public static RasterSprite RoomPicture(int workPlaceID)
     {
         var name = RoomName(workPlaceID);
-        if (Painted.TryGetValue(name, out var kept) && kept.IsValueCreated) return kept.Value;
+        // a kept room whose pixels went to the GPU is painted afresh for the caller, not brought back for good
+        if (Painted.TryGetValue(name, out var kept) && kept.IsValueCreated && kept.Value.Pixels.IsHeld) return kept.Value;
         return PaintRoom(RoomLayout.For(workPlaceID));
     }
 
