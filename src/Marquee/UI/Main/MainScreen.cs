@@ -291,7 +291,7 @@ internal sealed class MakeGameLook : Component
 
     protected override void Update(float dt)
     {
-        bool busy = PanelBottom.IsProductionBusy();
+        bool busy = !GameDevelopManager.CheckNewProduction().Allowed;
         if (Owner.GetComponent<Image>() is { } img) img.Grayscale = busy;
         if (Owner.Find("Icon")?.GetComponent<Image>() is { } icon) icon.Grayscale = busy;
         t = busy ? 0 : t + dt;
