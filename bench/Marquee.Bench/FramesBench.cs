@@ -84,7 +84,8 @@ public static class FramesBench
             Row("main-thread CPU per frame", s => s.FrameCpuMs, "ms", true);
             Row("update + draw CPU per frame", s => s.UpdateDrawCpuMs, "ms", false);
             Row("whole-process CPU per frame", s => s.ProcessCpuMs, "ms", true);
-            Row("managed bytes per frame (main)", s => s.AllocBytes, "B", false);
+            Row("managed bytes per frame (main), mean", s => s.AllocBytes, "B", false);
+            Row("managed bytes, the median frame", s => s.AllocMedianBytes, "B", false);
             Row("worst frame, main-thread CPU", s => s.MaxFrameCpuMs, "ms", false);
             Row("wall time per frame", s => s.WallMs, "ms", false);
             Row("peak resident memory", s => s.PeakRssMiB, "MiB", true);
@@ -100,18 +101,23 @@ public static class FramesBench
             }
         }
 
+        IEnumerable<double> writes200() => writes["main, 200 titles"].Zip(results["main, 200 titles"], (w, x) => w * 60_000.0 / Math.Max(1, x.TotalMs));
         var main = results["main, 200 titles"];
         var big = results["main, 20000 titles"];
         double peak = Spread.Of(blank.Zip(main, (b, x) => x.PeakRssMiB / b.PeakRssMiB)).Median;
         double cpu = Spread.Of(main.Select(x => x.FrameCpuMs)).Median;
         double bytes = Spread.Of(main.Select(x => x.AllocBytes)).Median;
+        double steady = Spread.Of(main.Select(x => x.AllocMedianBytes)).Median;
         double proc = Spread.Of(blank.Zip(main, (b, x) => x.ProcessCpuMs / b.ProcessCpuMs)).Median;
         double worst = Spread.Of(big.Select(x => x.MaxFrameCpuMs)).Max;
+        double perMinute200 = Spread.Of(writes200()).Median;
         string Met(bool ok) => ok ? "met" : "NOT met";
         Console.WriteLine(L($"GOAL peak memory on the main screen <= 1.6x the blank window: median ratio {peak:F2}  {Met(peak <= 1.6)}"));
         Console.WriteLine(L($"GOAL main screen, 200 titles, main-thread CPU per frame <= 1.5 ms: median {cpu:F3} ms  {Met(cpu <= 1.5)}"));
-        Console.WriteLine(L($"GOAL main screen, 200 titles, managed allocation per steady frame <= 256 B: median {bytes:F0} B  {Met(bytes <= 256)}"));
+        Console.WriteLine(L($"GOAL main screen, 200 titles, managed allocation per steady frame <= 256 B: the median frame {steady:F0} B  {Met(steady <= 256)}; mean over all frames (saves and changed texts included) {bytes:F0} B  {Met(bytes <= 256)}"));
         Console.WriteLine(L($"GOAL main screen, 200 titles, whole-process CPU per frame <= 8x the blank window: median ratio {proc:F2}  {Met(proc <= 8)}"));
         Console.WriteLine(L($"GOAL no frame over 8 ms of main-thread CPU at 20000 titles (saving included): worst {worst:F2} ms  {Met(worst <= 8)}"));
+        // the studio with its clock running changes the company every game week (4 s); the lottery's countdown every second
+        Console.WriteLine(L($"GOAL company file writes on the main screen, clock running (a write per change at most every 10 s would be <= 6 a minute): median {perMinute200:F1} a minute  {Met(perMinute200 <= 6)}"));
     }
 }

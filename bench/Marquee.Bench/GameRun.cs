@@ -6,7 +6,7 @@ namespace Marquee.Bench;
 
 /// <summary>What one run of the game binary printed about itself.</summary>
 internal sealed record RunSample(double FirstFrameMs, double OutsideMs, double FrameCpuMs, double UpdateDrawCpuMs, double ProcessCpuMs,
-    double AllocBytes, double MaxFrameCpuMs, double PeakRssMiB, double WallMs, double Measured, double TotalMs);
+    double AllocBytes, double MaxFrameCpuMs, double PeakRssMiB, double WallMs, double Measured, double TotalMs, double AllocMedianBytes);
 
 /// <summary>Starts the game binary in its unattended modes and reads the figures it prints.</summary>
 internal static class GameRun
@@ -83,7 +83,7 @@ internal static class GameRun
         if (p.ExitCode != 0 || double.IsNaN(first) || frames == null)
             throw new InvalidOperationException($"the {what} run failed (exit {p.ExitCode}); run the game with: {string.Join(' ', args)}");
         return new RunSample(first, outside, Value(frames, "frame-cpu-ms"), Value(frames, "update-draw-cpu-ms"), Value(frames, "process-cpu-ms"),
-            Value(frames, "alloc-bytes"), Value(frames, "max-frame-cpu-ms"), Value(frames, "peak-rss-mib"), Value(frames, "wall-ms"), Value(frames, "n"), total);
+            Value(frames, "alloc-bytes"), Value(frames, "max-frame-cpu-ms"), Value(frames, "peak-rss-mib"), Value(frames, "wall-ms"), Value(frames, "n"), total, Value(frames, "alloc-median-bytes"));
     }
 
     private static double Value(string line, string key)

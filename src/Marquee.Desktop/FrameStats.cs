@@ -18,7 +18,9 @@ public sealed class FrameStats(int plannedFrames = 0)
     private double updateDrawCpu, frameCpuStart, processCpuStart;
     private double workStart;
     private int measured;
-    private long allocStart;
+    private long allocStart, allocLast;
+    // bytes each measured frame allocated, kept without allocating while measuring (sized for the planned run)
+    private readonly long[] frameBytes = new long[Math.Max(0, plannedFrames)];
     private double lastFrameCpu, maxFrameCpu;
 
     public int Frames { get; private set; }
@@ -51,7 +53,7 @@ public sealed class FrameStats(int plannedFrames = 0)
         {
             frameCpuStart = lastFrameCpu = ThreadCpu.Seconds();
             processCpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
-            allocStart = GC.GetAllocatedBytesForCurrentThread();
+            allocStart = allocLast = GC.GetAllocatedBytesForCurrentThread();
             wall.Restart();
         }
         else if (Frames > WarmupFrames)
@@ -60,6 +62,9 @@ public sealed class FrameStats(int plannedFrames = 0)
             double now = ThreadCpu.Seconds();
             maxFrameCpu = Math.Max(maxFrameCpu, now - lastFrameCpu);
             lastFrameCpu = now;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            if (measured - 1 < frameBytes.Length) frameBytes[measured - 1] = bytes - allocLast;
+            allocLast = bytes;
         }
     }
 
@@ -91,8 +96,12 @@ public sealed class FrameStats(int plannedFrames = 0)
         double wallMs = wall.Elapsed.TotalMilliseconds / measured;
         // the main thread's own allocations: the frame loop runs there, loader threads do not count
         double allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)measured;
+        // the steady frame: the median one (a frame that changes a text or saves allocates, most do not)
+        var kept = frameBytes.AsSpan(0, Math.Min(measured, frameBytes.Length)).ToArray();
+        Array.Sort(kept);
+        double allocMedian = kept.Length == 0 ? double.NaN : kept[kept.Length / 2];
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames: {what} n={measured} frame-cpu-ms={frameCpu:F3} update-draw-cpu-ms={updateDrawCpu * 1000 / measured:F3} process-cpu-ms={processCpu:F3} wall-ms={wallMs:F3} alloc-bytes={allocPerFrame:F1} max-frame-cpu-ms={maxFrameCpu * 1000:F3} peak-rss-mib={PeakResidentMiB():F1} managed-heap-mib={GC.GetTotalMemory(false) / 1048576.0:F1} gc-committed-mib={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1}"));
+            $"frames: {what} n={measured} frame-cpu-ms={frameCpu:F3} update-draw-cpu-ms={updateDrawCpu * 1000 / measured:F3} process-cpu-ms={processCpu:F3} wall-ms={wallMs:F3} alloc-bytes={allocPerFrame:F1} alloc-median-bytes={allocMedian:F0} max-frame-cpu-ms={maxFrameCpu * 1000:F3} peak-rss-mib={PeakResidentMiB():F1} managed-heap-mib={GC.GetTotalMemory(false) / 1048576.0:F1} gc-committed-mib={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1}"));
         output.Flush();
     }
 }

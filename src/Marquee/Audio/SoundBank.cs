@@ -70,8 +70,8 @@ public static class SoundBank
         if (!clip.IsValueCreated) LowPriority.Run("music", () => _ = clip.Value);
     }
 
-    /// <summary>Builds the effects on a worker thread so the first click does not wait for them.</summary>
-    public static void WarmUpEffects() => Task.Run(() =>
+    /// <summary>Builds the effects on a low-priority thread so the first click does not wait for them and the first frames keep their cores.</summary>
+    public static void WarmUpEffects() => LowPriority.Run("effects", () =>
     {
         foreach (var e in new[] { click, nextClick, comment, complete, news, saleRecord }) _ = e.Value;
     });
