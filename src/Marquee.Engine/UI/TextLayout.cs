@@ -32,6 +32,8 @@ internal struct LayoutSettings
     public Vector2 Box;
     public Alignment Alignment;
     public bool Truncate;
+    /// <summary>Only the size is wanted (best-fit tries, preferred sizes): no runs, pictures or link boxes are made.</summary>
+    public bool MeasureOnly;
 }
 
 /// <summary>Breaks rich text into lines: CJK may break between any two characters, other scripts at spaces,
@@ -50,34 +52,71 @@ internal static class TextLayouter
         public string? Quad;
     }
 
+    // the working lists of a build, kept per thread: a text laid out again makes only its result
+    private sealed class Scratch
+    {
+        public readonly List<Piece> Pieces = new();
+        public readonly List<List<Piece>> Lines = new();
+        public readonly List<List<Piece>> Spare = new();
+        public readonly List<Piece> Pending = new();
+        public readonly StringBuilder Run = new(), Word = new();
+        public float[] Heights = new float[8], Widths = new float[8];
+
+        public List<Piece> TakeLine()
+        {
+            if (Spare.Count == 0) return new List<Piece>();
+            var l = Spare[^1];
+            Spare.RemoveAt(Spare.Count - 1);
+            return l;
+        }
+
+        public void ReturnLines()
+        {
+            foreach (var l in Lines) { l.Clear(); Spare.Add(l); }
+            Lines.Clear();
+        }
+    }
+
+    [ThreadStatic] private static Scratch? scratch;
+
     public static TextLayout Build(RichDocument doc, ITextMeasurer m, in LayoutSettings s)
     {
+        var sc = scratch ??= new Scratch();
+        // a measurer that lays out text itself would find the lists in use: give it fresh ones
+        scratch = null;
+        try { return Build(doc, m, s, sc); }
+        finally { sc.ReturnLines(); sc.Pieces.Clear(); sc.Pending.Clear(); scratch = sc; }
+    }
+
+    private static void EndLine(Scratch sc, ref List<Piece> cur, ref float curW, ref bool afterWrap, bool wrapped)
+    {
+        sc.Lines.Add(cur);
+        cur = sc.TakeLine();
+        sc.Pending.Clear();
+        curW = 0;
+        afterWrap = wrapped;
+    }
+
+    private static TextLayout Build(RichDocument doc, ITextMeasurer m, in LayoutSettings s, Scratch sc)
+    {
         var layout = new TextLayout { FontSize = s.FontSize };
-        var pieces = Tokenise(doc, m, s.FontSize, s.Bold);
+        var pieces = sc.Pieces;
+        Tokenise(doc, m, s.FontSize, s.Bold, pieces, sc.Word);
         if (pieces.Count == 0) return layout;
 
         bool wrap = s.WrapWidth > 0;
         float W = s.WrapWidth;
-        var lines = new List<List<Piece>>();
-        var cur = new List<Piece>();
-        var pending = new List<Piece>();
+        var lines = sc.Lines;
+        var cur = sc.TakeLine();
+        var pending = sc.Pending;
         float curW = 0;
         bool afterWrap = false;
-
-        void EndLine(bool wrapped)
-        {
-            lines.Add(cur);
-            cur = new List<Piece>();
-            pending.Clear();
-            curW = 0;
-            afterWrap = wrapped;
-        }
 
         int i = 0, n = pieces.Count;
         while (i < n)
         {
             var p = pieces[i];
-            if (p.IsBreak) { EndLine(false); i++; continue; }
+            if (p.IsBreak) { EndLine(sc, ref cur, ref curW, ref afterWrap, false); i++; continue; }
             if (p.IsSpace)
             {
                 if (!(cur.Count == 0 && afterWrap)) pending.Add(p);
@@ -92,7 +131,7 @@ internal static class TextLayouter
 
             if (wrap && HasContent(cur) && curW + pendW + gw > W + Epsilon)
             {
-                EndLine(true);
+                EndLine(sc, ref cur, ref curW, ref afterWrap, true);
                 pendW = 0;
             }
             if (wrap && gw > W + Epsilon && !HasContent(cur))
@@ -102,7 +141,7 @@ internal static class TextLayouter
                 {
                     foreach (var part in SplitElements(pieces[k], m))
                     {
-                        if (HasContent(cur) && curW + part.Width > W + Epsilon) EndLine(true);
+                        if (HasContent(cur) && curW + part.Width > W + Epsilon) EndLine(sc, ref cur, ref curW, ref afterWrap, true);
                         cur.Add(part);
                         curW += part.Width;
                     }
@@ -119,8 +158,13 @@ internal static class TextLayouter
         lines.Add(cur);
 
         float spacing = Math.Max(0f, s.LineSpacing);
-        var heights = new float[lines.Count];
-        var widths = new float[lines.Count];
+        if (sc.Heights.Length < lines.Count)
+        {
+            sc.Heights = new float[Math.Max(lines.Count, sc.Heights.Length * 2)];
+            sc.Widths = new float[sc.Heights.Length];
+        }
+        var heights = sc.Heights;
+        var widths = sc.Widths;
         for (int l = 0; l < lines.Count; l++)
         {
             float h = 0, w = 0;
@@ -151,53 +195,56 @@ internal static class TextLayouter
         for (int l = 0; l < shown; l++) total += l < shown - 1 ? heights[l] * spacing : heights[l];
         float maxW = 0;
         for (int l = 0; l < shown; l++) maxW = Math.Max(maxW, widths[l]);
+        layout.Width = maxW;
+        layout.Height = total;
+        layout.LineCount = shown;
+        if (s.MeasureOnly) return layout;
 
         float top = (s.Box.Y - total) * s.Alignment.Vertical();
+        var sb = sc.Run;
         for (int l = 0; l < shown; l++)
         {
             float x = (s.Box.X - widths[l]) * s.Alignment.Horizontal();
             float lh = heights[l];
             int runStart = -1;
-            var sb = new StringBuilder();
+            sb.Clear();
             float runX = 0, runW = 0;
-            void FlushRun(List<Piece> line)
-            {
-                if (runStart < 0) return;
-                var first = line[runStart];
-                float rlh = m.LineHeight(first.Size);
-                layout.Runs.Add(new LaidRun(sb.ToString(), runX, top + lh - rlh, runW, first.Size, rlh, first.Style));
-                if (first.Style.Link >= 0) AddLinkBox(layout, first.Style.Link, new RectF(runX, top + lh - rlh, runW, rlh));
-                sb.Clear();
-                runStart = -1;
-                runW = 0;
-            }
             var line = lines[l];
             for (int k = 0; k < line.Count; k++)
             {
                 var p = line[k];
                 if (p.Quad != null)
                 {
-                    FlushRun(line);
+                    FlushRun(layout, line, m, sb, ref runStart, runX, ref runW, top, lh);
                     var rect = new RectF(x, top + (lh - p.Size) / 2f, p.Size, p.Size);
                     layout.Quads.Add(new LaidQuad(p.Quad, rect, p.Style));
                     if (p.Style.Link >= 0) AddLinkBox(layout, p.Style.Link, rect);
                 }
                 else
                 {
-                    if (runStart >= 0 && (line[runStart].Style != p.Style || line[runStart].Size != p.Size)) FlushRun(line);
+                    if (runStart >= 0 && (line[runStart].Style != p.Style || line[runStart].Size != p.Size)) FlushRun(layout, line, m, sb, ref runStart, runX, ref runW, top, lh);
                     if (runStart < 0) { runStart = k; runX = x; }
                     sb.Append(p.Text);
                     runW += p.Width;
                 }
                 x += p.Width;
             }
-            FlushRun(line);
+            FlushRun(layout, line, m, sb, ref runStart, runX, ref runW, top, lh);
             top += lh * spacing;
         }
-        layout.Width = maxW;
-        layout.Height = total;
-        layout.LineCount = shown;
         return layout;
+    }
+
+    private static void FlushRun(TextLayout layout, List<Piece> line, ITextMeasurer m, StringBuilder sb, ref int runStart, float runX, ref float runW, float top, float lh)
+    {
+        if (runStart < 0) return;
+        var first = line[runStart];
+        float rlh = m.LineHeight(first.Size);
+        layout.Runs.Add(new LaidRun(sb.ToString(), runX, top + lh - rlh, runW, first.Size, rlh, first.Style));
+        if (first.Style.Link >= 0) AddLinkBox(layout, first.Style.Link, new RectF(runX, top + lh - rlh, runW, rlh));
+        sb.Clear();
+        runStart = -1;
+        runW = 0;
     }
 
     private static bool HasContent(List<Piece> line)
@@ -244,10 +291,17 @@ internal static class TextLayouter
     private static bool NoBreakBefore(int cp) => cp is '，' or '。' or '、' or '！' or '？' or '；' or '：' or '）' or '」'
         or '』' or '》' or '】' or '〉' or '…' or '·' or '～' or '”' or '’';
 
-    private static List<Piece> Tokenise(RichDocument doc, ITextMeasurer m, float baseSize, bool baseBold)
+    private static void FlushWord(List<Piece> list, StringBuilder word, RichStyle style, float size, bool bold, bool breakBefore, ITextMeasurer m)
+    {
+        if (word.Length == 0) return;
+        var w = word.ToString();
+        list.Add(new Piece { Text = w, Style = style, Size = size, Bold = bold, Width = MeasureWidth(m, w, size, bold), BreakBefore = breakBefore });
+        word.Clear();
+    }
+
+    private static void Tokenise(RichDocument doc, ITextMeasurer m, float baseSize, bool baseBold, List<Piece> list, StringBuilder word)
     {
         // bold faces are wider: measure them as drawn, where the measurer knows the bold face
-        var list = new List<Piece>();
         bool lastWord = false, lastCjk = false;
         foreach (var item in doc.Items)
         {
@@ -261,22 +315,16 @@ internal static class TextLayouter
             }
             var text = ((RichSpan)item).Text;
             int i = 0;
-            var word = new StringBuilder();
+            word.Clear();
             bool wordBreakBefore = true;
-            void FlushWord()
-            {
-                if (word.Length == 0) return;
-                var w = word.ToString();
-                list.Add(new Piece { Text = w, Style = item.Style, Size = size, Bold = baseBold || item.Style.Bold, Width = MeasureWidth(m, w, size, baseBold || item.Style.Bold), BreakBefore = wordBreakBefore });
-                word.Clear();
-            }
+            bool bold = baseBold || item.Style.Bold;
             while (i < text.Length)
             {
                 char ch = text[i];
                 if (ch == '\r') { i++; continue; }
                 if (ch == '\n')
                 {
-                    FlushWord();
+                    FlushWord(list, word, item.Style, size, bold, wordBreakBefore, m);
                     list.Add(new Piece { Text = "", Style = item.Style, Size = size, IsBreak = true, BreakBefore = true });
                     lastWord = lastCjk = false;
                     i++;
@@ -284,7 +332,7 @@ internal static class TextLayouter
                 }
                 if (ch == ' ' || ch == '\t' || ch == '\u3000')
                 {
-                    FlushWord();
+                    FlushWord(list, word, item.Style, size, bold, wordBreakBefore, m);
                     int j = i;
                     while (j < text.Length && (text[j] == ' ' || text[j] == '\t' || text[j] == '\u3000')) j++;
                     var sp = text[i..j].Replace('\t', ' ');
@@ -302,7 +350,7 @@ internal static class TextLayouter
                 }
                 if (IsCjk(cp))
                 {
-                    FlushWord();
+                    FlushWord(list, word, item.Style, size, bold, wordBreakBefore, m);
                     var g = text.Substring(i, len);
                     list.Add(new Piece { Text = g, Style = item.Style, Size = size, Bold = baseBold || item.Style.Bold, Width = MeasureWidth(m, g, size, baseBold || item.Style.Bold), BreakBefore = !NoBreakBefore(cp) });
                     lastCjk = true;
@@ -320,8 +368,7 @@ internal static class TextLayouter
                 lastCjk = false;
                 i += len;
             }
-            FlushWord();
+            FlushWord(list, word, item.Style, size, bold, wordBreakBefore, m);
         }
-        return list;
     }
 }
