@@ -101,28 +101,9 @@ public static class SimBench
     {
         BenchCompany.WriteTo(folder, 200);
         var store = new TimedStore(new DiskFileStore(folder), Environment.CurrentManagedThreadId);
-        GameBootstrap.ResetHooks();
-        var runtime = new Runtime(new EngineServices { Files = store, SystemLanguage = "English" });
+        var (runtime, loop, player) = Boot(store);
         try
         {
-            runtime.RegisterScene(ConstantData.SCENE_MAIN, _ => { });
-            runtime.RegisterScene(ConstantData.SCENE_TITLE, _ => { });
-            var managers = runtime.CreateObject("Managers");
-            managers.MarkSurvivesSceneLoad();
-            managers.CreateChild(nameof(ConfigSaveFile)).AddComponent<ConfigSaveFile>();
-            managers.CreateChild(nameof(L10nMgr)).AddComponent<L10nMgr>();
-            var loop = managers.CreateChild(nameof(GameTimeLoop)).AddComponent<GameTimeLoop>();
-            var slots = managers.CreateChild(nameof(PlayerFileManager)).AddComponent(new PlayerFileManager
-            {
-                WorkPlaceProty = WorkPlaceManager.Template, PlayerProty = GameBootstrap.CompanyTemplate,
-            });
-            runtime.Tick(0.016f);
-            slots.ReadLatestPlayerFile();
-            for (int i = 0; i < 5; i++) runtime.Tick(0.016f);
-            var player = PlayerData.Instance ?? throw new InvalidOperationException("the bench company did not load");
-            if (player.CurrentData.historyStrs.Count != 200) throw new InvalidOperationException("the bench company lost titles");
-            player.FlushNow();
-            loop.StartWithTime(player.CurrentData.currentTime);
             store.MainMs = store.OtherMs = 0;
             store.CompanyWrites = 0;
 
@@ -142,6 +123,36 @@ public static class SimBench
             return new Years(cpu, wallMs, store.MainMs, store.OtherMs, perSerialise * store.CompanyWrites, store.CompanyWrites);
         }
         finally { runtime.Shutdown(); }
+    }
+
+    /// <summary>
+    /// The game's long-lived managers and the company's own (payroll, sales, loans, trends, ranking, betting,
+    /// lottery and the rest) on the company saved in <paramref name="store"/>, headless, its clock started.
+    /// No screens: the simulation alone.
+    /// </summary>
+    internal static (Runtime runtime, GameTimeLoop loop, PlayerData player) Boot(IFileStore store)
+    {
+        GameBootstrap.ResetHooks();
+        var runtime = new Runtime(new EngineServices { Files = store, SystemLanguage = "English" });
+        runtime.RegisterScene(ConstantData.SCENE_MAIN, _ => { });
+        runtime.RegisterScene(ConstantData.SCENE_TITLE, _ => { });
+        var managers = runtime.CreateObject("Managers");
+        managers.MarkSurvivesSceneLoad();
+        managers.CreateChild(nameof(ConfigSaveFile)).AddComponent<ConfigSaveFile>();
+        managers.CreateChild(nameof(L10nMgr)).AddComponent<L10nMgr>();
+        var loop = managers.CreateChild(nameof(GameTimeLoop)).AddComponent<GameTimeLoop>();
+        var slots = managers.CreateChild(nameof(PlayerFileManager)).AddComponent(new PlayerFileManager
+        {
+            WorkPlaceProty = WorkPlaceManager.Template, PlayerProty = GameBootstrap.CompanyTemplate,
+        });
+        runtime.Tick(0.016f);
+        slots.ReadLatestPlayerFile();
+        for (int i = 0; i < 5; i++) runtime.Tick(0.016f);
+        var player = PlayerData.Instance ?? throw new InvalidOperationException("the bench company did not load");
+        if (player.CurrentData.historyStrs.Count == 0) throw new InvalidOperationException("the bench company lost its titles");
+        player.FlushNow();
+        loop.StartWithTime(player.CurrentData.currentTime);
+        return (runtime, loop, player);
     }
 
     private static (double cold, double warm) ColdLoad(string dir)
