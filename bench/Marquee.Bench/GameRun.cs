@@ -53,13 +53,15 @@ internal static class GameRun
 
     public static RunSample Once(IReadOnlyList<string> args, string what)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        // a Marquee.dll runs under dotnet; anything else is an unpacked release's own executable
+        bool dll = GamePath.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var psi = new ProcessStartInfo(dll ? "dotnet" : GamePath)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        psi.ArgumentList.Add(GamePath);
+        if (dll) psi.ArgumentList.Add(GamePath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         var clock = Stopwatch.StartNew();

@@ -40,7 +40,25 @@ public static class SimBench
         public IEnumerable<string> List() => inner.List();
     }
 
-    private sealed record Years(double MainCpuMs, double WallMs, double StoreMainMs, double StoreOtherMs, double SerialiseMs, int Writes);
+    private sealed record Years(double MainCpuMs, double WallMs, double StoreMainMs, double StoreOtherMs, double SerialiseMs, int Writes, double WriterCpuMs);
+
+    /// <summary>CPU milliseconds the save writer thread has used (Linux; NaN elsewhere or when it has not started).</summary>
+    private static double WriterThreadCpuMs()
+    {
+        try
+        {
+            foreach (var dir in Directory.GetDirectories("/proc/self/task"))
+            {
+                if (File.ReadAllText(Path.Combine(dir, "comm")).Trim() != "Marquee saves") continue;
+                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                // utime and stime, in clock ticks of 1/100 s
+                return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * 10.0;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+        return double.NaN;
+    }
 
     public static int Run(string[] args)
     {
@@ -61,9 +79,10 @@ public static class SimBench
             L($"  {"main thread, simulation and saves",-40} {Spread.Of(years.Select(y => y.WallMs)).Format()} ms ({Spread.Of(years.Select(y => y.MainCpuMs)).Format()} ms CPU)");
             L($"  {"main thread, simulation alone",-40} {Spread.Of(years.Select(SimOnly)).Format()} ms");
             L($"  {"saves' own time (wherever they ran)",-40} {Spread.Of(years.Select(SavesMs)).Format()} ms");
-            L($"    {"of it in the data folder, main thread",-38} {Spread.Of(years.Select(y => y.StoreMainMs)).Format()} ms");
-            L($"    {"of it in the data folder, other threads",-38} {Spread.Of(years.Select(y => y.StoreOtherMs)).Format()} ms");
-            L($"    {"of it serialising (estimated)",-38} {Spread.Of(years.Select(y => y.SerialiseMs)).Format()} ms");
+            L($"    {"the writer thread's CPU (serialising, writing)",-38} {Spread.Of(years.Select(y => y.WriterCpuMs)).Format()} ms");
+            L($"    {"in the data folder, main thread (wall)",-38} {Spread.Of(years.Select(y => y.StoreMainMs)).Format()} ms");
+            L($"    {"in the data folder, writer thread (wall)",-38} {Spread.Of(years.Select(y => y.StoreOtherMs)).Format()} ms");
+            L($"    {"one full serialisation x the writes (for scale)",-38} {Spread.Of(years.Select(y => y.SerialiseMs)).Format()} ms");
             L($"  {"company file writes",-40} {Spread.Of(years.Select(y => (double)y.Writes)).Format("F0")}");
 
             var dir = Path.Combine(root, "load");
@@ -89,11 +108,13 @@ public static class SimBench
         }
     }
 
-    private static double SavesMs(Years y) => y.StoreMainMs + y.StoreOtherMs + y.SerialiseMs;
-    // the main thread's time is its wall time (a flush to disk blocks it without using CPU); the serialisation
-    // runs on the thread that writes, so the main thread's share of it follows its share of the writes
-    private static double SimOnly(Years y) =>
-        y.WallMs - y.StoreMainMs - (y.StoreMainMs + y.StoreOtherMs > 0 ? y.SerialiseMs * y.StoreMainMs / (y.StoreMainMs + y.StoreOtherMs) : 0);
+    // the writer thread's CPU (its serialising and its share of the writes) plus the time writes wait on the
+    // disk: a little is counted twice (the CPU inside a write), none is left out
+    // (when the writer thread has come and gone, a full serialisation per write stands in for its CPU: an upper bound)
+    private static double SavesMs(Years y) => (y.WriterCpuMs > 0 ? y.WriterCpuMs : y.SerialiseMs) + y.StoreMainMs + y.StoreOtherMs;
+    // the main thread's own time is its wall time (a flush to disk would block it without using CPU), less
+    // any write it had to wait for itself
+    private static double SimOnly(Years y) => y.WallMs - y.StoreMainMs;
 
     private static void L(FormattableString s) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{s}"));
 
@@ -104,6 +125,7 @@ public static class SimBench
         var (runtime, loop, player) = Boot(store);
         try
         {
+            double writer0 = WriterThreadCpuMs();
             store.MainMs = store.OtherMs = 0;
             store.CompanyWrites = 0;
 
@@ -111,16 +133,19 @@ public static class SimBench
             double cpu0 = ThreadCpu.Seconds();
             var wall = Stopwatch.StartNew();
             for (int i = 0; i < seconds; i++) runtime.Tick(1.01f);
-            player.FlushNow();
             double cpu = (ThreadCpu.Seconds() - cpu0) * 1000;
             double wallMs = wall.Elapsed.TotalMilliseconds;
+            player.FlushNow();
+            SafeFiles.QueueOf(store).WaitIdle(TimeSpan.FromMinutes(2));
+            double writer = WriterThreadCpuMs();
+            double writerMs = double.IsNaN(writer) ? double.NaN : writer - (double.IsNaN(writer0) ? 0 : writer0);
 
-            // the cost of one serialisation of the company as it ended, times the writes
+            // for scale: one full serialisation of the company as it ended, times the writes
             var sw = Stopwatch.StartNew();
             const int k = 20;
             for (int i = 0; i < k; i++) JsonData.Serialize(player.CurrentData);
             double perSerialise = sw.Elapsed.TotalMilliseconds / k;
-            return new Years(cpu, wallMs, store.MainMs, store.OtherMs, perSerialise * store.CompanyWrites, store.CompanyWrites);
+            return new Years(cpu, wallMs, store.MainMs, store.OtherMs, perSerialise * store.CompanyWrites, store.CompanyWrites, writerMs);
         }
         finally { runtime.Shutdown(); }
     }
@@ -133,7 +158,8 @@ public static class SimBench
     internal static (Runtime runtime, GameTimeLoop loop, PlayerData player) Boot(IFileStore store)
     {
         GameBootstrap.ResetHooks();
-        var runtime = new Runtime(new EngineServices { Files = store, SystemLanguage = "English" });
+        // saves as the game makes them: captured on the main thread, serialised and written on the writer thread
+        var runtime = new Runtime(new EngineServices { Files = store, SystemLanguage = "English", BackgroundSaves = true });
         runtime.RegisterScene(ConstantData.SCENE_MAIN, _ => { });
         runtime.RegisterScene(ConstantData.SCENE_TITLE, _ => { });
         var managers = runtime.CreateObject("Managers");

@@ -28,11 +28,12 @@ internal static class StartupWarmup
     /// Once the first frame is up: paints the pictures the first screen did not need and registers them on the
     /// main thread, then the studio's (only the room the latest company works in), then compiles the rest.
     /// </summary>
-    public static void AfterFirstFrame(DesktopHost host, IReadOnlyCollection<string> shown)
+    /// <returns>The work, for the caller to watch for faults.</returns>
+    public static Task AfterFirstFrame(DesktopHost host, IReadOnlyCollection<string> shown)
     {
         var rest = GameArt.Names.Except(shown).ToArray();
         int? room = LatestRoom(host.Runtime);
-        LowPriority.Run("warm-up", () =>
+        return LowPriority.Run("warm-up", () =>
         {
             var painted = GameArt.Paint(rest, lowPriority: true);
             host.Post(() => GameArt.Register(host.Runtime.Services.Sprites, painted));
@@ -40,8 +41,7 @@ internal static class StartupWarmup
             MainArt.PaintAhead(room);
             PrepareNamespace(typeof(SceneRenderer).Assembly, "Marquee.Engine");
             RoundTrip(new PlayerFile());
-        }).ContinueWith(t => host.Post(() => throw new InvalidOperationException("painting the pictures failed", t.Exception)),
-            TaskContinuationOptions.OnlyOnFaulted);
+        });
     }
 
     /// <summary>The premises of the company a continue would open (read on the main thread: the slot index is its).</summary>
