@@ -269,17 +269,15 @@ public sealed class DesktopHost : Game
         using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None);
         var r = Renderer;
         var canvasFit = CanvasFit.Compute(width, height, Runtime.CanvasSize);
-        // drawn as a window frame is, outlined texts from their textures: two passes make them, the third keeps
-        for (int pass = 0; pass < 3; pass++)
-        {
-            r.PrepareFrame();
-            GraphicsDevice.SetRenderTarget(target);
-            GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
-            GraphicsDevice.Clear(BarColor);
-            r.Begin(canvasFit);
-            setup.DrawScene(Runtime, r);
-            r.End();
-        }
+        // outlined texts come out drawn directly here (the canvas scale has no textures of its own): the same
+        // pixels their textures hold in the window
+        r.PrepareFrame();
+        GraphicsDevice.SetRenderTarget(target);
+        GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
+        GraphicsDevice.Clear(BarColor);
+        r.Begin(canvasFit);
+        setup.DrawScene(Runtime, r);
+        r.End();
         GraphicsDevice.SetRenderTarget(null);
         var pixels = new byte[width * height * 4];
         target.GetData(pixels);

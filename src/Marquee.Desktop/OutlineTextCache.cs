@@ -12,8 +12,8 @@ namespace Marquee.Desktop;
 /// Outlined texts drawn once into a texture of their own and reused while their text, font, colours and
 /// outline stay the same. The outline is the string stamped round a circle in the outline colour (8 or 16
 /// times) with the fill on top, exactly as drawn without the cache, so the pictures match. A text only gets a
-/// texture once it was drawn alike in two frames running: a fading or counting text keeps the direct way
-/// instead of making a texture per frame. Textures not drawn for a while are let go.
+/// texture once it was drawn alike for <see cref="SteadyFrames"/> frames running: a fading or counting text
+/// keeps the direct way instead of making a texture per change. Textures not drawn for a while are let go.
 /// </summary>
 public sealed class OutlineTextCache : IDisposable
 {
@@ -46,11 +46,16 @@ public sealed class OutlineTextCache : IDisposable
         /// <summary>Pixel offset of the texture's top-left from the text's origin.</summary>
         public int OriginX, OriginY;
         public long LastDrawn;
+        /// <summary>Frames running it was drawn alike.</summary>
+        public int Streak;
         public int Width, Height;
     }
 
     // textures unused for this many frames go; a screen switched back to within that time finds them made
     private const int KeepFrames = 120;
+    // a text gets its texture once drawn alike this many frames running: one that changes every second or so
+    // (a counter, a clock) is cheaper drawn directly than given a new texture each time
+    internal const int SteadyFrames = 8;
     private const int MaxEntries = 512;
 
     private readonly Dictionary<Key, Entry> entries = new();
@@ -76,19 +81,20 @@ public sealed class OutlineTextCache : IDisposable
         }
     }
 
-    /// <summary>The texture for a text, when it has one; otherwise notes the request (made after the second frame in a row).</summary>
+    /// <summary>The texture for a text, when it has one; otherwise notes the request (made once the text has been steady long enough).</summary>
     internal bool TryGet(in Key key, out Entry entry)
     {
         if (entries.TryGetValue(key, out var e))
         {
-            bool steady = e.LastDrawn == frame - 1;
+            if (e.LastDrawn == frame - 1) e.Streak++;
+            else if (e.LastDrawn != frame) e.Streak = 1;
             e.LastDrawn = frame;
             entry = e;
             if (e.Made) return true;
-            if (steady && !e.Refused && !pending.Contains(key)) pending.Add(key);
+            if (e.Streak >= SteadyFrames && !e.Refused && !pending.Contains(key)) pending.Add(key);
             return false;
         }
-        if (entries.Count < MaxEntries) entries[key] = new Entry { LastDrawn = frame };
+        if (entries.Count < MaxEntries) entries[key] = new Entry { LastDrawn = frame, Streak = 1 };
         entry = null!;
         return false;
     }
@@ -110,7 +116,7 @@ public sealed class OutlineTextCache : IDisposable
         return steps + 1;
     }
 
-    /// <summary>Draws the texts asked for twice in a row into their textures, and lets go of the unused ones. Leaves no render target set.</summary>
+    /// <summary>Draws the texts that became steady into their textures, and lets go of the unused ones. Leaves no render target set.</summary>
     internal void RenderPending()
     {
         stale.Clear();

@@ -25,12 +25,21 @@ public class OutlineCacheTests
     private static OutlineTextCache.Key Key(string text, byte fill = 255, byte outline = 0, float width = 2f) =>
         new(text, Fonts.Value.Get(36, false, 1f, out _), new Color32(fill, fill, fill, 255), new Color32(outline, 0, 0, 255), width);
 
+    private const int Steady = OutlineTextCache.SteadyFrames;
+
+    /// <summary>Draws the text until it is steady; true when it was drawn directly all the while.</summary>
+    private static bool Settle(Book b, OutlineTextCache.Key key)
+    {
+        bool direct = true;
+        for (int i = 0; i < Steady; i++) direct &= !b.Frame(key)[0];
+        return direct;
+    }
+
     [Fact]
-    public void A_text_drawn_alike_two_frames_running_is_painted_once_and_then_drawn_from_its_picture()
+    public void A_text_drawn_alike_for_a_few_frames_is_painted_once_and_then_drawn_from_its_picture()
     {
         var b = new Book();
-        Assert.Equal(new[] { false }, b.Frame(Key("Bench")));
-        Assert.Equal(new[] { false }, b.Frame(Key("Bench")));
+        Assert.True(Settle(b, Key("Bench")));
         Assert.Equal(new[] { true }, b.Frame(Key("Bench")));
         Assert.Equal(new[] { true }, b.Frame(Key("Bench")));
         Assert.Equal(new[] { "Bench/255/0/2/" + Key("Bench").Font.FontSize }, b.Painted);
@@ -50,12 +59,10 @@ public class OutlineCacheTests
     public void A_change_is_never_drawn_from_the_old_picture(string what, OutlineTextCache.Key changed)
     {
         var b = new Book();
-        b.Frame(Key("Bench"));
-        b.Frame(Key("Bench"));
+        Settle(b, Key("Bench"));
         Assert.Equal(new[] { true }, b.Frame(Key("Bench")));
         // a changed text is a new picture: drawn directly while it settles, from its own picture after
-        Assert.Equal(new[] { false }, b.Frame(changed));
-        Assert.Equal(new[] { false }, b.Frame(changed));
+        Assert.True(Settle(b, changed));
         Assert.Equal(new[] { true }, b.Frame(changed));
         Assert.Equal(2, b.Painted.Count);
         Assert.NotEqual(b.Painted[0], b.Painted[1]);
@@ -67,10 +74,12 @@ public class OutlineCacheTests
     {
         var b = new Book();
         for (byte a = 100; a < 130; a++) Assert.Equal(new[] { false }, b.Frame(Key("Fade", fill: a)));
+        // a counter that changes every few frames never gets a picture either
+        for (int n = 0; n < 10; n++)
+            for (int i = 0; i < Steady - 1; i++) Assert.Equal(new[] { false }, b.Frame(Key("Count " + n)));
         Assert.Empty(b.Painted);
 
-        b.Frame(Key("Kept"));
-        b.Frame(Key("Kept"));
+        Settle(b, Key("Kept"));
         Assert.Equal(new[] { true }, b.Frame(Key("Kept")));
         Assert.Equal(1, b.Cache.Renders);
         for (int i = 0; i < 200; i++) b.Frame();
@@ -82,8 +91,7 @@ public class OutlineCacheTests
     public void Another_window_scale_drops_every_picture()
     {
         var b = new Book();
-        b.Frame(Key("Bench"));
-        b.Frame(Key("Bench"));
+        Settle(b, Key("Bench"));
         Assert.Equal(new[] { true }, b.Frame(Key("Bench")));
         b.Cache.BeginFrame(0.5f);
         Assert.False(b.Cache.TryGet(Key("Bench"), out _));
