@@ -80,7 +80,7 @@ public class Text : Graphic, ILayoutElement
         get
         {
             CheckMeasurer();
-            preferredWidth ??= TextLayouter.Build(Document, Measurer, Settings(fontSize, 0, Vector2.Zero, false, measureOnly: true)).Width;
+            preferredWidth ??= TextLayouter.Build(Document, Measurer, Settings(fontSize, 0, Vector2.Zero, false)).Width;
             return preferredWidth.Value;
         }
     }
@@ -94,7 +94,7 @@ public class Text : Graphic, ILayoutElement
             float w = wrap ? Owner.EffectiveSize.X : 0;
             if (preferredHeight is not { } ph || ph.width != w)
             {
-                ph = (w, TextLayouter.Build(Document, Measurer, Settings(fontSize, w, Vector2.Zero, false, measureOnly: true)).Height);
+                ph = (w, TextLayouter.Build(Document, Measurer, Settings(fontSize, w, Vector2.Zero, false)).Height);
                 preferredHeight = ph;
             }
             return ph.height;
@@ -102,7 +102,7 @@ public class Text : Graphic, ILayoutElement
     }
 
     public float GetPreferredHeight(float width) =>
-        TextLayouter.Build(Document, Measurer, Settings(fontSize, wrap ? width : 0, Vector2.Zero, false, measureOnly: true)).Height;
+        TextLayouter.Build(Document, Measurer, Settings(fontSize, wrap ? width : 0, Vector2.Zero, false)).Height;
 
     /// <summary>The href of the link under a canvas point, or null.</summary>
     public string? LinkAt(Vector2 canvasPoint)
@@ -157,10 +157,10 @@ public class Text : Graphic, ILayoutElement
         if (!ReferenceEquals(layoutMeasurer, Measurer)) { Invalidate(); layoutMeasurer = Measurer; }
     }
 
-    private LayoutSettings Settings(float size, float wrapWidth, Vector2 box, bool trunc, bool measureOnly = false) => new()
+    private LayoutSettings Settings(float size, float wrapWidth, Vector2 box, bool trunc) => new()
     {
         FontSize = size, Bold = bold, WrapWidth = wrapWidth, LineSpacing = lineSpacing,
-        Box = box, Alignment = alignment, Truncate = trunc, MeasureOnly = measureOnly,
+        Box = box, Alignment = alignment, Truncate = trunc,
     };
 
     private TextLayout Layout
@@ -183,21 +183,21 @@ public class Text : Graphic, ILayoutElement
 
         int lo = (int)MathF.Ceiling(Math.Max(1, Math.Min(minSize, maxSize)));
         int hi = (int)MathF.Floor(Math.Max(lo, maxSize));
-        // the tries only measure; the lines are set once, at the size chosen
-        if (!Fits(TextLayouter.Build(Document, Measurer, Settings(lo, wrapW, box, false, measureOnly: true)), box, wrap))
-            return TextLayouter.Build(Document, Measurer, Settings(lo, wrapW, box, truncate));
+        TextLayout Try(int s) => TextLayouter.Build(Document, Measurer, Settings(s, wrapW, box, false));
+        // a size that only fits by breaking a word (or a name) between its letters does not count as fitting
+        bool Fits(TextLayout l) => (box.Y <= 0 || l.Height <= box.Y + 0.01f) && (wrap || box.X <= 0 || l.Width <= box.X + 0.01f) && !l.SplitWord;
+
+        var best = Try(lo);
+        if (!Fits(best)) return truncate ? TextLayouter.Build(Document, Measurer, Settings(lo, wrapW, box, true)) : best;
         // fitting only gets easier as the size drops, so the largest fitting size is found by bisection
         while (lo < hi)
         {
             int mid = (lo + hi + 1) / 2;
-            if (Fits(TextLayouter.Build(Document, Measurer, Settings(mid, wrapW, box, false, measureOnly: true)), box, wrap)) lo = mid;
-            else hi = mid - 1;
+            var l = Try(mid);
+            if (Fits(l)) { lo = mid; best = l; } else hi = mid - 1;
         }
-        return TextLayouter.Build(Document, Measurer, Settings(lo, wrapW, box, false));
+        return best.FontSize == lo ? best : Try(lo);
     }
-
-    private static bool Fits(TextLayout l, Vector2 box, bool wrap) =>
-        (box.Y <= 0 || l.Height <= box.Y + 0.01f) && (wrap || box.X <= 0 || l.Width <= box.X + 0.01f);
 
     public override void Draw(IRenderer renderer)
     {

@@ -20,6 +20,8 @@ internal sealed class TextLayout
     public float FontSize { get; set; }
     /// <summary>Lines cut off by vertical truncation.</summary>
     public bool Truncated { get; set; }
+    /// <summary>A word longer than the line had to be broken between its letters.</summary>
+    public bool SplitWord { get; set; }
 }
 
 internal struct LayoutSettings
@@ -32,8 +34,6 @@ internal struct LayoutSettings
     public Vector2 Box;
     public Alignment Alignment;
     public bool Truncate;
-    /// <summary>Only the size is wanted (best-fit tries, preferred sizes): no runs, pictures or link boxes are made.</summary>
-    public bool MeasureOnly;
 }
 
 /// <summary>Breaks rich text into lines: CJK may break between any two characters, other scripts at spaces,
@@ -52,71 +52,34 @@ internal static class TextLayouter
         public string? Quad;
     }
 
-    // the working lists of a build, kept per thread: a text laid out again makes only its result
-    private sealed class Scratch
-    {
-        public readonly List<Piece> Pieces = new();
-        public readonly List<List<Piece>> Lines = new();
-        public readonly List<List<Piece>> Spare = new();
-        public readonly List<Piece> Pending = new();
-        public readonly StringBuilder Run = new(), Word = new();
-        public float[] Heights = new float[8], Widths = new float[8];
-
-        public List<Piece> TakeLine()
-        {
-            if (Spare.Count == 0) return new List<Piece>();
-            var l = Spare[^1];
-            Spare.RemoveAt(Spare.Count - 1);
-            return l;
-        }
-
-        public void ReturnLines()
-        {
-            foreach (var l in Lines) { l.Clear(); Spare.Add(l); }
-            Lines.Clear();
-        }
-    }
-
-    [ThreadStatic] private static Scratch? scratch;
-
     public static TextLayout Build(RichDocument doc, ITextMeasurer m, in LayoutSettings s)
     {
-        var sc = scratch ??= new Scratch();
-        // a measurer that lays out text itself would find the lists in use: give it fresh ones
-        scratch = null;
-        try { return Build(doc, m, s, sc); }
-        finally { sc.ReturnLines(); sc.Pieces.Clear(); sc.Pending.Clear(); scratch = sc; }
-    }
-
-    private static void EndLine(Scratch sc, ref List<Piece> cur, ref float curW, ref bool afterWrap, bool wrapped)
-    {
-        sc.Lines.Add(cur);
-        cur = sc.TakeLine();
-        sc.Pending.Clear();
-        curW = 0;
-        afterWrap = wrapped;
-    }
-
-    private static TextLayout Build(RichDocument doc, ITextMeasurer m, in LayoutSettings s, Scratch sc)
-    {
         var layout = new TextLayout { FontSize = s.FontSize };
-        var pieces = sc.Pieces;
-        Tokenise(doc, m, s.FontSize, s.Bold, pieces, sc.Word);
+        var pieces = Tokenise(doc, m, s.FontSize, s.Bold);
         if (pieces.Count == 0) return layout;
 
         bool wrap = s.WrapWidth > 0;
         float W = s.WrapWidth;
-        var lines = sc.Lines;
-        var cur = sc.TakeLine();
-        var pending = sc.Pending;
+        var lines = new List<List<Piece>>();
+        var cur = new List<Piece>();
+        var pending = new List<Piece>();
         float curW = 0;
         bool afterWrap = false;
+
+        void EndLine(bool wrapped)
+        {
+            lines.Add(cur);
+            cur = new List<Piece>();
+            pending.Clear();
+            curW = 0;
+            afterWrap = wrapped;
+        }
 
         int i = 0, n = pieces.Count;
         while (i < n)
         {
             var p = pieces[i];
-            if (p.IsBreak) { EndLine(sc, ref cur, ref curW, ref afterWrap, false); i++; continue; }
+            if (p.IsBreak) { EndLine(false); i++; continue; }
             if (p.IsSpace)
             {
                 if (!(cur.Count == 0 && afterWrap)) pending.Add(p);
@@ -131,17 +94,18 @@ internal static class TextLayouter
 
             if (wrap && HasContent(cur) && curW + pendW + gw > W + Epsilon)
             {
-                EndLine(sc, ref cur, ref curW, ref afterWrap, true);
+                EndLine(true);
                 pendW = 0;
             }
             if (wrap && gw > W + Epsilon && !HasContent(cur))
             {
+                layout.SplitWord = true;
                 cur.AddRange(pending); curW += pendW; pending.Clear();
                 for (int k = i; k < j; k++)
                 {
                     foreach (var part in SplitElements(pieces[k], m))
                     {
-                        if (HasContent(cur) && curW + part.Width > W + Epsilon) EndLine(sc, ref cur, ref curW, ref afterWrap, true);
+                        if (HasContent(cur) && curW + part.Width > W + Epsilon) EndLine(true);
                         cur.Add(part);
                         curW += part.Width;
                     }
@@ -158,13 +122,8 @@ internal static class TextLayouter
         lines.Add(cur);
 
         float spacing = Math.Max(0f, s.LineSpacing);
-        if (sc.Heights.Length < lines.Count)
-        {
-            sc.Heights = new float[Math.Max(lines.Count, sc.Heights.Length * 2)];
-            sc.Widths = new float[sc.Heights.Length];
-        }
-        var heights = sc.Heights;
-        var widths = sc.Widths;
+        var heights = new float[lines.Count];
+        var widths = new float[lines.Count];
         for (int l = 0; l < lines.Count; l++)
         {
             float h = 0, w = 0;
@@ -195,56 +154,53 @@ internal static class TextLayouter
         for (int l = 0; l < shown; l++) total += l < shown - 1 ? heights[l] * spacing : heights[l];
         float maxW = 0;
         for (int l = 0; l < shown; l++) maxW = Math.Max(maxW, widths[l]);
-        layout.Width = maxW;
-        layout.Height = total;
-        layout.LineCount = shown;
-        if (s.MeasureOnly) return layout;
 
         float top = (s.Box.Y - total) * s.Alignment.Vertical();
-        var sb = sc.Run;
         for (int l = 0; l < shown; l++)
         {
             float x = (s.Box.X - widths[l]) * s.Alignment.Horizontal();
             float lh = heights[l];
             int runStart = -1;
-            sb.Clear();
+            var sb = new StringBuilder();
             float runX = 0, runW = 0;
+            void FlushRun(List<Piece> line)
+            {
+                if (runStart < 0) return;
+                var first = line[runStart];
+                float rlh = m.LineHeight(first.Size);
+                layout.Runs.Add(new LaidRun(sb.ToString(), runX, top + lh - rlh, runW, first.Size, rlh, first.Style));
+                if (first.Style.Link >= 0) AddLinkBox(layout, first.Style.Link, new RectF(runX, top + lh - rlh, runW, rlh));
+                sb.Clear();
+                runStart = -1;
+                runW = 0;
+            }
             var line = lines[l];
             for (int k = 0; k < line.Count; k++)
             {
                 var p = line[k];
                 if (p.Quad != null)
                 {
-                    FlushRun(layout, line, m, sb, ref runStart, runX, ref runW, top, lh);
+                    FlushRun(line);
                     var rect = new RectF(x, top + (lh - p.Size) / 2f, p.Size, p.Size);
                     layout.Quads.Add(new LaidQuad(p.Quad, rect, p.Style));
                     if (p.Style.Link >= 0) AddLinkBox(layout, p.Style.Link, rect);
                 }
                 else
                 {
-                    if (runStart >= 0 && (line[runStart].Style != p.Style || line[runStart].Size != p.Size)) FlushRun(layout, line, m, sb, ref runStart, runX, ref runW, top, lh);
+                    if (runStart >= 0 && (line[runStart].Style != p.Style || line[runStart].Size != p.Size)) FlushRun(line);
                     if (runStart < 0) { runStart = k; runX = x; }
                     sb.Append(p.Text);
                     runW += p.Width;
                 }
                 x += p.Width;
             }
-            FlushRun(layout, line, m, sb, ref runStart, runX, ref runW, top, lh);
+            FlushRun(line);
             top += lh * spacing;
         }
+        layout.Width = maxW;
+        layout.Height = total;
+        layout.LineCount = shown;
         return layout;
-    }
-
-    private static void FlushRun(TextLayout layout, List<Piece> line, ITextMeasurer m, StringBuilder sb, ref int runStart, float runX, ref float runW, float top, float lh)
-    {
-        if (runStart < 0) return;
-        var first = line[runStart];
-        float rlh = m.LineHeight(first.Size);
-        layout.Runs.Add(new LaidRun(sb.ToString(), runX, top + lh - rlh, runW, first.Size, rlh, first.Style));
-        if (first.Style.Link >= 0) AddLinkBox(layout, first.Style.Link, new RectF(runX, top + lh - rlh, runW, rlh));
-        sb.Clear();
-        runStart = -1;
-        runW = 0;
     }
 
     private static bool HasContent(List<Piece> line)
@@ -289,20 +245,21 @@ internal static class TextLayouter
 
     // punctuation that must not begin a line
     private static bool NoBreakBefore(int cp) => cp is '，' or '。' or '、' or '！' or '？' or '；' or '：' or '）' or '」'
-        or '』' or '》' or '】' or '〉' or '…' or '·' or '～' or '”' or '’';
+        or '』' or '》' or '】' or '〉' or '〕' or '］' or '｝' or '〗' or '…' or '·' or '～' or '”' or '’' or '％'
+        or ',' or '.' or '!' or '?' or ';' or ':' or ')' or ']' or '}' or '%';
 
-    private static void FlushWord(List<Piece> list, StringBuilder word, RichStyle style, float size, bool bold, bool breakBefore, ITextMeasurer m)
-    {
-        if (word.Length == 0) return;
-        var w = word.ToString();
-        list.Add(new Piece { Text = w, Style = style, Size = size, Bold = bold, Width = MeasureWidth(m, w, size, bold), BreakBefore = breakBefore });
-        word.Clear();
-    }
+    // punctuation that must not end a line
+    private static bool NoBreakAfter(int cp) => cp is '“' or '‘' or '（' or '《' or '【' or '「' or '『' or '〈' or '〔' or '［' or '｛' or '〖'
+        or '(' or '[' or '{';
 
-    private static void Tokenise(RichDocument doc, ITextMeasurer m, float baseSize, bool baseBold, List<Piece> list, StringBuilder word)
+    /// <summary>A coloured run this short and without spaces is a name or a figure: it is never split over two lines.</summary>
+    private const int MaxWholeColouredRun = 24;
+
+    private static List<Piece> Tokenise(RichDocument doc, ITextMeasurer m, float baseSize, bool baseBold)
     {
         // bold faces are wider: measure them as drawn, where the measurer knows the bold face
-        bool lastWord = false, lastCjk = false;
+        var list = new List<Piece>();
+        bool lastWord = false, lastCjk = false, glueNext = false;
         foreach (var item in doc.Items)
         {
             float size = item.Style.Size ?? baseSize;
@@ -314,17 +271,26 @@ internal static class TextLayouter
                 continue;
             }
             var text = ((RichSpan)item).Text;
+            int spanStart = list.Count;
+            bool keepWhole = item.Style.Color != null && text.Length <= MaxWholeColouredRun && !text.Any(char.IsWhiteSpace);
             int i = 0;
-            word.Clear();
+            var word = new StringBuilder();
             bool wordBreakBefore = true;
-            bool bold = baseBold || item.Style.Bold;
+            void FlushWord()
+            {
+                if (word.Length == 0) return;
+                var w = word.ToString();
+                list.Add(new Piece { Text = w, Style = item.Style, Size = size, Bold = baseBold || item.Style.Bold, Width = MeasureWidth(m, w, size, baseBold || item.Style.Bold), BreakBefore = wordBreakBefore });
+                word.Clear();
+                glueNext = NoBreakAfter(w[^1]);
+            }
             while (i < text.Length)
             {
                 char ch = text[i];
                 if (ch == '\r') { i++; continue; }
                 if (ch == '\n')
                 {
-                    FlushWord(list, word, item.Style, size, bold, wordBreakBefore, m);
+                    FlushWord();
                     list.Add(new Piece { Text = "", Style = item.Style, Size = size, IsBreak = true, BreakBefore = true });
                     lastWord = lastCjk = false;
                     i++;
@@ -332,12 +298,16 @@ internal static class TextLayouter
                 }
                 if (ch == ' ' || ch == '\t' || ch == '\u3000')
                 {
-                    FlushWord(list, word, item.Style, size, bold, wordBreakBefore, m);
+                    FlushWord();
                     int j = i;
                     while (j < text.Length && (text[j] == ' ' || text[j] == '\t' || text[j] == '\u3000')) j++;
                     var sp = text[i..j].Replace('\t', ' ');
-                    list.Add(new Piece { Text = sp, Style = item.Style, Size = size, Bold = baseBold || item.Style.Bold, Width = MeasureWidth(m, sp, size, baseBold || item.Style.Bold), IsSpace = true, BreakBefore = true });
-                    lastWord = lastCjk = false;
+                    // a space before closing punctuation ("want ?") is no place to break: the mark would stand alone
+                    bool glued = j < text.Length && NoBreakBefore(text[j]) && list.Count > 0 && !list[^1].IsBreak;
+                    list.Add(new Piece { Text = sp, Style = item.Style, Size = size, Bold = baseBold || item.Style.Bold, Width = MeasureWidth(m, sp, size, baseBold || item.Style.Bold), IsSpace = !glued, BreakBefore = !glued });
+                    lastWord = glued;
+                    lastCjk = false;
+                    glueNext = false;
                     i = j;
                     continue;
                 }
@@ -348,11 +318,14 @@ internal static class TextLayouter
                     cp = char.ConvertToUtf32(ch, text[i + 1]);
                     len = 2;
                 }
-                if (IsCjk(cp))
+                // a title written "#name" is one unit, its CJK characters and figures together
+                bool inName = word.Length > 0 && word[0] == '#' && !NoBreakBefore(cp) && !NoBreakAfter(cp);
+                if (IsCjk(cp) && !inName)
                 {
-                    FlushWord(list, word, item.Style, size, bold, wordBreakBefore, m);
+                    FlushWord();
                     var g = text.Substring(i, len);
-                    list.Add(new Piece { Text = g, Style = item.Style, Size = size, Bold = baseBold || item.Style.Bold, Width = MeasureWidth(m, g, size, baseBold || item.Style.Bold), BreakBefore = !NoBreakBefore(cp) });
+                    list.Add(new Piece { Text = g, Style = item.Style, Size = size, Bold = baseBold || item.Style.Bold, Width = MeasureWidth(m, g, size, baseBold || item.Style.Bold), BreakBefore = !NoBreakBefore(cp) && !glueNext });
+                    glueNext = NoBreakAfter(cp);
                     lastCjk = true;
                     lastWord = false;
                     i += len;
@@ -360,15 +333,26 @@ internal static class TextLayouter
                 }
                 if (word.Length == 0)
                 {
-                    // a word glued to the previous span (a style change mid-word) or punctuation after CJK keeps its place
-                    wordBreakBefore = !(lastWord || (lastCjk && char.IsPunctuation(ch)));
+                    // a word glued to the previous span (a style change mid-word), punctuation after CJK or a word after
+                    // an opening mark keeps its place
+                    wordBreakBefore = !(lastWord || glueNext || (lastCjk && char.IsPunctuation(ch) && ch != '#' && !NoBreakAfter(ch)));
                 }
                 word.Append(text, i, len);
                 lastWord = true;
                 lastCjk = false;
                 i += len;
             }
-            FlushWord(list, word, item.Style, size, bold, wordBreakBefore, m);
+            FlushWord();
+            if (keepWhole)
+            {
+                for (int k = spanStart + 1; k < list.Count; k++)
+                {
+                    var piece = list[k];
+                    piece.BreakBefore = false;
+                    list[k] = piece;
+                }
+            }
         }
+        return list;
     }
 }

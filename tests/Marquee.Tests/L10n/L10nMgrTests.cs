@@ -44,7 +44,7 @@ public class L10nMgrTests
     [Fact]
     public void TheTableIsComplete()
     {
-        Assert.Equal(161, TextGetters.Length);
+        Assert.Equal(176, TextGetters.Length);
         Assert.Equal(7, ListGetters.Length);
     }
 
@@ -69,14 +69,14 @@ public class L10nMgrTests
     [InlineData(nameof(L10nMgr.NotEnoughTech), "科技点不足", "Not enough technology points")]
     [InlineData(nameof(L10nMgr.GameNamePatten), "#电影{0}", "#Movie{0}")]
     [InlineData(nameof(L10nMgr.Confirm), "确定", "Confirm")]
-    [InlineData(nameof(L10nMgr.SelectBtn), "选择{0}", "Chose {0}")]
+    [InlineData(nameof(L10nMgr.SelectBtn), "选择{0}", "Choose {0}")]
     [InlineData(nameof(L10nMgr.CompanyName), "公司名称", "Company\nName:")]
     [InlineData(nameof(L10nMgr.Male), "男", "male")]
     [InlineData(nameof(L10nMgr.ProcessResult), "研发已完成", " R&D Completed")]
     [InlineData(nameof(L10nMgr.RestartGame), "重新开始", "Restart\nGame")]
     [InlineData(nameof(L10nMgr.BankLoadDesc2), "接受<color=#ff9454>{0}</color>贷款", "Accept the \n<color=#ff9454>{0}</color> loan")]
-    [InlineData(nameof(L10nMgr.GoodGameCol), "评分{0}分的共有{1}款", "A total of {1} movie with a score of {0}")]
-    [InlineData(nameof(L10nMgr.ArchievePattern3), "第{0}年获得{1}<color=#c1570a>称号</color>", "Won the <color=#c1570a>title of</color> {1} in {0}")]
+    [InlineData(nameof(L10nMgr.GoodGameCol), "评分{0}分的共有{1}款", "{1} movies scored {0} or more")]
+    [InlineData(nameof(L10nMgr.ArchievePattern3), "第{0}年获得{1}<color=#c1570a>称号</color>", "Won the <color=#c1570a>title of</color> {1} in year {0}")]
     [InlineData(nameof(L10nMgr.TrendPattern), "据国际著名大数据公司Amazoe统计分析，当前市场的流行趋势为{0}类电影。 ", "According to the statistical analysis of the internationally renowned big data company Amazoe, the current market trend is {0} movies.")]
     [InlineData(nameof(L10nMgr.GameCompanyStr), "电影公司：", "Movie Company:")]
     [InlineData(nameof(L10nMgr.RecruimentPattern), "招聘 <color=#abffe4>{0}</color>/{1}", "Recruitment <color=#abffe4>{0}</color>/{1}")]
@@ -95,10 +95,10 @@ public class L10nMgrTests
     }
 
     [Theory]
-    [InlineData(nameof(L10nMgr.ArchieveSubTitles), 5, 4, "销售额", "Sales ")]
+    [InlineData(nameof(L10nMgr.ArchieveSubTitles), 5, 4, "销售额", "Sales")]
     [InlineData(nameof(L10nMgr.SponsoreType), 8, 7, "Kinoloft", "Kinoloft")]
     [InlineData(nameof(L10nMgr.SponsoreType), 8, 4, "某品牌LOGO", "Brand Logo")]
-    [InlineData(nameof(L10nMgr.HistoryDescs), 8, 5, "评测得分", "Total Reviews Scores")]
+    [InlineData(nameof(L10nMgr.HistoryDescs), 8, 5, "评测得分", "Review score")]
     [InlineData(nameof(L10nMgr.HistoryDetails), 9, 8, "粉丝", "Fans")]
     [InlineData(nameof(L10nMgr.ReleaseDescs), 4, 3, "拍摄时长", "Filming Time")]
     [InlineData(nameof(L10nMgr.ResearchSubTitle), 4, 3, "规模研究", "Scale")]
@@ -113,6 +113,35 @@ public class L10nMgrTests
         Assert.Equal(zh, zhList[index]);
         Assert.Equal(en, enList[index]);
         Assert.All(zhList.Concat(enList), s => Assert.False(string.IsNullOrEmpty(s)));
+    }
+
+    [Theory]
+    [InlineData(true, "主题", "类型")]
+    [InlineData(false, "Theme", "Genre")]
+    public void ThemeAndGenreAreCalledByOnePairOfWordsEverywhere(bool chinese, string theme, string genre)
+    {
+        _ = new LanguageScope(chinese);
+        var themes = new[]
+        {
+            L10nMgr.GameSkill_Theme, L10nMgr.GameThemeStr, L10nMgr.ThemeSelectTitle, L10nMgr.ReleaseDescs[2], L10nMgr.ResearchSubTitle[0],
+            GameSkillManager.Instance.GetSkillName(GameSKillType.Theme),
+        };
+        var genres = new[]
+        {
+            L10nMgr.GameSkill_Genre, L10nMgr.GameTypeStr, L10nMgr.GenreSelectTitle, L10nMgr.ReleaseDescs[1], L10nMgr.ResearchSubTitle[1],
+            GameSkillManager.Instance.GetSkillName(GameSKillType.Genre),
+        };
+        Assert.All(themes, t => Assert.Contains(theme, t));
+        Assert.All(genres, g => Assert.Contains(genre, g));
+        // and neither word stands for the other, nor does a third word ("题材", "Type", "Subject") stand for either
+        var tutorial = TutorialCell.BuildAll().Select(c => chinese ? c.descCN : c.descEN);
+        foreach (var text in themes.Concat(genres).Concat(tutorial))
+        {
+            Assert.DoesNotContain(chinese ? "题材" : "ype", text);
+            Assert.DoesNotContain(chinese ? "题材" : "ubject", text);
+        }
+        Assert.All(themes, t => Assert.DoesNotContain(genre, t));
+        Assert.All(genres, g => Assert.DoesNotContain(theme, g));
     }
 
     [Fact]

@@ -22,8 +22,10 @@ public class DialogProcessing : Singleton<DialogProcessing>
     public const float CardWidth = 984;
     public const float HeightPlain = 292;
     public const float HeightWithButtons = 430;
-    /// <summary>Canvas y of the card's lower edge, clear of the bottom bar.</summary>
+    /// <summary>Canvas y of the card's lower edge at the lowest; it rises further to stay clear of the bottom bar's buttons.</summary>
     public const float CardBottom = 1700;
+    /// <summary>Room between the card and the highest button of the bottom bar.</summary>
+    public const float BarGap = 20;
     public const float BoostCardShift = 48;
     public const float ReelDegreesPerSecond = 90;
 
@@ -76,7 +78,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         d.ribbon.GetComponent<Image>()!.RaycastTarget = false;
         d.txtTitle = UIFactory.Text(d.ribbon, "Title", "", new Vector2(440, 76), 42, color: DialogStyle.Cream);
         d.txtTitle.Bold = true;
-        d.txtTitle.FitOneLine(42, 22);
+        d.txtTitle.FitOneLine(42, 24);
 
         d.reel = UIFactory.Image(panel, "Reel", ScreenArt.Reel, new Vector2(112, 112));
         d.reel.RaycastTarget = false;
@@ -84,9 +86,9 @@ public class DialogProcessing : Singleton<DialogProcessing>
         d.txtName = UIFactory.Text(panel, "Name", "", new Vector2(720, 60), 46, Alignment.MiddleLeft, color: DialogStyle.Velvet);
         d.txtName.RichText = false;
         d.txtName.Bold = true;
-        d.txtName.FitOneLine(46, 22);
+        d.txtName.FitOneLine(46, 24);
         d.txtDesc = UIFactory.Text(panel, "Desc", "", new Vector2(720, 44), 30, Alignment.MiddleLeft, color: DialogStyle.InkSoft);
-        d.txtDesc.FitOneLine(30, 18);
+        d.txtDesc.FitOneLine(30, 24);
 
         var track = UIFactory.Image(panel, "Bar", ScreenArt.BarTrack, ScreenArt.BarSize + new Vector2(10, 10));
         track.RaycastTarget = false;
@@ -100,15 +102,15 @@ public class DialogProcessing : Singleton<DialogProcessing>
         d.barHead.RaycastTarget = false;
         d.txtProgress = UIFactory.Text(panel, "Progress", "0%", new Vector2(120, 56), 40, Alignment.MiddleRight, color: DialogStyle.Ink);
         d.txtProgress.Bold = true;
-        d.txtProgress.FitOneLine(40, 22);
+        d.txtProgress.FitOneLine(40, 24);
 
         d.ProductionPanel = UIFactory.Panel(panel, "ProductionPanel", size);
         d.ProductionPanel.FillParent = true;
         d.imgBoostCard = UIFactory.Image(d.ProductionPanel, "BoostCard", ScreenArt.BoostCard, new Vector2(60, 60));
         d.imgBoostCard.RaycastTarget = false;
-        d.txtBoosting = UIFactory.Text(d.imgBoostCard.Owner, "Boosting", "", new Vector2(110, 30), 22, position: new Vector2(0, 42), color: Color32.Hex("#C0620A"));
+        d.txtBoosting = UIFactory.Text(d.imgBoostCard.Owner, "Boosting", "", new Vector2(130, 32), 24, position: new Vector2(0, 42), color: Color32.Hex("#C0620A"));
         d.txtBoosting.Bold = true;
-        d.txtBoosting.FitOneLine(22, 14);
+        d.txtBoosting.FitOneLine(24, 24);
 
         d.btnPromotion = PopupParts.CreamButton(d.ProductionPanel, "BtnPromotion", new Vector2(560, 128));
         d.btnPromotion.Owner.Find("Text")!.SetActive(false);
@@ -116,8 +118,8 @@ public class DialogProcessing : Singleton<DialogProcessing>
         megaphone.RaycastTarget = false;
         d.txtPromotionTitle = UIFactory.Text(d.btnPromotion.Owner, "Title", "", new Vector2(400, 44), 34, Alignment.MiddleLeft, color: DialogStyle.Velvet);
         d.txtPromotionTitle.Bold = true;
-        d.txtPromotionTitle.FitOneLine(34, 20);
-        d.txtPromotionDesc = UIFactory.Text(d.btnPromotion.Owner, "Desc", "", new Vector2(400, 58), 22, Alignment.UpperLeft, color: DialogStyle.InkSoft);
+        d.txtPromotionTitle.FitOneLine(34, 24);
+        d.txtPromotionDesc = UIFactory.Text(d.btnPromotion.Owner, "Desc", "", new Vector2(400, 58), 24, Alignment.UpperLeft, color: DialogStyle.InkSoft);
         d.txtPromotionDesc.Wrap = true;
 
         d.btnBoost = PopupParts.GoldButton(d.ProductionPanel, "BtnBoost", new Vector2(300, 128));
@@ -140,7 +142,24 @@ public class DialogProcessing : Singleton<DialogProcessing>
         Owner.Name = DialogManager.PROCESSING_DIALOG_NAME;
         btnBoost.onClick.AddListener(OnBoostClick, this);
         btnPromotion.onClick.AddListener(OnPromotionClick, this);
+        ConfigSaveFile.Instance?.onLanguageChanged.AddListener(_ => UpdateLang(), this);
     }
+
+    /// <summary>Every text of the card again in the language now chosen.</summary>
+    public void UpdateLang()
+    {
+        if (!isStart) return;
+        txtTitle.Content = TitleOf(mType);
+        if (mType == ProcessingType.Making) RefreshProductionPanel();
+        else txtName.Content = ProcessName();
+    }
+
+    private static string TitleOf(ProcessingType type) => type switch
+    {
+        ProcessingType.Researching => L10nMgr.ResearchingTitle,
+        ProcessingType.Trainning => L10nMgr.TrainningTitle,
+        _ => L10nMgr.DevelopingTitle,
+    };
 
     // A newer process or the completion dialog may replace this one; either way the studio's music returns.
     protected override void OnDisable()
@@ -153,12 +172,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         mType = type;
         mCurrentTime = startTime;
         mTotalTime = totalTime;
-        txtTitle.Content = type switch
-        {
-            ProcessingType.Researching => L10nMgr.ResearchingTitle,
-            ProcessingType.Trainning => L10nMgr.TrainningTitle,
-            _ => L10nMgr.DevelopingTitle,
-        };
+        txtTitle.Content = TitleOf(type);
         isStart = true;
         reel.Sprite = type switch
         {
@@ -212,8 +226,8 @@ public class DialogProcessing : Singleton<DialogProcessing>
         txtPromotionDesc.Content = L10nMgr.MarketingGameContent;
         txtPromotionDesc.LineSpacing = chinese ? 1.0f : 0.8f;
         txtPromotionDesc.BestFit = !chinese;
-        txtPromotionDesc.MaxSize = 22;
-        txtPromotionDesc.MinSize = 14;
+        txtPromotionDesc.MaxSize = 24;
+        txtPromotionDesc.MinSize = 24;
         txtBoost.Content = L10nMgr.BoostStr;
         txtBoost.FontSize = chinese ? 36 : 28;
         txtBoost.MaxSize = txtBoost.FontSize;
@@ -235,7 +249,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         float h = promotion || boost ? HeightWithButtons : HeightPlain;
         var size = new Vector2(CardWidth, h);
         card.Size = size;
-        card.LocalPosition = new Vector2(0, CardBottom - Runtime.CanvasSize.Y / 2f - h / 2f);
+        PlaceCard();
         float top = -h / 2f;
         ribbon.LocalPosition = new Vector2(0, top - 6);
         reel.Owner.LocalPosition = new Vector2(-400, top + 112);
@@ -258,6 +272,17 @@ public class DialogProcessing : Singleton<DialogProcessing>
         }
         else if (promotion) Place(btnPromotion, new Vector2(0, buttonsY), 640);
         else if (boost) Place(btnBoost, new Vector2(0, buttonsY), 400);
+    }
+
+    /// <summary>Canvas y of the card's lower edge now: above every shown button of the bottom bar.</summary>
+    public float BottomEdge => Math.Min(CardBottom, (PanelBottom.Instance?.ButtonsTop ?? float.MaxValue) - BarGap);
+
+    // the bar grows a row when a function opens, so the card keeps checking where its edge goes
+    private void PlaceCard()
+    {
+        float h = card.Size.Y;
+        var at = new Vector2(0, BottomEdge - Runtime.CanvasSize.Y / 2f - h / 2f);
+        if (Vector2.Distance(card.LocalPosition, at) > 0.5f) card.LocalPosition = at;
     }
 
     private static void Place(Button b, Vector2 position, float width)
@@ -294,6 +319,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         var loop = GameTimeLoop.Instance;
         bool running = loop != null && loop.IsLoopStart;
         if (running && mType == ProcessingType.Making) reel.Rotation += ReelDegreesPerSecond * MathF.PI / 180f * dt;
+        PlaceCard();
         if (!isStart || finished) return;
 
         if (mType == ProcessingType.Making)

@@ -88,13 +88,13 @@ public class DialogLottery : Singleton<DialogLottery>
         caption.Owner.LocalPosition = new Vector2(-50, 0);
         caption.BestFit = true;
         caption.MaxSize = 30;
-        caption.MinSize = 16;
+        caption.MinSize = 24;
         var t = UIFactory.Text(plate.Owner, name, "", new Vector2(90, 52), 32, Alignment.MiddleLeft, color: DialogStyle.Ink);
         t.Owner.LocalPosition = new Vector2(92, 0);
         t.Bold = true;
         t.BestFit = true;
         t.MaxSize = 32;
-        t.MinSize = 18;
+        t.MinSize = 24;
         return t;
     }
 
@@ -132,6 +132,8 @@ public class DialogLottery : Singleton<DialogLottery>
         bool cn = ConfigSaveFile.IsChineseNow;
         LangCN.Owner.SetActive(cn);
         LangEN.Owner.SetActive(!cn);
+        // before the first spin the pointer rests on a prize too, not on the stud at the top
+        Pointer.SetAngle(LotteryPointer.RestAngle);
         ApplyPointer();
         RefreshButtons();
     }
@@ -148,6 +150,8 @@ public class DialogLottery : Singleton<DialogLottery>
         txtFree.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", manager.LeftFreeTime, ConstantData.LOTTERY_FREE_TIME);
         txtVideo.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", manager.LeftVideoTime, ConstantData.LOTTERY_VIDEO_TIME);
         txtCountDown.Content = string.Format(CultureInfo.InvariantCulture, "({0})", Tools.FormatMinuteTime(manager.CountDown));
+        // the timer shows only while it counts down to a free spin that is still to come
+        txtCountDown.Owner.SetActive(manager.CountDown > 0 && manager.LeftFreeTime > 0);
     }
 
     private void RefreshButtons()
