@@ -70,6 +70,10 @@ public sealed class KeyboardBridge(Runtime runtime)
         if (Pressed(state, Keys.F11)) ToggleFullScreen?.Invoke();
         if (Pressed(state, Keys.F12)) TakeScreenshot?.Invoke();
         if (ctrl && Pressed(state, Keys.V) && target != null) Paste(target);
+        foreach (var key in GameKeys)
+        {
+            if (Pressed(state, key)) RouteKey(key, Modifiers(state));
+        }
 
         // the field may have lost the focus to the keys above
         target = InputField.Focused;
@@ -119,6 +123,53 @@ public sealed class KeyboardBridge(Runtime runtime)
     }
 
     private bool Pressed(KeyboardState state, Keys key) => state.IsKeyDown(key) && !last.IsKeyDown(key);
+
+    /// <summary>The keys the game itself may take (shortcuts, Tab and Enter between buttons, F1).</summary>
+    private static readonly Keys[] GameKeys = BuildGameKeys();
+
+    private static Keys[] BuildGameKeys()
+    {
+        var keys = new List<Keys>();
+        for (var k = Keys.A; k <= Keys.Z; k++) keys.Add(k);
+        for (var k = Keys.D0; k <= Keys.D9; k++) keys.Add(k);
+        for (var k = Keys.F1; k <= Keys.F10; k++) keys.Add(k);
+        keys.AddRange(new[] { Keys.Tab, Keys.Enter, Keys.Space });
+        return keys.ToArray();
+    }
+
+    private static KeyModifiers Modifiers(KeyboardState state)
+    {
+        var m = KeyModifiers.None;
+        if (state.IsKeyDown(Keys.LeftShift) || state.IsKeyDown(Keys.RightShift)) m |= KeyModifiers.Shift;
+        if (state.IsKeyDown(Keys.LeftControl) || state.IsKeyDown(Keys.RightControl)) m |= KeyModifiers.Control;
+        if (state.IsKeyDown(Keys.LeftAlt) || state.IsKeyDown(Keys.RightAlt)) m |= KeyModifiers.Alt;
+        return m;
+    }
+
+    /// <summary>The engine's name for a window key; <see cref="Key.None"/> for keys the game does not take.</summary>
+    public static Key ToGameKey(Keys key) => key switch
+    {
+        >= Keys.A and <= Keys.Z => Key.A + (key - Keys.A),
+        >= Keys.D0 and <= Keys.D9 => Key.D0 + (key - Keys.D0),
+        >= Keys.F1 and <= Keys.F12 => Key.F1 + (key - Keys.F1),
+        Keys.Tab => Key.Tab,
+        Keys.Enter => Key.Enter,
+        Keys.Space => Key.Space,
+        Keys.Escape => Key.Escape,
+        _ => Key.None,
+    };
+
+    /// <summary>
+    /// A key the bridge does not use itself goes to the game's keyboard (queued for the next frame); never while
+    /// a text field has the keyboard, where it is typing.
+    /// </summary>
+    public bool RouteKey(Keys key, KeyModifiers modifiers)
+    {
+        var k = ToGameKey(key);
+        if (k == Key.None || InputField.Focused != null) return false;
+        runtime.Keyboard.QueuePress(k, modifiers);
+        return true;
+    }
 
     /// <summary>Esc reaches the game as the runtime's back event.</summary>
     public bool RouteEscape() => runtime.PressEscape();

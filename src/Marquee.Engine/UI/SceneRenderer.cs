@@ -4,7 +4,8 @@ namespace Marquee.Engine;
 
 /// <summary>
 /// Draws the scene: the layout pass first, then every live, active object pre-order in root order (later
-/// siblings on top), alpha multiplied down the tree, clippers narrowing the drawing of their children.
+/// siblings on top), alpha multiplied down the tree, clippers narrowing the drawing of their children; last
+/// the keyboard focus ring and the tooltip.
 /// </summary>
 public static class SceneRenderer
 {
@@ -13,7 +14,13 @@ public static class SceneRenderer
         UILayout.Rebuild(runtime);
         var clips = new Stack<RectF>();
         foreach (var root in runtime.Roots.ToArray()) DrawObject(root, renderer, 1f, Vector2.Zero, clips);
+        // the keyboard's focus ring and the tooltip go over every root, pop-ups included
+        runtime.Keyboard.Focus.Draw(renderer);
+        runtime.Tooltips.Draw(renderer);
     }
+
+    /// <summary>Draws an object that is in no root's tree (the runtime's own overlays).</summary>
+    internal static void DrawDetached(SceneObject o, IRenderer renderer) => DrawObject(o, renderer, 1f, Vector2.Zero, new Stack<RectF>());
 
     private static void DrawObject(SceneObject o, IRenderer renderer, float parentAlpha, Vector2 parentOffset, Stack<RectF> clips)
     {
