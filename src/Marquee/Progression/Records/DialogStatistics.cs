@@ -316,6 +316,9 @@ public class DialogStatistics : Component
                 t.RichText = false;
                 t.FitOneLine(24, 24);
                 t.Content = cells[c];
+                // income and profit are short forms; the exact amounts are a hover away
+                if (c == 6) Tips.ShowMoney(t, r.Income, () => T(ColumnTexts[6]));
+                if (c == 7) Tips.ShowMoney(t, Math.Abs(r.Profit), () => T(ColumnTexts[7]), r.Profit < 0 ? "-" : "");
             }
         }
     }

@@ -50,14 +50,26 @@ public static class Shortcuts
     public static string TipFor(Shortcut s, (string cn, string en)? name = null) =>
         "<b>" + Tips.Pick(name ?? s.Name) + "</b>\n" + Tips.Pick(s.Description) + "\n" + Tips.KeyLine(s.Key);
 
-    /// <summary>Gives every button of the table found below <paramref name="root"/> its tooltip.</summary>
+    /// <summary>Every live object of that name below <paramref name="root"/>, depth first.</summary>
+    public static IEnumerable<SceneObject> Named(SceneObject root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (!child.IsAlive) continue;
+            if (child.Name == name) yield return child;
+            foreach (var o in Named(child, name)) yield return o;
+        }
+    }
+
+    /// <summary>Gives every button of the table in the two bars below <paramref name="root"/> its tooltip.</summary>
     public static void AttachTips(SceneObject root)
     {
+        var bars = new[] { root.Find(nameof(PanelTop)), root.Find(nameof(PanelBottom)) }.Where(b => b != null).ToArray();
         foreach (var s in Main)
         {
             foreach (var name in s.Buttons)
             {
-                var o = root.FindDeep(name);
+                var o = bars.SelectMany(b => Named(b!, name)).FirstOrDefault();
                 if (o == null) continue;
                 var caption = o.GetComponent<ButtonName>();
                 var shortcut = s;
@@ -79,10 +91,11 @@ public sealed class MainShortcuts : Component, IKeyHandler
         var screen = Owner.Parent ?? Owner;
         foreach (var name in s.Buttons)
         {
-            var b = screen.FindDeep(name)?.GetComponent<Button>();
-            if (b == null || !b.IsActiveAndEnabled || !b.Interactable) continue;
-            // as a click at its centre would: not through a pop-up or anything else over it
-            if (!Reaches(b)) return false;
+            // as a click at its centre would: not through a pop-up or anything else over it (the unlock
+            // animation's flying copy of a button carries the same name and is never reached)
+            var b = Shortcuts.Named(screen, name).Select(o => o.GetComponent<Button>())
+                .FirstOrDefault(x => x != null && x.IsActiveAndEnabled && x.Interactable && Reaches(x));
+            if (b == null) continue;
             b.Press();
             return true;
         }

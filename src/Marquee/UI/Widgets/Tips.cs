@@ -21,6 +21,9 @@ public static class Tips
     /// <summary>Every digit, grouped by thousands: 1,875 and -3,500.</summary>
     public static string Exact(long value) => value.ToString("#,0", Inv);
 
+    /// <summary>A screen's label without its closing colon, to name a figure in a tooltip.</summary>
+    public static string Label(string label) => label.TrimEnd(':', '：', ' ');
+
     /// <summary>"What: value" with the value in bold.</summary>
     public static string Line(string what, string value) => what + (Zh ? "：" : ": ") + "<b>" + value + "</b>";
 
@@ -37,14 +40,16 @@ public static class Tips
     public static void ShowMoney(Text text, long amount, Func<string>? what = null, string prefix = "")
     {
         text.Content = prefix + Tools.FormatMoney(amount, 0, false);
-        Tip(text.Owner, () =>
-        {
-            // a figure shown whole needs no tooltip
-            if (Tools.FormatMoney(amount, 0, false) == Exact(amount) && what == null) return null;
-            var exact = prefix + Exact(amount);
-            return what == null ? "<b>" + exact + "</b>" : Line(what(), exact);
-        });
+        Tip(text.Owner, () => IsShort(amount) ? Named(what?.Invoke(), prefix + Exact(amount)) : null);
     }
+
+    /// <summary>Whether the short money form hides digits of the amount.</summary>
+    public static bool IsShort(long amount) => Tools.FormatMoney(amount, 0, false) != Exact(amount).Replace(",", "");
+
+    /// <summary>The tooltip of a figure shown in its short form; null while the short form is the whole figure.</summary>
+    public static string? ExactTip(string? what, long amount) => IsShort(amount) ? Named(what, Exact(amount)) : null;
+
+    private static string Named(string? what, string value) => string.IsNullOrEmpty(what) ? "<b>" + value + "</b>" : Line(what, value);
 
     /// <summary>How a key is written in the tooltips and the list of keys.</summary>
     public static string KeyName(Key key) => key switch
