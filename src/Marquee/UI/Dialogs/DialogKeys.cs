@@ -7,8 +7,8 @@ namespace Marquee;
 public class DialogKeys : Component
 {
     public const float Width = 920;
-    public const float RowHeight = 50;
-    public const float FontSize = 30;
+    public const float RowHeight = 48;
+    public const float FontSize = 28;
 
     public static readonly (string cn, string en) MainHeading = ("主界面", "Main screen");
     public static readonly (string cn, string en) EverywhereHeading = ("所有界面", "Every screen");
@@ -43,29 +43,42 @@ public class DialogKeys : Component
     {
         txtTitle.Content = Tips.Pick(Shortcuts.KeysTitle);
         var lines = Lines();
-        float h = lines.Count * RowHeight;
-        rows.Size = new Vector2(Width - 80, h);
-        float top = -h / 2f;
-        for (int i = 0; i < lines.Count; i++)
+        float inner = Width - 80, keyW = 250, actionW = inner - keyW - 36;
+        var made = new List<(SceneObject row, float h)>();
+        foreach (var (key, action) in lines)
         {
-            var (key, action) = lines[i];
-            float y = top + (i + 0.5f) * RowHeight;
-            var row = UIFactory.Panel(rows, "Row" + i, new Vector2(Width - 80, RowHeight), new Vector2(0, y));
+            var row = UIFactory.Panel(rows, "Row" + made.Count, new Vector2(inner, RowHeight));
             if (key.Length == 0)
             {
-                var head = UIFactory.Text(row, "Heading", action, new Vector2(Width - 80, RowHeight), FontSize + 2, Alignment.MiddleLeft, color: DialogStyle.Velvet);
+                var head = UIFactory.Text(row, "Heading", action, new Vector2(inner, RowHeight), FontSize + 2, Alignment.MiddleLeft, color: DialogStyle.InkSoft);
                 head.Bold = true;
+                made.Add((row, RowHeight));
                 continue;
             }
-            var k = UIFactory.Text(row, "Key", key, new Vector2(230, RowHeight), FontSize, Alignment.MiddleLeft, new Vector2(-(Width - 80) / 2f + 115 + 16, 0), DialogStyle.GoldDark);
+            var k = UIFactory.Text(row, "Key", key, new Vector2(keyW, RowHeight), FontSize, Alignment.MiddleLeft, new Vector2(-inner / 2f + keyW / 2f + 12, 0), DialogStyle.Velvet);
             k.Bold = true;
             k.FitOneLine(FontSize, 24);
-            var a = UIFactory.Text(row, "Action", action, new Vector2(Width - 80 - 262, RowHeight), FontSize, Alignment.MiddleLeft, new Vector2(131, 0), DialogStyle.Ink);
-            a.FitOneLine(FontSize, 24);
+            var a = UIFactory.Text(row, "Action", action, new Vector2(actionW, RowHeight), FontSize, Alignment.MiddleLeft, new Vector2(inner / 2f - actionW / 2f, 0), DialogStyle.Ink);
+            a.Wrap = true;
+            a.LineSpacing = 0.95f;
+            // a long English line takes a second line rather than shrinking
+            float h = Math.Max(RowHeight, MathF.Ceiling(a.GetPreferredHeight(actionW)) + 8);
+            a.Owner.Size = new Vector2(actionW, h);
+            k.Owner.Size = new Vector2(keyW, h);
+            row.Size = new Vector2(inner, h);
+            made.Add((row, h));
         }
-        float cardH = h + 170;
+        float total = made.Sum(m => m.h);
+        rows.Size = new Vector2(inner, total);
+        float y = -total / 2f;
+        foreach (var (row, h) in made)
+        {
+            row.LocalPosition = new Vector2(0, y + h / 2f);
+            y += h;
+        }
+        float cardH = total + 150;
         panel.Size = new Vector2(Width, cardH);
-        rows.LocalPosition = new Vector2(0, 30);
+        rows.LocalPosition = new Vector2(0, 20);
         txtTitle.Owner.Parent!.LocalPosition = new Vector2(0, -cardH / 2f);
         if (Owner.GetComponent<DialogBase>()?.btnClose is { } close) PopupParts.PlaceClose(close, panel.Size);
     }
