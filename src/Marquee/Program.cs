@@ -79,7 +79,8 @@ public static class Program
         var icon = Task.Run(() => AppIconArt.Paint());
         crash.Watch(Task.Run(StartupWarmup.Run), "start-up warm-up");
 
-        var services = new EngineServices { Files = new DiskFileStore(dataDir), Log = log };
+        // saves are serialised and written on their own thread, so a large company never stalls a frame
+        var services = new EngineServices { Files = new DiskFileStore(dataDir), Log = log, BackgroundSaves = true };
         if (options.SystemLanguageOverride is { } language) services.SystemLanguage = language;
         var runtime = new Runtime(services);
         crash.Runtime = runtime;

@@ -56,6 +56,8 @@ public sealed class EngineServices
     /// <summary>English name of the system language, for example "Chinese" or "English".</summary>
     public string SystemLanguage { get; set; } = DetectSystemLanguage();
     public IFileStore Files { get; set; } = new DiskFileStore(DataFolder.DefaultPath());
+    /// <summary>Saves are serialised and written on a thread of their own (the desktop game); otherwise at once.</summary>
+    public bool BackgroundSaves { get; set; }
     public IAudioOutput Audio { get; set; } = new SilentAudioOutput();
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
     public SpriteRegistry Sprites { get; set; } = new();

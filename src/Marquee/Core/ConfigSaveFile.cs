@@ -85,6 +85,16 @@ public class ConfigSaveFile : Singleton<ConfigSaveFile>
     private void ReadConfig()
     {
         var status = Tools.ReadJsonFile<ConfigData>(ConstantData.JSON_CONFIG_PATH, out var data);
+        string name = ConstantData.JSON_CONFIG_PATH + ".json";
+        Tools.ProtectFile(name, status == FileReadStatus.Unreadable);
+        if (status == FileReadStatus.Unreadable)
+        {
+            // the settings of a first start serve for now; the file is left alone until it reads again
+            isChinese = (Runtime.Services.SystemLanguage ?? "").Contains("Chinese", StringComparison.Ordinal);
+            var (file, error) = Tools.LastReadError ?? (name, "");
+            GameMessages.Notice(GameMessages.Unreadable(file, Tools.PersistentDataPath, error, ReadConfig));
+            return;
+        }
         if (status is FileReadStatus.Loaded or FileReadStatus.Recovered)
         {
             isChinese = data.isChinese;

@@ -3,14 +3,19 @@ using Marquee.Engine;
 namespace Marquee;
 
 /// <summary>
-/// Short notices for the player raised by code that runs before any pop-up can be shown (file recovery at
-/// start-up). They go to the flash hook when one is wired, otherwise they wait until it is.
+/// Messages about the player's files, raised by code that may run before anything can be shown (file recovery
+/// at start-up) or off the main thread (the save writer). Notices go to the notice board, which shows them
+/// above every pop-up until dismissed; until a board exists they wait. Short flashes go to the flash hook.
 /// </summary>
 public static class GameMessages
 {
     private static readonly List<string> pending = new();
+    private static readonly List<SaveNotice> pendingNotices = new();
 
     public static IReadOnlyList<string> Pending => pending;
+
+    /// <summary>Notices raised while no board could show them.</summary>
+    public static IReadOnlyList<SaveNotice> PendingNotices => pendingNotices;
 
     public static void Flash(string content)
     {
@@ -18,6 +23,21 @@ public static class GameMessages
         var show = GameHooks.ShowFlash;
         if (show != null) show(content);
         else pending.Add(content);
+    }
+
+    /// <summary>Shows a notice on the board, or keeps it until a board starts.</summary>
+    public static void Notice(SaveNotice notice)
+    {
+        SaveLog.Write(notice.LogText);
+        if (SaveNoticeBoard.Instance is { IsAlive: true } board) board.Add(notice);
+        else pendingNotices.Add(notice);
+    }
+
+    internal static List<SaveNotice> TakePendingNotices()
+    {
+        var items = new List<SaveNotice>(pendingNotices);
+        pendingNotices.Clear();
+        return items;
     }
 
     /// <summary>
@@ -43,23 +63,53 @@ public static class GameMessages
         foreach (var m in items) show(m);
     }
 
-    internal static void ClearPending() => pending.Clear();
+    internal static void ClearPending()
+    {
+        pending.Clear();
+        pendingNotices.Clear();
+    }
 
-    internal static string FileSetAside(string file, string copy) => ConfigSaveFile.IsChineseNow
-        ? $"文件{file}已损坏，已另存为{copy}"
-        : $"The file {file} was damaged and has been set aside as {copy}";
+    private static bool Zh => ConfigSaveFile.IsChineseNow;
 
-    internal static string FileDamaged(string file) => ConfigSaveFile.IsChineseNow
-        ? $"文件{file}已损坏，将不会被覆盖"
-        : $"The file {file} is damaged and will not be overwritten";
+    // ---- the texts ----
 
-    internal static string SaveFailed(string file) => ConfigSaveFile.IsChineseNow
-        ? $"无法保存{file}，游戏进度可能丢失"
-        : $"Could not save {file}; progress may be lost";
+    internal static string NoticeTitle => Zh ? "存档提示" : "Your files";
 
-    internal static string CompanyLost(string file) => ConfigSaveFile.IsChineseNow
+    internal static string RetryLabel => Zh ? "重试" : "Retry";
+
+    internal static SaveNotice FileSetAside(string file, string copy, string folder) => new(zh => zh
+        ? $"文件{file}已损坏，已另存为{copy}（位于{folder}）"
+        : $"The file {file} was damaged and has been set aside as {copy} in {folder}");
+
+    internal static SaveNotice FileDamaged(string file, string folder) => new(zh => zh
+        ? $"文件{file}已损坏且无法移开，将不会被覆盖（位于{folder}）"
+        : $"The file {file} in {folder} is damaged and could not be moved aside; it will not be overwritten");
+
+    internal static SaveNotice CompanyLost(string file) => new(zh => zh
         ? $"存档{file}无法恢复，请创建新的公司"
-        : $"The save {file} could not be recovered; please found a new company";
+        : $"The save {file} could not be recovered; please found a new company");
+
+    internal static SaveNotice Recovered(string file) => new(zh => zh
+        ? $"文件{file}已从最近一份完整的副本恢复"
+        : $"The file {file} was restored from its latest complete copy");
+
+    internal static SaveNotice Unreadable(string file, string folder, string error, Action? retry) => new(zh => zh
+        ? $"无法读取{file}（位于{folder}）：{error}\n文件未被改动。请检查文件权限或磁盘后重试。"
+        : $"Could not read {file} in {folder}: {error}\nThe file was left as it is. Check its permissions or the disk, then retry.", retry);
+
+    internal static string SavesFailing(IEnumerable<string> files) => Zh
+        ? $"无法保存{string.Join("、", files)}，正在重试。最新的进度尚未写入磁盘。"
+        : $"Cannot save {string.Join(", ", files)}; retrying. The latest progress is not on disk yet.";
+
+    internal static SaveNotice CloseUnsaved(string files) => new(zh => zh
+        ? $"{files}的最新进度未能保存到磁盘。现在关闭会丢失这些进度；再次关闭窗口即退出。"
+        : $"The latest progress of {files} could not be saved to disk. Closing now loses it; close the window again to quit anyway.");
+}
+
+/// <summary>The save layer's lines in the game log: recoveries, files set aside, failed and recovered writes.</summary>
+public static class SaveLog
+{
+    public static void Write(string line) => Tools.Services?.Log.Warning("saves: " + line);
 }
 
 internal sealed class PendingFlashDelivery : Component

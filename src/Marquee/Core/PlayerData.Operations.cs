@@ -321,22 +321,22 @@ public partial class PlayerData
 
     public List<int> UnlockTheme
     {
-        get => Tools.StringToList(D.unlockTheme, '-');
-        set => D.unlockTheme = Tools.ListToString(value, '-');
+        get => SavedShape.Unlocked.Read(D.unlockTheme);
+        set => D.unlockTheme = SavedShape.Unlocked.Write(value);
     }
 
     public List<int> UnlockGenre
     {
-        get => Tools.StringToList(D.unlockGenre, '-');
-        set => D.unlockGenre = Tools.ListToString(value, '-');
+        get => SavedShape.Unlocked.Read(D.unlockGenre);
+        set => D.unlockGenre = SavedShape.Unlocked.Write(value);
     }
 
     public List<int> ActivePlatform
     {
-        get => Tools.StringToList(D.unlockPlatform, '-');
+        get => SavedShape.Unlocked.Read(D.unlockPlatform);
         set
         {
-            D.unlockPlatform = Tools.ListToString(value, '-');
+            D.unlockPlatform = SavedShape.Unlocked.Write(value);
             SavePlayerFile();
         }
     }
@@ -532,10 +532,10 @@ public partial class PlayerData
     /// <summary>The rivals' fames; the text needs a "|" to hold any.</summary>
     public List<int> CurrentRank
     {
-        get => string.IsNullOrEmpty(D.rankFame) || !D.rankFame.Contains('|') ? new List<int>() : Tools.StringToList(D.rankFame, '|');
+        get => SavedShape.RankFames.Read(D.rankFame);
         set
         {
-            D.rankFame = Tools.ListToString(value, '|');
+            D.rankFame = SavedShape.RankFames.Write(value);
             SavePlayerFile();
         }
     }

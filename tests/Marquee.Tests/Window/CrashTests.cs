@@ -22,12 +22,15 @@ public class CrashTests
             string all = run.Output + "\n" + run.Error;
             Assert.Equal(CrashGuard.ExitCrashed, run.ExitCode);
 
-            // the point earned just before the fault was only waiting for the end of the frame; it is on disk
+            // the point earned just before the fault waits for the end of its frame. Off the game thread that frame
+            // ends and its copy is written; a fault on the game thread breaks the frame off mid-change, so only the
+            // copy taken at the end of the frame before is written, never the half-changed state
             var waiting = Regex.Match(run.Output, @"currentSC=(\d+)");
             Assert.True(waiting.Success, all);
             var company = Directory.GetFiles(dir, "Player*.json").Single();
             Assert.True(JsonData.TryDeserialize<PlayerFile>(File.ReadAllText(company), out var saved), company);
-            Assert.Equal(int.Parse(waiting.Groups[1].Value, CultureInfo.InvariantCulture), saved.currentSC);
+            int earned = int.Parse(waiting.Groups[1].Value, CultureInfo.InvariantCulture);
+            Assert.Equal(on == "main" ? earned - 1 : earned, saved.currentSC);
 
             var report = Directory.GetFiles(dir, "crash-*.txt").Single();
             var text = File.ReadAllText(report);

@@ -21,6 +21,8 @@ public class MonthRecord
 
     public int Year => new GameTimeLoop.FormatTime(time).year;
     public int Month => new GameTimeLoop.FormatTime(time).month;
+
+    internal MonthRecord Copy() => (MonthRecord)MemberwiseClone();
 }
 
 /// <summary>The figures the statistics charts can show.</summary>

@@ -71,7 +71,8 @@ public class LotteryManager : Singleton<LotteryManager>
     private void Tick()
     {
         LotteryConfig.MinusCountDown();
-        Store();
+        // the countdown alone is not worth a write each second: it rides with the next save
+        PlayerData.Instance?.StoreQuietly(LotteryConfig.PersistedStr);
         if (PanelBottom.Instance?.BtnLottery?.Owner.Find(AttentionName) is { } attention)
             attention.SetActive(CheckSpin(true).Allowed && MainScreenHooks.Flag(MainScreenHooks.IsLotteryUnlock));
         OnTimeUpdate.Invoke();

@@ -313,9 +313,10 @@ public class LotteryWheelTests
         live.Seconds(13);
         Assert.Equal("1|0|0", live.Data.lotteryRelate);
         live.Host.Clock.Advance(TimeSpan.FromDays(1));
-        live.Seconds(1);
+        // the countdown's own store is quiet: the reset comes with the save it rides with, within ten seconds
+        live.Seconds(PlayerData.QuietChangeDelay + 1);
         Assert.Equal((5, 3), (live.Manager.LeftFreeTime, live.Manager.LeftVideoTime));
-        Assert.InRange(live.Manager.CountDown, 599, 600);
+        Assert.InRange(live.Manager.CountDown, 589, 600);
         Assert.StartsWith("5|3|", live.Data.lotteryRelate);
         Assert.Equal("5/5", d.txtFree.Content);
     }
@@ -333,6 +334,8 @@ public class LotteryWheelTests
             Assert.Equal((2, 1), (LotteryManager.Instance!.LeftFreeTime, LotteryManager.Instance.LeftVideoTime));
             w.Host.RunSeconds(10.05f, 0.1f);
             Assert.Equal(32, LotteryManager.Instance.CountDown);
+            // the countdown is kept in memory each second and written when the window closes
+            w.Host.Runtime.NotifyQuitting();
         }
         using var again = new MainWorld(files: files).Continue();
         again.Host.Step();
