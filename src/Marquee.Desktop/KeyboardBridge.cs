@@ -72,7 +72,7 @@ public sealed class KeyboardBridge(Runtime runtime)
         if (ctrl && Pressed(state, Keys.V) && target != null) Paste(target);
         foreach (var key in GameKeys)
         {
-            if (Pressed(state, key)) RouteKey(key, Modifiers(state));
+            if (Pressed(state, key)) RouteKey(key, Modifiers(state.IsKeyDown));
         }
 
         // the field may have lost the focus to the keys above
@@ -137,12 +137,13 @@ public sealed class KeyboardBridge(Runtime runtime)
         return keys.ToArray();
     }
 
-    private static KeyModifiers Modifiers(KeyboardState state)
+    /// <summary>The modifiers held, from whatever tells whether a key is down.</summary>
+    public static KeyModifiers Modifiers(Func<Keys, bool> isDown)
     {
         var m = KeyModifiers.None;
-        if (state.IsKeyDown(Keys.LeftShift) || state.IsKeyDown(Keys.RightShift)) m |= KeyModifiers.Shift;
-        if (state.IsKeyDown(Keys.LeftControl) || state.IsKeyDown(Keys.RightControl)) m |= KeyModifiers.Control;
-        if (state.IsKeyDown(Keys.LeftAlt) || state.IsKeyDown(Keys.RightAlt)) m |= KeyModifiers.Alt;
+        if (isDown(Keys.LeftShift) || isDown(Keys.RightShift)) m |= KeyModifiers.Shift;
+        if (isDown(Keys.LeftControl) || isDown(Keys.RightControl)) m |= KeyModifiers.Control;
+        if (isDown(Keys.LeftAlt) || isDown(Keys.RightAlt)) m |= KeyModifiers.Alt;
         return m;
     }
 
