@@ -211,3 +211,24 @@ public class KeysAndTipsTests
         Assert.Equal("Technical research\nSpend technology points on new themes, genres and techniques\nKey: R", w.Host.Runtime.Tooltips.ShownPlainText);
     }
 }
+
+/// <summary>The short money form against the exact figure the tooltips give (outside a game: in Chinese).</summary>
+public class ExactFigureTests
+{
+    [Theory]
+    [InlineData(999L, "999", false, "999")]
+    [InlineData(1_000L, "1K", true, "1,000")]
+    [InlineData(1_875L, "1K", true, "1,875")]
+    [InlineData(3_500L, "3K", true, "3,500")]
+    [InlineData(1_234_567L, "1.23M", true, "1,234,567")]
+    [InlineData(-999L, "-999", false, "-999")]
+    [InlineData(-3_500L, "-3K", true, "-3,500")]
+    [InlineData(long.MinValue, null, true, "-9,223,372,036,854,775,808")]
+    public void A_figure_gets_its_digits_in_a_tooltip_only_where_the_short_form_is_not_all_of_them(long amount, string? shown, bool isShort, string exact)
+    {
+        if (shown != null) Assert.Equal(shown, Tools.FormatMoney(amount));
+        Assert.Equal(exact, Tips.Exact(amount));
+        Assert.Equal(isShort, Tips.IsShort(amount));
+        Assert.Equal(isShort ? "成本：<b>" + exact + "</b>" : null, Tips.ExactTip("成本", amount));
+    }
+}
