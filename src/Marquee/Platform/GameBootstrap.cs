@@ -82,6 +82,7 @@ public static class GameBootstrap
         if (!MainScene.Parts.Contains(ArchieveManager.Attach)) MainScene.Parts.Add(ArchieveManager.Attach);
         // after the schedule: the sales list hangs under its badge
         if (!MainScene.Parts.Contains(FinanceScene.Attach)) MainScene.Parts.Add(FinanceScene.Attach);
+        if (!MainScene.Parts.Contains(StaffChip.Attach)) MainScene.Parts.Add(StaffChip.Attach);
         if (!MainScene.Parts.Contains(TutorialManager.Attach)) MainScene.Parts.Add(TutorialManager.Attach);
         Scenes.RegisterAll(runtime);
     }

@@ -39,6 +39,9 @@ public static class MainScreenHooks
     /// <summary>ArchieveManager.GetArchieveModel: sprite of the trophy model to show in the studio, or null for none.</summary>
     public static Func<string?>? GetArchieveModel;
 
+    /// <summary>ResearchManager: the fraction done of the running research, null while none runs. Wired by ResearchManager.</summary>
+    public static Func<float?>? ResearchProgress;
+
     // ---- the dialogs the main screen opens ----
 
     /// <summary>DialogManager.ShowWorkPlace(): the premises dialog.</summary>
@@ -96,6 +99,7 @@ public static class MainScreenHooks
         IsResearchUnlock = null;
         IsArchieveUnlockEver = null;
         GetArchieveModel = null;
+        ResearchProgress = null;
         ShowWorkPlace = null;
         ShowArchievement = null;
         ShowTrainning = null;
