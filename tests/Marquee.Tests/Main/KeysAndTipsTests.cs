@@ -39,7 +39,8 @@ public class KeysAndTipsTests
         new(Key.H, _ => { }, (w, _) => Has<DialogHistory>(w)),
         new(Key.W, l => MainScreenHooks.ShowLastNews = () => l.Add("news"), (_, l) => l.Contains("news")),
         new(Key.R, l => { MainScreenHooks.IsResearchUnlock = () => true; MainScreenHooks.ShowResearch = k => l.Add("research " + k); }, (_, l) => l.Contains("research Theme")),
-        new(Key.S, l => { MainScreenHooks.WorkUnlockStop = () => 1; MainScreenHooks.ShowHireStuff = () => l.Add("staff"); }, (_, l) => l.Contains("staff")),
+        // a studio with staff: the staff overview, even with the recruitment market open too
+        new(Key.S, l => { MainScreenHooks.WorkUnlockStop = () => 1; MainScreenHooks.ShowHireStuff = () => l.Add("hire"); }, (h, l) => Has<PanelStuff>(h) && l.Count == 0),
         new(Key.F, _ => { }, (w, _) => Has<DialogStatistics>(w)),
         new(Key.O, _ => { }, (w, _) => Has<DialogSetting>(w)),
         new(Key.T, l => { MainScreenHooks.IsTranningActive = () => true; MainScreenHooks.ShowTrainning = id => l.Add("train"); }, (_, l) => l.Contains("train")),
@@ -66,6 +67,21 @@ public class KeysAndTipsTests
         w.Host.RunSeconds(0.3f);
         Assert.True(c.Opened(w.Host, done), $"{c.Key} opened nothing");
         Assert.Contains("ClickAudio", w.Sounds);
+    }
+
+    [Fact]
+    public void Without_staff_the_staff_key_opens_the_recruitment_market()
+    {
+        var file = MainWorld.Company(week: 60, workPlace: 3, male: true);
+        using var w = new MainWorld(true, file).Continue().WithoutSchedule();
+        var done = new List<string>();
+        MainScreenHooks.WorkUnlockStop = () => 1;
+        MainScreenHooks.ShowHireStuff = () => done.Add("hire");
+        w.ClockSeconds(1);
+        w.Host.PressKey(Key.S);
+        w.Host.RunSeconds(0.3f);
+        Assert.Equal(new[] { "hire" }, done);
+        Assert.False(Has<PanelStuff>(w));
     }
 
     [Fact]
@@ -184,15 +200,16 @@ public class KeysAndTipsTests
     }
 
     [Theory]
-    [InlineData(true, "BtnHistory", "电影历史", "快捷键：H")]
-    [InlineData(false, "BtnHistory", "Movie History", "Key: H")]
-    [InlineData(false, "BtnRecords", "Records", "Key: F")]
-    [InlineData(true, "BtnSetting", "设置", "快捷键：O")]
-    [InlineData(false, "BtnSetting", "Settings", "Key: O")]
-    public void A_top_bar_button_tells_what_it_is_and_its_key(bool chinese, string button, string name, string key)
+    [InlineData(true, "PanelTop/BtnHistory", "电影历史", "快捷键：H")]
+    [InlineData(false, "PanelTop/BtnHistory", "Movie History", "Key: H")]
+    [InlineData(false, "PanelTop/BtnRecords", "Records", "Key: F")]
+    [InlineData(true, "PanelTop/BtnSetting", "设置", "快捷键：O")]
+    [InlineData(false, "PanelTop/BtnSetting", "Settings", "Key: O")]
+    [InlineData(false, "StaffChip", "Staff", "Key: S")]
+    public void A_button_of_the_studio_tells_what_it_is_and_its_key(bool chinese, string button, string name, string key)
     {
         using var w = Loaded(chinese);
-        w.Host.Hover(Bar + "/" + button, 0.6f);
+        w.Host.Hover(MainScene.RootName + "/" + button, 0.6f);
         var tip = w.Host.Runtime.Tooltips.ShownPlainText!;
         Assert.StartsWith(name + "\n", tip);
         Assert.EndsWith("\n" + key, tip);

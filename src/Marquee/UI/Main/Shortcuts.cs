@@ -18,8 +18,8 @@ public static class Shortcuts
         new(Key.H, new[] { "BtnHistory" }, L10nCaption.History, ("已上映电影的成绩", "How the released titles did")),
         new(Key.W, new[] { "BtnNews" }, L10nCaption.News, ("再看最近的一条新闻", "The latest news again")),
         new(Key.R, new[] { "BtnResearch" }, L10nCaption.Research, ("用科技点数研究新的题材、类型和技术", "Spend technology points on new themes, genres and techniques")),
-        // the staff overview where the screen has one, else the recruitment market
-        new(Key.S, new[] { "BtnStaff", "BtnHire" }, ("员工", "Staff"), ("查看和招募员工", "See and hire your staff")),
+        // the staff overview (its chip shows while there is staff), else the recruitment market
+        new(Key.S, new[] { nameof(StaffChip), "BtnHire" }, ("员工", "Staff"), ("查看和招募员工", "See and hire your staff")),
         new(Key.F, new[] { "BtnRecords" }, L10nCaption.Records, ("资金、收支和粉丝的图表，以及历年作品", "Charts of money, income and fans, and every title")),
         new(Key.O, new[] { "BtnSetting" }, ("设置", "Settings"), ("音乐、音效和语言", "Music, sound and language")),
         new(Key.P, new[] { "BtnPlace" }, L10nCaption.Place, ("搬进更大的写字楼", "Move to larger premises")),
