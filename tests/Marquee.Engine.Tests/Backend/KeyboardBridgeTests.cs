@@ -10,7 +10,6 @@ public class KeyboardBridgeTests : IDisposable
     private readonly Runtime rt = new();
     private readonly InputField field;
     private readonly KeyboardBridge keys;
-    private static readonly KeyboardState None = new();
 
     private sealed class Closer(List<string> log, string name) : Component, IEscapeHandler
     {
@@ -29,7 +28,22 @@ public class KeyboardBridgeTests : IDisposable
 
     public void Dispose() => rt.EscapeHandler = null;
 
-    private void Frame(params Keys[] down) => keys.Update(new KeyboardState(down), 0.016f);
+    private void Frame() => keys.Update(0.016f);
+
+    /// <summary>Taps: each key goes down and up again before the next frame.</summary>
+    private void Tap(params Keys[] taps)
+    {
+        foreach (var k in taps) { keys.KeyDown(k); keys.KeyUp(k); }
+    }
+
+    private void Chord(Keys modifier, Keys key)
+    {
+        keys.KeyDown(modifier);
+        keys.KeyDown(key);
+        keys.KeyUp(key);
+        keys.KeyUp(modifier);
+        Frame();
+    }
 
     [Fact]
     public void Typed_and_committed_text_reaches_the_focused_field_only()
@@ -60,12 +74,14 @@ public class KeyboardBridgeTests : IDisposable
     {
         field.Focus();
         keys.ReadClipboard = () => "line one\nline\ttwo\u0007";
-        Frame(Keys.LeftControl, Keys.V);
+        Chord(Keys.LeftControl, Keys.V);
         Assert.Equal("line one line two", field.Content);
+        Tap(Keys.V); // V without Ctrl pastes nothing
         Frame();
+        Assert.Equal("line one line two", field.Content);
         keys.ReadClipboard = () => new string('x', 5000);
         field.Content = "";
-        Frame(Keys.RightControl, Keys.V);
+        Chord(Keys.RightControl, Keys.V);
         Assert.Equal(KeyboardBridge.MaxPasteLength, field.Content.Length);
     }
 
@@ -74,9 +90,14 @@ public class KeyboardBridgeTests : IDisposable
     {
         field.Focus();
         keys.ReadClipboard = () => "";
+        keys.KeyDown(Keys.LeftControl);
+        keys.KeyDown(Keys.V);
         keys.OnCharacter('v');
-        Frame(Keys.LeftControl, Keys.V);
-        Assert.Equal("", field.Content);
+        keys.KeyUp(Keys.V);
+        keys.KeyUp(Keys.LeftControl);
+        keys.OnCharacter('w');
+        Frame();
+        Assert.Equal("w", field.Content);
     }
 
     [Fact]
@@ -84,15 +105,24 @@ public class KeyboardBridgeTests : IDisposable
     {
         field.Focus();
         field.InsertText("abcdefghij");
-        keys.Update(new KeyboardState(Keys.Back), 0.016f);
+        keys.KeyDown(Keys.Back);
+        keys.Update(0.016f);
         Assert.Equal("abcdefghi", field.Content);
-        keys.Update(new KeyboardState(Keys.Back), KeyboardBridge.RepeatDelay - 0.05f);
+        keys.KeyDown(Keys.Back); // the system's own repeat adds nothing
+        keys.Update(KeyboardBridge.RepeatDelay - 0.05f);
         Assert.Equal("abcdefghi", field.Content);
-        keys.Update(new KeyboardState(Keys.Back), 0.05f + KeyboardBridge.RepeatInterval * 2.5f);
+        keys.Update(0.05f + KeyboardBridge.RepeatInterval * 2.5f);
         Assert.Equal("abcdef", field.Content);
-        keys.Update(None, 0.5f);
-        keys.Update(None, 0.5f);
+        keys.KeyUp(Keys.Back);
+        keys.Update(0.5f);
+        keys.Update(0.5f);
         Assert.Equal("abcdef", field.Content);
+        // a key still held when the window loses the focus stops repeating
+        keys.KeyDown(Keys.Back);
+        keys.Update(0.016f);
+        keys.ReleaseAll();
+        keys.Update(1f);
+        Assert.Equal("abcde", field.Content);
     }
 
     [Fact]
@@ -103,12 +133,13 @@ public class KeyboardBridgeTests : IDisposable
         field.Content = "old";
         field.Focus();
         field.InsertText(" and new");
-        Frame(Keys.Escape);
+        Tap(Keys.Escape);
+        Frame();
         Assert.Equal("old", field.Content);
         Assert.False(field.IsFocused);
         Assert.Empty(log);
+        Tap(Keys.Escape);
         Frame();
-        Frame(Keys.Escape);
         Assert.Equal(new[] { "hook" }, log);
     }
 
@@ -143,13 +174,17 @@ public class KeyboardBridgeTests : IDisposable
     {
         var log = new List<string>();
         rt.Roots[0].AddComponent(new KeyLog(log));
-        Frame(Keys.H);
-        Frame(Keys.H);
+        keys.KeyDown(Keys.H);
+        Frame();
+        // the system's repeat of a held key is no second press
+        keys.KeyDown(Keys.H);
+        Frame();
+        keys.KeyUp(Keys.H);
         Frame();
         // Tab belongs to the button focus, whatever it finds to focus
-        Frame(Keys.LeftShift, Keys.Tab);
-        Frame(Keys.F1);
-        Frame(Keys.D2);
+        Chord(Keys.LeftShift, Keys.Tab);
+        Tap(Keys.F1, Keys.D2);
+        Frame();
         rt.Tick(0.016f);
         Assert.Equal(new[] { "H", "F1", "D2" }, log);
         Assert.Equal(Key.Tab, KeyboardBridge.ToGameKey(Keys.Tab));
@@ -157,15 +192,43 @@ public class KeyboardBridgeTests : IDisposable
 
         log.Clear();
         field.Focus();
+        Tap(Keys.H);
         Frame();
-        Frame(Keys.H);
-        Frame(Keys.Enter);
+        Tap(Keys.Enter);
+        Frame();
         rt.Tick(0.016f);
         Assert.Empty(log);
         Assert.False(field.IsFocused); // Enter ended the edit, it went nowhere else
-        Frame(Keys.LeftControl, Keys.S);
+        Chord(Keys.LeftControl, Keys.S);
         rt.Tick(0.016f);
         Assert.Equal(new[] { "S+Control" }, log);
+    }
+
+    [Fact]
+    public void Taps_shorter_than_a_frame_all_count_in_the_order_typed()
+    {
+        field.Focus();
+        field.InsertText("abcdefghijklmn");
+        // twelve quick backspaces between two frames
+        for (int i = 0; i < 12; i++) Tap(Keys.Back);
+        Frame();
+        Assert.Equal("ab", field.Content);
+        // text and keys interleave as typed: "x", Backspace, "yz", Left, "w"
+        keys.OnCharacter('x');
+        Tap(Keys.Back);
+        keys.OnCharacter('y');
+        keys.OnCharacter('z');
+        Tap(Keys.Left);
+        keys.OnCharacter('w');
+        Frame();
+        Assert.Equal("abywz", field.Content);
+        // a quick Esc leaves the field and the next one reaches the game
+        var log = new List<string>();
+        rt.EscapeHandler = () => { log.Add("hook"); return true; };
+        Tap(Keys.Escape, Keys.Escape);
+        Frame();
+        Assert.False(field.IsFocused);
+        Assert.Equal(new[] { "hook" }, log);
     }
 
     [Fact]
@@ -174,10 +237,14 @@ public class KeyboardBridgeTests : IDisposable
         int full = 0, shots = 0;
         keys.ToggleFullScreen = () => full++;
         keys.TakeScreenshot = () => shots++;
-        Frame(Keys.F11);
-        Frame(Keys.F11);
+        keys.KeyDown(Keys.F11);
         Frame();
-        Frame(Keys.F11, Keys.F12);
+        keys.KeyDown(Keys.F11); // held: the system's repeat is not a second press
+        Frame();
+        keys.KeyUp(Keys.F11);
+        Frame();
+        Tap(Keys.F11, Keys.F12);
+        Frame();
         Assert.Equal((2, 1), (full, shots));
     }
 }

@@ -101,7 +101,7 @@ public class DialogHistoryTests
         Assert.True(card.txtGenreEN.Owner.ActiveSelf);
         Assert.False(card.txtGenre.Owner.ActiveSelf);
         Assert.Equal(
-            new[] { "Publish Date:", "Cost:", "Sales:", "Income:", "Profit:", "Reviews Scores:", "Defects:", "BUG:", "Fans:" },
+            new[] { "Release date:", "Cost:", "Sales:", "Income:", "Profit:", "Review score:", "Defects:", "BUG:", "Fans:" },
             card.txtLabels.Select(t => t.Content));
         Assert.All(card.txtLabels, t => Assert.Equal(24, t.FontSize));
         Assert.Equal(

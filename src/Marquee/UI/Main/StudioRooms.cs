@@ -35,7 +35,7 @@ public static class StudioRooms
         name.Bold = true;
         name.BestFit = true;
         name.MaxSize = 44;
-        name.MinSize = 22;
+        name.MinSize = 24;
         name.Outline = true;
         name.OutlineWidth = 2;
         name.OutlineColor = Palette.VelvetDeep;

@@ -65,7 +65,7 @@ public class CreateDialog : Component
         t.Bold = true;
         t.BestFit = true;
         t.MaxSize = 40;
-        t.MinSize = 22;
+        t.MinSize = 24;
         t.LineSpacing = 0.95f;
         return t;
     }
