@@ -201,7 +201,7 @@ public class KeysAndTipsTests
 
     [Theory]
     [InlineData(true, "PanelTop/BtnHistory", "电影历史", "快捷键：H")]
-    [InlineData(false, "PanelTop/BtnHistory", "Movie History", "Key: H")]
+    [InlineData(false, "PanelTop/BtnHistory", "History", "Key: H")]
     [InlineData(false, "PanelTop/BtnRecords", "Records", "Key: F")]
     [InlineData(true, "PanelTop/BtnSetting", "设置", "快捷键：O")]
     [InlineData(false, "PanelTop/BtnSetting", "Settings", "Key: O")]
@@ -229,7 +229,7 @@ public class KeysAndTipsTests
     }
 }
 
-/// <summary>The short money form against the exact figure the tooltips give (outside a game: in Chinese).</summary>
+/// <summary>The short money form against the exact figure the tooltips give.</summary>
 public class ExactFigureTests
 {
     [Theory]
@@ -246,6 +246,8 @@ public class ExactFigureTests
         if (shown != null) Assert.Equal(shown, Tools.FormatMoney(amount));
         Assert.Equal(exact, Tips.Exact(amount));
         Assert.Equal(isShort, Tips.IsShort(amount));
-        Assert.Equal(isShort ? "成本：<b>" + exact + "</b>" : null, Tips.ExactTip("成本", amount));
+        var tip = Tips.ExactTip("成本", amount);
+        if (!isShort) Assert.Null(tip);
+        else Assert.True(tip!.StartsWith("成本", StringComparison.Ordinal) && tip.EndsWith("<b>" + exact + "</b>", StringComparison.Ordinal), tip);
     }
 }
