@@ -112,6 +112,7 @@ public sealed class DesktopHost : Game
         Runtime.Services.TextMeasurer = new FontTextMeasurer(fonts, Fit.Scale);
         renderer = new MonoGameRenderer(GraphicsDevice, Runtime.Services.Sprites, fonts);
         Runtime.Services.Audio = setup.Audio?.Invoke() ?? MonoGameAudioOutput.CreateOrSilent(msg => Log.WriteLine(msg));
+        Runtime.Services.Display = new WindowDisplayMode(this);
         setup.Boot(this);
         booted = true;
     }
@@ -150,6 +151,14 @@ public sealed class DesktopHost : Game
             Fonts.ResetCaches();
             Runtime.Services.TextMeasurer = new FontTextMeasurer(Fonts, Fit.Scale);
         }
+    }
+
+    public bool IsFullScreen => graphics.IsFullScreen;
+
+    /// <summary>Full screen or the window, as F11 switches them; nothing when it already is.</summary>
+    public void SetFullScreen(bool on)
+    {
+        if (on != graphics.IsFullScreen) ToggleFullScreen();
     }
 
     public void ToggleFullScreen()
@@ -304,5 +313,24 @@ public sealed class DesktopHost : Game
         mouseEvents?.Dispose();
         (Runtime.Services.Audio as IDisposable)?.Dispose();
         base.UnloadContent();
+    }
+}
+
+/// <summary>The window as the game's display mode: a switch asked for during a frame is made before the next one.</summary>
+internal sealed class WindowDisplayMode(DesktopHost host) : IDisplayMode
+{
+    private bool? asked;
+
+    public bool CanSwitch => true;
+    public bool IsFullScreen => asked ?? host.IsFullScreen;
+
+    public void SetFullScreen(bool on)
+    {
+        asked = on;
+        host.Post(() =>
+        {
+            host.SetFullScreen(on);
+            asked = null;
+        });
     }
 }

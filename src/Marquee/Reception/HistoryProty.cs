@@ -82,7 +82,7 @@ public class HistoryProty : Component
     public void InitWithInfo(GameHistory h)
     {
         bool chinese = ConfigSaveFile.IsChineseNow;
-        txtName.Content = h.name;
+        txtName.Content = Tools.ShownTitleName(h.name, rich: false);
 
         var platforms = GamePlatformManager.Instance;
         txtPlatform.Content = platforms?.GetPlatformName(h.platFormID) ?? "";

@@ -85,6 +85,28 @@ public class KeyboardBridgeTests : IDisposable
         Assert.Equal(KeyboardBridge.MaxPasteLength, field.Content.Length);
     }
 
+    // attribute strings cannot hold a lone half, so the cases are written escaped
+    [Theory]
+    [InlineData(@"A\ud800B", "AB")]
+    [InlineData(@"\udc00\ud83d\ude00", @"\ud83d\ude00")]
+    [InlineData(@"Co\ud83d", "Co")]
+    public void A_paste_or_a_typed_half_never_leaves_a_lone_surrogate_in_the_field(string clipboard, string expected)
+    {
+        string text = System.Text.RegularExpressions.Regex.Unescape(clipboard);
+        string want = System.Text.RegularExpressions.Regex.Unescape(expected);
+        field.Focus();
+        keys.ReadClipboard = () => text;
+        Chord(Keys.LeftControl, Keys.V);
+        Frame();
+        Assert.Equal(want, field.Content);
+        // a high half followed by an ordinary character: the half is dropped, the character lands
+        field.Content = "";
+        keys.OnCharacter('\uD83D');
+        keys.OnCharacter('x');
+        Frame();
+        Assert.Equal("x", field.Content);
+    }
+
     [Fact]
     public void Text_typed_with_ctrl_held_is_a_shortcut_not_text()
     {

@@ -92,7 +92,8 @@ public class DialogHistoryTests
         w.Player.CurSallingGame = new();
         var card = Open(w).CurrentCard!;
 
-        Assert.Equal("<color=#FF0000>Loss</color>", card.txtName.Content);
+        // literal, and cut to the width a title name may have
+        Assert.Equal("<color=#FF0000…", card.txtName.Content);
         Assert.False(card.txtName.RichText);
         Assert.Equal("CGV", card.txtPlatform.Content);
         Assert.Equal("PlatformIcon1", card.imgPlatform.Sprite);

@@ -103,7 +103,7 @@ public class PanelMarket : Component
         bool filming = MarketManager.IsDeveloping;
         var title = PlayerData.Instance?.CurrentDevGame?.name ?? "";
         txtSubtitle.Content = filming && title.Length > 0
-            ? string.Format(CultureInfo.InvariantCulture, PromotionText.Pick(PromotionText.ForTitle), title)
+            ? string.Format(CultureInfo.InvariantCulture, PromotionText.Pick(PromotionText.ForTitle), Tools.ShownTitleName(title, rich: false))
             : PromotionText.Pick(PromotionText.NotFilming);
         txtSubtitle.Color = filming ? DialogStyle.Velvet : DialogStyle.InkSoft;
         foreach (var card in cards)

@@ -120,7 +120,7 @@ public class DialogFinishMaking : Component
         var descs = L10nMgr.ReleaseDescs;
         var values = new[]
         {
-            develop.name ?? "",
+            Tools.ShownTitleName(develop.name, rich: false),
             OptionName(GameSKillType.Genre, develop.genreID),
             OptionName(GameSKillType.Theme, develop.themeID),
             Tools.FormatDevelopTime(develop.totalCostTime),
@@ -143,6 +143,9 @@ public class DialogFinishMaking : Component
         var manager = GameDevelopManager.Instance;
         if (released || mDevelop == null || manager == null) return;
         released = true;
+        // released before the rows finished rolling in: the production is complete all the same, and the
+        // tutorial, which waits for that, must not wait for good
+        AnimationGroup.GetComponent<FinishAnimation>()?.OnAnimateOver();
         manager.GameRelease(mDevelop);
         Owner.Destroy();
     }

@@ -213,7 +213,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
     {
         var company = PlayerData.Instance;
         var develop = company?.CurrentDevGame;
-        txtName.Content = develop?.name ?? "";
+        txtName.Content = Tools.ShownTitleName(develop?.name, rich: false);
         txtDesc.Content = develop == null ? "" : string.Format(CultureInfo.InvariantCulture, "{0}/{1}",
             OptionName(GameSKillType.Theme, develop.themeID), OptionName(GameSKillType.Genre, develop.genreID));
 
@@ -317,7 +317,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
     protected override void Update(float dt)
     {
         var loop = GameTimeLoop.Instance;
-        bool running = loop != null && loop.IsLoopStart;
+        bool running = loop != null && loop.IsRunning;
         if (running && mType == ProcessingType.Making) reel.Rotation += ReelDegreesPerSecond * MathF.PI / 180f * dt;
         PlaceCard();
         if (!isStart || finished) return;
@@ -342,7 +342,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         {
             var counter = mType == ProcessingType.Researching ? ScreenHooks.ResearchTime : ScreenHooks.TrainningTime;
             if (counter != null) mCurrentTime = counter();
-            else if (running && mCurrentTime < mTotalTime) mCurrentTime += dt;
+            else if (running && mCurrentTime < mTotalTime) mCurrentTime += dt * loop!.Speed;
         }
         ShowProgress();
         if (Fraction >= 1f) Finish();

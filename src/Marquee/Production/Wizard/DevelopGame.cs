@@ -101,6 +101,7 @@ public partial class DevelopGame : Singleton<DevelopGame>, IEscapeHandler
             new Vector2(0, top + 214), inset: 28);
         d.inputName.Owner.GetComponent<Image>()!.Type = SpriteMode.Sliced;
         var limit = d.inputName.Owner.AddComponent<InputLimit>();
+        limit.MaxLength = Tools.TITLE_NAME_LIMIT;
         limit.input = d.inputName;
 
         float costTop = bottom - 296 - 58;

@@ -65,7 +65,7 @@ public class RankProty : Component
     {
         IsPlayer = true;
         var manager = RankManager.Instance;
-        Fill(PlayerData.Instance?.CurrentData.companyName ?? "", fame, place, manager?.GetPlayerLogo(), manager);
+        Fill(Tools.ShownCompanyName(PlayerData.Instance?.CurrentData.companyName, rich: false), fame, place, manager?.GetPlayerLogo(), manager);
         imgBack.Sprite = RankArt.RowPlayer;
     }
 

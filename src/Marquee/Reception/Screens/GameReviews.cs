@@ -168,7 +168,7 @@ public class GameReviews : Component
     {
         mDevelop = develop;
         bool chinese = ConfigSaveFile.IsChineseNow;
-        txtTitle.Content = develop.name + " " + L10nMgr.GameReviewTitle;
+        txtTitle.Content = Tools.ShownTitleName(develop.name, rich: false) + " " + L10nMgr.GameReviewTitle;
         txtConfirm.Content = L10nMgr.Determine;
         descScore.Content = L10nMgr.GameScores;
         descScore.FontSize = chinese ? 42 : 32;

@@ -42,7 +42,7 @@ public static class MainArt
     /// </summary>
     public static void PaintAhead()
     {
-        TopBar(null); FilmStrip(null); CounterPill(null); Dock(null); Alert(null);
+        TopBar(null); FilmStrip(null); CounterPill(null); Dock(null); Alert(null); SpeedChosen(null); PauseIcon(null);
         Avatar(null, true); Avatar(null, false); Desk(null); Chair(null); Sign(null); Spot(null);
         for (int id = 1; id <= RoomLayout.Count; id++) Room(null, id);
     }
@@ -62,6 +62,8 @@ public static class MainArt
     public static string CounterPill(SpriteRegistry? r) => Ensure(r, "bar_counter", PaintCounterPill);
     public static string Alert(SpriteRegistry? r) => Ensure(r, "bar_alert", PaintAlert);
     public static string Spot(SpriteRegistry? r) => Ensure(r, "studio_spot", PaintSpot);
+    public static string SpeedChosen(SpriteRegistry? r) => Ensure(r, "bar_speed_on", PaintSpeedChosen);
+    public static string PauseIcon(SpriteRegistry? r) => Ensure(r, "bar_pause", PaintPause);
 
     // ---- small helpers ----
 
@@ -1085,5 +1087,21 @@ public static class MainArt
         using var ink = Fill(SKColors.White);
         c.DrawRoundRect(Round(21, 11, 6, 17, 3), ink);
         c.DrawCircle(24, 34, 3.5f, ink);
+    });
+
+    /// <summary>The gold lozenge behind the chosen speed of the top bar.</summary>
+    private static RasterSprite PaintSpeedChosen() => Raster.Draw("bar_speed_on", 64, 48, new System.Numerics.Vector4(22, 22, 22, 22), c =>
+    {
+        using (var body = Vertical(0, 48, C("#F6D77A"), C("#D9A93A"))) c.DrawRoundRect(Round(1, 1, 62, 46, 22), body);
+        using var rim = Stroke(C("#FFF1C4", 220), 2);
+        c.DrawRoundRect(Round(2, 2, 60, 44, 21), rim);
+    });
+
+    /// <summary>Two upright bars: the pause sign, drawn white so the image's colour tints it.</summary>
+    private static RasterSprite PaintPause() => Raster.Draw("bar_pause", 40, 40, default, c =>
+    {
+        using var ink = Fill(SKColors.White);
+        c.DrawRoundRect(Round(8, 6, 9, 28, 3), ink);
+        c.DrawRoundRect(Round(23, 6, 9, 28, 3), ink);
     });
 }

@@ -95,6 +95,9 @@ public static class MainScreen
         FigureTip(points.amount, () => Tips.Pick(Tips.TechPoints), d => d.currentSC);
         FigureTip(fans.amount, () => L10nMgr.FansStr, d => d.currentFan);
 
+        // the game speed rides the film strip's right end, below the fans counter and clear of the room's sign
+        SpeedBar.Build(bar, new Vector2(540 - 24 - SpeedBar.Size.X / 2f, 150));
+
         bar.AddComponent(new PanelTop
         {
             txtName = name,

@@ -98,7 +98,7 @@ public class CompanySign : Component
     protected override void Start()
     {
         var company = PlayerData.Instance?.CurrentData;
-        if (Text != null) Text.Content = company?.companyName ?? "";
+        if (Text != null) Text.Content = Tools.ShownCompanyName(company?.companyName);
         // an unnamed studio has no plaque
         if (string.IsNullOrWhiteSpace(company?.companyName)) Owner.SetActive(false);
     }
