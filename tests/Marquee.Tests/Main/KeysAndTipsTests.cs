@@ -70,6 +70,32 @@ public class KeysAndTipsTests
     }
 
     [Fact]
+    public void Space_pauses_and_resumes_and_the_number_keys_choose_the_speeds_of_the_bar()
+    {
+        using var w = Loaded(chinese: false);
+        var clock = w.Clock;
+        w.Host.PressKey(Key.D3);
+        Assert.Equal(GameTimeLoop.Speeds[2], clock.Speed);
+        w.Host.PressKey(Key.D2);
+        Assert.Equal(GameTimeLoop.Speeds[1], clock.Speed);
+        w.Host.PressKey(Key.Space);
+        Assert.True(clock.IsPausedByPlayer);
+        w.Host.PressKey(Key.Space);
+        Assert.False(clock.IsPausedByPlayer);
+        Assert.Equal(GameTimeLoop.Speeds[1], clock.Speed);
+        // a speed chosen while paused ends the pause, as its button does
+        w.Host.PressKey(Key.Space);
+        w.Host.PressKey(Key.D1);
+        Assert.Equal(GameTimeLoop.Speeds[0], clock.Speed);
+        Assert.False(clock.IsPausedByPlayer);
+
+        w.Host.Hover(MainScene.RootName + "/PanelTop/SpeedBar/BtnPause", 0.6f);
+        Assert.Equal("Pause / resume\nStop or restart the game clock\nKey: Space", w.Host.Runtime.Tooltips.ShownPlainText);
+        w.Host.Hover(MainScene.RootName + "/PanelTop/SpeedBar/BtnSpeed4", 0.6f);
+        Assert.EndsWith("\nKey: 3", w.Host.Runtime.Tooltips.ShownPlainText);
+    }
+
+    [Fact]
     public void Without_staff_the_staff_key_opens_the_recruitment_market()
     {
         var file = MainWorld.Company(week: 60, workPlace: 3, male: true);

@@ -29,6 +29,11 @@ public static class Shortcuts
         new(Key.A, new[] { "BtnArchieve" }, L10nCaption.Achievements, ("已获得和未获得的成就", "Achievements earned and still to earn")),
         new(Key.L, new[] { "BtnLottery" }, L10nCaption.Lottery, ("转动转盘赢取奖励", "Spin the wheel for a prize")),
         new(Key.B, new[] { "BtnBet" }, L10nCaption.Bet, ("用科技点数投注号码", "Bet technology points on a number")),
+        // the speed bar: pause, and the speeds in the order the bar shows them
+        new(Key.Space, new[] { "BtnPause" }, ("暂停/继续", "Pause / resume"), ("停下或继续游戏时间", "Stop or restart the game clock")),
+        new(Key.D1, new[] { "BtnSpeed" + GameTimeLoop.Speeds[0] }, ("1倍速", "Speed 1×"), ("正常的速度", "The normal pace")),
+        new(Key.D2, new[] { "BtnSpeed" + GameTimeLoop.Speeds[1] }, ("2倍速", "Speed 2×"), ("两倍的速度", "Twice the normal pace")),
+        new(Key.D3, new[] { "BtnSpeed" + GameTimeLoop.Speeds[2] }, ("4倍速", "Speed 4×"), ("四倍的速度", "Four times the normal pace")),
     };
 
     /// <summary>The keys that work on every screen, as the list of keys shows them.</summary>

@@ -58,6 +58,7 @@ public static class Tips
         >= Key.D0 and <= Key.D9 => ((char)('0' + (key - Key.D0))).ToString(),
         >= Key.F1 and <= Key.F12 => "F" + (1 + (key - Key.F1)).ToString(Inv),
         Key.Escape => "Esc",
+        Key.Space => Zh ? "空格" : "Space",
         _ => key.ToString(),
     };
 
