@@ -82,6 +82,20 @@ public class ScheduleTests
         Assert.Equal(PanelUnlock.OneIconWidth, w.Badge.Unlock.Size.X);
     }
 
+    [Theory]
+    [InlineData(300, true, "写字楼、市场招聘\n2年后开放")]
+    [InlineData(300, false, "Office Building, Recruitment\nOpens in 2 years")]
+    [InlineData(400, false, "Office Building, Recruitment\nOpens in 1 year")]
+    public void Hovering_the_badge_names_what_opens_and_when_in_full(int week, bool chinese, string tip)
+    {
+        using var w = new TimelineWorld(week, chinese: chinese);
+        w.Host.RunSeconds(0.3f, 0.05f);
+        w.Host.Hover(w.Badge.Unlock.Path, 0.6f);
+        Assert.Equal(tip, w.Host.Runtime.Tooltips.ShownPlainText);
+        // the same years as the badge's disc
+        Assert.Contains(w.Badge.txtNumber.Content, tip);
+    }
+
     public sealed record Unlocking(int Week, string[] Buttons)
     {
         public override string ToString() => string.Join("+", Buttons);
