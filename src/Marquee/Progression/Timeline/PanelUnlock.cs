@@ -156,7 +156,14 @@ public class PanelUnlock : Component
         caption.Wrap = true;
         caption.LineSpacing = 0.9f;
         float h = caption.FontSize * 2.3f;
-        caption.Owner.Size = new Vector2(width - 8, h);
+        // a word is never split: the box widens to the longest word of either language's caption
+        float longest = 0;
+        var measurer = caption.Runtime.Services.TextMeasurer;
+        var names = copy.GetComponent<ButtonName>();
+        foreach (var text in new[] { caption.Content, names?.NameCN, names?.NameEN })
+            foreach (var word in (text ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                longest = Math.Max(longest, measurer.Measure(word, caption.FontSize).X);
+        caption.Owner.Size = new Vector2(Math.Max(width - 8, longest + 6), h);
         // two lines at most, hanging just under the icon
         caption.Owner.LocalPosition = new Vector2(0, copy.Size.Y / 2f + 4 + h / 2f);
         caption.Alignment = Alignment.UpperCenter;

@@ -83,6 +83,22 @@ public class ScheduleTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_caption_on_the_badge_is_wide_enough_for_its_longest_word(bool chinese)
+    {
+        using var w = new TimelineWorld(300, chinese: chinese);
+        w.Host.RunSeconds(0.3f, 0.05f);
+        var measurer = w.Host.Services.TextMeasurer;
+        foreach (var icon in w.Badge.IconParent.Children.Where(c => c.IsAlive))
+        {
+            var caption = icon.Find("txtName")!.GetComponent<Marquee.Engine.Text>()!;
+            foreach (var word in caption.Content.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                Assert.True(measurer.Measure(word, caption.FontSize).X <= caption.Owner.Size.X, $"'{word}' is split in {icon.Name}");
+        }
+    }
+
+    [Theory]
     [InlineData(300, true, "写字楼、市场招聘\n2年后开放")]
     [InlineData(300, false, "Office Building, Recruitment\nOpens in 2 years")]
     [InlineData(400, false, "Office Building, Recruitment\nOpens in 1 year")]
