@@ -190,7 +190,7 @@ public class PanelResearch : Singleton<PanelResearch>
     private void ShowFunds()
     {
         var company = PlayerData.Instance?.CurrentData;
-        txtMoney.Content = Tools.FormatMoney(company?.currentMoney ?? 0, 0, false);
+        Tips.ShowMoney(txtMoney, company?.currentMoney ?? 0, () => Tips.Pick(Tips.Money));
         txtPoints.Content = (company?.currentSC ?? 0).ToString(CultureInfo.InvariantCulture);
         var running = ResearchManager.Instance is { isResearching: true, ResearchInfo: { } info } ? info : null;
         txtBusy.Owner.Parent!.SetActive(running != null);

@@ -199,6 +199,27 @@ public class ResearchScreenTests
         Assert.Equal(10000, w.Data.currentMoney);
     }
 
+    [Theory]
+    [InlineData(true, "资金：15,000", "成本：")]
+    [InlineData(false, "Money: 15,000", "Cost: ")]
+    public void The_short_money_figures_give_every_digit_on_hover(bool chinese, string funds, string cost)
+    {
+        using var w = new ResearchWorld(chinese).Found(money: 15000, points: 100);
+        ResearchHooks.IsResearchTypeUnlock = k => k is GameSKillType.Engine;
+        var s = w.OpenScreen();
+        w.Host.RunSeconds(0.3f);
+        Assert.Equal("15K", s.txtMoney.Content);
+        w.Host.Hover(s.txtMoney.Owner.Path, 0.6f);
+        Assert.Equal(funds, w.Host.Runtime.Tooltips.ShownPlainText);
+
+        w.Click(s.tabs[2]!);
+        var row = s.PanelTech.SelectList.First(r => Tips.IsShort(r.mInfo.costMoney));
+        long c = row.mInfo.costMoney;
+        Assert.Equal(Tools.FormatMoney(c), row.txtCost.Content);
+        w.Host.Hover(row.txtCost.Owner.Path, 0.6f);
+        Assert.Equal(cost + c.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), w.Host.Runtime.Tooltips.ShownPlainText);
+    }
+
     [Fact]
     public void A_level_beyond_the_margin_is_greyed()
     {
