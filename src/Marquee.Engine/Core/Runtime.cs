@@ -14,12 +14,14 @@ public sealed class Template(string name, Action<SceneObject> build)
 /// a fresh one per case with a manual clock.
 ///
 /// Order of passes inside one <see cref="Tick"/>:
-///   1. pointer input queued since the last frame is dispatched (hit tests on the tree as it stands);
+///   1. pointer input queued since the last frame is dispatched (hit tests on the tree as it stands), then
+///      the queued key presses;
 ///   2. start pass: every live, active, enabled component not yet started gets Start, in tree order
 ///      (components created during this pass also start in it);
 ///   3. update pass: every started, live, active, enabled component gets Update(dt), in tree order;
 ///      objects created here start next frame;
-///   4. routine pass: delayed calls, second waits, frame waits and conditions resume;
+///   4. routine pass: delayed calls, second waits, frame waits and conditions resume; the button focus and
+///      the tooltip follow the tree as it now stands;
 ///   5. end of frame: end-of-frame waits resume, destroyed objects leave the tree (OnDestroy runs),
 ///      then a requested scene load replaces every root that does not survive scene loads.
 /// </summary>
@@ -40,6 +42,8 @@ public sealed class Runtime
         Routines = new RoutineScheduler(this);
         Input = new PointerInput(this);
         Tweens = new TweenRunner(this);
+        Keyboard = new KeyboardInput(this);
+        Tooltips = new TooltipLayer(this);
         current?.Shutdown();
         current = this;
     }
@@ -51,6 +55,9 @@ public sealed class Runtime
     public RoutineScheduler Routines { get; }
     public PointerInput Input { get; }
     public TweenRunner Tweens { get; }
+    public KeyboardInput Keyboard { get; }
+    /// <summary>The one tooltip of this runtime, drawn over every pop-up.</summary>
+    public TooltipLayer Tooltips { get; }
     public Vector2 CanvasSize { get; set; } = new(1080, 1920);
     public long FrameCount { get; private set; }
     /// <summary>Frame time of the frame being run, in seconds.</summary>
@@ -208,14 +215,19 @@ public sealed class Runtime
         Time += dt;
 
         Input.Dispatch();
+        Keyboard.Dispatch();
         RunStartPass();
 
-        foreach (var c in TreeOrder())
+        var order = TreeOrder();
+        for (int i = 0; i < order.Count; i++)
         {
+            var c = order[i];
             if (c.IsStarted && c.IsAlive && c.Enabled && c.Owner.ActiveInHierarchy) c.InvokeUpdate(dt);
         }
         Tweens.Step(dt);
         Routines.StepFrame(dt);
+        Keyboard.Focus.Step();
+        Tooltips.Step(dt);
 
         Routines.StepEndOfFrame();
         RemoveDead();
@@ -228,8 +240,10 @@ public sealed class Runtime
         for (int guard = 0; guard < 64; guard++)
         {
             bool any = false;
-            foreach (var c in TreeOrder())
+            var order = TreeOrder();
+            for (int i = 0; i < order.Count; i++)
             {
+                var c = order[i];
                 if (!c.IsStarted && c.IsAwake && c.IsAlive && c.Enabled && c.Owner.ActiveInHierarchy)
                 {
                     c.InvokeStart();
@@ -242,19 +256,25 @@ public sealed class Runtime
 
     private readonly List<Component> orderBuffer = new();
 
-    /// <summary>Components of live, active objects in tree order, captured at the call.</summary>
+    /// <summary>
+    /// Components of live, active objects in tree order, captured at the call into one reused buffer (the
+    /// passes run one after another, never inside each other, so one buffer serves them all).
+    /// </summary>
     private List<Component> TreeOrder()
     {
         orderBuffer.Clear();
-        foreach (var root in roots) Collect(root, orderBuffer);
-        return new List<Component>(orderBuffer);
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], orderBuffer);
+        return orderBuffer;
     }
 
+    // index loops: a foreach over the read-only views would box an enumerator per object per frame
     private static void Collect(SceneObject o, List<Component> into)
     {
         if (!o.IsAlive || !o.ActiveSelf) return;
-        foreach (var c in o.Components) into.Add(c);
-        foreach (var child in o.Children) Collect(child, into);
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++) into.Add(components[i]);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], into);
     }
 
     private void RemoveDead()

@@ -45,8 +45,6 @@ public class BGMManager : Singleton<BGMManager>
         Owner.Name = nameof(BGMManager);
         Owner.MarkSurvivesSceneLoad();
         Bind();
-        // the tunes take a few hundred milliseconds each to make; the first switch delay hides that
-        SoundBank.WarmUpMusic();
         Switch(BGMType.Common);
     }
 
@@ -81,6 +79,8 @@ public class BGMManager : Singleton<BGMManager>
         StopVoice();
         clipType = type;
         CancelPending();
+        // a tune takes a few hundred milliseconds to make; the switch delay hides that
+        SoundBank.PrepareMusic(type);
         pending = Invoke(StartNow, SWITCH_DELAY);
     }
 

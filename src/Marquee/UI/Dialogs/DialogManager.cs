@@ -59,6 +59,7 @@ public partial class DialogManager : Singleton<DialogManager>
         GameHooks.ShowCreateFile = () => ShowCreateFile();
         GameHooks.RemoveAllDialog = RemoveAllDialog;
         Runtime.EscapeHandler = CloseTopmost;
+        Runtime.Keyboard.Handler = OnKey;
         Runtime.SceneLoaded += OnSceneLoaded;
     }
 
@@ -67,6 +68,9 @@ public partial class DialogManager : Singleton<DialogManager>
         Owner.Name = nameof(DialogManager);
         Owner.MarkSurvivesSceneLoad();
         DialogArt.Register(Runtime.Services.Sprites);
+        // the tooltip wears the pop-ups' dark pill with its gold rim
+        Runtime.Tooltips.BackgroundSprite = DialogStyle.Tip;
+        Runtime.Tooltips.BackgroundColor = Color32.White;
         KeepOnTop();
     }
 
@@ -77,6 +81,7 @@ public partial class DialogManager : Singleton<DialogManager>
         Runtime.SceneLoaded -= OnSceneLoaded;
         if (GameTimeLoop.IsPausedByDialogs == IsStopDialogExist) GameTimeLoop.IsPausedByDialogs = null;
         if (Runtime.EscapeHandler == CloseTopmost) Runtime.EscapeHandler = null;
+        if (Runtime.Keyboard.Handler == OnKey) Runtime.Keyboard.Handler = null;
         if (layer != null && layer != Owner) layer.Destroy();
     }
 
