@@ -42,7 +42,8 @@ internal static class LowPriority
     private static void Lower()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { setpriority(0, gettid(), 10); } // PRIO_PROCESS on a thread id sets that thread alone
+        // PRIO_PROCESS on a thread id sets that thread alone; a refusal leaves it at normal priority, which is harmless
+        try { _ = setpriority(0, gettid(), 10); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 }

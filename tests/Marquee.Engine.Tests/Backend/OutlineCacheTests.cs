@@ -7,8 +7,10 @@ public class OutlineCacheTests
 {
     private static readonly Lazy<FontLibrary> Fonts = new(() => FontLibrary.Load());
 
-    private sealed class Book
+    private sealed class Book : IDisposable
     {
+        public void Dispose() => Cache.Dispose();
+
         public readonly List<string> Painted = new();
         public readonly OutlineTextCache Cache;
         public Book() => Cache = new OutlineTextCache((k, e) => { Painted.Add($"{k.Text}/{k.Fill.R}/{k.Outline.R}/{k.OutlinePixels}/{k.Font.FontSize}"); e.Width = e.Height = 1; return true; });
