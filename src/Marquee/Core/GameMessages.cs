@@ -4,45 +4,52 @@ namespace Marquee;
 
 /// <summary>
 /// Short notices for the player raised by code that runs before any pop-up can be shown (file recovery at
-/// start-up). They go to the flash hook when one is wired, otherwise they wait until it is.
+/// start-up). They go to the game's screens when there are some, otherwise they wait (in the running game's
+/// services) until screens register.
 /// </summary>
 public static class GameMessages
 {
-    private static readonly List<string> pending = new();
+    private static List<string>? PendingList => Runtime.CurrentOrNull is { } r ? GameServices.Of(r).PendingMessages : null;
 
-    public static IReadOnlyList<string> Pending => pending;
+    public static IReadOnlyList<string> Pending => PendingList ?? (IReadOnlyList<string>)Array.Empty<string>();
 
     public static void Flash(string content)
     {
-        var show = GameHooks.ShowFlash;
-        if (show != null) show(content);
-        else pending.Add(content);
+        var runtime = Runtime.CurrentOrNull;
+        if (runtime == null) return;
+        var game = GameServices.Of(runtime);
+        if (game.HasScreens) game.Screens.ShowFlash(content);
+        else game.PendingMessages.Add(content);
     }
 
     /// <summary>
-    /// Shows the waiting notices at the next frame: the hook is usually wired while its manager is still being
-    /// set up, before it can show anything.
+    /// Shows the waiting notices at the next frame: screens usually register while their manager is still
+    /// being set up, before they can show anything.
     /// </summary>
     internal static void ScheduleDelivery()
     {
         var runtime = Runtime.CurrentOrNull;
-        if (pending.Count == 0 || GameHooks.ShowFlash == null || runtime == null || runtime.IsShutDown) return;
+        if (runtime == null || runtime.IsShutDown) return;
+        var game = GameServices.Of(runtime);
+        if (game.PendingMessages.Count == 0 || !game.HasScreens) return;
         var o = runtime.CreateObject(nameof(PendingFlashDelivery));
         o.MarkSurvivesSceneLoad();
         o.AddComponent<PendingFlashDelivery>();
     }
 
-    /// <summary>Shows the waiting notices through the flash hook now.</summary>
+    /// <summary>Shows the waiting notices on the game's screens now.</summary>
     public static void DeliverPending()
     {
-        var show = GameHooks.ShowFlash;
-        if (show == null || pending.Count == 0) return;
-        var items = pending.ToArray();
-        pending.Clear();
-        foreach (var m in items) show(m);
+        var runtime = Runtime.CurrentOrNull;
+        if (runtime == null) return;
+        var game = GameServices.Of(runtime);
+        if (!game.HasScreens || game.PendingMessages.Count == 0) return;
+        var items = game.PendingMessages.ToArray();
+        game.PendingMessages.Clear();
+        foreach (var m in items) game.Screens.ShowFlash(m);
     }
 
-    internal static void ClearPending() => pending.Clear();
+    internal static void ClearPending() => PendingList?.Clear();
 
     internal static string FileSetAside(string file, string copy) => ConfigSaveFile.IsChineseNow
         ? $"文件{file}已损坏，已另存为{copy}"

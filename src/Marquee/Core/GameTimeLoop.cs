@@ -9,8 +9,10 @@ namespace Marquee;
 /// </summary>
 public partial class GameTimeLoop
 {
-    /// <summary>Whether a pausing pop-up is open; set by the dialog manager so a new session can start paused.</summary>
-    public static Func<bool>? IsPausedByDialogs;
+    /// <summary>A new year began with staff on the payroll: their yearly raise is due (before <see cref="onYearUpdate"/>).</summary>
+    public readonly GameEvent onSalaryRaiseDue = new();
+    /// <summary>Box-office income was booked into the money (<see cref="PushIncom"/>).</summary>
+    public readonly GameEvent onIncomeBooked = new();
 
     private int mCurrentTime = 1;
 
@@ -68,7 +70,7 @@ public partial class GameTimeLoop
         mSecCount = 0;
         CurMonthInCome = 0;
         inSession = true;
-        loopStart = !(IsPausedByDialogs?.Invoke() ?? false);
+        loopStart = !GameServices.Of(Runtime).Screens.IsPausing;
         onTimeUpdate.Invoke(CurrentTime);
     }
 
@@ -129,7 +131,7 @@ public partial class GameTimeLoop
         if (time.month == 1)
         {
             player = PlayerData.Instance;
-            if (player != null && player.CurrentData.stuffList.Count > 0) GameHooks.ShowRaiseMark2?.Invoke();
+            if (player != null && player.CurrentData.stuffList.Count > 0) onSalaryRaiseDue.Invoke();
             onYearUpdate.Invoke();
         }
     }
@@ -154,7 +156,7 @@ public partial class GameTimeLoop
             player.CurMonthIncome = CurMonthInCome;
             player.AddCumulativeIncome(money);
         }
-        GameHooks.CheckSaleCount?.Invoke();
+        onIncomeBooked.Invoke();
     }
 }
 

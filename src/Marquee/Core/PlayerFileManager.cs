@@ -196,7 +196,7 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
             obj.Destroy();
             MarkSlotEnded(id);
             GameMessages.Flash(GameMessages.CompanyLost(PlayerData.FileBaseName(id) + ".json"));
-            GameHooks.ShowCreateFile?.Invoke();
+            GameServices.Of(Runtime).Screens.ShowCreateFile();
             return false;
         }
         CurrentPlayerData = player;

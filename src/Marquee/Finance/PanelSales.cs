@@ -36,15 +36,19 @@ public class PanelSales : Singleton<PanelSales>
     /// <summary>The charts from top to bottom, oldest release first.</summary>
     public IReadOnlyList<PanelGameSale> Charts => order;
 
+    private Follower<PlayerData>? company;
+    private Follower<GameReleaseManager>? boxOffice;
+
     protected override void Awake()
     {
         base.Awake();
         if (!Owner.IsAlive) return;
-        Wire();
+        Follow();
     }
 
     protected override void Start()
     {
+        Follow();
         ConfigSaveFile.Instance?.onLanguageChanged.AddListener(_ => UpdateLang(), this);
         UpdateContentSize();
     }
@@ -52,17 +56,19 @@ public class PanelSales : Singleton<PanelSales>
     protected override void OnDestroy()
     {
         if (Instance != null && Instance != this) return;
-        if (GameHooks.OnFinacialUpdate == (Action<long>)OnFinacialUpdate) GameHooks.OnFinacialUpdate = null;
-        if (ReceptionHooks.UpdateGameSale == (Action<int, int>)UpdateGameSale) ReceptionHooks.UpdateGameSale = null;
-        if (ReceptionHooks.RemoveGameSale == (Action<int>)RemoveGameSale) ReceptionHooks.RemoveGameSale = null;
     }
 
-    // wired as soon as the list exists, so the first money change of the scene is shown too
-    private void Wire()
+    // subscribed as soon as the list exists, so the first money change of the scene is shown too
+    private void Follow()
     {
-        GameHooks.OnFinacialUpdate = OnFinacialUpdate;
-        ReceptionHooks.UpdateGameSale = UpdateGameSale;
-        ReceptionHooks.RemoveGameSale = RemoveGameSale;
+        company ??= new Follower<PlayerData>(() => PlayerData.Instance, p => p.onFinacialUpdate.AddListener(OnFinacialUpdate, this));
+        boxOffice ??= new Follower<GameReleaseManager>(() => GameReleaseManager.Instance, m =>
+        {
+            m.onWeekSale.AddListener(w => UpdateGameSale(w.gameID, w.income), this);
+            m.onGameWithdrawn.AddListener(h => RemoveGameSale(h.id), this);
+        });
+        company.Check();
+        boxOffice.Check();
     }
 
     private void UpdateLang()
@@ -126,7 +132,11 @@ public class PanelSales : Singleton<PanelSales>
         UpdateContentSize();
     }
 
-    protected override void Update(float dt) => Fit();
+    protected override void Update(float dt)
+    {
+        Follow();
+        Fit();
+    }
 
     /// <summary>How much the list is shrunk to stay above the dock (1 when it fits).</summary>
     public float FitScale => Content?.Scale.X ?? 1f;

@@ -59,7 +59,7 @@ public class PanelWorkPlace : Singleton<PanelWorkPlace>
             Owner.Destroy();
             return;
         }
-        move = new WorkPlaceMove(company, () => MainScreenHooks.WorkUnlockStop?.Invoke() ?? 0)
+        move = new WorkPlaceMove(company, () => Timeline.WorkUnlockStopNow)
         {
             RebuildRoom = () => PanelBackgroud.Instance?.UpdateWorkPlace(),
         };

@@ -39,6 +39,10 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
     }
 
     private static PlayerData? Company => PlayerData.Instance;
+    private IGameScreens Screens => GameServices.Of(Runtime).Screens;
+
+    /// <summary>A production started (its cost is paid and its seconds are fixed).</summary>
+    public readonly GameEvent<GameDevelop> onDevelopStarted = new();
 
     /// <summary>A new production may start only while no title is produced or waits for its release.</summary>
     public bool CanStartDevelop
@@ -80,9 +84,8 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
 
         company.CurrentDevGame = develop;
         company.MinusPlayerMoney(develop.developCost);
-        ProductionHooks.ShowProgress?.Invoke(0, total);
-        ProductionHooks.StartCheckSponsore?.Invoke(develop.totalCostTime);
-        ProductionHooks.StartDevelopGame?.Invoke();
+        Screens.ShowProgress(0, total);
+        onDevelopStarted.Invoke(develop);
         return true;
     }
 
@@ -119,8 +122,7 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
         var develop = company?.CurrentDevGame;
         if (company == null || develop == null || string.IsNullOrEmpty(develop.name)) return;
 
-        int cost = ProductionHooks.CampaignCost?.Invoke() ?? 0;
-        float factor = ProductionHooks.CampaignFactor?.Invoke() ?? 0f;
+        var (cost, factor) = MarketManager.TakeCampaigns();
         if (cost != 0 || factor != 0f)
         {
             develop.developCost += cost;
@@ -128,7 +130,6 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
         }
         company.CurrentDevGame = develop;
         company.CurrentDevGameTime = develop.totalCostTime;
-        ProductionHooks.StartDevelopGame?.Invoke();
         Invoke(ShowCurrentGameReady, 0.2f);
     }
 
@@ -137,8 +138,7 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
     {
         var develop = Company?.CurrentDevGame;
         if (develop == null || string.IsNullOrEmpty(develop.name) || isDeveloping) return;
-        if (ProductionHooks.ShowGameFinish != null) ProductionHooks.ShowGameFinish(develop);
-        else GameRelease(develop);
+        if (!Screens.ShowGameFinish(develop)) GameRelease(develop);
     }
 
     private void LoadCheck()
@@ -161,7 +161,7 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
         }
         Invoke(() =>
         {
-            if (isDeveloping) ProductionHooks.ShowProgress?.Invoke(currentDevelopTime, totalCostTime);
+            if (isDeveloping) Screens.ShowProgress(currentDevelopTime, totalCostTime);
         }, 0.2f);
     }
 
@@ -186,18 +186,17 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
         yield return new WaitForSeconds(0.1f);
         isReadyToShowGameReview = false;
         bool first = (HistoryManager.Instance?.GetReleaseGameCount() ?? 0) == 0;
-        var show = first ? ProductionHooks.ShowFirstRelease : ProductionHooks.ShowGameRelease;
+        // the schedule's release notice; without a schedule the release goes on at once
         Component? notice = null;
-        if (show == null) isReadyToShowGameReview = true;
-        else notice = show(develop.name);
+        if (Timeline.Instance is not { } schedule) isReadyToShowGameReview = true;
+        else notice = first ? schedule.ShowFirstRelease(develop.name) : schedule.ShowGameRelease(develop.name);
 
         // a notice destroyed without being closed (all dialogs cleared) must not hold the release forever
         while (!isReadyToShowGameReview && (notice == null || notice.IsAlive)) yield return null;
         isReadyToShowGameReview = true;
 
         yield return new WaitForSeconds(1.5f);
-        if (ProductionHooks.ShowGameReview != null) ProductionHooks.ShowGameReview(develop);
-        else ReleaseWithoutReviewScreen(develop);
+        if (!Screens.ShowGameReview(develop)) ReleaseWithoutReviewScreen(develop);
     }
 
     /// <summary>What the review screen does with a released title, without the screen: score it, credit its

@@ -32,8 +32,6 @@ public class ResearchManager : Singleton<ResearchManager>
 
     private PlayerData.ResearchInfo? researchInfo;
     private GameTimeLoop? subscribedLoop;
-    private Func<float>? researchTimeHook;
-    private Action<GameSKillType>? showResearchHook;
 
     public bool isResearching { get; private set; }
 
@@ -45,20 +43,17 @@ public class ResearchManager : Singleton<ResearchManager>
         Owner.Name = nameof(ResearchManager);
         subscribedLoop = GameTimeLoop.Instance;
         subscribedLoop?.onSecondUpdate.AddListener(OnSecondUpdate, this);
-        // a finished (or absent) research reads as complete, so a card left open closes with its message
-        researchTimeHook = () => isResearching && researchInfo != null ? researchInfo.researchTime : ResearchTime;
-        showResearchHook = kind => DialogManager.Instance?.ShowResearch(kind);
-        ScreenHooks.ResearchTime = researchTimeHook;
-        MainScreenHooks.ShowResearch = showResearchHook;
         LoadCheck();
     }
 
     protected override void OnDestroy()
     {
         subscribedLoop?.onSecondUpdate.RemoveListener(OnSecondUpdate);
-        if (ScreenHooks.ResearchTime == researchTimeHook) ScreenHooks.ResearchTime = null;
-        if (MainScreenHooks.ShowResearch == showResearchHook) MainScreenHooks.ShowResearch = null;
     }
+
+    /// <summary>Seconds done of the running research; a finished (or absent) research reads as complete, so a
+    /// card left open closes with its message.</summary>
+    public float SecondsDone => isResearching && researchInfo != null ? researchInfo.researchTime : ResearchTime;
 
     private static PlayerData? Company => PlayerData.Instance is { PlayerID: >= 0 } p ? p : null;
 
@@ -131,8 +126,8 @@ public class ResearchManager : Singleton<ResearchManager>
         // the card reports the result; when a production's card has taken its place the studio still hears of it
         if (DialogProcessing.Instance is { mType: ProcessingType.Researching }) return;
         var name = GameSkillManager.Instance.GetVerySkillInfo(done.type, done.id).Name;
-        GameHooks.ShowFlash?.Invoke(Tools.Colored(ColorType.Black, name) + L10nMgr.ProcessResult);
-        ScreenHooks.TellTutorial?.Invoke(ScreenHooks.TutorialAfterResearch);
+        GameServices.Of(Runtime).Screens.ShowFlash(Tools.Colored(ColorType.Black, name) + L10nMgr.ProcessResult);
+        TutorialManager.Tell(TutorialManager.TutorialAfterResearch);
     }
 
     private void LoadCheck()

@@ -176,7 +176,7 @@ public class DialogBankruptNew : Component
     {
         if (finished || LoanInfo is not { } loan) return;
         AudioManager.PlayClickAudio();
-        WizardHooks.RequestVideo(() =>
+        AdsManager.RequestVideo(() =>
         {
             if (finished || !IsAlive) return;
             finished = true;

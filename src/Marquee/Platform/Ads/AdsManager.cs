@@ -20,8 +20,6 @@ public class AdsManager : Singleton<AdsManager>
     private bool _isVideoAwardAble;
     private bool videoLoaded;
     private InEngineAds? engineAds;
-    private Action<Action>? showHook;
-    private Func<bool>? readyHook;
 
     public PlatformAndroid Bridge { get; private set; } = null!;
     public SponsorReel Reel { get; private set; } = null!;
@@ -40,7 +38,6 @@ public class AdsManager : Singleton<AdsManager>
         if (Instance != this) return;
         Bridge = Owner.CreateChild(nameof(PlatformAndroid)).AddComponent<PlatformAndroid>();
         Reel = Owner.CreateChild(nameof(SponsorReel)).AddComponent(new SponsorReel { Settings = Settings });
-        WireHooks();
     }
 
     protected override void Start()
@@ -51,23 +48,15 @@ public class AdsManager : Singleton<AdsManager>
         engineAds = new InEngineAds(Reel, Settings, GetVideoAward);
     }
 
-    protected override void OnDestroy()
-    {
-        // only the hooks still pointing here: a newer runtime's manager may have taken them over
-        if (showHook != null && WizardHooks.ShowVideoAds == showHook) WizardHooks.ShowVideoAds = null;
-        if (readyHook != null && WizardHooks.IsVideoReady == readyHook) WizardHooks.IsVideoReady = null;
-        if (showHook != null && ScreenHooks.ShowVideoAds == showHook) ScreenHooks.ShowVideoAds = null;
-        if (showHook != null && BettingHooks.ShowVideoAds == showHook) BettingHooks.ShowVideoAds = null;
-    }
+    /// <summary>A video can be shown now; false while the game has no ad manager.</summary>
+    public static bool VideoReady => Instance?.isVideoAdsReady == true;
 
-    private void WireHooks()
+    /// <summary>Asks for a rewarded video; false (and nothing happens) when none is ready.</summary>
+    public static bool RequestVideo(Action reward)
     {
-        showHook = ShowVideoAds;
-        readyHook = () => isVideoAdsReady;
-        WizardHooks.ShowVideoAds = showHook;
-        WizardHooks.IsVideoReady = readyHook;
-        ScreenHooks.ShowVideoAds = showHook;
-        BettingHooks.ShowVideoAds = showHook;
+        if (Instance is not { isVideoAdsReady: true } ads) return false;
+        ads.ShowVideoAds(reward);
+        return true;
     }
 
     /// <summary>Asks for a rewarded video; <paramref name="callback"/> replaces any reward still pending.</summary>

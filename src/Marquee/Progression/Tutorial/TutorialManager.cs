@@ -52,10 +52,29 @@ public class TutorialManager : Singleton<TutorialManager>
     /// <summary>The message on screen, if any.</summary>
     public DialogTipsTitle? CurrentTip => pendingTip is { IsAlive: true } ? pendingTip : null;
 
-    private Func<bool>? isLeftHook;
-    private Action<int>? startHook;
-    private Action<string>? tellHook;
-    private Func<bool>? researchUnlockHook;
+    /// <summary>The tutorial is running; false in a game without one.</summary>
+    public static bool IsTutorialRunning => Instance?.isTutorialLeft ?? false;
+
+    /// <summary>The tutorial has reached research; false in a game without one.</summary>
+    public static bool ResearchUnlocked => Instance?.isResearchUnlock ?? false;
+
+    /// <summary>Tells a running tutorial that one of its triggers happened (a <see cref="ConditionType"/> value).</summary>
+    public static void Tell(int condition)
+    {
+        if (Instance is { isTutorialLeft: true } t && Enum.IsDefined(typeof(ConditionType), condition)) t.StartTutorial((ConditionType)condition);
+    }
+
+    /// <summary>Tells a running tutorial a trigger by name ("GameComplete", "AfterResearch", ...).</summary>
+    public static void Tell(string name)
+    {
+        if (Instance is { isTutorialLeft: true } t && Enum.TryParse<ConditionType>(name, out var condition) && Enum.IsDefined(condition))
+            t.StartTutorial(condition);
+    }
+
+    public const string TutorialGameComplete = "GameComplete";
+    public const string TutorialAfterResearch = "AfterResearch";
+    public const string TutorialAfterReview = "AfterReview";
+    public const string TutorialAfterRelease = "AfterRelease";
 
     protected override void Start()
     {
@@ -66,8 +85,7 @@ public class TutorialManager : Singleton<TutorialManager>
         tutorialStep = Math.Clamp(PlayerData.Instance?.TutorialStep ?? LAST_STEP, 0, LAST_STEP);
         isTutorialLeft = tutorialStep < LAST_STEP;
         TutorialHand.RegisterArt(Runtime.Services.Sprites);
-        Wire();
-        // the other screens wire their hooks as they start; whether a trigger can still come is asked after that
+        // the other screens start in this frame too; whether a trigger can still come is asked after that
         StartRoutine(CheckOnceSceneIsUp());
     }
 
@@ -77,31 +95,8 @@ public class TutorialManager : Singleton<TutorialManager>
         Check();
     }
 
-    private void Wire()
-    {
-        isLeftHook = () => isTutorialLeft;
-        startHook = condition =>
-        {
-            if (Enum.IsDefined(typeof(ConditionType), condition)) StartTutorial((ConditionType)condition);
-        };
-        tellHook = name =>
-        {
-            if (isTutorialLeft && Enum.TryParse<ConditionType>(name, out var condition) && Enum.IsDefined(condition))
-                StartTutorial(condition);
-        };
-        researchUnlockHook = () => isResearchUnlock;
-        WizardHooks.IsTutorialLeft = isLeftHook;
-        WizardHooks.StartTutorial = startHook;
-        ScreenHooks.TellTutorial = tellHook;
-        MainScreenHooks.IsResearchUnlock = researchUnlockHook;
-    }
-
     protected override void OnDestroy()
     {
-        if (WizardHooks.IsTutorialLeft == isLeftHook) WizardHooks.IsTutorialLeft = null;
-        if (WizardHooks.StartTutorial == startHook) WizardHooks.StartTutorial = null;
-        if (ScreenHooks.TellTutorial == tellHook) ScreenHooks.TellTutorial = null;
-        if (MainScreenHooks.IsResearchUnlock == researchUnlockHook) MainScreenHooks.IsResearchUnlock = null;
         DeleteHand();
     }
 
@@ -175,7 +170,7 @@ public class TutorialManager : Singleton<TutorialManager>
             pendingWait = null;
             pendingTip = null;
         }
-        if (n == 7) MainScreenHooks.ShowResearch?.Invoke(GameSKillType.Theme);
+        if (n == 7) GameServices.Of(Runtime).Screens.ShowResearch(GameSKillType.Theme);
         else if (n == 2) DialogManager.Instance?.ShowDevelopGame();
         else if (n == 5) PointAtRelease();
         tutorialStep++;
@@ -202,8 +197,8 @@ public class TutorialManager : Singleton<TutorialManager>
         if (!cell.withCondition) return false;
         return cell.steps switch
         {
-            (int)ConditionType.AfterSelect => MainScreenHooks.ShowResearch != null && !SampleThemeOwned(),
-            (int)ConditionType.AfterResearch => MainScreenHooks.ShowResearch != null,
+            (int)ConditionType.AfterSelect => ResearchManager.Instance != null && !SampleThemeOwned(),
+            (int)ConditionType.AfterResearch => ResearchManager.Instance != null,
             _ => true,
         };
     }

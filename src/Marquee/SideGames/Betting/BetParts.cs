@@ -114,7 +114,7 @@ public class LockedPos : Component
     {
         if (!isLocked) return;
         AudioManager.PlayClickAudio();
-        if (BettingHooks.ShowVideoAds == null)
+        if (AdsManager.Instance == null)
         {
             DialogManager.Instance?.ShowFlash(BetText.NoVideo);
             return;

@@ -179,7 +179,7 @@ public class DialogLottery : Singleton<DialogLottery>
     {
         if (isRollReady || LotteryManager.Instance is not { IsVideoSpinLeft: true }) return;
         // no video ready: nothing happens and no spin is spent
-        WizardHooks.RequestVideo(() =>
+        AdsManager.RequestVideo(() =>
         {
             if (IsAlive && !isRollReady && LotteryManager.Instance is { IsVideoSpinLeft: true }) StartSpin(false);
         });

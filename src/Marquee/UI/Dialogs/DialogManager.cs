@@ -54,10 +54,7 @@ public partial class DialogManager : Singleton<DialogManager>
     {
         base.Awake();
         if (Instance != this) return;
-        GameTimeLoop.IsPausedByDialogs = IsStopDialogExist;
-        GameHooks.ShowFlash = ShowFlash;
-        GameHooks.ShowCreateFile = () => ShowCreateFile();
-        GameHooks.RemoveAllDialog = RemoveAllDialog;
+        GameServices.Of(Runtime).Screens = this;
         Runtime.EscapeHandler = CloseTopmost;
         Runtime.SceneLoaded += OnSceneLoaded;
     }
@@ -75,7 +72,7 @@ public partial class DialogManager : Singleton<DialogManager>
     protected override void OnDestroy()
     {
         Runtime.SceneLoaded -= OnSceneLoaded;
-        if (GameTimeLoop.IsPausedByDialogs == IsStopDialogExist) GameTimeLoop.IsPausedByDialogs = null;
+        GameServices.Of(Runtime).Unregister(this);
         if (Runtime.EscapeHandler == CloseTopmost) Runtime.EscapeHandler = null;
         if (layer != null && layer != Owner) layer.Destroy();
     }
