@@ -54,7 +54,9 @@ public partial class DialogManager : Singleton<DialogManager>
     {
         base.Awake();
         if (Instance != this) return;
-        GameServices.Of(Runtime).Screens = this;
+        // a recorder a test registered stays in front (it hands on what it does not record)
+        var game = GameServices.Of(Runtime);
+        if (!game.HasScreens || game.Screens is DialogManager) game.Screens = this;
         Runtime.EscapeHandler = CloseTopmost;
         Runtime.SceneLoaded += OnSceneLoaded;
     }
