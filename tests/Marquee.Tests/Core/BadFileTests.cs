@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Core;
@@ -285,13 +286,13 @@ public class PendingMessageTests
     public void Notices_raised_before_pop_ups_exist_are_shown_once_they_can_be()
     {
         var w = new CoreWorld();
-        GameHooks.ShowFlash = null;
+        TestScreens.Current.ShowFlash = null;
         w.Files.WriteAllText("Config.json", "{ not json");
         w.Runtime.CreateObject("Managers").AddComponent<ConfigSaveFile>();
         Assert.Single(GameMessages.Pending);
 
         var shown = new List<string>();
-        GameHooks.ShowFlash = shown.Add;
+        TestScreens.Current.ShowFlash = shown.Add;
         Assert.Empty(shown);
         w.Frame();
         Assert.Single(shown);

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Core;
@@ -27,7 +28,7 @@ internal sealed class CoreWorld
             SystemLanguage = systemLanguage,
             Random = new SeededRandom(7),
         });
-        GameHooks.ShowFlash = Flashes.Add;
+        TestScreens.Current.ShowFlash = Flashes.Add;
         if (chinese.HasValue)
         {
             var config = Runtime.CreateObject("Managers").AddComponent<ConfigSaveFile>();
@@ -47,7 +48,6 @@ internal static class GameHooksReset
 {
     public static void All()
     {
-        GameHooks.ResetAll();
         GameMessages.ClearPending();
     }
 }
@@ -75,7 +75,7 @@ internal sealed class StudioWorld
         Config = Managers.CreateChild("Config").AddComponent<ConfigSaveFile>();
         Loop = Managers.CreateChild("Loop").AddComponent<GameTimeLoop>();
         Slots = Managers.CreateChild("Slots").AddComponent<PlayerFileManager>();
-        GameHooks.ShowCreateFile = () => ShowCreateFileCalls++;
+        TestScreens.Current.ShowCreateFile = () => ShowCreateFileCalls++;
         if (start) World.Frame();
     }
 

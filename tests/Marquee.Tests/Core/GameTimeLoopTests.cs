@@ -1,3 +1,4 @@
+using Marquee.Tests;
 namespace Marquee.Tests.Core;
 
 public class GameTimeLoopTests
@@ -15,7 +16,7 @@ public class GameTimeLoopTests
         loop.onFinancialUpdate.AddListener(f => log.Add($"financial {f.profit} {f.loss}"));
         loop.onYearUpdate.AddListener(() => log.Add("year"));
         s.Player.onMoneyChange.AddListener(m => log.Add($"money {m}"));
-        GameHooks.ShowRaiseMark2 = () => log.Add("raise");
+        TestScreens.Current.ShowRaiseMark2 = () => log.Add("raise");
         return (s, log);
     }
 
@@ -57,7 +58,7 @@ public class GameTimeLoopTests
         void Look(string when) => seen.Add($"{when} {p.CurrentData.boostCardLeftTime} {p.CurrentData.doubleCardLeftTime} {p.CurMonthIncome}");
         s.Loop.onMonthUpdate.AddListener(() => Look("month"));
         s.Loop.onFinancialUpdate.AddListener(_ => Look("financial"));
-        GameHooks.ShowRaiseMark2 = () => Look("raise");
+        TestScreens.Current.ShowRaiseMark2 = () => Look("raise");
         s.Loop.onYearUpdate.AddListener(() => Look("year"));
         s.Loop.StartWithTime(47);
         s.Loop.PushIncom(900);

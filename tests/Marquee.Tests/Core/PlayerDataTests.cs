@@ -1,3 +1,4 @@
+using Marquee.Tests;
 namespace Marquee.Tests.Core;
 
 public class PlayerDataMoneyTests
@@ -9,7 +10,7 @@ public class PlayerDataMoneyTests
         var p = s.Found();
         int dialogs = 0;
         var events = new List<string>();
-        GameHooks.ShowBankrupt = () => { dialogs++; events.Add("dialog"); };
+        TestScreens.Current.ShowBankrupt = () => { dialogs++; events.Add("dialog"); };
         GameHooks.OnFinacialUpdate = m => events.Add($"panel {m}");
         p.onMoneyChange.AddListener(m => events.Add($"money {m}"));
         p.CurrentData.currentMoney = 0;
@@ -33,7 +34,7 @@ public class PlayerDataMoneyTests
         var s = new StudioWorld();
         var p = s.Found();
         bool? closedAll = null;
-        GameHooks.RemoveAllDialog = b => closedAll = b;
+        TestScreens.Current.RemoveAllDialog = b => closedAll = b;
         p.MinusPlayerMoney(80000);
         bool loanStarted = false;
         p.ReliveWithLoan(100000, () => loanStarted = true);

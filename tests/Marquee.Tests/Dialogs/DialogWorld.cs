@@ -16,7 +16,6 @@ internal sealed class DialogWorld : IDisposable
     {
         if (resetHooks)
         {
-            GameHooks.ResetAll();
             GameMessages.ClearPending();
         }
         GameTimeLoop.IsPausedByDialogs = null;

@@ -207,7 +207,6 @@ public class GeneralPopupTests
     [Fact]
     public void FlashesRaisedBeforeTheManagerExistsAreShownWhenItArrives()
     {
-        GameHooks.ResetAll();
         GameMessages.ClearPending();
         GameMessages.Flash("early notice");
         using var w = new DialogWorld(resetHooks: false);

@@ -11,9 +11,6 @@ public class NewPlayerTests
     private static HeadlessHost Launch(MemoryFileStore? files = null)
     {
         // hooks are process-wide: recorders left by earlier tests would swallow the release
-        ProductionHooks.ResetAll();
-        ReceptionHooks.ResetAll();
-        WizardHooks.ResetAll();
         var host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = "Chinese";

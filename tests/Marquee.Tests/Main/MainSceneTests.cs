@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.L10n;
 
@@ -34,7 +35,6 @@ public class MainSceneTests
     [Fact]
     public void Opened_without_a_company_the_studio_continues_the_latest_one()
     {
-        GameBootstrap.ResetHooks();
         using var host = new HeadlessHost(configure: s => s.SystemLanguage = "Chinese");
         Tools.SaveJsonFile(PlayerData.FileBaseName(0), MainWorld.Company(week: 77));
         GameBootstrap.Boot(host.Runtime, Scenes.Main);
@@ -49,7 +49,6 @@ public class MainSceneTests
     [Fact]
     public void Opened_without_any_company_the_studio_goes_to_the_title_screen()
     {
-        GameBootstrap.ResetHooks();
         using var host = new HeadlessHost(configure: s => s.SystemLanguage = "Chinese");
         GameBootstrap.Boot(host.Runtime, Scenes.Main);
         host.Step(4);
@@ -61,13 +60,13 @@ public class MainSceneTests
     [Fact]
     public void Booting_unwires_the_main_screen_hooks_a_previous_runtime_left()
     {
-        MainScreenHooks.ShowBet = () => { };
+        TestScreens.Current.ShowBet = () => { };
         MainScreenHooks.IsBetUnlock = () => true;
-        MainScreenHooks.ShowDevelopGame = () => { };
+        TestScreens.Current.ShowDevelopGame = () => { };
         using var host = new HeadlessHost();
         GameBootstrap.Boot(host.Runtime, Scenes.Title);
-        Assert.Null(MainScreenHooks.ShowBet);
+        Assert.Null(TestScreens.Current.ShowBet);
         Assert.Null(MainScreenHooks.IsBetUnlock);
-        Assert.Equal(MainScreenHooks.DefaultShowDevelopGame, MainScreenHooks.ShowDevelopGame);
+        Assert.Equal(MainScreenHooks.DefaultShowDevelopGame, TestScreens.Current.ShowDevelopGame);
     }
 }

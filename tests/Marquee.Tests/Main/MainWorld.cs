@@ -12,11 +12,7 @@ internal sealed class MainWorld : IDisposable
 
     public MainWorld(bool chinese = true, PlayerFile? saved = null, bool withArt = false, MemoryFileStore? files = null)
     {
-        GameHooks.ResetAll();
         GameMessages.ClearPending();
-        MainScreenHooks.ResetAll();
-        ProductionHooks.ResetAll();
-        ReceptionHooks.ResetAll();
         Host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = chinese ? "Chinese" : "English";
@@ -36,8 +32,6 @@ internal sealed class MainWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        MainScreenHooks.ResetAll();
-        GameHooks.ResetAll();
     }
 
     /// <summary>A company as a save would hold it.</summary>
@@ -79,10 +73,10 @@ internal sealed class MainWorld : IDisposable
     public MainWorld WithoutSchedule()
     {
         Host.Step();
-        MainScreenHooks.WorkUnlockStop = null;
-        MainScreenHooks.IsTranningActive = null;
-        MainScreenHooks.IsPromotionActive = null;
-        MainScreenHooks.IsStarRankActive = null;
+        Timeline.Instance!.workUnlockStop = 0;
+        Timeline.Instance!.isTranningActive = false;
+        Timeline.Instance!.isPromotionActive = false;
+        Timeline.Instance!.isStarRankActive = false;
         MainScreenHooks.IsLotteryUnlock = null;
         MainScreenHooks.IsBetUnlock = null;
         return this;

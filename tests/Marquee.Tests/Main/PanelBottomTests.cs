@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Main;
@@ -20,21 +21,21 @@ public class PanelBottomTests
     private static readonly Case[] All =
     {
         // the premises manager and the company's staff manager wire their dialogs; unwired, the button has nothing to open
-        new("BtnPlace", () => { MainScreenHooks.WorkUnlockStop = () => 1; MainScreenHooks.ShowWorkPlace = null; }, l => MainScreenHooks.ShowWorkPlace = () => l.Add("place"), "place"),
-        new("BtnHire", () => { MainScreenHooks.WorkUnlockStop = () => 1; MainScreenHooks.ShowHireStuff = null; }, l => MainScreenHooks.ShowHireStuff = () => l.Add("hire"), "hire"),
+        new("BtnPlace", () => { Timeline.Instance!.workUnlockStop = 1; TestScreens.Current.ShowWorkPlace = null; }, l => TestScreens.Current.ShowWorkPlace = () => l.Add("place"), "place"),
+        new("BtnHire", () => { Timeline.Instance!.workUnlockStop = 1; TestScreens.Current.ShowHireStuff = null; }, l => TestScreens.Current.ShowHireStuff = () => l.Add("hire"), "hire"),
         // the company's training manager wires the training dialog; unwired, the button has nothing to open
-        new("BtnTrain", () => { MainScreenHooks.IsTranningActive = () => true; MainScreenHooks.ShowTrainning = null; }, l => MainScreenHooks.ShowTrainning = id => l.Add("train " + id), "train 0"),
+        new("BtnTrain", () => { Timeline.Instance!.isTranningActive = true; TestScreens.Current.ShowTrainning = null; }, l => TestScreens.Current.ShowTrainning = id => l.Add("train " + id), "train 0"),
         // the company's promotion manager wires its dialog; unwired, the button has nothing to open
-        new("BtnPromotion", () => { MainScreenHooks.IsPromotionActive = () => true; MainScreenHooks.ShowMarket = null; }, l => MainScreenHooks.ShowMarket = () => l.Add("market"), "market"),
-        new("BtnArchieve", () => MainScreenHooks.IsArchieveUnlockEver = () => true, l => MainScreenHooks.ShowArchievement = () => l.Add("archieve"), "archieve"),
+        new("BtnPromotion", () => { Timeline.Instance!.isPromotionActive = true; TestScreens.Current.ShowMarket = null; }, l => TestScreens.Current.ShowMarket = () => l.Add("market"), "market"),
+        new("BtnArchieve", () => MainScreenHooks.IsArchieveUnlockEver = () => true, l => TestScreens.Current.ShowArchievement = () => l.Add("archieve"), "archieve"),
         // the company's lottery manager wires the wheel; unwired, the button has nothing to open
-        new("BtnLottery", () => { MainScreenHooks.IsLotteryUnlock = () => true; MainScreenHooks.ShowLottery = null; }, l => MainScreenHooks.ShowLottery = () => l.Add("lottery"), "lottery"),
+        new("BtnLottery", () => { MainScreenHooks.IsLotteryUnlock = () => true; TestScreens.Current.ShowLottery = null; }, l => TestScreens.Current.ShowLottery = () => l.Add("lottery"), "lottery"),
         // the company's betting manager wires the table; unwired, the button has nothing to open
-        new("BtnBet", () => { MainScreenHooks.IsBetUnlock = () => true; MainScreenHooks.ShowBet = null; }, l => MainScreenHooks.ShowBet = () => l.Add("bet"), "bet"),
+        new("BtnBet", () => { MainScreenHooks.IsBetUnlock = () => true; TestScreens.Current.ShowBet = null; }, l => TestScreens.Current.ShowBet = () => l.Add("bet"), "bet"),
         // the company's ranking manager wires its dialog; unwired, the button has nothing to open
-        new("BtnRank", () => { MainScreenHooks.IsStarRankActive = () => true; MainScreenHooks.ShowRank = null; }, l => MainScreenHooks.ShowRank = () => l.Add("rank"), "rank"),
+        new("BtnRank", () => { Timeline.Instance!.isStarRankActive = true; TestScreens.Current.ShowRank = null; }, l => TestScreens.Current.ShowRank = () => l.Add("rank"), "rank"),
         // the company's research manager offers its screen at once; the case takes it away to begin with
-        new("BtnResearch", () => { MainScreenHooks.IsResearchUnlock = () => true; MainScreenHooks.ShowResearch = null; }, l => MainScreenHooks.ShowResearch = k => l.Add("research " + k), "research Theme"),
+        new("BtnResearch", () => { MainScreenHooks.IsResearchUnlock = () => true; TestScreens.Current.ShowResearch = null; }, l => TestScreens.Current.ShowResearch = k => l.Add("research " + k), "research Theme"),
     };
 
     public static TheoryData<Case> Cases()
@@ -99,8 +100,8 @@ public class PanelBottomTests
     public void Training_open_without_staff_stays_hidden_until_someone_is_hired()
     {
         using var w = new MainWorld(saved: MainWorld.Company(week: 60, workPlace: 3)).Continue().WithoutSchedule();
-        MainScreenHooks.IsTranningActive = () => true;
-        MainScreenHooks.ShowTrainning = _ => { };
+        Timeline.Instance!.isTranningActive = true;
+        TestScreens.Current.ShowTrainning = _ => { };
         Tick(w);
         Assert.False(w.Host.Get(Buttons + "BtnTrain").ActiveSelf);
 
@@ -113,8 +114,8 @@ public class PanelBottomTests
     public void While_the_unlock_animation_runs_the_refresh_leaves_the_buttons_alone()
     {
         using var w = Loaded();
-        MainScreenHooks.ShowRank = () => { };
-        MainScreenHooks.IsStarRankActive = () => true;
+        TestScreens.Current.ShowRank = () => { };
+        Timeline.Instance!.isStarRankActive = true;
         w.Bottom.isStopCheckButton = true;
         w.ClockSeconds(3);
         Assert.False(w.Host.Get(Buttons + "BtnRank").ActiveSelf);
@@ -129,7 +130,7 @@ public class PanelBottomTests
     {
         using var w = Loaded();
         int opened = 0;
-        MainScreenHooks.ShowDevelopGame = () => opened++;
+        TestScreens.Current.ShowDevelopGame = () => opened++;
         w.Host.Step();
         w.Sounds.Clear();
         w.Host.ClickOrFail(MakeGame);
@@ -159,7 +160,7 @@ public class PanelBottomTests
     public void Without_the_wizard_new_production_opens_nothing()
     {
         using var w = Loaded();
-        MainScreenHooks.ShowDevelopGame = null;
+        TestScreens.Current.ShowDevelopGame = null;
         w.Host.Step();
         w.Host.ClickOrFail(MakeGame);
         Assert.Empty(DialogManager.Instance!.Dialogs);
@@ -229,7 +230,7 @@ public class PanelBottomTests
             c.Open();
             c.Wire(new List<string>());
         }
-        MainScreenHooks.ShowLastNews = () => { };
+        TestScreens.Current.ShowLastNews = () => { };
         MainScreenHooks.GetArchieveModel = () => ArtNames.IconTrophy;
         w.Background.OnArchievementUnlock();
         Tick(w);

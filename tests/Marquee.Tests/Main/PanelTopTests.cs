@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Main;
@@ -128,14 +129,14 @@ public class PanelTopTests
         Assert.NotNull(IndustryTrendManager.Instance);
         IndustryTrendManager.Instance!.Owner.Destroy();
         w.Host.Step(2);
-        Assert.Null(MainScreenHooks.ShowLastNews);
+        Assert.Null(TestScreens.Current.ShowLastNews);
         var history = w.Host.Get(Bar + "/BtnHistory");
         var settings = w.Host.Get(Bar + "/BtnSetting");
         Assert.False(w.Host.Get(Bar + "/BtnNews").ActiveSelf);
         float alone = history.WorldRect.Center.X;
 
         int shown = 0;
-        MainScreenHooks.ShowLastNews = () => shown++;
+        TestScreens.Current.ShowLastNews = () => shown++;
         w.Host.Step();
         var news = w.Host.Get(Bar + "/BtnNews");
         Assert.True(news.ActiveSelf);

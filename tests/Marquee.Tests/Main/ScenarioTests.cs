@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Main;
@@ -116,7 +117,7 @@ public class ScenarioTests
     {
         using var w = Room(2, true, 2);
         var opened = new List<int>();
-        MainScreenHooks.ShowFireConfirm = opened.Add;
+        TestScreens.Current.ShowFireConfirm = opened.Add;
         w.Host.ClickOrFail(w.Room.SeatedAt(1)!.Owner.Path);
         Assert.Equal(new[] { 100 }, opened);
     }

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Tests.Main;
 using Marquee.Tests.Progression;
 
@@ -42,7 +43,7 @@ public class PremisesDialogTests
     {
         using var w = new MainWorld();
         // the manager lives with the slots, so the hook is there before any studio
-        Assert.NotNull(MainScreenHooks.ShowWorkPlace);
+        Assert.NotNull(TestScreens.Current.ShowWorkPlace);
         Assert.Null(DialogManager.Instance!.ShowWorkPlace());
         w.Host.Step(2);
         Assert.Null(PanelWorkPlace.Instance);

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Core;
 using Marquee.Tests.Reception;
@@ -20,8 +21,6 @@ internal sealed class ProductionWorld
 
     public ProductionWorld(ScriptedRandom? script = null, bool wireDialogs = true, CoreWorld? world = null)
     {
-        ProductionHooks.ResetAll();
-        ReceptionHooks.ResetAll();
         Studio = new StudioWorld(world ?? new CoreWorld());
         Script = script;
         if (script != null) Studio.Runtime.Services.Random = script;
@@ -49,11 +48,11 @@ internal sealed class ProductionWorld
         ReceptionHooks.ShowGameDestiling = (n, c, p) => Calls.Add($"withdrawn {n} {c} {p}");
         if (wireDialogs)
         {
-            ProductionHooks.ShowProgress = (c, t) => Calls.Add($"progress {c}/{t}");
-            ProductionHooks.ShowGameFinish = d => Calls.Add($"finish {d.name}");
+            TestScreens.Current.ShowProgress = (c, t) => Calls.Add($"progress {c}/{t}");
+            TestScreens.Current.ShowGameFinish = d => Calls.Add($"finish {d.name}");
             ProductionHooks.ShowFirstRelease = n => { Calls.Add($"first release {n}"); return null; };
             ProductionHooks.ShowGameRelease = n => { Calls.Add($"release {n}"); return null; };
-            ProductionHooks.ShowGameReview = d => Calls.Add($"review {d.name}");
+            TestScreens.Current.ShowGameReview = d => Calls.Add($"review {d.name}");
         }
     }
 

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 namespace Marquee.Tests.Research;
 
 /// <summary>
@@ -140,7 +141,7 @@ public class ResearchManagerTests
         w.Host.Step();
         Assert.False(card.IsAlive);
         Assert.Equal("<color=#000000>偶像</color>研发已完成", w.Open<DialogFlash>()!.txtContent.Content);
-        Assert.Equal(new[] { ScreenHooks.TutorialAfterResearch }, w.Told);
+        Assert.Equal(new[] { TutorialManager.TutorialAfterResearch }, w.Told);
     }
 
     [Fact]
@@ -156,7 +157,7 @@ public class ResearchManagerTests
         w.Host.Step();
         Assert.True(w.Owns(GameSKillType.Theme, 6));
         Assert.Equal("<color=#000000>阎王</color>研发已完成", w.Open<DialogFlash>()!.txtContent.Content);
-        Assert.Equal(new[] { ScreenHooks.TutorialAfterResearch }, w.Told);
+        Assert.Equal(new[] { TutorialManager.TutorialAfterResearch }, w.Told);
     }
 
     [Fact]
@@ -252,15 +253,15 @@ public class ResearchManagerTests
     public void The_manager_offers_the_screen_and_the_card_its_counter_only_while_it_lives()
     {
         using var w = new ResearchWorld().Found();
-        Assert.NotNull(MainScreenHooks.ShowResearch);
-        MainScreenHooks.ShowResearch!(GameSKillType.Theme);
+        Assert.NotNull(TestScreens.Current.ShowResearch);
+        TestScreens.Current.ShowResearch!(GameSKillType.Theme);
         w.Host.Step();
         Assert.NotNull(w.Screen);
         Assert.Equal(ResearchManager.ResearchTime, ScreenHooks.ResearchTime!());
 
         w.Research.Owner.Destroy();
         w.Host.Step();
-        Assert.Null(MainScreenHooks.ShowResearch);
+        Assert.Null(TestScreens.Current.ShowResearch);
         Assert.Null(ScreenHooks.ResearchTime);
     }
 }

@@ -56,7 +56,7 @@ public class ResearchScreenTests
     {
         using var w = new ResearchWorld().Found();
         ResearchHooks.IsResearchTypeUnlock = k => (k == GameSKillType.Genre && genres) || (k == GameSKillType.Engine && tech);
-        WizardHooks.IsGameScopActive = () => formats;
+        Timeline.Instance!.isGameScopActive = formats;
         var s = w.OpenScreen();
         var shown = Enumerable.Range(0, 4).Where(t => Shown(s, t)).ToArray();
         Assert.Equal(new[] { 0 }.Concat(genres ? new[] { 1 } : []).Concat(tech ? new[] { 2 } : []).Concat(formats ? new[] { 3 } : []), shown);
@@ -268,7 +268,7 @@ public class ResearchScreenTests
         w.Host.Step();
         Assert.False(copy.IsAlive);
         Assert.Same(s.PanelOther.CellOf(7), s.PanelOther.CurrentSelect);
-        Assert.Equal(new[] { ResearchHooks.TUTORIAL_AFTER_SELECT }, w.Triggers);
+        Assert.Equal(new[] { PanelResearch.TUTORIAL_AFTER_SELECT }, w.Triggers);
 
         w.Seconds(1.1f);
         var start = s.PanelTutorial.Find("GuideStart")!;
@@ -278,7 +278,7 @@ public class ResearchScreenTests
         w.Host.Step();
         Assert.Null(w.Screen);
         Assert.Equal("8|7|0", w.Data.CurResearchSkill);
-        Assert.Equal(new[] { ResearchHooks.TUTORIAL_AFTER_SELECT }, w.Triggers);
+        Assert.Equal(new[] { PanelResearch.TUTORIAL_AFTER_SELECT }, w.Triggers);
     }
 
     [Theory]
@@ -328,7 +328,7 @@ public class ResearchScreenTests
     {
         using var w = new ResearchWorld(chinese, withArt: true).Found(money: 3_000_000, points: 300);
         ResearchHooks.IsResearchTypeUnlock = _ => true;
-        WizardHooks.IsGameScopActive = () => true;
+        Timeline.Instance!.isGameScopActive = true;
         w.Level(GameSKillType.Engine, 3);
         var missing = new HashSet<string>();
         void Look(string name)

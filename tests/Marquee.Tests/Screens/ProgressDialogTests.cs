@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Screens;
@@ -88,7 +89,7 @@ public class ProgressDialogTests
         Assert.False(card.IsAlive);
         var flash = w.Open<DialogFlash>()!;
         Assert.Equal("<color=#000000>White drawing technique</color> R&D Completed", flash.txtContent.Content);
-        Assert.Equal(new[] { ScreenHooks.TutorialAfterResearch }, w.Told);
+        Assert.Equal(new[] { TutorialManager.TutorialAfterResearch }, w.Told);
         Assert.Equal(BGMType.Common, BGMManager.Instance.CurrentType);
     }
 
@@ -155,8 +156,8 @@ public class ProgressDialogTests
     {
         using var w = new ScreenWorld().Found();
         int panels = 0;
-        ScreenHooks.IsPromotionActive = () => open;
-        ScreenHooks.ShowMarket = wired ? () => panels++ : null;
+        Timeline.Instance!.isPromotionActive = open;
+        TestScreens.Current.ShowMarket = wired ? () => panels++ : null;
         w.Start(ScreenWorld.Title());
         var card = w.Progress!;
         Assert.Equal(shown, card.btnPromotion.Owner.ActiveInHierarchy);

@@ -89,8 +89,8 @@ public class ReviewScreenTests
         Assert.Equal(("23", "24", "24"), (review.txtBugCount.Content, review.txtErrorCount.Content, review.txtSCPoint.Content));
         Assert.All(review.ShowObjList, o => Assert.True(o.ActiveSelf));
         Assert.True(review.btnConfirm.Interactable);
-        Assert.Equal(1, w.Told.Count(t => t == ScreenHooks.TutorialAfterReview));
-        Assert.DoesNotContain(ScreenHooks.TutorialAfterRelease, w.Told);
+        Assert.Equal(1, w.Told.Count(t => t == TutorialManager.TutorialAfterReview));
+        Assert.DoesNotContain(TutorialManager.TutorialAfterRelease, w.Told);
         // on sale only once the player has seen it
         Assert.Empty(w.Player.CurSallingGame);
         Assert.Equal("Reel", w.Player.CurrentDevGame!.name);
@@ -181,7 +181,7 @@ public class ReviewScreenTests
         Assert.True(string.IsNullOrEmpty(w.Player.CurrentDevGame?.name));
         Assert.Equal(money, w.Data.currentMoney);
         Assert.Equal(points, w.Data.currentSC);
-        Assert.Equal(1, w.Told.Count(t => t == ScreenHooks.TutorialAfterRelease));
+        Assert.Equal(1, w.Told.Count(t => t == TutorialManager.TutorialAfterRelease));
         Assert.True(GameReleaseManager.Instance!.isSalling);
     }
 

@@ -17,11 +17,7 @@ internal sealed class ScreenWorld : IDisposable
     public ScreenWorld(bool chinese = true, MemoryFileStore? files = null)
     {
         this.chinese = chinese;
-        GameHooks.ResetAll();
         GameMessages.ClearPending();
-        ProductionHooks.ResetAll();
-        ReceptionHooks.ResetAll();
-        ScreenHooks.ResetAll();
         Host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = chinese ? "Chinese" : "English";

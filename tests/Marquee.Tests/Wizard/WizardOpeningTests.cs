@@ -16,7 +16,7 @@ public class WizardOpeningTests
     public void Only_the_kinds_the_studio_owns_get_a_button_and_the_others_are_settled(bool scopeOpen, string levels, string shown)
     {
         using var w = new WizardWorld();
-        WizardHooks.IsGameScopActive = () => scopeOpen;
+        Timeline.Instance!.isGameScopActive = scopeOpen;
         foreach (var pair in levels.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var kv = pair.Split('=');
@@ -71,10 +71,10 @@ public class WizardOpeningTests
         WizardHooks.StartTutorial = heard.Add;
 
         w.Open();
-        Assert.Equal(new[] { WizardHooks.TUTORIAL_TWICE_OPEN }, heard);
+        Assert.Equal(new[] { DevelopGame.TUTORIAL_TWICE_OPEN }, heard);
         w.FillDetail();
         w.Next();
-        Assert.Equal(new[] { WizardHooks.TUTORIAL_TWICE_OPEN, WizardHooks.TUTORIAL_FEATURE }, heard);
+        Assert.Equal(new[] { DevelopGame.TUTORIAL_TWICE_OPEN, DevelopGame.TUTORIAL_FEATURE }, heard);
 
         // a finished tutorial is told nothing
         w.Click(WizardWorld.Root + "/Panel/BtnBack");

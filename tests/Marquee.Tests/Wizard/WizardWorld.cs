@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Reception;
 
@@ -24,11 +25,7 @@ internal sealed class WizardWorld : IDisposable
 
     public WizardWorld(bool chinese = true)
     {
-        GameHooks.ResetAll();
         GameMessages.ClearPending();
-        ProductionHooks.ResetAll();
-        ReceptionHooks.ResetAll();
-        WizardHooks.ResetAll();
         GameTimeLoop.IsPausedByDialogs = null;
         Host = new HeadlessHost(configure: s =>
         {
@@ -61,7 +58,7 @@ internal sealed class WizardWorld : IDisposable
         Host.RunSeconds(0.3f);
         Clock.StartWithTime(Data.currentTime);
 
-        ProductionHooks.ShowProgress = (c, t) => Calls.Add($"progress {c}/{t}");
+        TestScreens.Current.ShowProgress = (c, t) => Calls.Add($"progress {c}/{t}");
         WizardHooks.IsVideoReady = () => VideoReady;
         WizardHooks.ShowVideoAds = reward => Videos.Add(reward);
     }
@@ -175,7 +172,6 @@ internal sealed class WizardWorld : IDisposable
 
     public void Dispose()
     {
-        WizardHooks.ResetAll();
         Host.Dispose();
     }
 }

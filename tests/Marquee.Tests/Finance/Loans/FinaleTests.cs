@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Finance.Loans;
@@ -53,7 +54,7 @@ public class FinaleTests
     {
         using var w = new LoanWorld(chinese: chinese);
         HistoryManager.Instance!.historyDict[1] = Title("星河", 100, 50, 45, 10);
-        FinaleHooks.ShowFinale!();
+        TestScreens.Current.ShowFinale!();
         var f = w.Dialogs.Dialogs.Select(d => d.GetComponent<FinaleDesu>()).First(d => d != null)!;
         w.Host.Step(12);
         Assert.True(f.IsLaidOut);
@@ -82,7 +83,7 @@ public class FinaleTests
         HistoryManager.Instance!.historyDict[1] = Title("星河", 100, 50, 45, 10);
         HistoryManager.Instance!.historyDict[2] = Title("A very long title name that wraps", 120, 900, 52, 300);
         FinaleHooks.GetAchievement = id => ("金奖" + id, 48 * (id / 4) + 3);
-        FinaleHooks.ShowFinale!();
+        TestScreens.Current.ShowFinale!();
         w.Host.RunSeconds(0.5f);
         string lang = chinese ? "zh" : "en";
         using (var shot = Main.SkiaShot.Of(w.Host))

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Screens;
 
@@ -20,7 +21,7 @@ public class PromotionTests
 
     private static PanelMarket Open(ScreenWorld w)
     {
-        ScreenHooks.ShowMarket!();
+        TestScreens.Current.ShowMarket!();
         w.Host.Step(2);
         return w.Open<PanelMarket>() ?? throw new InvalidOperationException("the promotion dialog did not open");
     }
@@ -335,13 +336,13 @@ public class PromotionTests
     public void Leaving_the_company_unwires_the_promotion_hooks()
     {
         var w = Studio(1_000_000);
-        Assert.NotNull(MainScreenHooks.ShowMarket);
+        Assert.NotNull(TestScreens.Current.ShowMarket);
         Assert.NotNull(ProductionHooks.CampaignFactor);
         var manager = Manager;
         manager.Owner.Destroy();
         w.Host.Step();
-        Assert.Null(MainScreenHooks.ShowMarket);
-        Assert.Null(ScreenHooks.ShowMarket);
+        Assert.Null(TestScreens.Current.ShowMarket);
+        Assert.Null(TestScreens.Current.ShowMarket);
         Assert.Null(ProductionHooks.StartDevelopGame);
         Assert.Null(ProductionHooks.CampaignCost);
         Assert.Null(ProductionHooks.CampaignFactor);

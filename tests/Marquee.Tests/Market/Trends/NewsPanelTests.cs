@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Main;
 
@@ -64,20 +65,20 @@ public class NewsPanelTests
         using var w = new TrendsWorld(96);
         Assert.NotNull(ReceptionHooks.GetPopularFactor);
         Assert.NotNull(ReceptionHooks.GetCurrentFactor);
-        Assert.NotNull(TimelineHooks.ShowNewsPanel);
+        Assert.NotNull(TestScreens.Current.ShowNewsPanel);
         Assert.Equal((1, -0.2f), TimelineHooks.GetBreakingNewsInfo!(4));
         Assert.Null(TimelineHooks.GetBreakingNewsInfo(0));
         Assert.Equal(-0.3f, TimelineHooks.GetIndustryTrendFactor!(2));
         Assert.Null(TimelineHooks.GetIndustryTrendFactor(5));
-        Assert.NotNull(MainScreenHooks.ShowLastNews);
+        Assert.NotNull(TestScreens.Current.ShowLastNews);
 
         w.Host.Runtime.LoadScene(Scenes.Title);
         w.Host.Step(3);
         Assert.Null(IndustryTrendManager.Instance);
         Assert.Null(ReceptionHooks.GetPopularFactor);
-        Assert.Null(TimelineHooks.ShowNewsPanel);
+        Assert.Null(TestScreens.Current.ShowNewsPanel);
         Assert.Null(TimelineHooks.GetPopularName);
-        Assert.Null(MainScreenHooks.ShowLastNews);
+        Assert.Null(TestScreens.Current.ShowLastNews);
     }
 
     [Fact]

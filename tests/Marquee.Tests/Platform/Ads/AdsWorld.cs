@@ -37,7 +37,6 @@ internal sealed class AdsWorld : IDisposable
 
     public AdsWorld(bool chinese = true)
     {
-        GameHooks.ResetAll();
         GameMessages.ClearPending();
         Host = new HeadlessHost(configure: s =>
         {
@@ -77,6 +76,5 @@ internal sealed class AdsWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameHooks.ResetAll();
     }
 }

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Main;
 
@@ -121,14 +122,14 @@ public class RankDialogTests
     public void Without_a_company_nothing_opens_and_leaving_the_studio_unwires_the_dialog()
     {
         using var w = new MainWorld();
-        Assert.Null(MainScreenHooks.ShowRank);
+        Assert.Null(TestScreens.Current.ShowRank);
         Assert.Null(DialogManager.Instance!.ShowRank());
         w.Found();
-        Assert.NotNull(MainScreenHooks.ShowRank);
+        Assert.NotNull(TestScreens.Current.ShowRank);
         w.Host.Runtime.LoadScene(ConstantData.SCENE_TITLE);
         w.Host.Step(3);
         Assert.Null(RankManager.Instance);
-        Assert.Null(MainScreenHooks.ShowRank);
+        Assert.Null(TestScreens.Current.ShowRank);
     }
 
     [Theory]

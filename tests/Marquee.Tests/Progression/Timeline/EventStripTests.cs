@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Progression;
@@ -79,11 +80,11 @@ public class EventStripTests
     [Fact]
     public void Booting_the_game_unwires_the_schedule_s_own_hooks()
     {
-        TimelineHooks.ShowNewsPanel = _ => { };
+        TestScreens.Current.ShowNewsPanel = _ => { };
         TimelineHooks.GetPopularName = () => "";
         using var host = new HeadlessHost();
         GameBootstrap.Boot(host.Runtime, Scenes.Title);
-        Assert.Null(TimelineHooks.ShowNewsPanel);
+        Assert.Null(TestScreens.Current.ShowNewsPanel);
         Assert.Null(TimelineHooks.GetPopularName);
     }
 }

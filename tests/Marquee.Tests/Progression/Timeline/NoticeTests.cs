@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Progression;
@@ -107,7 +108,7 @@ public class NoticeTests
         using (var w = new TimelineWorld(47, 1))
         {
             var panel = new List<string>();
-            TimelineHooks.ShowNewsPanel = panel.Add;
+            TestScreens.Current.ShowNewsPanel = panel.Add;
             w.RunToWeek(48);
             w.Host.Step();
             Assert.Empty(w.Notices);

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 namespace Marquee.Tests.Progression;
 
 /// <summary>
@@ -156,8 +157,8 @@ public class ScheduleTests
     public void The_badge_and_a_flight_mid_way_draw_only_pictures_that_exist()
     {
         using var main = new Main.MainWorld(true, Main.MainWorld.Company(431, 5, true, 1), withArt: true).Continue();
-        MainScreenHooks.ShowWorkPlace = () => { };
-        MainScreenHooks.ShowHireStuff = () => { };
+        TestScreens.Current.ShowWorkPlace = () => { };
+        TestScreens.Current.ShowHireStuff = () => { };
         main.Host.Step();
         main.Host.RunSeconds(0.3f, 0.05f);
         using (var badge = Main.SkiaShot.Of(main.Host)) Assert.Empty(badge.Missing);
@@ -182,7 +183,7 @@ public class ScheduleTests
     {
         using var w = new TimelineWorld(191, dialogs: false);
         // the company's betting manager wires the table: taken away, the bet button has nothing to open
-        MainScreenHooks.ShowBet = null;
+        TestScreens.Current.ShowBet = null;
         w.RunToWeek(192);
         w.Host.RunSeconds(0.2f, 0.02f);
         Assert.Null(w.Host.Runtime.Find("BtnBetCopy"));

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Progression.Tutorial;
@@ -120,7 +121,7 @@ public class TutorialTests
             Assert.Equal(3, again.Tutorial.tutorialStep);
             Assert.Empty(again.Shown);
             // the wizard's next button is step 4's trigger
-            WizardHooks.TellTutorial(WizardHooks.TUTORIAL_FEATURE);
+            WizardHooks.TellTutorial(DevelopGame.TUTORIAL_FEATURE);
             again.Confirm(4);
             Assert.Equal(4, again.Player.TutorialStep);
         }
@@ -216,7 +217,7 @@ public class TutorialTests
     {
         using var w = new TutorialWorld(saved: TutorialWorld.Company(6)).Continue();
         // a studio whose research screen is not there
-        MainScreenHooks.ShowResearch = null;
+        TestScreens.Current.ShowResearch = null;
         ScreenHooks.TellTutorial!("AfterRelease");
         w.Confirm(7);
         w.Confirm(8);

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Progression.Tutorial;
@@ -22,7 +23,6 @@ internal sealed class TutorialWorld : IDisposable
     public TutorialWorld(bool chinese = true, MemoryFileStore? files = null, PlayerFile? saved = null)
     {
         this.chinese = chinese;
-        GameHooks.ResetAll();
         GameMessages.ClearPending();
         Host = new HeadlessHost(configure: s =>
         {
@@ -47,8 +47,8 @@ internal sealed class TutorialWorld : IDisposable
     private void RecordResearch()
     {
         if (!recordResearch) return;
-        var screen = MainScreenHooks.ShowResearch;
-        MainScreenHooks.ShowResearch = kind =>
+        var screen = TestScreens.Current.ShowResearch;
+        TestScreens.Current.ShowResearch = kind =>
         {
             ResearchOpened.Add(kind);
             screen?.Invoke(kind);
@@ -173,6 +173,5 @@ internal sealed class TutorialWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameBootstrap.ResetHooks();
     }
 }

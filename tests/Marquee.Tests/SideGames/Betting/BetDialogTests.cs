@@ -113,7 +113,6 @@ public class BetDialogTests
         Assert.False(d.Lockeds[1].isLocked);
         Assert.True(d.Lockeds[2].isLocked);
         Assert.Equal("可押注", d.Lockeds[1].txtCaption.Content);
-        BettingHooks.ResetAll();
     }
 
     [Theory]

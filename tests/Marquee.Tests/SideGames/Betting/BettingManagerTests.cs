@@ -222,7 +222,6 @@ public class BettingManagerTests
         for (int i = 0; i < 4; i++) m.TryUnlockPosition();
         Assert.Equal(3, m.CurBetPosition);
         Assert.Equal("|3", w.Player.BetRelate);
-        BettingHooks.ResetAll();
     }
 
     [Fact]

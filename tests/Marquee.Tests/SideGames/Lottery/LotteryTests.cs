@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Main;
 using Marquee.Tests.Reception;
@@ -371,14 +372,14 @@ public class LotteryWheelTests
     public void The_bar_opens_the_wheel_only_while_a_company_is_played()
     {
         using var w = new LotteryWorld();
-        Assert.NotNull(MainScreenHooks.ShowLottery);
+        Assert.NotNull(TestScreens.Current.ShowLottery);
         Assert.NotNull(GameHooks.ReloadLottery);
         Assert.True(w.World.Bottom.BtnLottery!.Owner.ActiveSelf);
         var d = w.Open();
         Assert.Same(d, w.Open());
         w.Manager.Owner.Destroy();
         w.Host.Step();
-        Assert.Null(MainScreenHooks.ShowLottery);
+        Assert.Null(TestScreens.Current.ShowLottery);
         Assert.Null(GameHooks.ReloadLottery);
     }
 

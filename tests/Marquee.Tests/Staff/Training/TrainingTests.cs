@@ -297,10 +297,10 @@ public class TrainingTests
         var bar = PanelBottom.Instance!;
         bar.UpdateStatus();
         Assert.True(bar.BtnTrain!.Owner.ActiveSelf);
-        MainScreenHooks.IsTranningActive = () => false;
+        Timeline.Instance!.isTranningActive = false;
         bar.UpdateStatus();
         Assert.False(bar.BtnTrain.Owner.ActiveSelf);
-        MainScreenHooks.IsTranningActive = () => true;
+        Timeline.Instance!.isTranningActive = true;
         w.Player.FireStuff(100);
         bar.UpdateStatus();
         Assert.False(bar.BtnTrain.Owner.ActiveSelf);
