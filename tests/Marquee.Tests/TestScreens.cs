@@ -29,9 +29,12 @@ internal sealed class TestScreens : IGameScreens
     public Action? ShowWorkPlace, ShowArchievement, ShowMarket, ShowHireStuff, ShowRank, ShowLottery, ShowBet, ShowLastNews, ShowDevelopGame;
     public Action<int>? ShowTrainning, ShowFireConfirm;
     public Action<GameSKillType>? ShowResearch;
-    public Action? ShowBankrupt, ShowRaiseMark2, ShowFinale;
+    public Action? ShowRaiseMark2, ShowFinale;
+    public Action? ShowBankrupt { get; set; }
     public Action<int, int>? ShowProgress;
     public Action<GameDevelop>? ShowGameFinish, ShowGameReview;
+    /// <summary>The release notices; a handler returns the notice on screen, or null for one that waits.</summary>
+    public Func<string, Component?>? ShowFirstRelease, ShowGameRelease;
 
     bool IGameScreens.IsPausing => IsPausing?.Invoke() ?? Next.IsPausing;
     void IGameScreens.ShowFlash(string content) { if (ShowFlash != null) ShowFlash(content); else Next.ShowFlash(content); }
@@ -68,10 +71,71 @@ internal sealed class TestScreens : IGameScreens
         return true;
     }
 
+    bool IGameScreens.ShowFirstRelease(string name, out Component? notice)
+    {
+        if (ShowFirstRelease == null) return Next.ShowFirstRelease(name, out notice);
+        notice = ShowFirstRelease(name);
+        return true;
+    }
+
+    bool IGameScreens.ShowGameRelease(string name, out Component? notice)
+    {
+        if (ShowGameRelease == null) return Next.ShowGameRelease(name, out notice);
+        notice = ShowGameRelease(name);
+        return true;
+    }
+
     bool IGameScreens.ShowGameReview(GameDevelop develop)
     {
         if (ShowGameReview == null) return Next.ShowGameReview(develop);
         ShowGameReview(develop);
         return true;
     }
+}
+
+/// <summary>Rewarded videos a test controls: ready or not, and what a shown video does with its reward.</summary>
+internal sealed class TestVideos : IRewardedVideos
+{
+    public static TestVideos Current => Of(Runtime.Current);
+
+    public static TestVideos Of(Runtime runtime)
+    {
+        var game = GameServices.Of(runtime);
+        if (game.HasVideos && game.Videos is TestVideos t) return t;
+        var made = new TestVideos();
+        game.Videos = made;
+        return made;
+    }
+
+    public Func<bool> Ready = () => true;
+    /// <summary>What a shown video does; the reward is earned at once unless replaced.</summary>
+    public Action<Action> OnShow = reward => reward();
+
+    public bool IsReady => Ready();
+    public void Show(Action reward) => OnShow(reward);
+}
+
+/// <summary>A tutorial a test controls: whether it runs, and every trigger it is told.</summary>
+internal sealed class TestTutorial : ITutorial
+{
+    public static TestTutorial Current => Of(Runtime.Current);
+
+    public static TestTutorial Of(Runtime runtime)
+    {
+        var game = GameServices.Of(runtime);
+        if (game.Tutorial is TestTutorial t) return t;
+        var made = new TestTutorial();
+        game.Tutorial = made;
+        return made;
+    }
+
+    public bool Running;
+    public bool ResearchOpen;
+    public readonly List<int> Triggers = new();
+    public readonly List<string> Told = new();
+
+    public bool IsRunning => Running;
+    public bool ResearchUnlocked => ResearchOpen;
+    public void Tell(int condition) { if (Running) Triggers.Add(condition); }
+    public void Tell(string name) => Told.Add(name);
 }

@@ -40,6 +40,15 @@ public interface IGameScreens
     bool ShowProgress(int done, int total);
     bool ShowGameFinish(GameDevelop develop);
     bool ShowGameReview(GameDevelop develop);
+
+    /// <summary>
+    /// The release notice of a title (the first one's names the studio); false when there is none to show, and
+    /// the release goes on at once. <paramref name="notice"/> is the notice when it is on screen, so the release
+    /// goes on if it is destroyed without being closed; a notice that waits instead calls
+    /// <see cref="GameDevelopManager.ReadyToShowGameReview"/> when it goes.
+    /// </summary>
+    bool ShowFirstRelease(string name, out Component? notice);
+    bool ShowGameRelease(string name, out Component? notice);
 }
 
 /// <summary>No screens at all (a game without its dialog manager): every command does nothing and says so.</summary>
@@ -69,6 +78,45 @@ public sealed class NoScreens : IGameScreens
     public bool ShowProgress(int done, int total) => false;
     public bool ShowGameFinish(GameDevelop develop) => false;
     public bool ShowGameReview(GameDevelop develop) => false;
+    public bool ShowFirstRelease(string name, out Component? notice) { notice = null; return false; }
+    public bool ShowGameRelease(string name, out Component? notice) { notice = null; return false; }
+}
+
+/// <summary>Rewarded videos; the ad manager is the one in a running game.</summary>
+public interface IRewardedVideos
+{
+    bool IsReady { get; }
+    /// <summary>Shows a video and runs <paramref name="reward"/> once it is earned (a newer request replaces a pending reward).</summary>
+    void Show(Action reward);
+}
+
+/// <summary>No videos (a game without its ad manager): none is ever ready and nothing is shown.</summary>
+public sealed class NoVideos : IRewardedVideos
+{
+    public static readonly NoVideos Instance = new();
+    public bool IsReady => false;
+    public void Show(Action reward) { }
+}
+
+/// <summary>The guided first steps; the tutorial manager is the one in a running game.</summary>
+public interface ITutorial
+{
+    bool IsRunning { get; }
+    /// <summary>The tutorial has reached research.</summary>
+    bool ResearchUnlocked { get; }
+    /// <summary>One of the tutorial's triggers happened (a condition value, or its name); ignored when not running.</summary>
+    void Tell(int condition);
+    void Tell(string name);
+}
+
+/// <summary>No tutorial: nothing is being taught, so nothing waits for one either.</summary>
+public sealed class NoTutorial : ITutorial
+{
+    public static readonly NoTutorial Instance = new();
+    public bool IsRunning => false;
+    public bool ResearchUnlocked => false;
+    public void Tell(int condition) { }
+    public void Tell(string name) { }
 }
 
 /// <summary>
@@ -102,6 +150,26 @@ public sealed class GameServices
     public void Unregister(IGameScreens registered)
     {
         if (ReferenceEquals(screens, registered)) screens = null;
+    }
+
+    private IRewardedVideos? videos;
+    private ITutorial? tutorial;
+
+    /// <summary>The rewarded videos; <see cref="NoVideos"/> while no ad manager registered.</summary>
+    public IRewardedVideos Videos { get => videos ?? NoVideos.Instance; set => videos = value; }
+    public bool HasVideos => videos != null;
+
+    /// <summary>The tutorial; <see cref="NoTutorial"/> while no tutorial manager registered.</summary>
+    public ITutorial Tutorial { get => tutorial ?? NoTutorial.Instance; set => tutorial = value; }
+
+    public void Unregister(IRewardedVideos registered)
+    {
+        if (ReferenceEquals(videos, registered)) videos = null;
+    }
+
+    public void Unregister(ITutorial registered)
+    {
+        if (ReferenceEquals(tutorial, registered)) tutorial = null;
     }
 
     /// <summary>The long-lived managers, in the order they are made (see <see cref="GameBootstrap"/>).</summary>

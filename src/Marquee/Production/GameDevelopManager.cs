@@ -186,10 +186,10 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
         yield return new WaitForSeconds(0.1f);
         isReadyToShowGameReview = false;
         bool first = (HistoryManager.Instance?.GetReleaseGameCount() ?? 0) == 0;
-        // the schedule's release notice; without a schedule the release goes on at once
-        Component? notice = null;
-        if (Timeline.Instance is not { } schedule) isReadyToShowGameReview = true;
-        else notice = first ? schedule.ShowFirstRelease(develop.name) : schedule.ShowGameRelease(develop.name);
+        // the release notice; when there is none the release goes on at once
+        Component? notice;
+        bool shown = first ? Screens.ShowFirstRelease(develop.name, out notice) : Screens.ShowGameRelease(develop.name, out notice);
+        if (!shown) isReadyToShowGameReview = true;
 
         // a notice destroyed without being closed (all dialogs cleared) must not hold the release forever
         while (!isReadyToShowGameReview && (notice == null || notice.IsAlive)) yield return null;

@@ -18,7 +18,6 @@ internal sealed class DialogWorld : IDisposable
         {
             GameMessages.ClearPending();
         }
-        GameTimeLoop.IsPausedByDialogs = null;
         Host = new HeadlessHost(configure: s => s.SystemLanguage = chinese ? "Chinese" : "English");
         var runtime = Host.Runtime;
         runtime.RegisterScene(ConstantData.SCENE_MAIN, r => StudioSession.Attach(r.CreateObject("MainScene")));

@@ -58,15 +58,22 @@ public class MainSceneTests
     }
 
     [Fact]
-    public void Booting_unwires_the_main_screen_hooks_a_previous_runtime_left()
+    public void Each_game_has_its_own_screens_parts_and_managers()
     {
-        TestScreens.Current.ShowBet = () => { };
-        MainScreenHooks.IsBetUnlock = () => true;
-        TestScreens.Current.ShowDevelopGame = () => { };
+        using var first = new HeadlessHost();
+        GameBootstrap.Boot(first.Runtime, Scenes.Title);
+        first.Step();
+        GameServices.Of(first.Runtime).MainSceneParts.Remove(TutorialManager.Attach);
+        TestScreens.Of(first.Runtime).ShowBet = () => { };
+
         using var host = new HeadlessHost();
         GameBootstrap.Boot(host.Runtime, Scenes.Title);
-        Assert.Null(TestScreens.Current.ShowBet);
-        Assert.Null(MainScreenHooks.IsBetUnlock);
-        Assert.Equal(MainScreenHooks.DefaultShowDevelopGame, TestScreens.Current.ShowDevelopGame);
+        host.Step();
+        var game = GameServices.Of(host.Runtime);
+        Assert.NotSame(GameServices.Of(first.Runtime), game);
+        Assert.IsType<DialogManager>(game.Screens);
+        Assert.Contains(TutorialManager.Attach, game.MainSceneParts);
+        Assert.Equal(GameBootstrap.DefaultManagerTemplates().Select(t => t.Name), game.ManagerTemplates.Select(t => t.Name));
+        Assert.Same(DialogManager.Instance, game.Screens);
     }
 }

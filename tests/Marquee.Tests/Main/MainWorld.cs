@@ -3,10 +3,10 @@ using Marquee.Engine;
 namespace Marquee.Tests.Main;
 
 /// <summary>
-/// The whole game booted headless on the title screen, with every cross-system hook unwired; a company is then
-/// founded or loaded from a save written beforehand, and the studio scene comes up with its three panels.
+/// The whole game booted headless on the title screen; a company is then founded or loaded from a save written
+/// beforehand, and the studio scene comes up with its three panels.
 /// </summary>
-internal sealed class MainWorld : IDisposable
+public sealed class MainWorld : IDisposable
 {
     public HeadlessHost Host { get; }
 
@@ -29,10 +29,7 @@ internal sealed class MainWorld : IDisposable
         Host.Step(3);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 
     /// <summary>A company as a save would hold it.</summary>
     public static PlayerFile Company(int week = 0, int workPlace = 1, bool male = true, params int[] iconIDs)
@@ -67,18 +64,28 @@ internal sealed class MainWorld : IDisposable
     }
 
     /// <summary>
-    /// Lets the studio start (the schedule wires its flags then) and takes the schedule's flags away again,
-    /// so a test sets what is open by hand.
+    /// Lets the studio start, then stands the schedule aside (it no longer works its flags out each week) with
+    /// everything closed, and a tutorial still to go, so a test sets what is open by hand.
     /// </summary>
     public MainWorld WithoutSchedule()
     {
         Host.Step();
-        Timeline.Instance!.workUnlockStop = 0;
-        Timeline.Instance!.isTranningActive = false;
-        Timeline.Instance!.isPromotionActive = false;
-        Timeline.Instance!.isStarRankActive = false;
-        MainScreenHooks.IsLotteryUnlock = null;
-        MainScreenHooks.IsBetUnlock = null;
+        var schedule = Timeline.Instance!;
+        Clock.onTimeUpdate.RemoveListener(schedule.CheckButtonUpdate);
+        schedule.workUnlockStop = 0;
+        schedule.isTranningActive = false;
+        schedule.isPromotionActive = false;
+        schedule.isStarRankActive = false;
+        schedule.isGameScopActive = false;
+        TestTutorial.Of(Host.Runtime).Running = true;
+        return this;
+    }
+
+    /// <summary>Puts the achievements (left out by default) into the studio scene.</summary>
+    public MainWorld WithAchievements()
+    {
+        if (ArchieveManager.Instance == null) ArchieveManager.Attach(Host.Get(MainScene.RootName));
+        Host.Step();
         return this;
     }
 

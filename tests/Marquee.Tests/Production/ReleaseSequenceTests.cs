@@ -61,7 +61,7 @@ public class ReleaseSequenceTests
     {
         var w = FinishedTitle();
         SceneObject? notice = null;
-        ProductionHooks.ShowFirstRelease = n =>
+        TestScreens.Current.ShowFirstRelease = n =>
         {
             notice = w.Runtime.CreateObject("DialogHint");
             return notice.AddComponent<Marker>();

@@ -28,7 +28,7 @@ public class ResearchManagerTests
         using var w = new ResearchWorld().Found(money: 2_000_000, points: 500);
         w.Level(kind, level);
         var changes = new List<long>();
-        GameHooks.OnFinacialUpdate = changes.Add;
+        PlayerData.Instance!.onFinacialUpdate.AddListener(changes.Add);
         Assert.True(w.Research.StartResearching(kind, id));
         Assert.Equal(new[] { -money }, changes);
         Assert.Equal(2_000_000 - money, w.Data.currentMoney);
@@ -250,18 +250,12 @@ public class ResearchManagerTests
     }
 
     [Fact]
-    public void The_manager_offers_the_screen_and_the_card_its_counter_only_while_it_lives()
+    public void The_screen_opens_through_the_game_screens_and_an_idle_manager_counts_a_full_bar()
     {
         using var w = new ResearchWorld().Found();
-        Assert.NotNull(TestScreens.Current.ShowResearch);
-        TestScreens.Current.ShowResearch!(GameSKillType.Theme);
+        GameServices.Current.Screens.ShowResearch(GameSKillType.Theme);
         w.Host.Step();
         Assert.NotNull(w.Screen);
-        Assert.Equal(ResearchManager.ResearchTime, ScreenHooks.ResearchTime!());
-
-        w.Research.Owner.Destroy();
-        w.Host.Step();
-        Assert.Null(TestScreens.Current.ShowResearch);
-        Assert.Null(ScreenHooks.ResearchTime);
+        Assert.Equal(ResearchManager.ResearchTime, w.Research.SecondsDone);
     }
 }

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Reception;
 
@@ -186,14 +187,18 @@ public class ReviewScreenTests
     }
 
     [Fact]
-    public void Booting_the_game_unwires_the_screen_hooks_of_a_previous_runtime()
+    public void A_new_game_has_its_own_videos_and_no_tutorial_of_the_one_before()
     {
-        ScreenHooks.ShowVideoAds = _ => { };
-        ScreenHooks.TellTutorial = _ => { };
+        using var first = new HeadlessHost();
+        TestVideos.Of(first.Runtime);
+        TestTutorial.Of(first.Runtime).Running = true;
         using var host = new HeadlessHost();
         GameBootstrap.Boot(host.Runtime, Scenes.Title);
-        Assert.Null(ScreenHooks.ShowVideoAds);
-        Assert.Null(ScreenHooks.TellTutorial);
+        host.Step();
+        var game = GameServices.Of(host.Runtime);
+        Assert.IsType<AdsManager>(game.Videos);
+        Assert.IsType<NoTutorial>(game.Tutorial);
+        Assert.False(TutorialManager.IsTutorialRunning);
     }
 
     private static System.Numerics.Vector2 Centre(ScreenWorld w, SceneObject o)

@@ -10,7 +10,7 @@ namespace Marquee.Tests.Screens;
 internal sealed class ScreenWorld : IDisposable
 {
     public HeadlessHost Host { get; }
-    public List<string> Told { get; } = new();
+    public List<string> Told => TestTutorial.Of(Host.Runtime).Told;
 
     private readonly bool chinese;
 
@@ -28,8 +28,8 @@ internal sealed class ScreenWorld : IDisposable
         MainScene.Parts.Remove(TutorialManager.Attach);
         // a studio's achievements would put their pop-ups over the screens; they have tests of their own
         MainScene.Parts.Remove(ArchieveManager.Attach);
+        TestTutorial.Of(Host.Runtime);
         Host.Step(3);
-        ScreenHooks.TellTutorial = Told.Add;
     }
 
     public Runtime Runtime => Host.Runtime;

@@ -174,11 +174,11 @@ public class ImageTextTests
         host.Services.Sprites.Register("coin", 4, 4, new byte[64]);
         var it = UIFactory.Panel(root, "T", V(1000, 100)).AddComponent<ImageText>();
         it.Content = "<quad name=money size=30 width=1 />";
-        text.funLoadSprite = n => n == "money" ? "coin" : null;
+        it.funLoadSprite = n => n == "money" ? "coin" : null;
         try
         {
             Assert.Equal("coin", host.Draw().Sprites.Single().Name);
         }
-        finally { text.funLoadSprite = null; }
+        finally { it.funLoadSprite = null; }
     }
 }

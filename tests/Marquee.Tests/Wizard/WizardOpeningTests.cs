@@ -1,3 +1,4 @@
+using Marquee.Tests;
 namespace Marquee.Tests.Wizard;
 
 public class WizardOpeningTests
@@ -65,10 +66,9 @@ public class WizardOpeningTests
     public void A_running_tutorial_hears_of_the_opening_and_of_the_next_page()
     {
         using var w = new WizardWorld();
-        var heard = new List<int>();
-        bool left = true;
-        WizardHooks.IsTutorialLeft = () => left;
-        WizardHooks.StartTutorial = heard.Add;
+        var tutorial = TestTutorial.Current;
+        var heard = tutorial.Triggers;
+        tutorial.Running = true;
 
         w.Open();
         Assert.Equal(new[] { DevelopGame.TUTORIAL_TWICE_OPEN }, heard);
@@ -78,7 +78,7 @@ public class WizardOpeningTests
 
         // a finished tutorial is told nothing
         w.Click(WizardWorld.Root + "/Panel/BtnBack");
-        left = false;
+        tutorial.Running = false;
         w.Next();
         Assert.Equal(2, heard.Count);
     }

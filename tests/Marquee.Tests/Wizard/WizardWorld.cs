@@ -26,7 +26,6 @@ internal sealed class WizardWorld : IDisposable
     public WizardWorld(bool chinese = true)
     {
         GameMessages.ClearPending();
-        GameTimeLoop.IsPausedByDialogs = null;
         Host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = chinese ? "Chinese" : "English";
@@ -59,8 +58,8 @@ internal sealed class WizardWorld : IDisposable
         Clock.StartWithTime(Data.currentTime);
 
         TestScreens.Current.ShowProgress = (c, t) => Calls.Add($"progress {c}/{t}");
-        WizardHooks.IsVideoReady = () => VideoReady;
-        WizardHooks.ShowVideoAds = reward => Videos.Add(reward);
+        TestVideos.Current.Ready = () => VideoReady;
+        TestVideos.Current.OnShow = reward => Videos.Add(reward);
     }
 
     public PlayerData Player => PlayerData.Instance ?? throw new InvalidOperationException("no company");

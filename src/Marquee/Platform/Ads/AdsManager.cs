@@ -7,7 +7,7 @@ namespace Marquee;
 /// host's provider when it has one loaded, else from the in-engine provider, and runs the reward once a
 /// provider reports it. With no video ready nothing happens and the caller's offer stays open.
 /// </summary>
-public class AdsManager : Singleton<AdsManager>
+public class AdsManager : Singleton<AdsManager>, IRewardedVideos
 {
     public static readonly Template Template = new(nameof(AdsManager), o => o.AddComponent(new AdsManager { Settings = new AdsSettings() }));
 
@@ -38,6 +38,8 @@ public class AdsManager : Singleton<AdsManager>
         if (Instance != this) return;
         Bridge = Owner.CreateChild(nameof(PlatformAndroid)).AddComponent<PlatformAndroid>();
         Reel = Owner.CreateChild(nameof(SponsorReel)).AddComponent(new SponsorReel { Settings = Settings });
+        var game = GameServices.Of(Runtime);
+        if (!game.HasVideos || game.Videos is AdsManager) game.Videos = this;
     }
 
     protected override void Start()
@@ -48,14 +50,20 @@ public class AdsManager : Singleton<AdsManager>
         engineAds = new InEngineAds(Reel, Settings, GetVideoAward);
     }
 
-    /// <summary>A video can be shown now; false while the game has no ad manager.</summary>
-    public static bool VideoReady => Instance?.isVideoAdsReady == true;
+    protected override void OnDestroy() => GameServices.Of(Runtime).Unregister((IRewardedVideos)this);
+
+    bool IRewardedVideos.IsReady => isVideoAdsReady;
+    void IRewardedVideos.Show(Action reward) => ShowVideoAds(reward);
+
+    /// <summary>The running game's videos.</summary>
+    public static IRewardedVideos Videos => GameServices.Current.Videos;
 
     /// <summary>Asks for a rewarded video; false (and nothing happens) when none is ready.</summary>
     public static bool RequestVideo(Action reward)
     {
-        if (Instance is not { isVideoAdsReady: true } ads) return false;
-        ads.ShowVideoAds(reward);
+        var videos = Videos;
+        if (!videos.IsReady) return false;
+        videos.Show(reward);
         return true;
     }
 

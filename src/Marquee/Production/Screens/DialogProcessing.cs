@@ -220,7 +220,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
 
         bool promotion = develop != null && MarketManager.Instance != null
             && Timeline.PromotionOpen && develop.MarketFactor == 0f;
-        bool boost = develop != null && AdsManager.Instance != null
+        bool boost = develop != null && GameServices.Of(Runtime).HasVideos
             && develop.totalCostTime >= ConstantData.DEV_GAME_BOOST_MIN && !videoBoosted;
         btnPromotion.Owner.SetActive(promotion);
         btnBoost.Owner.SetActive(boost);
@@ -345,7 +345,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         Owner.Destroy();
     }
 
-    private void OnBoostClick() => AdsManager.Instance?.ShowVideoAds(OnVideoReward);
+    private void OnBoostClick() => GameServices.Of(Runtime).Videos.Show(OnVideoReward);
 
     // The player has watched the video, so the seconds are granted even if the card went meanwhile.
     private void OnVideoReward()

@@ -27,10 +27,10 @@ public partial class Timeline : Singleton<Timeline>
     public readonly int[] UnlockResearchCount = { 22, 10, 4, 2, 14, 0, 18, 7, 0 };
 
     public int workUnlockStop { get; set; }
-    public bool isPromotionActive { get; private set; }
-    public bool isGameScopActive { get; private set; }
-    public bool isTranningActive { get; private set; }
-    public bool isStarRankActive { get; private set; }
+    public bool isPromotionActive { get; set; }
+    public bool isGameScopActive { get; set; }
+    public bool isTranningActive { get; set; }
+    public bool isStarRankActive { get; set; }
     public Dictionary<int, UnlockFeature> unlockDict = new();
 
     /// <summary>Copies sold at each sales record, step 0 to 4.</summary>

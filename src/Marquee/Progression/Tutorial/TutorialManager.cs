@@ -9,7 +9,7 @@ namespace Marquee;
 /// Remembers in the company how many steps are done, shows the next one when its trigger arrives (or at once
 /// when it has none), and opens the screen a step points to when the player confirms it.
 /// </summary>
-public class TutorialManager : Singleton<TutorialManager>
+public class TutorialManager : Singleton<TutorialManager>, ITutorial
 {
     /// <summary>The triggers; each one's value is the number of the step it starts.</summary>
     public enum ConditionType
@@ -52,23 +52,33 @@ public class TutorialManager : Singleton<TutorialManager>
     /// <summary>The message on screen, if any.</summary>
     public DialogTipsTitle? CurrentTip => pendingTip is { IsAlive: true } ? pendingTip : null;
 
+    /// <summary>The running game's tutorial (<see cref="NoTutorial"/> in a game without one).</summary>
+    private static ITutorial Current => GameServices.Current.Tutorial;
+
     /// <summary>The tutorial is running; false in a game without one.</summary>
-    public static bool IsTutorialRunning => Instance?.isTutorialLeft ?? false;
+    public static bool IsTutorialRunning => Current.IsRunning;
 
     /// <summary>The tutorial has reached research; false in a game without one.</summary>
-    public static bool ResearchUnlocked => Instance?.isResearchUnlock ?? false;
+    public static bool ResearchUnlocked => Current.ResearchUnlocked;
 
     /// <summary>Tells a running tutorial that one of its triggers happened (a <see cref="ConditionType"/> value).</summary>
-    public static void Tell(int condition)
-    {
-        if (Instance is { isTutorialLeft: true } t && Enum.IsDefined(typeof(ConditionType), condition)) t.StartTutorial((ConditionType)condition);
-    }
+    public static void Tell(int condition) => Current.Tell(condition);
 
     /// <summary>Tells a running tutorial a trigger by name ("GameComplete", "AfterResearch", ...).</summary>
-    public static void Tell(string name)
+    public static void Tell(string name) => Current.Tell(name);
+
+    bool ITutorial.IsRunning => isTutorialLeft;
+    bool ITutorial.ResearchUnlocked => isResearchUnlock;
+
+    void ITutorial.Tell(int condition)
     {
-        if (Instance is { isTutorialLeft: true } t && Enum.TryParse<ConditionType>(name, out var condition) && Enum.IsDefined(condition))
-            t.StartTutorial(condition);
+        if (isTutorialLeft && Enum.IsDefined(typeof(ConditionType), condition)) StartTutorial((ConditionType)condition);
+    }
+
+    void ITutorial.Tell(string name)
+    {
+        if (isTutorialLeft && Enum.TryParse<ConditionType>(name, out var condition) && Enum.IsDefined(condition))
+            StartTutorial(condition);
     }
 
     public const string TutorialGameComplete = "GameComplete";
@@ -85,6 +95,8 @@ public class TutorialManager : Singleton<TutorialManager>
         tutorialStep = Math.Clamp(PlayerData.Instance?.TutorialStep ?? LAST_STEP, 0, LAST_STEP);
         isTutorialLeft = tutorialStep < LAST_STEP;
         TutorialHand.RegisterArt(Runtime.Services.Sprites);
+        var game = GameServices.Of(Runtime);
+        if (game.Tutorial is NoTutorial or TutorialManager) game.Tutorial = this;
         // the other screens start in this frame too; whether a trigger can still come is asked after that
         StartRoutine(CheckOnceSceneIsUp());
     }
@@ -97,6 +109,7 @@ public class TutorialManager : Singleton<TutorialManager>
 
     protected override void OnDestroy()
     {
+        GameServices.Of(Runtime).Unregister((ITutorial)this);
         DeleteHand();
     }
 

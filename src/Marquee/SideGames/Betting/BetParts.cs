@@ -114,7 +114,7 @@ public class LockedPos : Component
     {
         if (!isLocked) return;
         AudioManager.PlayClickAudio();
-        if (AdsManager.Instance == null)
+        if (!GameServices.Of(Runtime).HasVideos)
         {
             DialogManager.Instance?.ShowFlash(BetText.NoVideo);
             return;

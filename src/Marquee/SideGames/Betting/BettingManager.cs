@@ -209,7 +209,7 @@ public class BettingManager : Singleton<BettingManager>
     // ---- positions ----
 
     /// <summary>Asks for a rewarded video; once it is watched one more position opens.</summary>
-    public void TryUnlockPosition() => AdsManager.Instance?.ShowVideoAds(UnlockPosition);
+    public void TryUnlockPosition() => GameServices.Of(Runtime).Videos.Show(UnlockPosition);
 
     public void UnlockPosition()
     {

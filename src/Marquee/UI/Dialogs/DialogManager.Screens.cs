@@ -1,3 +1,5 @@
+using Marquee.Engine;
+
 namespace Marquee;
 
 /// <summary>The dialog manager as the running game's screens (see <see cref="IGameScreens"/>).</summary>
@@ -24,6 +26,19 @@ public partial class DialogManager : IGameScreens
     void IGameScreens.ShowBankrupt() => ShowBankrupt();
     void IGameScreens.ShowRaiseMark2() => ShowRaiseMark2();
     void IGameScreens.ShowFinale() => ShowFinale();
+
+    // the schedule words the release notices
+    bool IGameScreens.ShowFirstRelease(string name, out Component? notice)
+    {
+        notice = Timeline.Instance?.ShowFirstRelease(name);
+        return Timeline.Instance != null;
+    }
+
+    bool IGameScreens.ShowGameRelease(string name, out Component? notice)
+    {
+        notice = Timeline.Instance?.ShowGameRelease(name);
+        return Timeline.Instance != null;
+    }
 
     // the production's screens come with the production-screens part on this object
     private bool HasProductionScreens => Owner.GetComponent<ProductionScreens>() is { IsAlive: true };

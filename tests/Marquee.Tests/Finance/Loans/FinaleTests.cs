@@ -82,8 +82,15 @@ public class FinaleTests
         using var w = new LoanWorld(chinese: chinese, withArt: true);
         HistoryManager.Instance!.historyDict[1] = Title("星河", 100, 50, 45, 10);
         HistoryManager.Instance!.historyDict[2] = Title("A very long title name that wraps", 120, 900, 52, 300);
-        FinaleHooks.GetAchievement = id => ("金奖" + id, 48 * (id / 4) + 3);
-        TestScreens.Current.ShowFinale!();
+        // every achievement won, each in its own week
+        w.Main.WithAchievements();
+        var won = ArchieveManager.Instance!;
+        foreach (int id in won.archieveDict.Keys)
+        {
+            won.Config.ArchieveDict[id] = 48 * (id / 4) + 3;
+            if (!w.Player.CurrentData.unlockArchieve.Contains(id)) w.Player.CurrentData.unlockArchieve.Add(id);
+        }
+        GameServices.Current.Screens.ShowFinale();
         w.Host.RunSeconds(0.5f);
         string lang = chinese ? "zh" : "en";
         using (var shot = Main.SkiaShot.Of(w.Host))

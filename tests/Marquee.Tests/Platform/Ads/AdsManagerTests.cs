@@ -13,7 +13,8 @@ public class AdsManagerTests
         Assert.False(w.Ads.isVideoAdsReady);
         w.Seconds(1.1f);
         Assert.True(w.Ads.isVideoAdsReady);
-        Assert.True(WizardHooks.VideoReady);
+        Assert.Same(w.Ads, GameServices.Current.Videos);
+        Assert.True(GameServices.Current.Videos.IsReady);
 
         w.Ads.ShowVideoAds(() => { });
         Assert.NotNull(w.Reel);

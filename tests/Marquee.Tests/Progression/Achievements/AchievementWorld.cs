@@ -22,7 +22,8 @@ internal sealed class AchievementWorld : IDisposable
         // the shared world leaves the achievements out; here they are the point
         if (!MainScene.Parts.Contains(ArchieveManager.Attach)) MainScene.Parts.Add(ArchieveManager.Attach);
         if (load) Main.Continue();
-        TestScreens.Current.ShowRaiseMark2 = null;
+        // no yearly raise over the celebrations
+        TestScreens.Current.ShowRaiseMark2 = () => { };
         TestScreens.Current.ShowFinale = () => FinaleShown++;
         Main.Host.Step();
     }

@@ -32,7 +32,7 @@ public class SaleEventTests
         var news = new List<string>();
         TestScreens.Current.ShowNewsPanel = news.Add;
         var h = new GameHistory { id = 3, name = "Reel" };
-        int step = ReceptionHooks.CheckSaleEvent!(h, new PlayerData.SaleInfo(3, 4, c.Sold, c.RecordStep));
+        int step = Timeline.Instance!.CheckSaleEvent(h, new PlayerData.SaleInfo(3, 4, c.Sold, c.RecordStep));
         Assert.Equal(c.Step, step);
         if (c.Label == null) Assert.Empty(news);
         else
@@ -86,7 +86,7 @@ public class SaleEventTests
         using var w = new TimelineWorld(20, chinese: chinese);
         var news = new List<string>();
         TestScreens.Current.ShowNewsPanel = news.Add;
-        ReceptionHooks.ShowGameDestiling!("Reel", 12345, 5.5f);
+        Timeline.Instance!.ShowGameDestiling("Reel", 12345, 5.5f);
         string Code(ColorType k) => Tools.Colored(k, "").Split('#')[1].Split('>')[0];
         // 12,345 × 5.5 = 67,897.5, cut to 67,897
         var text = expected.Replace("{g}", Code(ColorType.GameName)).Replace("{s}", Code(ColorType.SaleCount))

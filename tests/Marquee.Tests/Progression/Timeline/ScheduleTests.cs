@@ -252,10 +252,10 @@ public class ScheduleTests
     public void The_prize_wheel_opens_once_no_tutorial_is_left(bool? tutorialLeft, bool open)
     {
         using var w = new TimelineWorld(10);
-        if (tutorialLeft is { } left) WizardHooks.IsTutorialLeft = () => left;
+        if (tutorialLeft is { } left) TestTutorial.Current.Running = left;
         Assert.Equal(open, w.Schedule.IsLotteryUnlock);
-        Assert.Equal(open, MainScreenHooks.IsLotteryUnlock!());
-        WizardHooks.IsTutorialLeft = null;
+        Assert.Equal(open, Timeline.LotteryOpen);
+        TestTutorial.Current.Running = false;
     }
 
     [Theory]

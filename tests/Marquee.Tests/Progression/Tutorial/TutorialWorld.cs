@@ -43,15 +43,14 @@ internal sealed class TutorialWorld : IDisposable
         return this;
     }
 
-    // the company's research manager offers its screen as the studio opens; the recorder goes in front of it
+    // the recorder goes in front of the dialog manager and hands every request on to it
     private void RecordResearch()
     {
         if (!recordResearch) return;
-        var screen = TestScreens.Current.ShowResearch;
         TestScreens.Current.ShowResearch = kind =>
         {
             ResearchOpened.Add(kind);
-            screen?.Invoke(kind);
+            DialogManager.Instance?.ShowResearch(kind);
         };
     }
 

@@ -169,9 +169,10 @@ public class PayrollTests
     public void Training_stays_off_the_card_while_there_is_no_training_to_open()
     {
         using var w = new StaffWorld(Company(1700, 2000));
-        Assert.True(MainScreenHooks.Flag(MainScreenHooks.IsTranningActive));
-        // the company's training manager wires its dialog; unwired, there is nothing to open
-        TestScreens.Current.ShowTrainning = null;
+        Assert.True(Timeline.TrainingOpen);
+        // a studio without the training manager has nothing to open
+        TrainningManager.Instance!.Owner.Destroy();
+        w.Host.Step();
         var card = Tap(w, 0);
         Assert.False(card.btnTrainning.Owner.ActiveSelf);
     }

@@ -314,8 +314,8 @@ public class TrainingTests
         foreach (int id in new[] { 0, -1, 10, int.MaxValue })
         {
             Assert.Null(m.GetTrainInfo(id));
-            Assert.Null(GameHooks.GetTrainInfo!(id));
-            Assert.Equal("", ScreenHooks.LessonName!(id));
+            Assert.Null(TrainLessonTable.Gain(id));
+            Assert.Equal("", TrainLessonTable.Name(id));
         }
         Assert.Equal(TrainRefusal.NoMember, m.CheckStart(999, m.GetTrainInfo(1)));
         Assert.Equal(TrainRefusal.NotNext, m.CheckStart(100, m.GetTrainInfo(2)));
