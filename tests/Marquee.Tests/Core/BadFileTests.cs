@@ -288,7 +288,8 @@ public class PendingMessageTests
     public void Notices_raised_before_pop_ups_exist_are_shown_once_they_can_be()
     {
         var w = new CoreWorld();
-        TestScreens.Current.ShowFlash = null;
+        // no screens yet
+        GameServices.Current.Unregister(GameServices.Current.Screens);
         w.Files.WriteAllText("Config.json", "{ not json");
         w.Runtime.CreateObject("Managers").AddComponent<ConfigSaveFile>();
         Assert.Single(GameMessages.Pending);

@@ -17,7 +17,6 @@ internal sealed class CoreWorld
 
     public CoreWorld(bool? chinese = null, DateTime? now = null, TimeZoneInfo? zone = null, string systemLanguage = "English", IFileStore? files = null)
     {
-        GameHooksReset.All();
         Files = files as MemoryFileStore ?? new MemoryFileStore();
         Store = files ?? Files;
         Clock = new ManualRealClock(now ?? DefaultNow, zone);
@@ -41,14 +40,6 @@ internal sealed class CoreWorld
     public void Frames(int count, float dt = 0.016f)
     {
         for (int i = 0; i < count; i++) Runtime.Tick(dt);
-    }
-}
-
-internal static class GameHooksReset
-{
-    public static void All()
-    {
-        GameMessages.ClearPending();
     }
 }
 

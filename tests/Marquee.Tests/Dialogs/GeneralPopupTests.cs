@@ -207,9 +207,8 @@ public class GeneralPopupTests
     [Fact]
     public void FlashesRaisedBeforeTheManagerExistsAreShownWhenItArrives()
     {
-        GameMessages.ClearPending();
-        GameMessages.Flash("early notice");
-        using var w = new DialogWorld(resetHooks: false);
+        using var w = new DialogWorld(beforeDialogs: () => GameMessages.Flash("early notice"));
+        w.Host.Step();
         Assert.Equal("early notice", w.Host.Get<DialogFlash>("DialogFlash").txtContent.Content);
     }
 }

@@ -16,7 +16,6 @@ internal sealed class FinanceWorld : IDisposable
     public FinanceWorld(PlayerFile saved, bool chinese = true, MemoryFileStore? files = null, bool withArt = false)
     {
         this.chinese = chinese;
-        GameMessages.ClearPending();
         Host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = chinese ? "Chinese" : "English";

@@ -12,7 +12,6 @@ public sealed class MainWorld : IDisposable
 
     public MainWorld(bool chinese = true, PlayerFile? saved = null, bool withArt = false, MemoryFileStore? files = null)
     {
-        GameMessages.ClearPending();
         Host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = chinese ? "Chinese" : "English";

@@ -94,7 +94,7 @@ public class GameDevelopManagerTests
         Assert.Equal((0, 0), (w.Develop.currentDevelopTime, w.Develop.totalCostTime));
         var done = w.Player.CurrentDevGame!;
         Assert.Equal(610000, done.developCost);
-        Assert.Equal(0.53f, done.MarketFactor);
+        Assert.Equal(0.53f, done.MarketFactor, 4);
         // the seconds stay at the total, so a reload knows the title is finished
         Assert.Equal(16, w.Player.CurrentDevGameTime);
         // credited once: the list is empty again

@@ -19,7 +19,6 @@ internal sealed class ResearchWorld : IDisposable
     public ResearchWorld(bool chinese = true, MemoryFileStore? files = null, bool withArt = false)
     {
         this.chinese = chinese;
-        GameMessages.ClearPending();
         Host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = chinese ? "Chinese" : "English";

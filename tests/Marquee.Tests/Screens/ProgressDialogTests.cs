@@ -78,12 +78,14 @@ public class ProgressDialogTests
         Assert.False(card.ProductionPanel.ActiveSelf);
         Assert.Equal(BGMType.Tranning, BGMManager.Instance!.CurrentType);
 
-        w.ClockSeconds(5);
+        // the card counts the real seconds the running clock lets pass: five with the frame it opened in
+        w.Host.Step(49, 0.1f);
+        w.Host.Step(1, 0.1f - 1f / 60f + 0.0002f);
         Assert.Equal("50%", card.txtProgress.Content);
         Assert.Equal(0.5f, card.imgProgress.FillAmount, 4);
         Assert.Empty(w.Told);
 
-        w.ClockSeconds(5);
+        w.Host.RunSeconds(5.1f, 0.1f);
         w.Host.Step();
         Assert.False(card.IsAlive);
         var flash = w.Open<DialogFlash>()!;

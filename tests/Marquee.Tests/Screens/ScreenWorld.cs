@@ -17,7 +17,6 @@ internal sealed class ScreenWorld : IDisposable
     public ScreenWorld(bool chinese = true, MemoryFileStore? files = null)
     {
         this.chinese = chinese;
-        GameMessages.ClearPending();
         Host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = chinese ? "Chinese" : "English";

@@ -338,7 +338,7 @@ public class RecruitmentTests
         using var host = new HeadlessHost();
         GameBootstrap.Boot(host.Runtime, Scenes.Title);
         host.Step(3);
-        Assert.Null(TestScreens.Current.ShowHireStuff);
+        Assert.Null(StuffManager.Instance);
         Assert.Null(DialogManager.Instance!.ShowHireStuff());
     }
 

@@ -51,7 +51,6 @@ internal sealed class StaffWorld : IDisposable
 
     public StaffWorld(PlayerFile? saved = null, bool chinese = true, MemoryFileStore? files = null, IEnumerable<int>? deck = null, bool withArt = false)
     {
-        GameMessages.ClearPending();
         Files = files ?? new MemoryFileStore();
         Host = new HeadlessHost(configure: s =>
         {

@@ -25,7 +25,6 @@ internal sealed class WizardWorld : IDisposable
 
     public WizardWorld(bool chinese = true)
     {
-        GameMessages.ClearPending();
         Host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = chinese ? "Chinese" : "English";
@@ -56,6 +55,10 @@ internal sealed class WizardWorld : IDisposable
         slots.CreateFileWithName("Ann", "Reel Co", false);
         Host.RunSeconds(0.3f);
         Clock.StartWithTime(Data.currentTime);
+        // the schedule, standing aside: a test sets what it has opened
+        var schedule = runtime.CreateObject(nameof(Timeline)).AddComponent<Timeline>();
+        Host.Step();
+        Clock.onTimeUpdate.RemoveListener(schedule.CheckButtonUpdate);
 
         TestScreens.Current.ShowProgress = (c, t) => Calls.Add($"progress {c}/{t}");
         TestVideos.Current.Ready = () => VideoReady;

@@ -176,9 +176,7 @@ public partial class Timeline : Singleton<Timeline>
 
     private static void ShowNews(string content)
     {
-        // the market's news panel when the market is there, else the schedule's own notice titled as news
-        if (IndustryTrendManager.Instance != null) Screens.ShowNewsPanel(content);
-        else Dialogs?.ShowNewsHint(content);
+        Screens.ShowNewsPanel(content);
     }
 
     // ---- releases and withdrawals ----

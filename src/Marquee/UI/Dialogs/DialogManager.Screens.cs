@@ -10,7 +10,12 @@ public partial class DialogManager : IGameScreens
     void IGameScreens.ShowFlash(string content) => ShowFlash(content);
     void IGameScreens.ShowCreateFile() => ShowCreateFile();
     void IGameScreens.RemoveAllDialog(bool withProcessing) => RemoveAllDialog(withProcessing);
-    void IGameScreens.ShowNewsPanel(string content) => ShowNewsPanel(content);
+    // the market's news panel when the market is there (it keeps the last news), else the schedule's notice titled as news
+    void IGameScreens.ShowNewsPanel(string content)
+    {
+        if (IndustryTrendManager.Instance != null) ShowNewsPanel(content);
+        else ShowNewsHint(content);
+    }
     void IGameScreens.ShowWorkPlace() => ShowWorkPlace();
     void IGameScreens.ShowArchievement() => ShowArchievement();
     void IGameScreens.ShowTrainning(int stuffID) => ShowTrainning(stuffID);

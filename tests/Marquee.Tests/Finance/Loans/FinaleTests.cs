@@ -54,7 +54,7 @@ public class FinaleTests
     {
         using var w = new LoanWorld(chinese: chinese);
         HistoryManager.Instance!.historyDict[1] = Title("星河", 100, 50, 45, 10);
-        TestScreens.Current.ShowFinale!();
+        GameServices.Current.Screens.ShowFinale();
         var f = w.Dialogs.Dialogs.Select(d => d.GetComponent<FinaleDesu>()).First(d => d != null)!;
         w.Host.Step(12);
         Assert.True(f.IsLaidOut);

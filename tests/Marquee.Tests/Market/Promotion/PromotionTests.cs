@@ -21,7 +21,7 @@ public class PromotionTests
 
     private static PanelMarket Open(ScreenWorld w)
     {
-        TestScreens.Current.ShowMarket!();
+        GameServices.Current.Screens.ShowMarket();
         w.Host.Step(2);
         return w.Open<PanelMarket>() ?? throw new InvalidOperationException("the promotion dialog did not open");
     }
@@ -338,7 +338,9 @@ public class PromotionTests
         var w = Studio(1_000_000);
         var manager = Manager;
         manager.MarketConfig.curMarket.AddRange(new[] { 1, 2 });
-        Assert.Equal((600000, 0.53f), MarketManager.TakeCampaigns());
+        var (cost, factor) = MarketManager.TakeCampaigns();
+        Assert.Equal(600000, cost);
+        Assert.Equal(0.53f, factor, 4);
         Assert.Empty(manager.MarketConfig.curMarket);
         Assert.Equal((0, 0f), MarketManager.TakeCampaigns());
 

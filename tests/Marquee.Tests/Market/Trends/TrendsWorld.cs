@@ -21,7 +21,7 @@ internal sealed class TrendsWorld : IDisposable
         }
         Main = new MainWorld(chinese, file, files: files).Continue();
         // the new year's raise pauses the clock at every new year; it has tests of its own
-        TestScreens.Current.ShowRaiseMark2 = null;
+        TestScreens.Current.ShowRaiseMark2 = () => { };
         Main.Host.Step();
     }
 

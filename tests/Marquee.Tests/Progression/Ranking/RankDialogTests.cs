@@ -122,14 +122,14 @@ public class RankDialogTests
     public void Without_a_company_nothing_opens_and_leaving_the_studio_unwires_the_dialog()
     {
         using var w = new MainWorld();
-        Assert.Null(TestScreens.Current.ShowRank);
+        Assert.Null(RankManager.Instance);
         Assert.Null(DialogManager.Instance!.ShowRank());
         w.Found();
-        Assert.NotNull(TestScreens.Current.ShowRank);
+        Assert.NotNull(RankManager.Instance);
         w.Host.Runtime.LoadScene(ConstantData.SCENE_TITLE);
         w.Host.Step(3);
         Assert.Null(RankManager.Instance);
-        Assert.Null(TestScreens.Current.ShowRank);
+        Assert.False(Timeline.StarRankOpen);
     }
 
     [Theory]

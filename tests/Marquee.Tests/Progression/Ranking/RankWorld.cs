@@ -24,7 +24,7 @@ internal sealed class RankWorld : IDisposable
         Main = new MainWorld(chinese, saved, withArt, files).Continue();
         Host.Services.Random = Random;
         // the new year's raise pauses the clock; it has tests of its own
-        TestScreens.Current.ShowRaiseMark2 = null;
+        TestScreens.Current.ShowRaiseMark2 = () => { };
         Host.Step();
     }
 

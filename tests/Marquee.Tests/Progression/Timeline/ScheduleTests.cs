@@ -182,8 +182,9 @@ public class ScheduleTests
     public void A_function_whose_dialog_is_not_there_does_not_fly_in_and_the_bar_is_left_refreshing()
     {
         using var w = new TimelineWorld(191, dialogs: false);
-        // the company's betting manager wires the table: taken away, the bet button has nothing to open
-        TestScreens.Current.ShowBet = null;
+        // without the company's betting manager the bet button has nothing to open
+        BettingManager.Instance!.Owner.Destroy();
+        w.Host.Step();
         w.RunToWeek(192);
         w.Host.RunSeconds(0.2f, 0.02f);
         Assert.Null(w.Host.Runtime.Find("BtnBetCopy"));

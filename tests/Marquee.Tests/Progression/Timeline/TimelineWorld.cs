@@ -26,7 +26,7 @@ internal sealed class TimelineWorld : IDisposable
         }
         Main = new MainWorld(chinese, file, files: files).Continue();
         // the new year's raise would pause the clock over the notices at every new year; it has tests of its own
-        TestScreens.Current.ShowRaiseMark2 = null;
+        TestScreens.Current.ShowRaiseMark2 = () => { };
         // the market's monthly news would pause the clock and take scripted draws; it has tests of its own
         IndustryTrendManager.Instance?.Owner.Destroy();
         if (dialogs) WireDialogs();

@@ -23,7 +23,6 @@ internal sealed class TutorialWorld : IDisposable
     public TutorialWorld(bool chinese = true, MemoryFileStore? files = null, PlayerFile? saved = null)
     {
         this.chinese = chinese;
-        GameMessages.ClearPending();
         Host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = chinese ? "Chinese" : "English";

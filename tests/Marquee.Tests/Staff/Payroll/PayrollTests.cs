@@ -231,7 +231,7 @@ public class PayrollTests
         var dialogs = DialogManager.Instance!;
         foreach (int id in new[] { 0, -1, 999, int.MinValue })
         {
-            TestScreens.Current.ShowFireConfirm!(id);
+            GameServices.Current.Screens.ShowFireConfirm(id);
             Assert.Null(dialogs.ShowFireEmployee(id));
         }
         w.Host.Step(2);
@@ -281,8 +281,7 @@ public class PayrollTests
         using var host = new HeadlessHost();
         GameBootstrap.Boot(host.Runtime, Scenes.Title);
         host.Step(3);
-        Assert.Null(TestScreens.Current.ShowRaiseMark2);
-        Assert.Null(TestScreens.Current.ShowFireConfirm);
+        Assert.Null(PayrollManager.Instance);
         var dialogs = DialogManager.Instance!;
         Assert.Null(dialogs.ShowRaiseMark2());
         Assert.Null(dialogs.ShowFireConfirm(100));

@@ -21,7 +21,6 @@ internal sealed class TrainingWorld : IDisposable
 
     public TrainingWorld(PlayerFile? saved = null, bool chinese = true, MemoryFileStore? files = null, bool withArt = false)
     {
-        GameMessages.ClearPending();
         Files = files ?? new MemoryFileStore();
         Host = new HeadlessHost(configure: s =>
         {
@@ -77,7 +76,7 @@ internal sealed class TrainingWorld : IDisposable
     /// <summary>Opens the dialog as a member's card does.</summary>
     public DialogTranning OpenFor(int stuffID)
     {
-        TestScreens.Current.ShowTrainning!(stuffID);
+        GameServices.Current.Screens.ShowTrainning(stuffID);
         Host.RunSeconds(0.4f);
         return Shown ?? throw new InvalidOperationException("the training dialog did not open");
     }
