@@ -13,14 +13,15 @@ public sealed class Template(string name, Action<SceneObject> build)
 /// The engine runtime: the scene tree, the frame loop and the services. Tests make a fresh one per case with
 /// a manual clock, and several may run side by side.
 ///
-/// Which runtime is current is ambient per logical flow (an <see cref="AsyncLocal{T}"/>), never process-wide:
-/// the constructor makes the new runtime current for the code that created it (shutting down the one that flow
-/// had), <see cref="Tick"/> and <see cref="MakeCurrent"/> bind it again. The binding flows into awaits,
-/// tasks and timers started afterwards from that flow, so a test binds its runtime simply by creating it
-/// (a <c>HeadlessHost</c> in the test's constructor or body); routines and tweens run inside Tick, and the
-/// desktop host ticks on its own thread, so both see the runtime they belong to. Everything that is "one per
-/// game" (scene singletons, lazy singletons, the focused field, game-level services) lives in the runtime
-/// and is reached through the current one.
+/// Which runtime is current is ambient per logical flow (an <see cref="AsyncLocal{T}"/>), never process-wide.
+/// The constructor makes the new runtime current for the code that created it (shutting down the one that flow
+/// had); <see cref="Tick"/> and <see cref="MakeCurrent"/> bind it again. The binding flows into the awaits,
+/// tasks and timers started afterwards from that flow, which therefore share it (a runtime made inside such a
+/// task replaces it). A test binds its runtime simply by creating it: a <c>HeadlessHost</c> in the test's
+/// constructor or body (xunit starts every test on a flow of its own). Routines and tweens run inside Tick and
+/// the desktop host ticks on its own thread, so both see the runtime they belong to. Everything that is "one
+/// per game" (scene singletons, lazy singletons, the focused field, the click sound, game-level services)
+/// lives in the runtime and is reached through the current one.
 ///
 /// Order of passes inside one <see cref="Tick"/>:
 ///   1. pointer input queued since the last frame is dispatched (hit tests on the tree as it stands);
