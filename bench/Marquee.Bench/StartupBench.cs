@@ -18,6 +18,8 @@ public static class StartupBench
     {
         int runs = 5, frames = 600;
         bool inner = false;
+        // a published build's own executable instead of the Marquee.dll beside the bench
+        string? game = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -25,20 +27,21 @@ public static class StartupBench
                 case "--runs" when i + 1 < args.Length: runs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
                 case "--frames" when i + 1 < args.Length: frames = Math.Max(60, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
                 case "--inner": inner = true; break;
-                default: Console.Error.WriteLine($"startup bench: unknown option {args[i]} (use --runs N --frames N)"); return 2;
+                case "--game" when i + 1 < args.Length: game = Path.GetFullPath(args[++i]); break;
+                default: Console.Error.WriteLine($"startup bench: unknown option {args[i]} (use --runs N --frames N [--game EXECUTABLE])"); return 2;
             }
         }
 
         if (!inner && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return ReRunUnderXvfb(runs, frames);
+            return ReRunUnderXvfb(runs, frames, game);
 
-        var game = Path.Combine(AppContext.BaseDirectory, "Marquee.dll");
+        game ??= Path.Combine(AppContext.BaseDirectory, "Marquee.dll");
         if (!File.Exists(game)) { Console.Error.WriteLine($"startup bench: game not found at {game}"); return 1; }
         var dataDir = Path.Combine(Path.GetTempPath(), "marquee-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(dataDir);
         try
         {
-            Console.WriteLine($"startup bench: {runs} runs of each, {frames} frames per run, window 540x960, DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}");
+            Console.WriteLine($"startup bench: {game}, {runs} runs of each, {frames} frames per run, window 540x960, DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}");
             // one unmeasured run of each warms the disk cache, so neither side pays for it
             RunOnce(game, frames, blank: true, dataDir);
             RunOnce(game, frames, blank: false, dataDir);
@@ -58,7 +61,7 @@ public static class StartupBench
         }
     }
 
-    private static int ReRunUnderXvfb(int runs, int frames)
+    private static int ReRunUnderXvfb(int runs, int frames, string? game)
     {
         var self = Environment.ProcessPath ?? "dotnet";
         var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
@@ -67,6 +70,7 @@ public static class StartupBench
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(StartupBench).Assembly.Location);
         foreach (var a in new[] { "startup", "--inner", "--runs", runs.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture) })
             psi.ArgumentList.Add(a);
+        if (game != null) { psi.ArgumentList.Add("--game"); psi.ArgumentList.Add(game); }
         try
         {
             using var p = Process.Start(psi)!;
@@ -84,13 +88,15 @@ public static class StartupBench
 
     private static Sample RunOnce(string game, int frames, bool blank, string dataDir)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        // a .dll runs on the installed runtime, anything else is a self-contained build's own executable
+        bool dll = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var psi = new ProcessStartInfo(dll ? "dotnet" : game)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        psi.ArgumentList.Add(game);
+        if (dll) psi.ArgumentList.Add(game);
         foreach (var a in blank
                      ? new[] { "--blank", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--window", "540x960" }
                      : new[] { "--scene", "title", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--window", "540x960", "--data-dir", dataDir, "--lang", "en" })
@@ -140,8 +146,10 @@ public static class StartupBench
         void Row(string what, Func<Sample, double> f, string unit, string goal)
         {
             double b = Median(blank.Select(f)), t = Median(title.Select(f));
+            // the ratio of each interleaved pair, so a slow moment of the machine weighs on one pair only
+            var pairs = blank.Zip(title, (x, y) => f(y) / f(x)).Order().ToArray();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{what,-44} blank {b,9:F2} {unit}   title {t,9:F2} {unit}   ratio {t / b,6:F2}   {goal}"));
+                $"{what,-44} blank {b,9:F2} {unit}   title {t,9:F2} {unit}   ratio {t / b,6:F2}   pairs min/median/max {pairs[0]:F2}/{Median(pairs):F2}/{pairs[^1]:F2}   {goal}"));
         }
         Console.WriteLine("medians:");
         Row("start-up, process start to first frame", s => s.FirstFrameMs, "ms", "(goal: ratio <= 1.5)");

@@ -274,6 +274,11 @@ public sealed class DesktopHost : Game
     // closing the window and Exit() both come here, before the content goes and the process ends
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        if (booted && !Runtime.IsQuitting && Runtime.HoldQuit?.Invoke() == true)
+        {
+            args.Cancel = true;
+            return;
+        }
         if (booted) Runtime.NotifyQuitting();
         base.OnExiting(sender, args);
     }

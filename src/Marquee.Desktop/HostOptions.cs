@@ -9,14 +9,18 @@ public sealed class HostOptions
 {
     public const string Usage =
         "usage: Marquee [--lang zh|en] [--data-dir DIR] [--scene NAME] [--window WxH]\n" +
-        "               [--screenshot FILE.png [--after SECONDS]] [--frames N] [--blank]\n" +
+        "               [--screenshot FILE.png [--after SECONDS]] [--frames N] [--blank] [--version]\n" +
         "  --screenshot  render, save the canvas as a PNG after --after seconds (default 3) and exit\n" +
         "  --frames      run N frames, print start-up and per-frame timings, then exit\n" +
         "  --blank       an empty window only (the baseline the benchmark compares with)\n" +
         "  --lang        language of a first start (otherwise the system language)\n" +
         "  --data-dir    folder for saves and settings (also MARQUEE_DATA_DIR)\n" +
         "  --scene       scene to open instead of the logo screen\n" +
-        "  --window      first window size in pixels";
+        "  --window      first window size in pixels\n" +
+        "  --version     print the version and exit\n" +
+        "  --icon        write the application icon as a PNG (FILE.png [SIZE]) and exit\n" +
+        "  --crash-after-frames N [main|thread|task]\n" +
+        "                test switch: throw on that thread after N frames (the crash report path)";
 
     public string? ScreenshotPath { get; set; }
     public float ScreenshotAfter { get; set; } = 3f;
@@ -29,6 +33,13 @@ public sealed class HostOptions
     public int? WindowWidth { get; set; }
     public int? WindowHeight { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
+    public string? IconPath { get; set; }
+    public int IconSize { get; set; } = 256;
+    /// <summary>Test switch: the frame after which the game throws (0: never).</summary>
+    public int CrashAfterFrames { get; set; }
+    /// <summary>Where the test fault is thrown: "main", "thread" or "task".</summary>
+    public string CrashOn { get; set; } = "main";
 
     /// <summary>Runs unattended (no vsync wait, exits by itself).</summary>
     public bool IsAutomated => ScreenshotPath != null || Frames > 0;
@@ -88,6 +99,28 @@ public sealed class HostOptions
                     break;
                 }
                 case "--blank": o.Blank = true; break;
+                case "--version": o.Version = true; break;
+                case "--icon":
+                {
+                    o.IconPath = Value();
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        var v = args[++i];
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var size) || size < 16 || size > 1024)
+                            throw new ArgumentException($"--icon wants a size of 16 to 1024 pixels, not '{v}'");
+                        o.IconSize = size;
+                    }
+                    break;
+                }
+                case "--crash-after-frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                        throw new ArgumentException($"--crash-after-frames wants a positive count, not '{v}'");
+                    o.CrashAfterFrames = n;
+                    if (i + 1 < args.Count && args[i + 1] is "main" or "thread" or "task") o.CrashOn = args[++i];
+                    break;
+                }
                 case "--help" or "-h" or "-?": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }

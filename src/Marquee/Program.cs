@@ -30,6 +30,12 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.NameAndVersion);
+            return 0;
+        }
+        if (options.IconPath != null) return DesktopShell.WriteIcon(options.IconPath, options.IconSize, error);
         if (options.StartScene != null && Scenes.Resolve(options.StartScene) == null)
         {
             error.WriteLine($"Marquee: unknown scene '{options.StartScene}' (known: logo, title, main)");
@@ -42,6 +48,10 @@ public static class Program
             return 0;
         }
 
+        var dataDir = options.DataDir ?? DataFolder.DefaultPath();
+        using var log = new FileGameLog(dataDir);
+        log.Info($"start-up: {GameVersion.NameAndVersion} on {GameVersion.Platform}; data folder {Path.GetFullPath(dataDir)}");
+        var crash = DesktopShell.InstallCrashGuard(dataDir, log, options, error);
         try
         {
             FontLibrary.CheckFiles(fontDirectory);
@@ -49,6 +59,7 @@ public static class Program
         catch (FontFileMissingException e)
         {
             error.WriteLine(e.Message);
+            log.Error(e.Message);
             return ExitMissingFont;
         }
         // fonts, pictures, the sound device and the first JSON use get ready on other cores while the window opens
@@ -64,12 +75,15 @@ public static class Program
             DialogArt.Register(r);
             return r;
         });
-        var audio = Task.Run(() => MonoGameAudioOutput.CreateOrSilent(msg => Console.WriteLine(msg)));
-        _ = Task.Run(StartupWarmup.Run);
+        var audio = Task.Run(() => MonoGameAudioOutput.CreateOrSilent(msg => { Console.WriteLine(msg); log.Warning(msg); }));
+        var icon = Task.Run(() => AppIconArt.Paint());
+        crash.Watch(Task.Run(StartupWarmup.Run), "start-up warm-up");
 
-        var services = new EngineServices { Files = new DiskFileStore(options.DataDir ?? DataFolder.DefaultPath()) };
+        // saves are serialised and written on their own thread, so a large company never stalls a frame
+        var services = new EngineServices { Files = new DiskFileStore(dataDir), Log = log, BackgroundSaves = true };
         if (options.SystemLanguageOverride is { } language) services.SystemLanguage = language;
         var runtime = new Runtime(services);
+        crash.Runtime = runtime;
 
         using var host = new DesktopHost(runtime, options, new DesktopHostSetup
         {
@@ -83,6 +97,7 @@ public static class Program
                 foreach (var name in painted.Names)
                     if (painted.TryGet(name, out var s)) sprites.Register(s.Name, s.Width, s.Height, s.Rgba, s.Border);
                 GameBootstrap.Boot(h.Runtime, firstScene);
+                DesktopShell.Dress(h, icon, crash, options);
             },
             DrawScene = SceneRenderer.Draw,
             Title = "Marquee",
@@ -90,13 +105,13 @@ public static class Program
         host.FirstFramePresented += h =>
         {
             var rest = GameArt.Names.Except(firstArt).ToArray();
-            GameArt.PaintAsync(rest).ContinueWith(t =>
+            crash.Watch(GameArt.PaintAsync(rest).ContinueWith(t =>
             {
                 if (t.IsCompletedSuccessfully) h.Post(() => GameArt.Register(h.Runtime.Services.Sprites, t.Result));
                 else h.Post(() => throw new InvalidOperationException("painting the pictures failed", t.Exception));
                 // then the studio screen's rooms and bars, which would otherwise cost the frame that opens it
                 if (t.IsCompletedSuccessfully) MainArt.PaintAhead();
-            }, TaskScheduler.Default);
+            }, TaskScheduler.Default), "painting");
         };
         try
         {
@@ -106,8 +121,15 @@ public static class Program
         {
             // a font that exists but cannot be read is found only once it loads
             error.WriteLine(e.Message);
+            log.Error(e.Message);
             return ExitMissingFont;
         }
+        catch (Exception e)
+        {
+            return crash.OnGameThread(e);
+        }
+        finally { crash.Uninstall(); }
+        log.Info("closed");
         return 0;
     }
 }

@@ -63,8 +63,15 @@ public static class JsonData
             var t = p.PropertyType;
             if (!IsPlainRecord(t) || p.Get == null) continue;
             var getter = p.Get;
-            p.Get = obj => getter(obj) ?? Activator.CreateInstance(t);
+            p.Get = obj => getter(obj) ?? AbsentForm(t);
         }
+    }
+
+    private static object? AbsentForm(Type t)
+    {
+        var record = Activator.CreateInstance(t);
+        if (record is IHasAbsentForm a) a.ToAbsentForm();
+        return record;
     }
 
     private static bool IsPlainRecord(Type t) =>
@@ -72,6 +79,13 @@ public static class JsonData
         && t.GetConstructor(Type.EmptyTypes) != null;
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
+
+    /// <summary>The same bytes <see cref="Serialize{T}"/> gives, as UTF-8.</summary>
+    public static byte[] SerializeToBytes<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, Options);
+
+    internal static JsonSerializerOptions WriterOptions => Options;
+
+    internal static JsonTypeInfo InfoOf(Type t) => Options.GetTypeInfo(t);
 
     /// <summary>Parses a record; throws <see cref="JsonException"/> on malformed text or wrong value types.</summary>
     public static T Deserialize<T>(string json) where T : new() =>
@@ -93,4 +107,125 @@ public static class JsonData
     }
 
     public static CultureInfo Culture => CultureInfo.InvariantCulture;
+}
+
+/// <summary>
+/// A record whose constructor fills in more than defaults (a fresh id, say). Where such a record is absent it
+/// is written as a new instance after <see cref="ToAbsentForm"/> has set those fields back to their defaults.
+/// </summary>
+public interface IHasAbsentForm
+{
+    void ToAbsentForm();
+}
+
+/// <summary>
+/// Serialised bytes of a record with the spans of its volatile keys (a time stamp, a write counter), so two
+/// states can be compared for a real change without those keys.
+/// </summary>
+public sealed class SavedJson(byte[] bytes, IReadOnlyList<(int Start, int End)> volatileSpans)
+{
+    public byte[] Bytes { get; } = bytes;
+    public IReadOnlyList<(int Start, int End)> VolatileSpans { get; } = volatileSpans;
+
+    /// <summary>True when both hold the same bytes outside their volatile spans.</summary>
+    public bool SameContentAs(SavedJson? other)
+    {
+        if (other == null || other.VolatileSpans.Count != VolatileSpans.Count) return false;
+        int a = 0, b = 0;
+        for (int i = 0; i <= VolatileSpans.Count; i++)
+        {
+            int aEnd = i < VolatileSpans.Count ? VolatileSpans[i].Start : Bytes.Length;
+            int bEnd = i < other.VolatileSpans.Count ? other.VolatileSpans[i].Start : other.Bytes.Length;
+            if (!Bytes.AsSpan(a, aEnd - a).SequenceEqual(other.Bytes.AsSpan(b, bEnd - b))) return false;
+            if (i < VolatileSpans.Count)
+            {
+                a = VolatileSpans[i].End;
+                b = other.VolatileSpans[i].End;
+            }
+        }
+        return true;
+    }
+}
+
+/// <summary>
+/// Writes one kind of record the way <see cref="JsonData.Serialize{T}"/> does, byte for byte, but keeps the
+/// encoded form of every string-list entry between writes: the long text lines of a record rarely change,
+/// so they are escaped once. Not thread-safe; one instance per writer thread.
+/// </summary>
+public sealed class JsonRecordWriter<T>
+{
+    private readonly JsonTypeInfo info = JsonData.InfoOf(typeof(T));
+    private readonly HashSet<string> volatileKeys;
+    private readonly JsonWriterOptions writerOptions;
+    private Dictionary<string, JsonEncodedText> encoded = new(StringComparer.Ordinal);
+    private Dictionary<string, JsonEncodedText> encodedNext = new(StringComparer.Ordinal);
+    private readonly System.Buffers.ArrayBufferWriter<byte> buffer = new(64 * 1024);
+
+    public JsonRecordWriter(params string[] volatileKeys)
+    {
+        this.volatileKeys = new HashSet<string>(volatileKeys, StringComparer.Ordinal);
+        var o = JsonData.WriterOptions;
+        writerOptions = new JsonWriterOptions
+        {
+            Indented = o.WriteIndented,
+            IndentSize = o.IndentSize,
+            IndentCharacter = o.IndentCharacter,
+            NewLine = o.NewLine,
+            Encoder = o.Encoder,
+            SkipValidation = true,
+        };
+    }
+
+    /// <summary>Lines kept encoded from the last write (for the bench and tests).</summary>
+    public int CachedLines => encoded.Count;
+
+    public SavedJson Write(T value)
+    {
+        buffer.Clear();
+        var spans = new List<(int, int)>();
+        using (var writer = new Utf8JsonWriter(buffer, writerOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var p in info.Properties)
+            {
+                bool isVolatile = volatileKeys.Contains(p.Name);
+                if (isVolatile)
+                {
+                    writer.Flush();
+                    spans.Add(((int)writer.BytesCommitted, 0));
+                }
+                writer.WritePropertyName(p.Name);
+                object? field = p.Get!(value!);
+                if (field is List<string> lines) WriteLines(writer, lines);
+                else JsonSerializer.Serialize(writer, field, p.PropertyType, JsonData.WriterOptions);
+                if (isVolatile)
+                {
+                    writer.Flush();
+                    spans[^1] = (spans[^1].Item1, (int)writer.BytesCommitted);
+                }
+            }
+            writer.WriteEndObject();
+        }
+        (encoded, encodedNext) = (encodedNext, encoded);
+        encodedNext.Clear();
+        return new SavedJson(buffer.WrittenSpan.ToArray(), spans);
+    }
+
+    private void WriteLines(Utf8JsonWriter writer, List<string> lines)
+    {
+        writer.WriteStartArray();
+        foreach (var line in lines)
+        {
+            if (line == null)
+            {
+                writer.WriteNullValue();
+                continue;
+            }
+            if (!encoded.TryGetValue(line, out var text) && !encodedNext.TryGetValue(line, out text))
+                text = JsonEncodedText.Encode(line, writerOptions.Encoder);
+            encodedNext[line] = text;
+            writer.WriteStringValue(text);
+        }
+        writer.WriteEndArray();
+    }
 }

@@ -123,6 +123,8 @@ public sealed class Runtime
     /// alive: the last chance to write what must survive. Listeners owned by dead components are skipped.
     /// </summary>
     public GameEvent Quitting { get; } = new();
+    /// <summary>Asked before the window closes; true keeps it open this time (the game has something to say first).</summary>
+    public Func<bool>? HoldQuit { get; set; }
     public bool IsQuitting { get; private set; }
 
     public IReadOnlyList<SceneObject> Roots => roots;

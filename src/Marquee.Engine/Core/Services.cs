@@ -56,9 +56,13 @@ public sealed class EngineServices
     /// <summary>English name of the system language, for example "Chinese" or "English".</summary>
     public string SystemLanguage { get; set; } = DetectSystemLanguage();
     public IFileStore Files { get; set; } = new DiskFileStore(DataFolder.DefaultPath());
+    /// <summary>Saves are serialised and written on a thread of their own (the desktop game); otherwise at once.</summary>
+    public bool BackgroundSaves { get; set; }
     public IAudioOutput Audio { get; set; } = new SilentAudioOutput();
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
     public SpriteRegistry Sprites { get; set; } = new();
+    /// <summary>The game's own log; in memory only unless the host gives it a file.</summary>
+    public IGameLog Log { get; set; } = new RingGameLog();
     /// <summary>Screen width in device pixels (the window's client width on the desktop).</summary>
     public int ScreenWidth { get; set; } = 1080;
 

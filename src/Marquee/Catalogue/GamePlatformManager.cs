@@ -63,22 +63,35 @@ public class GamePlatformManager : Singleton<GamePlatformManager>
 
     public bool IsPlatformPermitted(int platformID) => UnlockList.Contains(platformID);
 
+    /// <summary>A chain with a permit price may be chosen only once its permit is held.</summary>
+    public bool NeedsPermit(int platformID) =>
+        platformDict.TryGetValue(platformID, out var p) && p.permitCost > 0 && !IsPlatformPermitted(platformID);
+
     /// <summary>
-    /// Buys a chain's permit when the studio can pay it down to the bankruptcy line. An unknown chain, a permit
-    /// already held, or too little money is refused silently; true when the permit was bought.
+    /// Whether the chain's permit may be bought now: a chain of the table whose permit is not held yet, paid down
+    /// to the bankruptcy line.
     /// </summary>
-    public bool PurchasePermit(int platformID)
+    public RuleCheck CheckPermit(int platformID)
     {
-        if (!platformDict.TryGetValue(platformID, out var platform)) return false;
-        if (IsPlatformPermitted(platformID)) return false;
         var player = PlayerData.Instance;
-        if (player == null) return false;
-        if (!Tools.CheckIsMoneyEnought(platform.permitCost, true)) return false;
+        if (player == null) return RuleCheck.Refuse(RefusalCode.NoCompany);
+        if (!platformDict.ContainsKey(platformID)) return RuleCheck.Refuse(RefusalCode.Unknown);
+        if (IsPlatformPermitted(platformID)) return RuleCheck.Refuse(RefusalCode.Owned);
+        if (!player.CanAfford(platformDict[platformID].permitCost, true)) return RuleCheck.Refuse(RefusalCode.ShortOfMoney);
+        return RuleCheck.Allow;
+    }
+
+    /// <summary>Buys a chain's permit; refused silently (nothing charged or held) when <see cref="CheckPermit"/> says no.</summary>
+    public RuleCheck PurchasePermit(int platformID)
+    {
+        var check = CheckPermit(platformID);
+        if (!check.Allowed) return check;
+        var player = PlayerData.Instance!;
         UnlockList.Add(platformID);
         player.ActivePlatform = UnlockList;
-        player.MinusPlayerMoney(platform.permitCost);
+        player.MinusPlayerMoney(platformDict[platformID].permitCost);
         onPermitPurchased.Invoke();
-        return true;
+        return check;
     }
 
     /// <summary>The chain's name; the word for "every" for an id not in the table (0 means all chains).</summary>

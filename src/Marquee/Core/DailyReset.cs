@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Marquee;
 
 /// <summary>
@@ -19,19 +17,11 @@ public static class DailyReset
     /// <summary>Keeps the draw history and sets the betting positions back to the default.</summary>
     public static string ResetBetRelate(string? betRelate)
     {
-        var history = new List<int>();
-        if (!string.IsNullOrEmpty(betRelate) && betRelate.Contains('|'))
-        {
-            string first = betRelate.Split('|')[0];
-            if (first.Contains('-')) history = Tools.StringToList(first, '-');
-            else if (first.Length > 0 && Tools.TryParseInt(first, out int n)) history.Add(n);
-        }
-        return Tools.ListToString(history, '-') + "|" + ConstantData.DEFAULT_BET_POSITION.ToString(CultureInfo.InvariantCulture);
+        // the draws as they stand (no range check: the live table does that when it reads them)
+        var history = !string.IsNullOrEmpty(betRelate) && betRelate.Contains('|') ? Tools.StringToList(betRelate.Split('|')[0], '-') : new List<int>();
+        return SavedShape.Betting.Write(new BettingRecord { history = history, betPosition = ConstantData.DEFAULT_BET_POSITION });
     }
 
     /// <summary>A full allowance: free spins, video spins and the cool-down, joined by "|".</summary>
-    public static string ResetLotteryRelate() => string.Join("|",
-        ConstantData.LOTTERY_FREE_TIME.ToString(CultureInfo.InvariantCulture),
-        ConstantData.LOTTERY_VIDEO_TIME.ToString(CultureInfo.InvariantCulture),
-        ConstantData.LOTTERY_COUNTDOWN.ToString(CultureInfo.InvariantCulture));
+    public static string ResetLotteryRelate() => SavedShape.Lottery.Write(new LotteryConfig());
 }

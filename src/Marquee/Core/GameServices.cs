@@ -181,6 +181,29 @@ public sealed class GameServices
     /// <summary>The parts the studio scene adds to its root, in order (see <see cref="MainScene"/>).</summary>
     public List<Action<SceneObject>> MainSceneParts { get; } = new();
 
-    /// <summary>Notices raised before any screen could show them.</summary>
+    /// <summary>Flashes raised before any screen could show them.</summary>
     internal List<string> PendingMessages { get; } = new();
+
+    // file notices raised before a notice board exists; the save writer may add from its own thread
+    private readonly List<SaveNotice> pendingNotices = new();
+
+    internal void AddPendingNotice(SaveNotice notice)
+    {
+        lock (pendingNotices) pendingNotices.Add(notice);
+    }
+
+    internal List<SaveNotice> PendingNotices()
+    {
+        lock (pendingNotices) return new List<SaveNotice>(pendingNotices);
+    }
+
+    internal List<SaveNotice> TakePendingNotices()
+    {
+        lock (pendingNotices)
+        {
+            var items = new List<SaveNotice>(pendingNotices);
+            pendingNotices.Clear();
+            return items;
+        }
+    }
 }

@@ -6,6 +6,16 @@ public partial class PlayerData
 
     // ---- money ----
 
+    /// <summary>Whether the company can pay <paramref name="cost"/>; with the line it may go down to the bankruptcy line.</summary>
+    public bool CanAfford(long cost, bool withLine)
+    {
+        long allowance = withLine ? Tools.SaturatingSub(D.currentMoney, ConstantData.BANKRUPT_MONEY_LINE) : D.currentMoney;
+        return allowance >= cost;
+    }
+
+    /// <summary>Whether the company holds at least <paramref name="cost"/> research points.</summary>
+    public bool HasPoints(long cost) => D.currentSC >= cost;
+
     public void AddPlayerMoney(long money)
     {
         D.currentMoney = Tools.SaturatingAdd(D.currentMoney, money);
@@ -83,18 +93,34 @@ public partial class PlayerData
 
     public int LeftFreeDrawStuffTime => D.leftFreeDrawTime;
 
-    public void DrawStuffFree()
+    /// <summary>Whether one of today's free draws is left.</summary>
+    public RuleCheck CheckDrawStuffFree() =>
+        D.leftFreeDrawTime > 0 ? RuleCheck.Allow : RuleCheck.Refuse(RefusalCode.NoneLeft);
+
+    /// <summary>Spends one of today's free draws; refused, spending nothing, when none is left.</summary>
+    public RuleCheck DrawStuffFree()
     {
+        var check = CheckDrawStuffFree();
+        if (!check.Allowed) return check;
         D.leftFreeDrawTime -= 1;
         SavePlayerFile();
+        return check;
     }
 
     public int HeadHunterTime => D.HeadHunterTime;
 
-    public void HeadHunter(int price)
+    /// <summary>Whether the head hunter may be paid <paramref name="price"/>: down to the bankruptcy line.</summary>
+    public RuleCheck CheckHeadHunter(int price) =>
+        price >= 0 && CanAfford(price, true) ? RuleCheck.Allow : RuleCheck.Refuse(RefusalCode.ShortOfMoney);
+
+    /// <summary>Counts a paid draw and pays the head hunter; refused, counting and charging nothing, when the money is short.</summary>
+    public RuleCheck HeadHunter(int price)
     {
+        var check = CheckHeadHunter(price);
+        if (!check.Allowed) return check;
         D.HeadHunterTime += 1;
         MinusPlayerMoney(price);
+        return check;
     }
 
     /// <summary>The staff count has reached the seats of the current premises.</summary>
@@ -103,14 +129,26 @@ public partial class PlayerData
 
     public const int HireBonus = 5;
 
-    public void HireStuff(Stuff stuff)
+    /// <summary>Whether <paramref name="stuff"/> may be taken on: a seat must be free and the member not on the staff already.</summary>
+    public RuleCheck CheckHireStuff(Stuff? stuff)
     {
-        if (IsStuffMax) return;
+        if (stuff == null) return RuleCheck.Refuse(RefusalCode.Unknown);
+        if (D.stuffList.Contains(stuff)) return RuleCheck.Refuse(RefusalCode.Owned);
+        if (IsStuffMax) return RuleCheck.Refuse(RefusalCode.StudioFull);
+        return RuleCheck.Allow;
+    }
+
+    /// <summary>Takes the member on with the hiring bonus; refused, changing nothing, while the studio is full.</summary>
+    public RuleCheck HireStuff(Stuff stuff)
+    {
+        var check = CheckHireStuff(stuff);
+        if (!check.Allowed) return check;
         stuff.codeAbility = Math.Min(100, stuff.codeAbility + HireBonus);
         stuff.designAbility = Math.Min(100, stuff.designAbility + HireBonus);
         stuff.artAbility = Math.Min(100, stuff.artAbility + HireBonus);
         D.stuffList.Add(stuff);
         SavePlayerFile();
+        return check;
     }
 
     public void FireStuff(int id)
@@ -283,22 +321,22 @@ public partial class PlayerData
 
     public List<int> UnlockTheme
     {
-        get => Tools.StringToList(D.unlockTheme, '-');
-        set => D.unlockTheme = Tools.ListToString(value, '-');
+        get => SavedShape.Unlocked.Read(D.unlockTheme);
+        set => D.unlockTheme = SavedShape.Unlocked.Write(value);
     }
 
     public List<int> UnlockGenre
     {
-        get => Tools.StringToList(D.unlockGenre, '-');
-        set => D.unlockGenre = Tools.ListToString(value, '-');
+        get => SavedShape.Unlocked.Read(D.unlockGenre);
+        set => D.unlockGenre = SavedShape.Unlocked.Write(value);
     }
 
     public List<int> ActivePlatform
     {
-        get => Tools.StringToList(D.unlockPlatform, '-');
+        get => SavedShape.Unlocked.Read(D.unlockPlatform);
         set
         {
-            D.unlockPlatform = Tools.ListToString(value, '-');
+            D.unlockPlatform = SavedShape.Unlocked.Write(value);
             SavePlayerFile();
         }
     }
@@ -424,12 +462,19 @@ public partial class PlayerData
 
     public void Bankrupting() => D.BankruptTime += 1;
 
-    /// <summary>Revives with a bank loan: the money, then the loan itself (<paramref name="startLoan"/>), then <see cref="Relive"/>.</summary>
-    public void ReliveWithLoan(int loanMoney, Action? startLoan)
+    /// <summary>Whether the company may be revived with a loan: only while a bankruptcy is pending.</summary>
+    public RuleCheck CheckReliveWithLoan() => D.isBreak ? RuleCheck.Allow : RuleCheck.Refuse(RefusalCode.NotBankrupt);
+
+    /// <summary>Revives with a bank loan: the money, then the loan itself (<paramref name="startLoan"/>), then <see cref="Relive"/>.
+    /// Refused (no money, no loan) unless a bankruptcy is pending.</summary>
+    public RuleCheck ReliveWithLoan(int loanMoney, Action? startLoan)
     {
+        var check = CheckReliveWithLoan();
+        if (!check.Allowed) return check;
         AddPlayerMoney(loanMoney);
         startLoan?.Invoke();
         Relive();
+        return check;
     }
 
     /// <summary>Clears the bankruptcy. The bankruptcy dialog closes itself; other pop-ups (queued ones, a title in
@@ -487,10 +532,10 @@ public partial class PlayerData
     /// <summary>The rivals' fames; the text needs a "|" to hold any.</summary>
     public List<int> CurrentRank
     {
-        get => string.IsNullOrEmpty(D.rankFame) || !D.rankFame.Contains('|') ? new List<int>() : Tools.StringToList(D.rankFame, '|');
+        get => SavedShape.RankFames.Read(D.rankFame);
         set
         {
-            D.rankFame = Tools.ListToString(value, '|');
+            D.rankFame = SavedShape.RankFames.Write(value);
             SavePlayerFile();
         }
     }

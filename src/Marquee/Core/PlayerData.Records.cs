@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-
 namespace Marquee;
 
 public partial class PlayerData
@@ -21,11 +18,10 @@ public partial class PlayerData
             this.researchTime = researchTime;
         }
 
-        public string Encode() => Join('|', (int)type, id, researchTime);
+        public string Encode() => SavedShape.Research.Write(this);
 
         /// <summary>None when the text holds no "|" or its first three pieces are not all integers.</summary>
-        public static ResearchInfo? Parse(string? text) =>
-            TryParseFields(text, '|', 3, out var f) ? new ResearchInfo((GameSKillType)f[0], f[1], f[2]) : null;
+        public static ResearchInfo? Parse(string? text) => SavedShape.Research.Read(text);
     }
 
     /// <summary>The running lesson: written as trainID|stuffID|trainTime.</summary>
@@ -44,10 +40,9 @@ public partial class PlayerData
             this.trainTime = trainTime;
         }
 
-        public string Encode() => Join('|', trainID, stuffID, trainTime);
+        public string Encode() => SavedShape.Training.Write(this);
 
-        public static TrainningInfo? Parse(string? text) =>
-            TryParseFields(text, '|', 3, out var f) ? new TrainningInfo(f[0], f[1], f[2]) : null;
+        public static TrainningInfo? Parse(string? text) => SavedShape.Training.Read(text);
     }
 
     /// <summary>One title on sale: gameID-step-saleCount-recordStep, entries joined by "|".</summary>
@@ -68,20 +63,10 @@ public partial class PlayerData
             this.recordStep = recordStep;
         }
 
-        public static string EncodeList(IEnumerable<SaleInfo>? list) =>
-            JoinEntries(list, s => Join('-', s.gameID, s.step, s.saleCount, s.recordStep));
+        public static string EncodeList(IEnumerable<SaleInfo>? list) => SavedShape.Sales.Write(list);
 
         /// <summary>Empty when the text holds no "-"; a malformed entry is skipped.</summary>
-        public static List<SaleInfo> ParseList(string? text)
-        {
-            var list = new List<SaleInfo>();
-            if (string.IsNullOrEmpty(text) || !text.Contains('-')) return list;
-            foreach (var entry in text.Split('|'))
-            {
-                if (TryParseFields(entry, '-', 4, out var f)) list.Add(new SaleInfo(f[0], f[1], f[2], f[3]));
-            }
-            return list;
-        }
+        public static List<SaleInfo> ParseList(string? text) => SavedShape.Sales.Read(text);
     }
 
     /// <summary>One running loan: reward-leftTime, entries joined by "|".</summary>
@@ -98,57 +83,8 @@ public partial class PlayerData
             this.leftTime = leftTime;
         }
 
-        public static string EncodeList(IEnumerable<LoanInfo>? list) => JoinEntries(list, l => Join('-', l.reward, l.leftTime));
+        public static string EncodeList(IEnumerable<LoanInfo>? list) => SavedShape.Loans.Write(list);
 
-        public static List<LoanInfo> ParseList(string? text)
-        {
-            var list = new List<LoanInfo>();
-            if (string.IsNullOrEmpty(text) || !text.Contains('-')) return list;
-            foreach (var entry in text.Split('|'))
-            {
-                if (TryParseFields(entry, '-', 2, out var f)) list.Add(new LoanInfo(f[0], f[1]));
-            }
-            return list;
-        }
-    }
-
-    private static string Join(char separator, params int[] values)
-    {
-        var sb = new StringBuilder();
-        for (int i = 0; i < values.Length; i++)
-        {
-            if (i > 0) sb.Append(separator);
-            sb.Append(values[i].ToString(CultureInfo.InvariantCulture));
-        }
-        return sb.ToString();
-    }
-
-    private static string JoinEntries<T>(IEnumerable<T>? list, Func<T, string> encode)
-    {
-        if (list == null) return "";
-        var sb = new StringBuilder();
-        foreach (var item in list)
-        {
-            if (item == null) continue;
-            if (sb.Length > 0) sb.Append('|');
-            sb.Append(encode(item));
-        }
-        return sb.ToString();
-    }
-
-    /// <summary>Splits on the separator and parses the first <paramref name="count"/> pieces; false when any is not an integer.</summary>
-    private static bool TryParseFields(string? text, char separator, int count, out int[] fields)
-    {
-        fields = Array.Empty<int>();
-        if (string.IsNullOrEmpty(text) || !text.Contains(separator)) return false;
-        var parts = text.Split(separator);
-        if (parts.Length < count) return false;
-        var values = new int[count];
-        for (int i = 0; i < count; i++)
-        {
-            if (!Tools.TryParseInt(parts[i], out values[i])) return false;
-        }
-        fields = values;
-        return true;
+        public static List<LoanInfo> ParseList(string? text) => SavedShape.Loans.Read(text);
     }
 }

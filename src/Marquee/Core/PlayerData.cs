@@ -6,7 +6,8 @@ namespace Marquee;
 
 /// <summary>
 /// Owns the company being played. Every other system reads and changes the company through these operations;
-/// most of them end with <see cref="SavePlayerFile"/>. Saves within one frame are written once, at its end.
+/// most of them end with <see cref="SavePlayerFile"/>. Saves within one frame are captured once, at its end, as a
+/// copy that the save queue serialises and writes (on its own thread in the desktop game), only when it changed.
 /// </summary>
 public partial class PlayerData : Singleton<PlayerData>
 {
@@ -31,9 +32,28 @@ public partial class PlayerData : Singleton<PlayerData>
     private bool firstSavePending;
     private bool preparing;
     private Routine? flushRoutine;
+    // the countdown string changed without a save of its own: it rides with the next one, or goes after a while
+    private bool quietChange;
+    private double quietSince;
+    private double lastCapture = double.NegativeInfinity;
+    private readonly CompanyFileWriter writer = new();
+
+    /// <summary>Background captures are at least this far apart; a burst lands its last state.</summary>
+    public const float CaptureInterval = 0.2f;
+    /// <summary>A change that asked for no save of its own is written at the latest this long after it.</summary>
+    public const float QuietChangeDelay = 10f;
+
+    /// <summary>Raised on the writing thread with the state that reached the disk (or was found unchanged there).</summary>
+    public event Action<PlayerFile, SaveOutcome>? Written;
 
     public static string FileBaseName(int playerID) =>
         ConstantData.JSON_PLAYER_PATH + playerID.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>How the company was read by <see cref="InitWithID"/>.</summary>
+    public FileReadStatus ReadStatus { get; private set; } = FileReadStatus.Missing;
+
+    /// <summary>A save that failed is tried again this long after.</summary>
+    public const float SaveRetryDelay = 2f;
 
     /// <summary>True while a save has been asked for and not yet written.</summary>
     public bool IsDirty => dirty;
@@ -45,7 +65,8 @@ public partial class PlayerData : Singleton<PlayerData>
     public bool InitWithID(int playerID, string playerName, string comName, bool isMale)
     {
         PlayerID = playerID;
-        switch (ReadCompany(playerID, out var file))
+        ReadStatus = ReadCompany(playerID, out var file);
+        switch (ReadStatus)
         {
             case FileReadStatus.Loaded:
             case FileReadStatus.Recovered:
@@ -68,7 +89,10 @@ public partial class PlayerData : Singleton<PlayerData>
 
     /// <summary>Reads a slot's save with its backups; a damaged copy is set aside and the next one tried.</summary>
     public static FileReadStatus ReadCompany(int playerID, out PlayerFile file) =>
-        Tools.ReadJsonFile(FileBaseName(playerID), out file, PlayerFileValidation.Validate);
+        Tools.ReadJsonFile(FileBaseName(playerID), out file, PlayerFileValidation.Validate, PlayerFileValidation.HasRequiredKeys, f => f.saveSequence);
+
+    /// <summary>The bytes a save writes for this record (the bench measures this).</summary>
+    public static byte[] SerializeForSave(PlayerFile file) => new CompanyFileWriter().Serialize(file);
 
     internal static PlayerFile NewCompany(string playerName, string comName, bool isMale)
     {
@@ -78,6 +102,7 @@ public partial class PlayerData : Singleton<PlayerData>
             companyName = comName ?? "",
             name = playerName ?? "",
             lastPlayTime = Tools.GetCurrentTimeStamp(),
+            saveVersion = SavedShape.CurrentVersion,
         };
         SkillOwnership.NewCompany(file);
         return file;
@@ -115,6 +140,31 @@ public partial class PlayerData : Singleton<PlayerData>
         if (flushRoutine == null || flushRoutine.IsDone) flushRoutine = StartRoutine(FlushAtEndOfFrame());
     }
 
+    /// <summary>
+    /// Changes the lottery's countdown string without a save of its own: it is written with the next save, at the
+    /// latest <see cref="QuietChangeDelay"/> seconds later, and when the window closes.
+    /// </summary>
+    public void StoreQuietly(string lotteryRelate)
+    {
+        if (D.lotteryRelate == (lotteryRelate ?? "")) return;
+        D.lotteryRelate = lotteryRelate ?? "";
+        if (quietChange) return;
+        quietChange = true;
+        quietSince = Runtime.Time;
+    }
+
+    protected override void Update(float dt)
+    {
+        TakeWrittenSequence();
+        // a disk that refused the last write is tried again with the state as it is now
+        if (!dirty && (SaveOutcome)Volatile.Read(ref lastOutcome) == SaveOutcome.Failed && Runtime.Time - lastCapture >= SaveRetryDelay)
+        {
+            Volatile.Write(ref lastOutcome, (int)SaveOutcome.Unchanged);
+            SavePlayerFile();
+        }
+        if (quietChange && !dirty && Runtime.Time - quietSince >= QuietChangeDelay) SavePlayerFile();
+    }
+
     private void PrepareForSave()
     {
         SkillOwnership.HandSkillList(CurrentData.skilList);
@@ -126,23 +176,75 @@ public partial class PlayerData : Singleton<PlayerData>
         onDailyReset.Invoke();
     }
 
+    private bool Background => Runtime.Services.BackgroundSaves;
+
     private IEnumerator FlushAtEndOfFrame()
     {
         yield return WaitForEndOfFrame.Instance;
-        FlushNow();
+        // in the background, bursts across frames are gathered a little; each change still lands within a second
+        while (Background && Runtime.Time - lastCapture < CaptureInterval) yield return WaitForEndOfFrame.Instance;
+        Capture();
     }
 
     private void WriteBeforeQuit()
     {
-        if (firstSavePending) SavePlayerFile();
+        if (firstSavePending || (quietChange && !dirty)) SavePlayerFile();
         FlushNow();
+        // the window closes only once the last state is on disk
+        SafeFiles.QueueOf(Runtime.Services.Files).WaitIdle(TimeSpan.FromSeconds(30));
     }
 
-    /// <summary>Writes a pending save at once (leaving the scene, quitting). A destroyed company never writes.</summary>
-    public bool FlushNow()
+    /// <summary>
+    /// Hands the record, as it stands now, to the writer: a copy is taken here, at the end of a frame or another
+    /// consistent point, and serialised and written from that copy (on the writer thread with background saves).
+    /// </summary>
+    private bool Capture()
     {
         if (!IsAlive || PlayerID < 0 || !dirty) return false;
         dirty = false;
-        return Tools.SaveJsonFile(FileBaseName(PlayerID), CurrentData);
+        quietChange = false;
+        lastCapture = Runtime.Time;
+        CurrentData.saveVersion = SavedShape.CurrentVersion;
+        var snapshot = CurrentData.Snapshot();
+        var written = Written;
+        var request = new SaveRequest(FileBaseName(PlayerID) + ".json", sequence =>
+        {
+            snapshot.saveSequence = sequence;
+            return writer.Write(snapshot);
+        })
+        {
+            IsComplete = () => PlayerFileValidation.IsComplete(snapshot),
+            Done = (outcome, sequence) =>
+            {
+                Volatile.Write(ref lastOutcome, (int)outcome);
+                Interlocked.Exchange(ref writtenSequence, sequence);
+                written?.Invoke(snapshot, outcome);
+            },
+        };
+        Tools.Submit(request);
+        TakeWrittenSequence();
+        return true;
+    }
+
+    private int lastOutcome;
+    private long writtenSequence = -1;
+
+    // the record follows its file's write counter, so a company saved and read back is the same record
+    private void TakeWrittenSequence()
+    {
+        long seq = Interlocked.Exchange(ref writtenSequence, -1);
+        if (seq >= 0) CurrentData.saveSequence = seq;
+    }
+
+    /// <summary>
+    /// Writes a pending save at once (leaving the scene, quitting, the company ending) and waits for it. A
+    /// destroyed company never writes. False when nothing was pending or the write failed.
+    /// </summary>
+    public bool FlushNow()
+    {
+        if (!Capture()) return false;
+        if (!SafeFiles.QueueOf(Runtime.Services.Files).WaitIdle(TimeSpan.FromSeconds(30))) return false;
+        TakeWrittenSequence();
+        return (SaveOutcome)Volatile.Read(ref lastOutcome) != SaveOutcome.Failed;
     }
 }

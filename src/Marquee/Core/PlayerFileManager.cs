@@ -20,6 +20,8 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
 
     protected override void Start()
     {
+        if (SaveNoticeBoard.Instance == null) Owner.CreateChild(nameof(SaveNoticeBoard)).AddComponent<SaveNoticeBoard>();
+        Runtime.HoldQuit = HoldClose;
         if (WorkPlaceProty != null) Runtime.Instantiate(WorkPlaceProty, Owner);
         EnsureIndex();
         Owner.Name = nameof(PlayerFileManager);
@@ -28,9 +30,51 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
         Runtime.SceneLoaded += OnSceneLoaded;
     }
 
+    private readonly SortedSet<string> failingSaves = new(StringComparer.Ordinal);
+    private readonly List<SaveNotice> writerNotices = new();
+    private bool closeWarned;
+
+    /// <summary>Files whose last write failed; the banner shows while there is one.</summary>
+    public IReadOnlyCollection<string> FailingSaves => failingSaves;
+
+    // what the writer found out off the main thread is shown here
+    protected override void Update(float dt) => TakeWriterResults();
+
+    private void TakeWriterResults()
+    {
+        writerNotices.Clear();
+        foreach (var result in SafeFiles.TakeResults(Runtime.Services.Files, writerNotices))
+        {
+            bool failed = result.Outcome == SaveOutcome.Failed;
+            if (failed ? failingSaves.Add(result.Name) : failingSaves.Remove(result.Name))
+            {
+                SaveLog.Write(failed ? $"writing {result.Name} failed: {result.Error}" : $"writing {result.Name} works again");
+                SaveNoticeBoard.Instance?.SetFailing(result.Name, failed);
+                if (failed) closeWarned = false;
+            }
+        }
+        foreach (var notice in writerNotices) GameMessages.Notice(notice);
+    }
+
+    /// <summary>
+    /// Asked when the window is about to close: writes what is pending, and when the last state could still not
+    /// be written, keeps the window open once and says so. True keeps the window open.
+    /// </summary>
+    public bool HoldClose()
+    {
+        CurrentPlayerData?.FlushNow();
+        SafeFiles.QueueOf(Runtime.Services.Files).WaitIdle(TimeSpan.FromSeconds(10));
+        TakeWriterResults();
+        if (failingSaves.Count == 0 || closeWarned) return false;
+        closeWarned = true;
+        GameMessages.Notice(GameMessages.CloseUnsaved(string.Join(", ", failingSaves)));
+        return true;
+    }
+
     protected override void OnDestroy()
     {
         if (subscribedRuntime != null) subscribedRuntime.SceneLoaded -= OnSceneLoaded;
+        if (subscribedRuntime != null && subscribedRuntime.HoldQuit == HoldClose) subscribedRuntime.HoldQuit = null;
     }
 
     // the company lives until the title scene is back
@@ -50,6 +94,13 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
         current.Owner.Destroy();
     }
 
+    /// <summary>
+    /// Writes the saves already queued, synchronously on the calling thread, through the crash-safe path (for
+    /// the crash handler). Never captures the company again: what is queued is a copy taken at the end of a
+    /// frame. False when nothing was queued.
+    /// </summary>
+    public bool WriteQueuedNow() => SafeFiles.QueueOf(Runtime.Services.Files).WriteQueuedNow(TimeSpan.FromSeconds(5));
+
     // ---- the index ----
 
     private void EnsureIndex()
@@ -62,6 +113,16 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
     private void ReadIndex()
     {
         var status = Tools.ReadJsonFile<IndexData>(ConstantData.JSON_INDEX_PATH, out var index, ValidateIndex);
+        string name = ConstantData.JSON_INDEX_PATH + ".json";
+        Tools.ProtectFile(name, status == FileReadStatus.Unreadable);
+        if (status == FileReadStatus.Unreadable)
+        {
+            // the slots on disk serve for now; the index itself is left alone until it reads again
+            mIndexData = RebuildIndex();
+            var (file, error) = Tools.LastReadError ?? (name, "");
+            GameMessages.Notice(GameMessages.Unreadable(file, Tools.PersistentDataPath, error, ReadIndex));
+            return;
+        }
         if (status is FileReadStatus.Loaded or FileReadStatus.Recovered)
         {
             mIndexData = index;
@@ -119,7 +180,10 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
         {
             if (listed.Contains(id)) continue;
             var cell = new FileCell { fileID = id, isDead = true };
-            if (PlayerData.ReadCompany(id, out var file) is FileReadStatus.Loaded or FileReadStatus.Recovered)
+            var status = PlayerData.ReadCompany(id, out var file);
+            // a save that cannot be read just now is not an ended company: its slot stays live for a retry
+            if (status == FileReadStatus.Unreadable) cell.isDead = false;
+            if (status is FileReadStatus.Loaded or FileReadStatus.Recovered)
             {
                 cell.name = file.name;
                 cell.lastPlayTime = file.lastPlayTime;
@@ -191,15 +255,25 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
             obj.AddComponent<PlayerData>();
         }
         var player = obj.GetComponent<PlayerData>();
-        if (player == null || !player.InitWithID(id, playerName, comName, isMale))
+        if (player != null && !player.InitWithID(id, playerName, comName, isMale) && player.ReadStatus == FileReadStatus.Unreadable)
+        {
+            // not the content's fault: the slot and its files stay as they are, and the player may try again
+            obj.Destroy();
+            var (file, error) = Tools.LastReadError ?? (PlayerData.FileBaseName(id) + ".json", "");
+            GameMessages.Notice(GameMessages.Unreadable(file, Tools.PersistentDataPath, error, () => LoadSlot(id, playerName, comName, isMale)));
+            return false;
+        }
+        if (player == null || player.PlayerID < 0)
         {
             obj.Destroy();
+            Runtime.Services.Log.Warning($"company slot {id} could not be recovered; marked ended");
             MarkSlotEnded(id);
-            GameMessages.Flash(GameMessages.CompanyLost(PlayerData.FileBaseName(id) + ".json"));
+            GameMessages.Notice(GameMessages.CompanyLost(PlayerData.FileBaseName(id) + ".json"));
             GameServices.Of(Runtime).Screens.ShowCreateFile();
             return false;
         }
         CurrentPlayerData = player;
+        Runtime.Services.Log.Info($"company slot {id} open: {PlayerData.FileBaseName(id)}.json");
         if (Runtime.HasScene(ConstantData.SCENE_MAIN)) Runtime.LoadScene(ConstantData.SCENE_MAIN);
         return true;
     }

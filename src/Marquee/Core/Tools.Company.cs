@@ -5,13 +5,7 @@ namespace Marquee;
 public static partial class Tools
 {
     /// <summary>Whether the company can pay <paramref name="costMoney"/>; with the line it may go down to the bankruptcy line.</summary>
-    public static bool CheckIsMoneyEnought(long costMoney, bool withLine)
-    {
-        var data = PlayerData.Instance?.CurrentData;
-        if (data == null) return false;
-        long allowance = withLine ? SaturatingSub(data.currentMoney, ConstantData.BANKRUPT_MONEY_LINE) : data.currentMoney;
-        return allowance >= costMoney;
-    }
+    public static bool CheckIsMoneyEnought(long costMoney, bool withLine) => PlayerData.Instance?.CanAfford(costMoney, withLine) ?? false;
 
     /// <summary>A fan change that removes at most the fans the studio has.</summary>
     public static int CheckFansReasonable(int fans)

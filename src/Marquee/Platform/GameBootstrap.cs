@@ -55,6 +55,7 @@ public static class GameBootstrap
         LoanManager.Template,
         BettingManager.Template,
         LotteryManager.Template,
+        StudioRecorder.Template,
     };
 
     /// <summary>The company object: its record and, as children, the company's managers.</summary>

@@ -59,7 +59,7 @@ public class PanelWorkPlace : Singleton<PanelWorkPlace>
             Owner.Destroy();
             return;
         }
-        move = new WorkPlaceMove(company, () => Timeline.WorkUnlockStopNow)
+        move = new WorkPlaceMove(company, () => Timeline.WorkUnlockStopNow, id => Timeline.Instance?.GetPlaceUnlockYear(id) ?? 0)
         {
             RebuildRoom = () => PanelBackgroud.Instance?.UpdateWorkPlace(),
         };
@@ -100,7 +100,7 @@ public class PanelWorkPlace : Singleton<PanelWorkPlace>
     public void OnClickPurchase(WorkPlace info)
     {
         AudioManager.PlayClickAudio();
-        if (move == null || !move.Move(info.id))
+        if (move == null || !move.Move(info.id).Allowed)
         {
             // money or points went meanwhile: the cards show why
             UpdateStatus();
@@ -114,11 +114,6 @@ public class PanelWorkPlace : Singleton<PanelWorkPlace>
     public void UpdateStatus()
     {
         if (move == null) return;
-        var schedule = Timeline.Instance;
-        foreach (var card in SelectList)
-        {
-            var offer = move.OfferOf(card.mInfo);
-            card.Refresh(offer, ColorNormal, ColorRed, schedule?.GetPlaceUnlockYear(card.mInfo.id) ?? 0);
-        }
+        foreach (var card in SelectList) card.Refresh(move.OfferOf(card.mInfo), ColorNormal, ColorRed);
     }
 }

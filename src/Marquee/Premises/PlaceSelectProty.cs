@@ -153,8 +153,8 @@ public class PlaceSelectProty : Component
         txtName.Content = mInfo.Name;
     }
 
-    /// <summary>Shows the offer: the figures, the button (hidden, grey or ready) and the marks.</summary>
-    public void Refresh(PlaceOffer offer, Color32 normal, Color32 red, int unlockYears)
+    /// <summary>Shows the offer: the figures, the button (hidden, grey or ready, as the move check says) and the marks.</summary>
+    public void Refresh(PlaceOffer offer, Color32 normal, Color32 red)
     {
         var inv = CultureInfo.InvariantCulture;
         var p = offer.Place;
@@ -172,9 +172,11 @@ public class PlaceSelectProty : Component
         txtCost.Content = CostText(p, offer.MoneyShort);
 
         bool cn = ConfigSaveFile.IsChineseNow;
-        if (offer.WaitingForSchedule)
+        var check = offer.Check;
+        // a refusal with words (the years until the schedule opens the premises) takes the button's label
+        if (check.HasText)
         {
-            txtAccept.Content = string.Format(inv, L10nMgr.WaitUnlockStr, unlockYears);
+            txtAccept.Content = check.Text;
             txtAccept.FontSize = cn ? 42 : 32;
         }
         else
@@ -184,8 +186,8 @@ public class PlaceSelectProty : Component
         }
         txtAccept.MaxSize = txtAccept.FontSize;
 
-        BtnAccept.Owner.SetActive(offer.Button != PlaceButton.Hidden);
-        shadow.interactable = offer.Button == PlaceButton.Enabled;
+        BtnAccept.Owner.SetActive(offer.ShowsButton);
+        shadow.interactable = check.Allowed;
     }
 
     /// <summary>"0" for a premises with neither cost nor rent; the sea-view building shows its rent alone.</summary>

@@ -44,14 +44,32 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
     /// <summary>A production started (its cost is paid and its seconds are fixed).</summary>
     public readonly GameEvent<GameDevelop> onDevelopStarted = new();
 
-    /// <summary>A new production may start only while no title is produced or waits for its release.</summary>
-    public bool CanStartDevelop
+    /// <summary>
+    /// Whether a new production may be set up now: only while no title is produced or waits for its release.
+    /// Without the production manager the company's record alone answers.
+    /// </summary>
+    public static RuleCheck CheckNewProduction()
     {
-        get
-        {
-            var company = Company;
-            return company != null && !isDeveloping && string.IsNullOrEmpty(company.CurrentDevGame?.name);
-        }
+        var company = Company;
+        if (company == null) return RuleCheck.Refuse(RefusalCode.NoCompany);
+        if (Instance is { isDeveloping: true } || !string.IsNullOrEmpty(company.CurrentDevGame?.name)) return RuleCheck.Refuse(RefusalCode.Busy);
+        return RuleCheck.Allow;
+    }
+
+    /// <summary>Whether the title's cost is there, counting the bankruptcy margin.</summary>
+    public static bool IsMoneyEnough(GameDevelop develop) => Company?.CanAfford(develop.developCost, true) == true;
+
+    /// <summary>
+    /// Whether this title may start: a new production may, the title has a name (which tells it from no title),
+    /// and its cost is there down to the bankruptcy line.
+    /// </summary>
+    public static RuleCheck CheckStartDevelop(GameDevelop? develop)
+    {
+        var check = CheckNewProduction();
+        if (!check.Allowed) return check;
+        if (develop == null || string.IsNullOrEmpty(develop.name)) return RuleCheck.Refuse(RefusalCode.NotReady);
+        if (!IsMoneyEnough(develop)) return RuleCheck.Refuse(RefusalCode.ShortOfMoney);
+        return RuleCheck.Allow;
     }
 
     /// <summary>Production seconds of a title with the studio's current staff and cards.</summary>
@@ -68,12 +86,13 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
         return ProductionTime.Compute(code, develop.ExtraTime, boost);
     }
 
-    /// <summary>Starts a production and charges its cost. Refused (false, nothing charged) while another title
-    /// is produced or unreleased, or for a title without a name, which could not be told from no title.</summary>
-    public bool StartDevelop(GameDevelop develop)
+    /// <summary>Starts a production and charges its cost. Refused (nothing charged) when <see cref="CheckStartDevelop"/>
+    /// says no: another title produced or unreleased, a title without a name, or a cost out of reach.</summary>
+    public RuleCheck StartDevelop(GameDevelop develop)
     {
+        var check = CheckStartDevelop(develop);
         var company = Company;
-        if (company == null || !CanStartDevelop || string.IsNullOrEmpty(develop.name)) return false;
+        if (!check.Allowed || company == null) return check;
 
         int total = GetTotalCostTime(develop);
         totalCostTime = total;
@@ -86,7 +105,7 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
         company.MinusPlayerMoney(develop.developCost);
         Screens.ShowProgress(0, total);
         onDevelopStarted.Invoke(develop);
-        return true;
+        return check;
     }
 
     private void OnSecondUpdate(GameTimeLoop.FormatTime _) => SecondStep();

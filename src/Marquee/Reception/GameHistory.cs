@@ -63,28 +63,16 @@ public class GameHistory : GameDevelop
         get
         {
             var inv = CultureInfo.InvariantCulture;
-            var pieces = new List<string>(29 + salesRecord.Count)
+            var sb = new System.Text.StringBuilder(256);
+            sb.Append(id.ToString(inv)).Append(Separator).Append(name ?? "");
+            foreach (var number in SavedShape.HistoryNumbers)
             {
-                id.ToString(inv),
-                name ?? "",
-            };
-            foreach (int n in new[] { scopeID, themeID, genreID, storyID, platFormID, engineID, designID, graphicsID, soundID, aiID })
-                pieces.Add(n.ToString(inv));
-            pieces.Add(MarketFactor.ToString(inv));
-            pieces.Add(developCost.ToString(inv));
-            pieces.Add(OriginPoint.ToString(inv));
-            pieces.Add(ErrorCount.ToString(inv));
-            pieces.Add(BugCount.ToString(inv));
-            pieces.Add(CommentFactor.ToString(inv));
-            pieces.Add(SCPoint.ToString(inv));
-            pieces.Add(publishTime.ToString(inv));
-            pieces.Add(salesCount.ToString(inv));
-            pieces.Add(addFans.ToString(inv));
-            pieces.Add(totalCostTime.ToString(inv));
-            pieces.Add(gamePrice.ToString(inv));
-            foreach (var c in Comments) pieces.Add(c.PersistedStr);
-            foreach (int w in salesRecord) pieces.Add(w.ToString(inv));
-            return string.Join(Separator, pieces);
+                sb.Append(Separator);
+                number.Write(this, sb);
+            }
+            foreach (var c in Comments) sb.Append(Separator).Append(c.PersistedStr);
+            foreach (int w in salesRecord) sb.Append(Separator).Append(w.ToString(inv));
+            return sb.ToString();
         }
         set
         {
@@ -117,28 +105,17 @@ public class GameHistory : GameDevelop
             if (pieces[i].IndexOf('|') < 0) return false;
 
         var inv = CultureInfo.InvariantCulture;
-        var ints = new int[NumbersAfterName];
-        var floats = new float[NumbersAfterName];
+        // the numbers go into a scratch record first, so a line that fails leaves the record as it was
+        var numbers = new GameHistory();
         for (int k = 0; k < NumbersAfterName; k++)
-        {
-            string p = pieces[firstNumber + k];
-            bool isFloat = k == 10 || k == 15;
-            if (isFloat)
-            {
-                if (!float.TryParse(p, NumberStyles.Float, inv, out floats[k])) return false;
-            }
-            else if (!int.TryParse(p, NumberStyles.Integer, inv, out ints[k])) return false;
-        }
+            if (!SavedShape.HistoryNumbers[k].Read(numbers, pieces[firstNumber + k])) return false;
         if (!int.TryParse(pieces[0], NumberStyles.Integer, inv, out int id)) return false;
 
         var comments = new List<GameReviewsManager.Comment>(reviews);
         for (int i = firstReview; i <= lastReview; i++)
         {
-            var parts = pieces[i].Split('|');
-            if (parts.Length != 2
-                || !int.TryParse(parts[0], NumberStyles.Integer, inv, out int rank)
-                || !int.TryParse(parts[1], NumberStyles.Integer, inv, out int commentId)) return false;
-            comments.Add(new GameReviewsManager.Comment(rank, commentId));
+            if (pieces[i].Split('|').Length != 2 || SavedShape.Comment.Read(pieces[i]) is not { } review) return false;
+            comments.Add(new GameReviewsManager.Comment(review.rank, review.commentID));
         }
         var weeks = new List<int>();
         for (int i = lastReview + 1; i < pieces.Length; i++)
@@ -148,28 +125,8 @@ public class GameHistory : GameDevelop
 
         h.id = id;
         h.name = string.Join(Separator, pieces, 1, firstNumber - 1);
-        h.scopeID = ints[0];
-        h.themeID = ints[1];
-        h.genreID = ints[2];
-        h.storyID = ints[3];
-        h.platFormID = ints[4];
-        h.engineID = ints[5];
-        h.designID = ints[6];
-        h.graphicsID = ints[7];
-        h.soundID = ints[8];
-        h.aiID = ints[9];
-        h.MarketFactor = floats[10];
-        h.developCost = ints[11];
-        h.OriginPoint = ints[12];
-        h.ErrorCount = ints[13];
-        h.BugCount = ints[14];
-        h.CommentFactor = floats[15];
-        h.SCPoint = ints[16];
-        h.publishTime = ints[17];
-        h.salesCount = ints[18];
-        h.addFans = ints[19];
-        h.totalCostTime = ints[20];
-        h.gamePrice = ints[21];
+        for (int k = 0; k < NumbersAfterName; k++)
+            SavedShape.HistoryNumbers[k].Read(h, pieces[firstNumber + k]);
         h.Comments = comments;
         h.salesRecord = weeks;
         return true;

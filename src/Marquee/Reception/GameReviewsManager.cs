@@ -1,4 +1,3 @@
-using System.Globalization;
 using Marquee.Engine;
 
 namespace Marquee;
@@ -24,20 +23,12 @@ public partial class GameReviewsManager : LazySingleton<GameReviewsManager>
         /// <summary>"rank|commentID"; a malformed text reads as no review (0|0).</summary>
         public string PersistedStr
         {
-            readonly get => rank.ToString(CultureInfo.InvariantCulture) + "|" + commentID.ToString(CultureInfo.InvariantCulture);
+            readonly get => SavedShape.Comment.Write(new SavedShape.Review { rank = rank, commentID = commentID });
             set
             {
-                rank = 0;
-                commentID = 0;
-                if (string.IsNullOrEmpty(value)) return;
-                var parts = value.Split('|');
-                if (parts.Length < 2) return;
-                if (int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int r)
-                    && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int c))
-                {
-                    rank = r;
-                    commentID = c;
-                }
+                var read = SavedShape.Comment.Read(value);
+                rank = read?.rank ?? 0;
+                commentID = read?.commentID ?? 0;
             }
         }
     }

@@ -134,7 +134,7 @@ public class PanelResearch : Singleton<PanelResearch>
 
         // guided only while the sample still waits to be researched: owned or under way, it would only fence the player in
         isTutorialing = TutorialManager.IsTutorialRunning && CanPaySample()
-            && ResearchManager.Check(GameSKillType.Theme, SampleThemeID) is not (ResearchRefusal.Owned or ResearchRefusal.Busy);
+            && ResearchManager.CheckResearch(GameSKillType.Theme, SampleThemeID).Code is not (RefusalCode.Owned or RefusalCode.Busy);
         // the guided screen keeps its way out while its one cell cannot be bought
         btnClose.Owner.SetActive(!isTutorialing || !ResearchManager.CanResearch(GameSKillType.Theme, SampleThemeID));
 
@@ -249,7 +249,7 @@ public class PanelResearch : Singleton<PanelResearch>
         if (!IsAlive) return;
         AudioManager.PlayClickAudio();
         var manager = ResearchManager.Instance;
-        if (manager != null && manager.StartResearching(type, skillID))
+        if (manager != null && manager.StartResearching(type, skillID).Allowed)
         {
             Owner.Destroy();
             return;
@@ -277,7 +277,7 @@ public class PanelResearch : Singleton<PanelResearch>
         PanelTutorial.SetActive(true);
         PanelTutorial.SetAsLastSibling();
         guideCell = ResearchContentProty.Create(PanelTutorial, "GuideCell");
-        guideCell.Init(GameSKillType.Theme, real.mInfo, false, ResearchRefusal.None);
+        guideCell.Init(GameSKillType.Theme, real.mInfo, false, RuleCheck.Allow);
         guideCell.Owner.LocalPosition = LocalOnOverlay(real.Owner);
         guideCell.button.onClick.AddListener(OnGuideCellClick, this);
         AddHand(guideCell.Owner);

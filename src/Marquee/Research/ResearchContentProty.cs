@@ -70,28 +70,28 @@ public class ResearchContentProty : Component
     }
 
     /// <summary>Shows the option: owned (grey, checked, ignores presses), researchable, or shaded.</summary>
-    public void Init(GameSKillType kind, Skill info, bool owned, ResearchRefusal refusal)
+    public void Init(GameSKillType kind, Skill info, bool owned, RuleCheck check)
     {
         mType = kind;
         mInfo = info;
         IsOwned = owned;
-        IsResearchable = !owned && refusal == ResearchRefusal.None;
+        IsResearchable = !owned && check.Allowed;
         bool chinese = ConfigSaveFile.IsChineseNow;
         txtName.FontSize = chinese ? 36 : 32;
         txtName.Content = info.Name;
         WizardText.FitWords(txtName, info.Name, txtName.FontSize);
         txtCostLabel.Content = L10nMgr.CostStr;
         txtTechLabel.Content = L10nMgr.TechCostStr;
-        ResearchParts.ShowCosts(txtCost, txtTech, info, owned, withLine: false);
+        ResearchParts.ShowCosts(txtCost, txtTech, kind, info, owned);
         imgIcon.Sprite = ResearchParts.KindIcon(kind);
         imgIcon.Grayscale = owned;
 
         imgBack.Sprite = owned ? ResearchArt.ShortGray : DialogStyle.ButtonCream;
         txtName.Color = owned ? DialogStyle.InkSoft : DialogStyle.Ink;
         ImgLearned.Owner.SetActive(owned);
-        imgLock.Owner.SetActive(!owned && refusal == ResearchRefusal.NotNext);
+        imgLock.Owner.SetActive(!owned && check.Code == RefusalCode.NotNext);
         // the option being researched is under way, not out of reach: a teal card without the shade
-        bool running = refusal == ResearchRefusal.Busy && ResearchParts.IsRunning(kind, info.id);
+        bool running = check.Code == RefusalCode.Busy && ResearchParts.IsRunning(kind, info.id);
         imgBusy.Owner.SetActive(running);
         imgBack.Color = running ? ResearchParts.RunningTint : Color32.White;
         Shadows.Owner.SetActive(!owned && !IsResearchable && !running);

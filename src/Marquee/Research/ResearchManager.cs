@@ -2,22 +2,6 @@ using Marquee.Engine;
 
 namespace Marquee;
 
-/// <summary>Why an option cannot be researched now; <see cref="None"/> when it can.</summary>
-public enum ResearchRefusal
-{
-    None = 0,
-    NoCompany,
-    /// <summary>The kind and id name no option.</summary>
-    Unknown,
-    Owned,
-    /// <summary>A laddered kind is researched one level at a time.</summary>
-    NotNext,
-    /// <summary>Another research runs.</summary>
-    Busy,
-    Money,
-    Points,
-}
-
 /// <summary>
 /// Runs the studio's one research at a time: asks whether an option may be researched, charges it, counts its
 /// clock seconds, makes the option the studio's own when it ends, and resumes it after a load.
@@ -67,32 +51,42 @@ public class ResearchManager : Singleton<ResearchManager>
         kind is GameSKillType.Engine or GameSKillType.Story or GameSKillType.Design
             or GameSKillType.Graphics or GameSKillType.Sound or GameSKillType.AI;
 
-    /// <summary>Whether the option's research may start now, and if not, why. Techniques may take the money
-    /// down to the bankruptcy line; themes, genres and formats only down to 0.</summary>
-    public static ResearchRefusal Check(GameSKillType kind, int id)
+    /// <summary>Whether the option's money is there: techniques may take the money down to the bankruptcy line;
+    /// themes, genres and formats only down to 0.</summary>
+    public static bool IsMoneyEnough(GameSKillType kind, Skill row) => Company?.CanAfford(row.costMoney, IsTechnique(kind)) == true;
+
+    /// <summary>Whether the studio holds the option's research points.</summary>
+    public static bool ArePointsEnough(Skill row) => Company?.HasPoints(row.costSC) == true;
+
+    /// <summary>
+    /// Whether the option's research may start now, and if not, why: an option of the table, not owned, the next
+    /// level of a laddered kind, no other research running, then the money and the points.
+    /// </summary>
+    public static RuleCheck CheckResearch(GameSKillType kind, int id)
     {
         var company = Company;
-        if (company == null) return ResearchRefusal.NoCompany;
+        if (company == null) return RuleCheck.Refuse(RefusalCode.NoCompany);
         var skills = GameSkillManager.Instance;
-        if (!skills.TryGetVerySkillInfo(kind, id, out var row)) return ResearchRefusal.Unknown;
-        if (skills.IsSkillUnlock(kind, row)) return ResearchRefusal.Owned;
-        if (IsLaddered(kind) && (long)skills.GetSkillLevelWithType(kind) + 1 != id) return ResearchRefusal.NotNext;
-        if (company.CurResearchInfo != null || Instance is { isResearching: true }) return ResearchRefusal.Busy;
-        if (!Tools.CheckIsMoneyEnought(row.costMoney, IsTechnique(kind))) return ResearchRefusal.Money;
-        if (company.CurrentData.currentSC < row.costSC) return ResearchRefusal.Points;
-        return ResearchRefusal.None;
+        if (!skills.TryGetVerySkillInfo(kind, id, out var row)) return RuleCheck.Refuse(RefusalCode.Unknown);
+        if (skills.IsSkillUnlock(kind, row)) return RuleCheck.Refuse(RefusalCode.Owned);
+        if (IsLaddered(kind) && (long)skills.GetSkillLevelWithType(kind) + 1 != id) return RuleCheck.Refuse(RefusalCode.NotNext);
+        if (company.CurResearchInfo != null || Instance is { isResearching: true }) return RuleCheck.Refuse(RefusalCode.Busy);
+        if (!IsMoneyEnough(kind, row)) return RuleCheck.Refuse(RefusalCode.ShortOfMoney);
+        if (!ArePointsEnough(row)) return RuleCheck.Refuse(RefusalCode.ShortOfPoints);
+        return RuleCheck.Allow;
     }
 
-    public static bool CanResearch(GameSKillType kind, int id) => Check(kind, id) == ResearchRefusal.None;
+    public static bool CanResearch(GameSKillType kind, int id) => CheckResearch(kind, id).Allowed;
 
     // ---- do it ----
 
     /// <summary>Starts the research, charges its money and points once and shows its progress card.
-    /// Refused (false, nothing charged) when <see cref="Check"/> says no.</summary>
-    public bool StartResearching(GameSKillType type, int id)
+    /// Refused (nothing charged) when <see cref="CheckResearch"/> says no.</summary>
+    public RuleCheck StartResearching(GameSKillType type, int id)
     {
+        var check = CheckResearch(type, id);
         var company = Company;
-        if (company == null || Check(type, id) != ResearchRefusal.None) return false;
+        if (!check.Allowed || company == null) return check;
         var row = GameSkillManager.Instance.GetVerySkillInfo(type, id);
         researchInfo = new PlayerData.ResearchInfo(type, id, 0);
         company.CurResearchInfo = researchInfo;
@@ -100,7 +94,7 @@ public class ResearchManager : Singleton<ResearchManager>
         company.MinusPlayerMoney(row.costMoney);
         company.MinusSCPoint(row.costSC);
         DialogManager.Instance?.ShowProcessing(ProcessingType.Researching, 0, ResearchTime);
-        return true;
+        return check;
     }
 
     private void OnSecondUpdate(GameTimeLoop.FormatTime _) => SecondStep();

@@ -90,7 +90,7 @@ public class ResearchOther : Component
         {
             if (tutorial && info.id != PanelResearch.SampleThemeID) continue;
             var cell = ResearchContentProty.Create(content, ResearchContentProty.CellName(info.id));
-            cell.Init(kind, info, skills.IsSkillUnlock(kind, info), ResearchManager.Check(kind, info.id));
+            cell.Init(kind, info, skills.IsSkillUnlock(kind, info), ResearchManager.CheckResearch(kind, info.id));
             var c = cell;
             cell.button.onClick.AddListener(() => OnCellClick(c), this);
             SelectList.Add(cell);
@@ -144,7 +144,9 @@ public class ResearchOther : Component
         onSelect?.Invoke(cell);
     }
 
-    private void RefreshConfirm() => btnConfirm.Interactable = CurrentSelect is { IsAlive: true };
+    /// <summary>The start button follows the research check of the chosen cell; with none chosen it is grey.</summary>
+    private void RefreshConfirm() =>
+        btnConfirm.Interactable = CurrentSelect is { IsAlive: true } chosen && ResearchManager.CheckResearch(CurrentType, chosen.mInfo.id).Allowed;
 
     public void OnConfirm()
     {

@@ -58,14 +58,13 @@ internal static class ResearchParts
     public static bool IsRunning(GameSKillType kind, int id) =>
         PlayerData.Instance?.CurResearchInfo is { } running && running.type == kind && running.id == id;
 
-    /// <summary>The cost lines' values: red when the studio is short of them.</summary>
-    public static void ShowCosts(Text money, Text points, Skill info, bool owned, bool withLine)
+    /// <summary>The cost lines' values: red when the research check finds the studio short of them.</summary>
+    public static void ShowCosts(Text money, Text points, GameSKillType kind, Skill info, bool owned)
     {
         money.Content = Tools.FormatMoney(info.costMoney, 0, false);
         points.Content = info.costSC.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var company = PlayerData.Instance?.CurrentData;
-        bool moneyShort = !owned && !Tools.CheckIsMoneyEnought(info.costMoney, withLine);
-        bool pointsShort = !owned && company != null && company.currentSC < info.costSC;
+        bool moneyShort = !owned && !ResearchManager.IsMoneyEnough(kind, info);
+        bool pointsShort = !owned && PlayerData.Instance != null && !ResearchManager.ArePointsEnough(info);
         money.Color = owned ? DialogStyle.InkSoft : moneyShort ? Palette.Negative : Palette.Money;
         points.Color = owned ? DialogStyle.InkSoft : pointsShort ? Palette.Negative : Palette.Research;
     }

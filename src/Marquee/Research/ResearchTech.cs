@@ -119,7 +119,7 @@ public class ResearchTech : Component
         foreach (var info in skills.GetAllSkillWithType(kind, true))
         {
             var row = ResearchTechContentProty.Create(content, ResearchTechContentProty.RowName(info.id));
-            row.Init(panel!, kind, info, skills.IsSkillUnlock(kind, info), ResearchManager.Check(kind, info.id));
+            row.Init(panel!, kind, info, skills.IsSkillUnlock(kind, info), ResearchManager.CheckResearch(kind, info.id));
             SelectList.Add(row);
         }
         int n = SelectList.Count;

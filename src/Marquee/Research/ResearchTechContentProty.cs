@@ -74,13 +74,13 @@ public class ResearchTechContentProty : Component
 
     protected override void Start() => btnConfirm.onClick.AddListener(OnConfirm, this);
 
-    public void Init(PanelResearch owner, GameSKillType kind, Skill info, bool owned, ResearchRefusal refusal)
+    public void Init(PanelResearch owner, GameSKillType kind, Skill info, bool owned, RuleCheck check)
     {
         panel = owner;
         mType = kind;
         mInfo = info;
         IsOwned = owned;
-        IsResearchable = !owned && refusal == ResearchRefusal.None;
+        IsResearchable = !owned && check.Allowed;
         bool chinese = ConfigSaveFile.IsChineseNow;
         txtLevel.Content = info.id.ToString(CultureInfo.InvariantCulture);
         txtName.FontSize = chinese ? 36 : 32;
@@ -88,7 +88,7 @@ public class ResearchTechContentProty : Component
         txtName.Content = info.Name;
         txtCostLabel.Content = L10nMgr.CostStr;
         txtTechLabel.Content = L10nMgr.TechCostStr;
-        ResearchParts.ShowCosts(txtCost, txtTech, info, owned, withLine: true);
+        ResearchParts.ShowCosts(txtCost, txtTech, kind, info, owned);
         // each label with its value close behind it, the two pairs side by side
         float x = TextLeft;
         foreach (var (label, value) in new[] { (txtCostLabel, txtCost), (txtTechLabel, txtTech) })
@@ -107,7 +107,7 @@ public class ResearchTechContentProty : Component
 
         imgBack.Sprite = owned ? ResearchArt.LongGray : ResearchArt.Row;
         txtName.Color = owned ? DialogStyle.InkSoft : DialogStyle.Ink;
-        bool running = refusal == ResearchRefusal.Busy && ResearchParts.IsRunning(kind, info.id);
+        bool running = check.Code == RefusalCode.Busy && ResearchParts.IsRunning(kind, info.id);
         btnConfirm.Owner.SetActive(!owned && !running);
         btnConfirm.Interactable = IsResearchable;
         imgLearned.Owner.SetActive(owned);

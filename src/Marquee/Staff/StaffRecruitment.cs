@@ -21,29 +21,31 @@ public sealed class StaffRecruitment
 
     public int DrawPrice => StaffDeck.HeadHunterPrice(company.HeadHunterTime);
 
-    public bool CanFreeDraw => company.LeftFreeDrawStuffTime > 0;
+    /// <summary>Whether a free draw may be made: one of today's three is left.</summary>
+    public RuleCheck CheckFreeDraw() => company.CheckDrawStuffFree();
 
-    /// <summary>The head hunter may be paid down to the bankruptcy line.</summary>
-    public bool CanPaidDraw => Tools.CheckIsMoneyEnought(DrawPrice, true);
+    /// <summary>Whether the head hunter may be paid today's price: down to the bankruptcy line.</summary>
+    public RuleCheck CheckPaidDraw() => company.CheckHeadHunter(DrawPrice);
 
     /// <summary>The candidate on offer; a stored record with no salary is an empty one read back from a save.</summary>
     public Stuff? Candidate => company.CurrentFindStuff is { paymentMoney: not 0 } s ? s : null;
 
     public bool IsStuffMax => company.IsStuffMax;
 
+    /// <summary>Whether the candidate may be hired: a seat is free and they are not on the staff already.</summary>
+    public RuleCheck CheckHire(Stuff? info) => company.CheckHireStuff(info);
+
     /// <summary>Spends a free draw and puts a new candidate on offer; null (nothing spent) when none is left.</summary>
     public Stuff? FreeDraw()
     {
-        if (!CanFreeDraw) return null;
-        company.DrawStuffFree();
+        if (!company.DrawStuffFree().Allowed) return null;
         return Draw();
     }
 
     /// <summary>Pays the head hunter today's price and puts a new candidate on offer; null (nothing paid) when short.</summary>
     public Stuff? PaidDraw()
     {
-        if (!CanPaidDraw) return null;
-        company.HeadHunter(DrawPrice);
+        if (!company.HeadHunter(DrawPrice).Allowed) return null;
         return Draw();
     }
 
@@ -65,19 +67,17 @@ public sealed class StaffRecruitment
 
     /// <summary>
     /// Hires the candidate: seats them in the studio (their seat becomes their portrait), takes them on with the
-    /// hiring bonus and clears the offer. Refused (false, nothing changed) while the studio is full or when the
-    /// member is on the staff already.
+    /// hiring bonus and clears the offer. Refused (nothing changed) while the studio is full or when the member
+    /// is on the staff already.
     /// </summary>
-    public bool HireStuff(Stuff info)
+    public RuleCheck HireStuff(Stuff info)
     {
-        if (company.IsStuffMax) return false;
-        var staff = company.CurrentData.stuffList;
-        if (staff.Contains(info)) return false;
+        var check = CheckHire(info);
+        if (!check.Allowed) return check;
         info.id = UniqueId(info.id);
         company.CurrentFindStuff = null;
         info.iconID = SeatInStudio?.Invoke(info) ?? 0;
-        company.HireStuff(info);
-        return true;
+        return company.HireStuff(info);
     }
 
     /// <summary>Turns the candidate on offer away.</summary>

@@ -154,10 +154,10 @@ public class StuffHireManager : Singleton<StuffHireManager>
         var inv = CultureInfo.InvariantCulture;
         DrawPrice = recruitment.DrawPrice;
         txtTitle.Content = L10nMgr.RecruitmentTitle;
-        BtnFreeDraw.Interactable = recruitment.CanFreeDraw;
+        BtnFreeDraw.Interactable = recruitment.CheckFreeDraw().Allowed;
         StuffResult.ButtonText(BtnFreeDraw).Content = string.Format(inv, L10nMgr.RecruimentPattern,
             PlayerData.Instance?.LeftFreeDrawStuffTime ?? 0, ConstantData.MAX_FREE_DRAW_STUFF_TIME);
-        BtnDraw.Interactable = recruitment.CanPaidDraw;
+        BtnDraw.Interactable = recruitment.CheckPaidDraw().Allowed;
         StuffResult.ButtonText(BtnDraw).Content = string.Format(inv, L10nMgr.RecruimentHunt, Tools.FormatMoney(DrawPrice, 0, false));
         ImgDefault.Owner.SetActive(CurrentProty == null);
         var company = PlayerData.Instance?.CurrentData;
@@ -165,21 +165,22 @@ public class StuffHireManager : Singleton<StuffHireManager>
         int staff = company?.stuffList.Count ?? 0;
         txtStaffCount.Content = string.Format(inv, L10nMgr.StuffPattern, staff.ToString(inv) + "/" + seats.ToString(inv));
         // a full studio shows in red: that is why a candidate cannot be hired
-        txtStaffCount.Color = staff >= seats ? Palette.Negative : DialogStyle.InkSoft;
+        txtStaffCount.Color = recruitment.IsStuffMax ? Palette.Negative : DialogStyle.InkSoft;
     }
 
     /// <summary>
     /// Asks before a four- or five-star candidate on the stage is dropped. True when the question was put (the
     /// action then runs only if the player agrees); false when there was nothing to ask about.
     /// </summary>
-    public bool TryToDrawAnother(Action action)
+    public bool TryToDrawAnother(Action action, Func<RuleCheck>? check = null)
     {
         var shown = CurrentProty?.mInfo;
         if (CurrentProty == null || shown == null || shown.level < 3) return false;
         var text = string.Format(CultureInfo.InvariantCulture, L10nMgr.EmployeeAbandon, shown.level + 1);
         DialogManager.Instance?.ShowConfirm("", text, () =>
         {
-            if (!IsAlive) return;
+            // a draw refused by the time the player agrees keeps the candidate
+            if (!IsAlive || check?.Invoke().Allowed == false) return;
             RefuseStuff();
             DeleteCurrentDraw();
             action();
@@ -190,8 +191,10 @@ public class StuffHireManager : Singleton<StuffHireManager>
 
     public void OnClickFreeDraw()
     {
+        // asked nothing and dropping nobody for a draw that would be refused
+        if (recruitment?.CheckFreeDraw().Allowed != true) return;
         AudioManager.PlayClickAudio();
-        if (!TryToDrawAnother(OnDrawStuffFreeSuccess)) OnDrawStuffFreeSuccess();
+        if (!TryToDrawAnother(OnDrawStuffFreeSuccess, recruitment.CheckFreeDraw)) OnDrawStuffFreeSuccess();
     }
 
     public void OnDrawStuffFreeSuccess()
@@ -202,8 +205,9 @@ public class StuffHireManager : Singleton<StuffHireManager>
 
     public void OnClickDraw()
     {
+        if (recruitment?.CheckPaidDraw().Allowed != true) return;
         AudioManager.PlayClickAudio();
-        if (!TryToDrawAnother(PayAndDraw)) PayAndDraw();
+        if (!TryToDrawAnother(PayAndDraw, recruitment.CheckPaidDraw)) PayAndDraw();
     }
 
     private void PayAndDraw() => GetDrawResult(false);
@@ -245,11 +249,16 @@ public class StuffHireManager : Singleton<StuffHireManager>
         return card;
     }
 
-    /// <summary>Hires the candidate on the card; while the studio is full nothing happens and the card stays.</summary>
-    public void HireStuff(Stuff info)
+    /// <summary>Whether the candidate may be hired now; the card's hire button follows it.</summary>
+    public RuleCheck CheckHire(Stuff? info) => recruitment?.CheckHire(info) ?? RuleCheck.Refuse(RefusalCode.NoCompany);
+
+    /// <summary>Hires the candidate on the card; refused while the studio is full, and the card stays.</summary>
+    public RuleCheck HireStuff(Stuff info)
     {
-        if (recruitment == null || !recruitment.HireStuff(info)) return;
-        DeleteCurrentDraw();
+        if (recruitment == null) return RuleCheck.Refuse(RefusalCode.NoCompany);
+        var check = recruitment.HireStuff(info);
+        if (check.Allowed) DeleteCurrentDraw();
+        return check;
     }
 
     public void RefuseStuff() => recruitment?.RefuseStuff();

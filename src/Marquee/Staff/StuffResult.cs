@@ -6,8 +6,8 @@ namespace Marquee;
 
 /// <summary>
 /// The candidate's card on the audition stage: portrait, stars, salary, the three abilities as the draw made
-/// them (before the hiring bonus), what the abilities do, and the hire and refuse buttons. Hiring is possible
-/// only while the studio had a free seat when the card was filled.
+/// them (before the hiring bonus), what the abilities do, and the hire and refuse buttons. The hire button
+/// follows the hiring check: it is grey while every seat is taken.
 /// </summary>
 public class StuffResult : Component
 {
@@ -146,7 +146,7 @@ public class StuffResult : Component
         btnRefuse.onClick.AddListener(OnRefuseClick, this);
     }
 
-    /// <summary>Fills the card with a candidate; hiring is offered only while the studio has a free seat.</summary>
+    /// <summary>Fills the card with a candidate; hiring is offered while the hiring check allows it.</summary>
     public void InitWithInfo(Stuff stuff)
     {
         info = stuff;
@@ -167,7 +167,15 @@ public class StuffResult : Component
         bool rare = stuff.level >= 3;
         imgRays.Owner.SetActive(rare);
         imgRays.Color = Color32.Hex("#FFD966").WithAlpha(0.8f);
-        btnHire.Interactable = !(PlayerData.Instance?.IsStuffMax ?? true);
+        RefreshHire();
+    }
+
+    /// <summary>The hire button follows the hiring check: grey while the studio is full.</summary>
+    public void RefreshHire()
+    {
+        var check = info == null ? RuleCheck.Refuse(RefusalCode.Unknown)
+            : StuffHireManager.Instance?.CheckHire(info) ?? PlayerData.Instance?.CheckHireStuff(info) ?? RuleCheck.Refuse(RefusalCode.NoCompany);
+        if (btnHire.Interactable != check.Allowed) btnHire.Interactable = check.Allowed;
     }
 
     private static Color32 Blend(Color32 a, Color32 b, float t) =>
@@ -176,6 +184,7 @@ public class StuffResult : Component
     protected override void Update(float dt)
     {
         if (imgRays.Owner.ActiveSelf) imgRays.Rotation += dt * 0.35f;
+        RefreshHire();
     }
 
     private void OnHireClick()

@@ -21,6 +21,18 @@ public class HostOptionsTests
         Assert.True(o.IsAutomated);
     }
 
+    [Theory]
+    [InlineData(new[] { "--version" }, true, null, 256, 0, "main")]
+    [InlineData(new[] { "--icon", "/tmp/i.png" }, false, "/tmp/i.png", 256, 0, "main")]
+    [InlineData(new[] { "--icon", "/tmp/i.png", "48", "--version" }, true, "/tmp/i.png", 48, 0, "main")]
+    [InlineData(new[] { "--crash-after-frames", "20", "thread", "--lang", "en" }, false, null, 256, 20, "thread")]
+    [InlineData(new[] { "--crash-after-frames", "5" }, false, null, 256, 5, "main")]
+    public void Reads_the_release_and_test_switches(string[] args, bool version, string? icon, int iconSize, int crashAfter, string crashOn)
+    {
+        var o = HostOptions.Parse(args);
+        Assert.Equal((version, icon, iconSize, crashAfter, crashOn), (o.Version, o.IconPath, o.IconSize, o.CrashAfterFrames, o.CrashOn));
+    }
+
     [Fact]
     public void No_switches_is_an_ordinary_interactive_start()
     {
@@ -42,6 +54,10 @@ public class HostOptionsTests
     [InlineData("--screenshot")]
     [InlineData("--screenshot", "--lang")]
     [InlineData("--bogus")]
+    [InlineData("--icon")]
+    [InlineData("--icon", "/tmp/i.png", "8")]
+    [InlineData("--crash-after-frames", "0")]
+    [InlineData("--crash-after-frames", "soon")]
     public void Bad_switches_are_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));

@@ -126,7 +126,11 @@ public class PlatformTests
         var (c, m) = At(1, money);
         int refreshed = 0;
         m.onPermitPurchased.AddListener(() => refreshed++);
-        Assert.Equal(bought, m.PurchasePermit(id));
+        var check = m.CheckPermit(id);
+        Assert.Equal(bought ? RefusalCode.None : RefusalCode.ShortOfMoney, check.Code);
+        // a refused permit is silent
+        Assert.False(check.HasText);
+        Assert.Equal(check, m.PurchasePermit(id));
         Assert.Equal(after, c.Player.CurrentData.currentMoney);
         Assert.Equal(bought, m.IsPlatformPermitted(id));
         Assert.Equal(bought ? id.ToString() : "", c.Saved().GetProperty("unlockPlatform").GetString());
@@ -138,16 +142,17 @@ public class PlatformTests
     public void A_permit_is_never_charged_twice_and_survives_a_reload()
     {
         var (c, m) = At(1, 200000);
-        Assert.True(m.PurchasePermit(3));
-        Assert.False(m.PurchasePermit(3));
-        Assert.True(m.PurchasePermit(2));
+        Assert.True(m.PurchasePermit(3).Allowed);
+        Assert.Equal(RefusalCode.Owned, m.CheckPermit(3).Code);
+        Assert.Equal(RefusalCode.Owned, m.PurchasePermit(3).Code);
+        Assert.True(m.PurchasePermit(2).Allowed);
         Assert.Equal(200000L - 30000 - 10000, c.Player.CurrentData.currentMoney);
         Assert.Equal("3-2", c.Saved().GetProperty("unlockPlatform").GetString());
 
         c.Open(1);
         var reloaded = c.AddManager<GamePlatformManager>();
         Assert.Equal(new[] { 3, 2 }, reloaded.UnlockList);
-        Assert.False(reloaded.PurchasePermit(2));
+        Assert.False(reloaded.PurchasePermit(2).Allowed);
         Assert.Equal(160000L, c.Player.CurrentData.currentMoney);
     }
 
@@ -158,7 +163,8 @@ public class PlatformTests
     public void An_unknown_chain_buys_nothing(int id)
     {
         var (c, m) = At(1);
-        Assert.False(m.PurchasePermit(id));
+        Assert.Equal(RefusalCode.Unknown, m.PurchasePermit(id).Code);
+        Assert.False(m.NeedsPermit(id));
         Assert.Empty(m.UnlockList);
         Assert.Equal(50000L, c.Player.CurrentData.currentMoney);
     }

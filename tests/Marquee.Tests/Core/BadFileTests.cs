@@ -91,7 +91,7 @@ public sealed class BadFileTests : IDisposable
         var quarantined = Directory.GetFileSystemEntries(dir, "Player0.corrupt-*.json");
         Assert.Single(quarantined);
         Assert.Matches(@"Player0\.corrupt-\d+\.json$", quarantined[0]);
-        Assert.Contains(s.World.Flashes, f => f.Contains("Player0.json") && f.Contains(Path.GetFileName(quarantined[0])));
+        Assert.Contains(s.World.Notices, f => f.Contains("Player0.json") && f.Contains(Path.GetFileName(quarantined[0])));
         Assert.Equal(other, File.ReadAllText(P("Player1.json")));
 
         if (outcome == Outcome.FromBackup)
@@ -134,7 +134,7 @@ public sealed class BadFileTests : IDisposable
         Assert.Equal(7, index.fileIDCount);
         Assert.Equal(new[] { (0, "Ann", false), (1, "Bo", false), (4, "Di", true), (6, "", true) },
             index.data.Select(c => (c.fileID, c.name, c.isDead)));
-        Assert.Empty(s.World.Flashes);
+        Assert.Empty(s.World.Notices);
         s.Slots.CreateFileWithName("Eve", "Next", true);
         s.World.Frames(10);
         Assert.Equal(7, s.Player.PlayerID);
@@ -154,7 +154,7 @@ public sealed class BadFileTests : IDisposable
         var s = new StudioWorld(new CoreWorld(files: new DiskFileStore(dir)));
 
         Assert.Single(Directory.GetFiles(dir, "Index.corrupt-*.json"));
-        Assert.Single(s.World.Flashes);
+        Assert.Single(s.World.Notices);
         Assert.Equal(new[] { "Ann", "Bo" }, s.Slots.mIndexData.data.Select(c => c.name));
         Assert.Equal(2, JsonData.Deserialize<IndexData>(File.ReadAllText(P("Index.json"))).fileIDCount);
     }
@@ -188,8 +188,11 @@ public sealed class BadFileTests : IDisposable
         s.World.Frame();
 
         Assert.Equal(11L, p.CurrentData.currentMoney);
-        Assert.Single(s.World.Flashes);
-        Assert.Contains("Player0.json", s.World.Flashes[0]);
+        // not a one-second flash: a banner that stays while the saves fail
+        Assert.Empty(s.World.Notices);
+        Assert.Equal(new[] { "Player0.json" }, s.Slots.FailingSaves);
+        Assert.True(SaveNoticeBoard.Instance!.IsBannerShown);
+        Assert.Contains("Player0.json", SaveNoticeBoard.Instance.BannerText!.Content);
         Assert.Equal(before, Directory.GetFiles(dir).ToDictionary(f => f, File.ReadAllText));
     }
 
@@ -217,7 +220,7 @@ public sealed class BadFileTests : IDisposable
         s.Slots.ReadLatestPlayerFile();
         s.World.Frames(10);
         Assert.Equal(99L, s.Player.CurrentData.currentMoney);
-        Assert.Empty(s.World.Flashes);
+        Assert.Empty(s.World.Notices);
     }
 }
 
@@ -272,12 +275,14 @@ public class RecordValidationTests
         Assert.Equal(loaded, Load(f => f.stuffList.Add(new Stuff { id = 1, Lesson = saved })).stuffList[0].Lesson);
 
     [Fact]
-    public void Null_strings_and_entries_read_as_empty()
+    public void Null_optional_strings_and_entries_read_as_empty()
     {
         var w = new CoreWorld();
-        w.Files.WriteAllText("Player0.json", "{\"name\": null, \"workPlaceID\": 2, \"stuffList\": [null, {\"id\": 3}], \"historyStrs\": null}");
+        var f = JsonData.Serialize(PlayerData.NewCompany("Ann", "Reel", true))
+            .Replace("\"LastNews\": \"\"", "\"LastNews\": null").Replace("\"stuffList\": []", "\"stuffList\": [null, {\"id\": 3}]");
+        w.Files.WriteAllText("Player0.json", f);
         Assert.Equal(FileReadStatus.Loaded, PlayerData.ReadCompany(0, out var back));
-        Assert.Equal(("", 1, 0), (back.name, back.stuffList.Count, back.historyStrs.Count));
+        Assert.Equal(("", 1), (back.LastNews, back.stuffList.Count));
         Assert.Equal("0|0|0", back.stuffList[0].Lesson);
     }
 }
@@ -285,24 +290,19 @@ public class RecordValidationTests
 public class PendingMessageTests
 {
     [Fact]
-    public void Notices_raised_before_pop_ups_exist_are_shown_once_they_can_be()
+    public void Notices_raised_before_the_board_exists_are_shown_once_it_starts()
     {
         var w = new CoreWorld();
-        // no screens yet
-        GameServices.Current.Unregister(GameServices.Current.Screens);
         w.Files.WriteAllText("Config.json", "{ not json");
         w.Runtime.CreateObject("Managers").AddComponent<ConfigSaveFile>();
-        Assert.Single(GameMessages.Pending);
+        Assert.Single(GameMessages.PendingNotices);
 
-        var shown = new List<string>();
-        TestScreens.Current.ShowFlash = shown.Add;
-        Assert.Empty(shown);
+        var board = w.Runtime.CreateObject("Board").AddComponent<SaveNoticeBoard>();
         w.Frame();
-        Assert.Single(shown);
-        Assert.Contains("Config.json", shown[0]);
-        Assert.Empty(GameMessages.Pending);
+        Assert.Contains("Config.json", Assert.Single(board.Notices).Text());
+        Assert.Empty(GameMessages.PendingNotices);
         w.Frames(2);
-        Assert.Single(shown);
+        Assert.Single(board.Notices);
     }
 }
 

@@ -15,7 +15,11 @@ internal sealed class CoreWorld
     public ManualRealClock Clock { get; }
     public List<string> Flashes { get; } = new();
 
-    public CoreWorld(bool? chinese = null, DateTime? now = null, TimeZoneInfo? zone = null, string systemLanguage = "English", IFileStore? files = null)
+    /// <summary>The texts of the file notices waiting for the player (on the board, or before one exists).</summary>
+    public List<string> Notices =>
+        (SaveNoticeBoard.Instance is { IsAlive: true } board ? board.Notices : GameMessages.PendingNotices).Select(n => n.Text()).ToList();
+
+    public CoreWorld(bool? chinese = null, DateTime? now = null, TimeZoneInfo? zone = null, string systemLanguage = "English", IFileStore? files = null, bool background = false)
     {
         Files = files as MemoryFileStore ?? new MemoryFileStore();
         Store = files ?? Files;
@@ -26,6 +30,7 @@ internal sealed class CoreWorld
             Clock = Clock,
             SystemLanguage = systemLanguage,
             Random = new SeededRandom(7),
+            BackgroundSaves = background,
         });
         TestScreens.Current.ShowFlash = Flashes.Add;
         if (chinese.HasValue)

@@ -7,7 +7,6 @@ namespace Marquee.Tests.Core;
 [Collection(Window.WindowCollection.Name)]
 public sealed class CrashSafetyTests : IDisposable
 {
-    private const int Lanes = 4;
     private const int KillsPerLane = 55;
     private static readonly object RuntimeLock = new();
     private readonly string root = Path.Combine(Path.GetTempPath(), "marquee-crash-" + Guid.NewGuid().ToString("N"));
@@ -17,13 +16,15 @@ public sealed class CrashSafetyTests : IDisposable
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
 
-    private static ProcessStartInfo ChildStart(string folder)
+    private static ProcessStartInfo ChildStart(string folder, bool background, bool slowRenames)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Marquee.SaveStress.dll");
         string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
         var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
         start.ArgumentList.Add(folder);
+        if (background) start.ArgumentList.Add(SaveStress.BackgroundFlag);
+        if (slowRenames) start.ArgumentList.Add(SaveStress.SlowRenamesFlag);
         return start;
     }
 
@@ -38,19 +39,48 @@ public sealed class CrashSafetyTests : IDisposable
         }
     }
 
-    private static int RunLane(string folder, int seed)
+    /// <summary>The company state in the newest complete copy on disk (highest write number), read without the game.</summary>
+    private static int? NewestCompleteCopy(string folder)
+    {
+        (long seq, int rank, int sc)? best = null;
+        string[] names = { "Player0.json", "Player0.json.bak", "Player0.json.tmp" };
+        for (int rank = 0; rank < names.Length; rank++)
+        {
+            string path = Path.Combine(folder, names[rank]);
+            if (!File.Exists(path)) continue;
+            try
+            {
+                using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+                var root = doc.RootElement;
+                if (!root.TryGetProperty("companyName", out _) || !root.TryGetProperty("historyStrs", out _)) continue;
+                long seq = root.TryGetProperty("saveSequence", out var s) ? s.GetInt64() : 0;
+                int sc = root.GetProperty("currentSC").GetInt32();
+                if (best == null || seq > best.Value.seq) best = (seq, rank, sc);
+            }
+            catch (System.Text.Json.JsonException) { }
+        }
+        return best?.sc;
+    }
+
+    private static int RunLane(string folder, int seed, bool background, bool slowRenames)
     {
         var random = new Random(seed);
         int floor = 0;
         int kills = 0;
         for (int i = 0; i < KillsPerLane; i++)
         {
-            int lastSaved = -1;
+            int lastSaved = -1, lastState = -1;
             var firstSave = new ManualResetEventSlim();
-            using var child = Process.Start(ChildStart(folder))!;
+            using var child = Process.Start(ChildStart(folder, background, slowRenames))!;
             child.OutputDataReceived += (_, e) =>
             {
-                if (e.Data == null || !e.Data.StartsWith("saved ", StringComparison.Ordinal)) return;
+                if (e.Data == null) return;
+                if (e.Data.StartsWith("state ", StringComparison.Ordinal))
+                {
+                    Volatile.Write(ref lastState, int.Parse(e.Data.AsSpan(6), CultureInfo.InvariantCulture));
+                    return;
+                }
+                if (!e.Data.StartsWith("saved ", StringComparison.Ordinal)) return;
                 Volatile.Write(ref lastSaved, int.Parse(e.Data.AsSpan(6), CultureInfo.InvariantCulture));
                 firstSave.Set();
             };
@@ -70,12 +100,16 @@ public sealed class CrashSafetyTests : IDisposable
 
             int seen = Volatile.Read(ref lastSaved);
             if (seen >= 0) floor = Math.Max(floor, seen);
-            if (!File.Exists(Path.Combine(folder, "Player0.json")) && !File.Exists(Path.Combine(folder, "Player0.json.bak"))) continue;
+            int ceiling = Math.Max(floor, Volatile.Read(ref lastState));
+            var newest = NewestCompleteCopy(folder);
+            if (newest == null) continue;
 
             var (status, value) = LoadCompany(folder);
             Assert.True(status is FileReadStatus.Loaded or FileReadStatus.Recovered, $"kill {i}: company unreadable ({status})");
-            // the last save reported, or the one being written when the kill came
-            Assert.InRange(value, floor, floor + 1);
+            // the last save reported, or one that was being written when the kill came
+            Assert.InRange(value, floor, ceiling);
+            // also when the kill came between the two renames: the newest complete copy is the one kept
+            Assert.Equal(newest, value);
             floor = value;
         }
         Assert.Empty(Directory.GetFileSystemEntries(folder, "*.corrupt-*"));
@@ -85,8 +119,9 @@ public sealed class CrashSafetyTests : IDisposable
     [Fact]
     public async Task A_company_saved_continuously_survives_being_killed_at_random_moments()
     {
-        var lanes = Enumerable.Range(0, Lanes)
-            .Select(lane => Task.Run(() => RunLane(Path.Combine(root, "lane" + lane), 1000 + lane)))
+        // writes at the end of the frame and on the writer thread, each also with kills between the renames
+        var modes = new[] { (false, false), (false, true), (true, false), (true, true) };
+        var lanes = modes.Select((m, lane) => Task.Run(() => RunLane(Path.Combine(root, "lane" + lane), 1000 + lane, m.Item1, m.Item2)))
             .ToArray();
         int[] kills = await Task.WhenAll(lanes);
         Assert.True(kills.Sum() >= 200);

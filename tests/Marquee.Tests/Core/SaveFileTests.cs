@@ -17,6 +17,9 @@ public class SaveFileTests
         "lotteryRelate", "isDead", "boostCardLeftTime", "doubleCardLeftTime", "ArchievementRelate", "isCheat",
     };
 
+    // keys the game added after the design's own, each at the end
+    private static readonly string[] AddedPlayerKeys = { "monthRecords", "saveVersion", "saveSequence" };
+
     private static string[] Keys(JsonElement e) => e.EnumerateObject().Select(p => p.Name).ToArray();
 
     [Fact]
@@ -31,7 +34,7 @@ public class SaveFileTests
         using var doc = JsonDocument.Parse(s.FileText("Player0.json")!);
         var root = doc.RootElement;
         Assert.Equal(48, PlayerKeys.Length);
-        Assert.Equal(PlayerKeys, Keys(root));
+        Assert.Equal(PlayerKeys.Concat(AddedPlayerKeys), Keys(root));
         Assert.Equal(("Ann", "Reel Co", false), (root.GetProperty("name").GetString(), root.GetProperty("companyName").GetString(), root.GetProperty("isMale").GetBoolean()));
         Assert.Equal((50000L, 10, 0, 1, 3), (root.GetProperty("currentMoney").GetInt64(), root.GetProperty("currentSC").GetInt32(),
             root.GetProperty("currentFan").GetInt32(), root.GetProperty("workPlaceID").GetInt32(), root.GetProperty("leftFreeDrawTime").GetInt32()));
@@ -44,6 +47,8 @@ public class SaveFileTests
         Assert.Equal(new[] { "id", "name", "scopeID", "themeID", "genreID", "storyID", "platFormID", "engineID", "designID",
             "graphicsID", "soundID", "aiID", "MarketFactor", "developCost", "totalCostTime" }, Keys(dev));
         Assert.Equal("", dev.GetProperty("name").GetString());
+        // every field at its default: no time-stamp id for a title that does not exist
+        Assert.All(dev.EnumerateObject().Where(f => f.Name != "name"), f => Assert.Equal(0, f.Value.GetDouble()));
         var candidate = root.GetProperty("CurrentFindStuff");
         Assert.Equal(new[] { "id", "codeAbility", "designAbility", "artAbility", "paymentMoney", "workMonth", "Lesson", "level", "iconID" }, Keys(candidate));
         Assert.Equal(0, candidate.GetProperty("paymentMoney").GetInt32());
@@ -58,7 +63,7 @@ public class SaveFileTests
         Assert.Equal(new[] { "fileIDCount", "data" }, Keys(index.RootElement));
         Assert.Equal(new[] { "name", "fileID", "lastPlayTime", "isDead" }, Keys(index.RootElement.GetProperty("data")[0]));
         using var config = JsonDocument.Parse(s.FileText("Config.json")!);
-        Assert.Equal(new[] { "isChinese", "isMusicOn", "isAudioOn" }, Keys(config.RootElement));
+        Assert.Equal(new[] { "isChinese", "isMusicOn", "isAudioOn", "isYearRecapOn" }, Keys(config.RootElement));
     }
 
     [Fact]
@@ -185,7 +190,9 @@ public class SaveFileTests
     {
         var w = new CoreWorld();
         w.Files.WriteAllText("Index.json", "{\"fileIDCount\":1,\"data\":[{\"name\":\"Ann\",\"fileID\":0,\"lastPlayTime\":5,\"isDead\":false}]}");
-        w.Files.WriteAllText("Player0.json", "{\"name\":\"Ann\",\"currentTime\":9,\"secretKey\":42,\"lastPlayTime\":2147483648000}");
+        // the required keys only, an unknown one and a 64-bit time stamp
+        w.Files.WriteAllText("Player0.json", "{\"companyName\":\"Reel\",\"name\":\"Ann\",\"currentTime\":9,\"currentMoney\":50000,\"workPlaceID\":1,"
+            + "\"skilList\":[],\"stuffList\":[],\"historyStrs\":[],\"secretKey\":42,\"lastPlayTime\":2147483648000}");
         var s = new StudioWorld(w);
         s.Slots.ReadLatestPlayerFile();
         s.World.Frames(10);

@@ -65,7 +65,7 @@ public class NewPlayerTests
             scopeID = 1, engineID = 1, genreID = 1, themeID = 1, platFormID = 1,
             developCost = GameEngineManager.Instance.GetDevelopCost(1),
         };
-        Assert.True(GameDevelopManager.Instance!.StartDevelop(title));
+        Assert.True(GameDevelopManager.Instance!.StartDevelop(title).Allowed);
         int total = GameDevelopManager.Instance.totalCostTime;
         host.RunSeconds(total + 2, 0.1f);
         var finish = DialogManager.Instance!.Dialogs.Select(d => d.GetComponent<DialogFinishMaking>()).Single(d => d != null)!;

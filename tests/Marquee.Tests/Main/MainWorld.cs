@@ -26,6 +26,8 @@ public sealed class MainWorld : IDisposable
         // nor with achievements of their own: a rich studio would win some and be paid points for them
         MainScene.Parts.Remove(ArchieveManager.Attach);
         Host.Step(3);
+        // worlds that run years for other systems keep the year-in-review card out of the way (it has tests of its own)
+        ConfigSaveFile.Instance!.IsYearRecapOn = false;
     }
 
     public void Dispose() => Host.Dispose();

@@ -181,23 +181,24 @@ public class PremisesMoveTests
         Assert.Equal(2_000_000L - 5000 - 800_000 - 2000, w.Data.currentMoney);
     }
 
-    public sealed record Refusal(string Why, int Week, int Place, long Money, int Points, int Staff, int To)
+    public sealed record Refusal(string Why, int Week, int Place, long Money, int Points, int Staff, int To, RefusalCode Code, string Text = "")
     {
         public override string ToString() => Why;
     }
 
     public static TheoryData<Refusal> Refusals() => new()
     {
-        new("short of money", 433, 1, 479_999, 10, 0, 2),
-        new("short of points", 433, 1, 900_000, 9, 0, 2),
-        new("not opened yet", 431, 1, 900_000, 10, 0, 2),
-        new("two steps up", 1873, 1, 90_000_000, 5000, 0, 3),
-        new("the premises it is in", 1873, 3, 90_000_000, 5000, 0, 3),
-        new("back down", 1873, 3, 90_000_000, 5000, 0, 2),
-        new("down from the sea view", 1873, 6, 90_000_000, 5000, 0, 5),
+        new("short of money", 433, 1, 479_999, 10, 0, 2, RefusalCode.ShortOfMoney),
+        new("short of points", 433, 1, 900_000, 9, 0, 2, RefusalCode.ShortOfPoints),
+        new("not opened yet", 431, 1, 900_000, 10, 0, 2, RefusalCode.Locked, "1年后解锁"),
+        new("two steps up", 1873, 1, 90_000_000, 5000, 0, 3, RefusalCode.NotNext),
+        new("the premises it is in", 1873, 3, 90_000_000, 5000, 0, 3, RefusalCode.NotUpward),
+        new("back down", 1873, 3, 90_000_000, 5000, 0, 2, RefusalCode.NotUpward),
+        new("down from the sea view", 1873, 6, 90_000_000, 5000, 0, 5, RefusalCode.NotUpward),
         // a save holding more staff than the office seats: nobody is left without a desk
-        new("staff would not fit", 433, 1, 900_000, 10, 3, 2),
-        new("staff would not fit in the sea view", 1873, 5, 90_000_000, 5000, 9, 6),
+        new("staff would not fit", 433, 1, 900_000, 10, 3, 2, RefusalCode.StudioFull),
+        new("staff would not fit in the sea view", 1873, 5, 90_000_000, 5000, 9, 6, RefusalCode.StudioFull),
+        new("no such premises", 1873, 5, 90_000_000, 5000, 0, 7, RefusalCode.Unknown),
     };
 
     [Theory]
@@ -210,13 +211,20 @@ public class PremisesMoveTests
         var dialog = DialogManager.Instance!.ShowWorkPlace()!;
         w.Host.RunSeconds(0.3f);
         var room = w.Room;
-        var offer = dialog.Move!.OfferOf(r.To)!;
-        Assert.False(offer.CanMove);
-        var card = w.Card(r.To);
-        Assert.False(card.BtnAccept.Owner.ActiveSelf && card.BtnAccept.Interactable);
+        var check = dialog.Move!.CheckMove(r.To);
+        Assert.Equal((r.Code, r.Text), (check.Code, check.Text));
+        if (r.Code != RefusalCode.Unknown)
+        {
+            Assert.False(dialog.Move.OfferOf(r.To)!.CanMove);
+            var card = w.Card(r.To);
+            // the card shows the check: no button going down, a grey one otherwise, labelled with the refusal's words
+            Assert.Equal(r.Code != RefusalCode.NotUpward, card.BtnAccept.Owner.ActiveSelf);
+            Assert.False(card.BtnAccept.Owner.ActiveSelf && card.BtnAccept.Interactable);
+            if (check.HasText) Assert.Equal(check.Text, card.txtAccept.Content);
+            dialog.OnClickPurchase(card.mInfo);
+        }
 
-        dialog.OnClickPurchase(card.mInfo);
-        Assert.False(dialog.Move.Move(r.To));
+        Assert.Equal(check, dialog.Move.Move(r.To));
         Assert.Equal((r.Place, r.Money, r.Points), (w.Data.workPlaceID, w.Data.currentMoney, w.Data.currentSC));
         Assert.Same(room, w.Room);
     }

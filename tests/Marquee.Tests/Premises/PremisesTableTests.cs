@@ -60,7 +60,7 @@ public class PremisesTableTests
 
         var dialog = w.Open();
         Assert.Null(dialog.Move!.OfferOf(id));
-        Assert.False(dialog.Move.Move(id));
+        Assert.False(dialog.Move.Move(id).Allowed);
         dialog.OnClickPurchase(new WorkPlace { id = id, unlockMoney = 1, unlockSC = 1 });
         Assert.Equal((1, 1_000_000L, 50), (w.Data.workPlaceID, w.Data.currentMoney, w.Data.currentSC));
         Assert.Equal("-ExxxE", w.Buttons());

@@ -46,7 +46,7 @@ public class GameDevelopManagerTests
         // campaigns left from an earlier production do not carry over
         w.Campaigns(3);
 
-        Assert.True(w.Develop.StartDevelop(title));
+        Assert.True(w.Develop.StartDevelop(title).Allowed);
 
         Assert.Equal(seconds, title.totalCostTime);
         Assert.Equal(seconds, w.Develop.totalCostTime);
@@ -78,7 +78,7 @@ public class GameDevelopManagerTests
     {
         var w = new ProductionWorld().Found().StartClock();
         var title = ProductionWorld.Title(engine: 1, cost: 10000);
-        Assert.True(w.Develop.StartDevelop(title));
+        Assert.True(w.Develop.StartDevelop(title).Allowed);
         Assert.Equal(16, title.totalCostTime);
         // 100000 and 500000; the stronger counts in full, the other at 30%: 0.5 + 0.1 * 0.3
         w.Campaigns(1, 2);
@@ -145,18 +145,18 @@ public class GameDevelopManagerTests
     public void A_new_production_is_refused_while_a_title_is_produced_or_unreleased()
     {
         var w = new ProductionWorld().Found().StartClock();
-        Assert.True(w.Develop.CanStartDevelop);
+        Assert.True(GameDevelopManager.CheckNewProduction().Allowed);
         w.Develop.StartDevelop(ProductionWorld.Title("First", engine: 1));
         long money = w.Data.currentMoney;
 
-        Assert.False(w.Develop.CanStartDevelop);
-        Assert.False(w.Develop.StartDevelop(ProductionWorld.Title("Second")));
+        Assert.Equal(RefusalCode.Busy, GameDevelopManager.CheckNewProduction().Code);
+        Assert.Equal(RefusalCode.Busy, w.Develop.StartDevelop(ProductionWorld.Title("Second")).Code);
         Assert.Equal("First", w.Player.CurrentDevGame!.name);
 
         w.ClockSeconds(16);
         Assert.False(w.Develop.isDeveloping);
-        Assert.False(w.Develop.CanStartDevelop);
-        Assert.False(w.Develop.StartDevelop(ProductionWorld.Title("Second")));
+        Assert.Equal(RefusalCode.Busy, GameDevelopManager.CheckNewProduction().Code);
+        Assert.Equal(RefusalCode.Busy, w.Develop.StartDevelop(ProductionWorld.Title("Second")).Code);
         Assert.Equal("First", w.Player.CurrentDevGame!.name);
         // the first month's running costs fell due meanwhile; no second title was charged
         Assert.Equal(money - ConstantData.BASE_OUTCOME, w.Data.currentMoney);
@@ -167,7 +167,7 @@ public class GameDevelopManagerTests
     {
         var w = new ProductionWorld().Found();
         long money = w.Data.currentMoney;
-        Assert.False(w.Develop.StartDevelop(ProductionWorld.Title("")));
+        Assert.Equal(RefusalCode.NotReady, w.Develop.StartDevelop(ProductionWorld.Title("")).Code);
         Assert.False(w.Develop.isDeveloping);
         Assert.Equal(money, w.Data.currentMoney);
         Assert.Empty(w.Calls);
@@ -251,5 +251,36 @@ public class GameDevelopManagerTests
     {
         var w = new ProductionWorld().Found();
         Assert.Equal(sprite, w.Develop.GetPlatformIcon(id));
+    }
+}
+
+/// <summary>The production checks: a new production at all, and this title's start with its cost.</summary>
+public class ProductionRefusalTests
+{
+    [Theory]
+    // the cost may take the money down to the bankruptcy line, not below
+    [InlineData(0, 20000, "Reel", RefusalCode.None)]
+    [InlineData(-5000, 15000, "Reel", RefusalCode.None)]
+    [InlineData(0, 20001, "Reel", RefusalCode.ShortOfMoney)]
+    [InlineData(-20001, 0, "Reel", RefusalCode.ShortOfMoney)]
+    [InlineData(1_000_000, 20000, "", RefusalCode.NotReady)]
+    public void A_start_is_refused_for_one_reason_and_then_charges_and_stores_nothing(long money, int cost, string name, RefusalCode answer)
+    {
+        var w = new ProductionWorld().Found();
+        w.Data.currentMoney = money;
+        var title = ProductionWorld.Title(name, engine: 1, cost: cost);
+        Assert.Equal(answer, GameDevelopManager.CheckStartDevelop(title).Code);
+
+        var result = w.Develop.StartDevelop(title);
+
+        Assert.Equal(answer, result.Code);
+        // starting a production never speaks; its button or the wizard's start is grey instead
+        Assert.False(result.HasText);
+        bool started = answer == RefusalCode.None;
+        Assert.Equal(started, w.Develop.isDeveloping);
+        Assert.Equal(started ? money - cost : money, w.Data.currentMoney);
+        Assert.Equal(started ? name : null, w.Player.CurrentDevGame?.name is { Length: > 0 } n ? n : null);
+        Assert.Equal(started, w.Calls.Count > 0);
+        Assert.False(w.Data.isBreak);
     }
 }

@@ -131,7 +131,7 @@ public class ReleaseSequenceTests
         Assert.Equal("Reel", h.name);
         Assert.Equal(sc + h.SCPoint, w.Data.currentSC);
         Assert.True(w.Sales.isSalling);
-        Assert.True(w.Develop.CanStartDevelop);
+        Assert.True(GameDevelopManager.CheckNewProduction().Allowed);
     }
 
     private sealed class Marker : Component { }

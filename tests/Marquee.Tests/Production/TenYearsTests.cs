@@ -14,7 +14,7 @@ public class TenYearsTests
 
         while (w.Studio.Loop.CurrentTimeInInt < weeks)
         {
-            if (w.Develop.CanStartDevelop)
+            if (GameDevelopManager.CheckNewProduction().Allowed)
             {
                 int n = started.Count;
                 int engine = n % 2 + 1;
@@ -28,7 +28,7 @@ public class TenYearsTests
                     platFormID = 1,
                     developCost = GameEngineManager.Instance.GetDevelopCost(engine) + 5000,
                 };
-                Assert.True(w.Develop.StartDevelop(title));
+                Assert.True(w.Develop.StartDevelop(title).Allowed);
                 started.Add(title.name);
                 charged += title.developCost;
             }

@@ -25,7 +25,7 @@ public class TitleNameTests
     {
         var w = new ProductionWorld(wireDialogs: false).Found().StartClock();
         var title = ProductionWorld.Title(name, genre: 2, theme: 5, engine: 2, story: 0);
-        Assert.True(w.Develop.StartDevelop(title));
+        Assert.True(w.Develop.StartDevelop(title).Allowed);
         w.ClockSeconds(5);
         w.Studio.Loop.StopLoop();
 

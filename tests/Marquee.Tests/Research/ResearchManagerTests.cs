@@ -29,7 +29,7 @@ public class ResearchManagerTests
         w.Level(kind, level);
         var changes = new List<long>();
         PlayerData.Instance!.onFinacialUpdate.AddListener(changes.Add);
-        Assert.True(w.Research.StartResearching(kind, id));
+        Assert.True(w.Research.StartResearching(kind, id).Allowed);
         Assert.Equal(new[] { -money }, changes);
         Assert.Equal(2_000_000 - money, w.Data.currentMoney);
         Assert.Equal(500 - points, w.Data.currentSC);
@@ -50,45 +50,47 @@ public class ResearchManagerTests
         Assert.Equal(500 - points, w.Data.currentSC);
     }
 
-    public static TheoryData<GameSKillType, int, int, long, int, ResearchRefusal> Checks => new()
+    public static TheoryData<GameSKillType, int, int, long, int, RefusalCode> Checks => new()
     {
         // kind, id, level of the kind, money, points, answer
-        { GameSKillType.Theme, 5, 4, 10000, 10, ResearchRefusal.None },
-        { GameSKillType.Theme, 5, 4, 9999, 10, ResearchRefusal.Money },
-        { GameSKillType.Theme, 5, 4, 10000, 9, ResearchRefusal.Points },
+        { GameSKillType.Theme, 5, 4, 10000, 10, RefusalCode.None },
+        { GameSKillType.Theme, 5, 4, 9999, 10, RefusalCode.ShortOfMoney },
+        { GameSKillType.Theme, 5, 4, 10000, 9, RefusalCode.ShortOfPoints },
         // themes and genres in any order
-        { GameSKillType.Theme, 9, 4, 15000, 10, ResearchRefusal.None },
-        { GameSKillType.Genre, 5, 4, 15000, 20, ResearchRefusal.Money },
+        { GameSKillType.Theme, 9, 4, 15000, 10, RefusalCode.None },
+        { GameSKillType.Genre, 5, 4, 15000, 20, RefusalCode.ShortOfMoney },
         // techniques may go down to the bankruptcy line, formats may not
-        { GameSKillType.Engine, 3, 2, 15000, 20, ResearchRefusal.None },
-        { GameSKillType.Engine, 4, 3, 15000, 40, ResearchRefusal.Money },
-        { GameSKillType.Engine, 3, 2, 0, 20, ResearchRefusal.None },
-        { GameSKillType.Engine, 3, 2, -1, 20, ResearchRefusal.Money },
-        { GameSKillType.Scope, 2, 1, 999_999, 50, ResearchRefusal.Money },
+        { GameSKillType.Engine, 3, 2, 15000, 20, RefusalCode.None },
+        { GameSKillType.Engine, 4, 3, 15000, 40, RefusalCode.ShortOfMoney },
+        { GameSKillType.Engine, 3, 2, 0, 20, RefusalCode.None },
+        { GameSKillType.Engine, 3, 2, -1, 20, RefusalCode.ShortOfMoney },
+        { GameSKillType.Scope, 2, 1, 999_999, 50, RefusalCode.ShortOfMoney },
         // one level at a time
-        { GameSKillType.Engine, 4, 2, 100000, 100, ResearchRefusal.NotNext },
-        { GameSKillType.Scope, 3, 1, 9_000_000, 500, ResearchRefusal.NotNext },
-        { GameSKillType.Engine, 2, 2, 100000, 100, ResearchRefusal.Owned },
-        { GameSKillType.Theme, 3, 4, 100000, 100, ResearchRefusal.Owned },
+        { GameSKillType.Engine, 4, 2, 100000, 100, RefusalCode.NotNext },
+        { GameSKillType.Scope, 3, 1, 9_000_000, 500, RefusalCode.NotNext },
+        { GameSKillType.Engine, 2, 2, 100000, 100, RefusalCode.Owned },
+        { GameSKillType.Theme, 3, 4, 100000, 100, RefusalCode.Owned },
         // what names no option
-        { GameSKillType.Theme, 0, 4, 100000, 100, ResearchRefusal.Unknown },
-        { GameSKillType.Theme, 76, 4, 100000, 100, ResearchRefusal.Unknown },
-        { GameSKillType.Engine, 8, 7, 9_000_000, 500, ResearchRefusal.Unknown },
-        { GameSKillType.None, 1, 0, 100000, 100, ResearchRefusal.Unknown },
-        { (GameSKillType)77, 1, 0, 100000, 100, ResearchRefusal.Unknown },
+        { GameSKillType.Theme, 0, 4, 100000, 100, RefusalCode.Unknown },
+        { GameSKillType.Theme, 76, 4, 100000, 100, RefusalCode.Unknown },
+        { GameSKillType.Engine, 8, 7, 9_000_000, 500, RefusalCode.Unknown },
+        { GameSKillType.None, 1, 0, 100000, 100, RefusalCode.Unknown },
+        { (GameSKillType)77, 1, 0, 100000, 100, RefusalCode.Unknown },
     };
 
     [Theory]
     [MemberData(nameof(Checks))]
     public void A_refused_research_charges_nothing_and_starts_nothing(
-        GameSKillType kind, int id, int level, long money, int points, ResearchRefusal answer)
+        GameSKillType kind, int id, int level, long money, int points, RefusalCode answer)
     {
         using var w = new ResearchWorld().Found(money, points);
         if ((int)kind is >= 0 and < 9) w.Level(kind, level);
-        Assert.Equal(answer, ResearchManager.Check(kind, id));
-        bool started = w.Research.StartResearching(kind, id);
-        Assert.Equal(answer == ResearchRefusal.None, started);
-        if (started) return;
+        Assert.Equal(answer, ResearchManager.CheckResearch(kind, id).Code);
+        var result = w.Research.StartResearching(kind, id);
+        Assert.Equal(answer, result.Code);
+        // research refusals are silent: the cell or the button is greyed, nothing is said
+        Assert.False(result.HasText);
+        if (result.Allowed) return;
         Assert.Equal(money, w.Data.currentMoney);
         Assert.Equal(points, w.Data.currentSC);
         Assert.Equal("", w.Data.CurResearchSkill);
@@ -100,17 +102,17 @@ public class ResearchManagerTests
     public void Only_one_research_runs_at_a_time()
     {
         using var w = new ResearchWorld().Found(money: 100000, points: 100);
-        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 5));
-        Assert.Equal(ResearchRefusal.Busy, ResearchManager.Check(GameSKillType.Theme, 6));
-        Assert.False(w.Research.StartResearching(GameSKillType.Theme, 6));
-        Assert.False(w.Research.StartResearching(GameSKillType.Engine, 3));
+        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 5).Allowed);
+        Assert.Equal(RefusalCode.Busy, ResearchManager.CheckResearch(GameSKillType.Theme, 6).Code);
+        Assert.False(w.Research.StartResearching(GameSKillType.Theme, 6).Allowed);
+        Assert.False(w.Research.StartResearching(GameSKillType.Engine, 3).Allowed);
         Assert.Equal(90000, w.Data.currentMoney);
         Assert.Equal(90, w.Data.currentSC);
         Assert.Equal("8|5|0", w.Data.CurResearchSkill);
 
         w.ClockSeconds(ResearchManager.ResearchTime);
         long before = w.Data.currentMoney;
-        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 6));
+        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 6).Allowed);
         Assert.Equal(before - 10000, w.Data.currentMoney);
     }
 
@@ -118,7 +120,7 @@ public class ResearchManagerTests
     public void Each_clock_second_is_saved_and_the_card_follows_the_manager_only_while_the_clock_runs()
     {
         using var w = new ResearchWorld().Found();
-        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 5));
+        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 5).Allowed);
         w.Host.Step();
         var card = w.Progress!;
         Assert.Equal(ProcessingType.Researching, card.mType);
@@ -148,7 +150,7 @@ public class ResearchManagerTests
     public void A_research_that_ends_behind_a_production_card_still_reports_once()
     {
         using var w = new ResearchWorld().Found();
-        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 6));
+        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 6).Allowed);
         w.ClockSeconds(2);
         // a newer process takes the card's place
         w.Dialogs.ShowProcessing(ProcessingType.Making, 0, 100);
@@ -164,11 +166,11 @@ public class ResearchManagerTests
     public void A_theme_is_owned_once_and_joins_the_saved_list()
     {
         using var w = new ResearchWorld().Found(points: 100);
-        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 9));
+        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 9).Allowed);
         w.ClockSeconds(ResearchManager.ResearchTime + 3);
         Assert.Equal("1-2-3-4-9", w.Data.unlockTheme);
         Assert.Equal(new[] { 1, 2, 3, 4, 9 }, GameSkillManager.Instance.UnlockTheme);
-        Assert.Equal(ResearchRefusal.Owned, ResearchManager.Check(GameSKillType.Theme, 9));
+        Assert.Equal(RefusalCode.Owned, ResearchManager.CheckResearch(GameSKillType.Theme, 9).Code);
     }
 
     [Fact]
@@ -177,7 +179,7 @@ public class ResearchManagerTests
         var w = new ResearchWorld().Found();
         try
         {
-            Assert.True(w.Research.StartResearching(GameSKillType.Theme, 7));
+            Assert.True(w.Research.StartResearching(GameSKillType.Theme, 7).Allowed);
             w.ClockSeconds(5);
             Assert.Equal("8|7|5", w.Data.CurResearchSkill);
 
@@ -241,7 +243,7 @@ public class ResearchManagerTests
             Assert.Null(w.Progress);
             w.ClockSeconds(ResearchManager.ResearchTime);
             Assert.Equal(new[] { 1, 2, 3, 4 }, GameSkillManager.Instance.UnlockTheme);
-            Assert.True(w.Research.StartResearching(GameSKillType.Theme, 5));
+            Assert.True(w.Research.StartResearching(GameSKillType.Theme, 5).Allowed);
         }
         finally
         {

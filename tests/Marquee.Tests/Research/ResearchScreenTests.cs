@@ -139,7 +139,7 @@ public class ResearchScreenTests
     public void After_researching_a_later_theme_the_list_keeps_five_themes_to_research()
     {
         using var w = new ResearchWorld().Found(points: 100);
-        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 9));
+        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 9).Allowed);
         w.ClockSeconds(ResearchManager.ResearchTime);
         var cells = w.OpenScreen().PanelOther.SelectList;
         Assert.Equal(new[] { 1, 2, 3, 4, 9 }, Ids(cells, c => c.IsOwned));
@@ -235,7 +235,7 @@ public class ResearchScreenTests
     public void While_a_research_runs_nothing_else_can_be_started_and_the_screen_says_what_runs()
     {
         using var w = new ResearchWorld(chinese: false).Found(money: 100000, points: 100);
-        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 5));
+        Assert.True(w.Research.StartResearching(GameSKillType.Theme, 5).Allowed);
         w.ClockSeconds(4);
         var s = w.OpenScreen();
         Assert.True(s.txtBusy.Owner.Parent!.ActiveSelf);
@@ -313,8 +313,8 @@ public class ResearchScreenTests
             case "no money for the sample even with the margin": w.Data.currentMoney = -10001; break;
             case "no points for the sample": w.Data.currentSC = 9; break;
             case "the sample already owned": w.Player.UnlockTheme = new List<int> { 1, 2, 3, 4, PanelResearch.SampleThemeID }; break;
-            case "the sample under way": Assert.True(w.Research.StartResearching(GameSKillType.Theme, PanelResearch.SampleThemeID)); break;
-            default: Assert.True(w.Research.StartResearching(GameSKillType.Theme, 5)); break;
+            case "the sample under way": Assert.True(w.Research.StartResearching(GameSKillType.Theme, PanelResearch.SampleThemeID).Allowed); break;
+            default: Assert.True(w.Research.StartResearching(GameSKillType.Theme, 5).Allowed); break;
         }
         var s = w.OpenScreen();
         Assert.False(s.isTutorialing, why);
@@ -355,5 +355,56 @@ public class ResearchScreenTests
         w.Seconds(0.4f);
         Look("guided");
         Assert.Empty(missing);
+    }
+}
+
+/// <summary>The research screen's cells, rows and start button follow the research check.</summary>
+public class ResearchButtonTests
+{
+    [Fact]
+    public void Every_cell_and_row_is_pressable_exactly_when_the_check_allows_its_option()
+    {
+        // enough for a theme (10K) but not a genre (50K); a technique may use the margin
+        using var w = new ResearchWorld().Found(money: 15000, points: 100);
+        w.Level(GameSKillType.Engine, 2);
+        w.OpenResearch(k => k is GameSKillType.Genre or GameSKillType.Engine);
+        var s = w.OpenScreen();
+        foreach (int tab in new[] { 0, 1 })
+        {
+            w.Click(s.tabs[tab]!);
+            var kind = PanelResearch.TabKinds[tab];
+            Assert.NotEmpty(s.PanelOther.SelectList);
+            foreach (var cell in s.PanelOther.SelectList)
+                Assert.Equal(ResearchManager.CheckResearch(kind, cell.mInfo.id).Allowed, cell.button.Interactable);
+        }
+        w.Click(s.tabs[2]!);
+        var rows = s.PanelTech.SelectList;
+        Assert.Contains(rows, r => r.btnConfirm.Interactable);
+        Assert.Contains(rows, r => !r.IsOwned && !r.btnConfirm.Interactable);
+        foreach (var row in rows.Where(r => !r.IsOwned))
+            Assert.Equal(ResearchManager.CheckResearch(GameSKillType.Engine, row.mInfo.id).Allowed, row.btnConfirm.Interactable);
+    }
+
+    [Fact]
+    public void The_start_button_follows_the_check_of_the_chosen_cell_and_a_refused_start_keeps_the_screen()
+    {
+        using var w = new ResearchWorld().Found(money: 30000, points: 30);
+        var s = w.OpenScreen();
+        var other = s.PanelOther;
+        var cell = other.CellOf(5)!;
+        w.Click(cell);
+        Assert.True(other.btnConfirm.Interactable);
+
+        // the money goes while the cell is chosen (a bill paid behind the screen): a press refuses
+        w.Data.currentMoney = 9999;
+        Assert.Equal(RefusalCode.ShortOfMoney, ResearchManager.CheckResearch(GameSKillType.Theme, 5).Code);
+        other.OnConfirm();
+        w.Host.Step();
+        Assert.Same(s, w.Screen);
+        Assert.Equal(("", 9999L, 30), (w.Data.CurResearchSkill, w.Data.currentMoney, w.Data.currentSC));
+        // the screen shows the refusal: the grid was filled again and nothing is chosen
+        Assert.Null(other.CurrentSelect);
+        Assert.False(other.btnConfirm.Interactable);
+        Assert.False(other.CellOf(5)!.button.Interactable);
     }
 }

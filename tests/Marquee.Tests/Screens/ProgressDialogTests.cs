@@ -44,7 +44,7 @@ public class ProgressDialogTests
     {
         using var w = new ScreenWorld().Found();
         if (type == ProcessingType.Making) w.Start(ScreenWorld.Title());
-        else Assert.True(ResearchManager.Instance!.StartResearching(GameSKillType.Theme, 5));
+        else Assert.True(ResearchManager.Instance!.StartResearching(GameSKillType.Theme, 5).Allowed);
         w.ClockSeconds(3);
         var card = w.Progress!;
         float before = card.imgProgress.FillAmount;

@@ -66,7 +66,7 @@ internal sealed class ScreenWorld : IDisposable
 
     public GameDevelop Start(GameDevelop title)
     {
-        Assert.True(Develop.StartDevelop(title));
+        Assert.True(Develop.StartDevelop(title).Allowed);
         Host.Step();
         return title;
     }

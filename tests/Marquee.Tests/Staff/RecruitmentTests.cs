@@ -372,3 +372,65 @@ public class RecruitmentTests
         Assert.Empty(shot.Missing);
     }
 }
+
+/// <summary>The market's buttons follow the recruitment checks as the studio changes under them.</summary>
+public class RecruitmentButtonTests
+{
+    private const string FreeButton = StaffWorld.Panel + "/BtnFreeDraw";
+    private const string PaidButton = StaffWorld.Panel + "/BtnDraw";
+    private const string HireButton = StaffWorld.Card + "/BtnHire";
+
+    [Fact]
+    public void The_draw_and_hire_buttons_follow_their_checks_frame_by_frame()
+    {
+        using var w = new StaffWorld(StaffWorld.Company(3, 1_000_000, 1), deck: new[] { 0, 0, 0 });
+        var market = w.Open();
+        w.FreeDraw(50, 50, 50);
+        var candidate = w.Data.CurrentFindStuff!;
+        Assert.True(w.Interactable(HireButton));
+
+        // the free draws run out, the money falls below the margin, the seats fill up
+        w.Data.leftFreeDrawTime = 0;
+        w.Data.currentMoney = -10_001;
+        w.Data.stuffList.Add(new Stuff { id = 5, paymentMoney = 5000 });
+        w.Data.stuffList.Add(new Stuff { id = 6, paymentMoney = 5000 });
+        w.Host.Step();
+        Assert.Equal(RefusalCode.NoneLeft, w.Player.CheckDrawStuffFree().Code);
+        Assert.Equal(RefusalCode.ShortOfMoney, w.Player.CheckHeadHunter(market.DrawPrice).Code);
+        Assert.Equal(RefusalCode.StudioFull, market.CheckHire(candidate).Code);
+        Assert.False(w.Interactable(FreeButton));
+        Assert.False(w.Interactable(PaidButton));
+        Assert.False(w.Interactable(HireButton));
+
+        // pressed anyway (as a script would), each refuses and changes nothing
+        market.GetDrawResult(true);
+        market.GetDrawResult(false);
+        Assert.Equal(RefusalCode.StudioFull, market.HireStuff(candidate).Code);
+        Assert.Same(candidate, w.Data.CurrentFindStuff);
+        Assert.Equal((0, -10_001L, 0, 3), (w.Data.leftFreeDrawTime, w.Data.currentMoney, w.Data.HeadHunterTime, w.Data.stuffList.Count));
+
+        w.Data.stuffList.RemoveAt(2);
+        w.Data.currentMoney = -10_000;
+        w.Host.Step();
+        Assert.True(w.Interactable(PaidButton));
+        Assert.True(w.Interactable(HireButton));
+    }
+
+    [Fact]
+    public void A_paid_draw_refused_by_the_time_the_question_is_answered_keeps_the_star_and_charges_nothing()
+    {
+        using var w = new StaffWorld(StaffWorld.Company(3, 1_000_000, 1), deck: new[] { 4, 0, 0 });
+        w.Open();
+        w.FreeDraw(80, 80, 80);
+        var star = w.Data.CurrentFindStuff!;
+        w.Click(PaidButton);
+        Assert.NotNull(w.Question);
+        // the money goes while the question is up
+        w.Data.currentMoney = -15_000;
+        w.Click(nameof(DialogConfirm) + "/Panel/BtnConfirm");
+        Assert.Same(star, w.Data.CurrentFindStuff);
+        Assert.Same(star, w.ShownCard!.mInfo);
+        Assert.Equal((-15_000L, 0), (w.Data.currentMoney, w.Data.HeadHunterTime));
+        Assert.Equal(new[] { 0, 0 }, w.DeckFile());
+    }
+}

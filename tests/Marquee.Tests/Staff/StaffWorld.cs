@@ -67,6 +67,8 @@ internal sealed class StaffWorld : IDisposable
         // nor with achievements of their own: a rich studio would win some and be paid points for them
         MainScene.Parts.Remove(ArchieveManager.Attach);
         Host.Step(3);
+        // worlds that run years for other systems keep the year-in-review card out of the way (it has tests of its own)
+        ConfigSaveFile.Instance!.IsYearRecapOn = false;
         PlayerFileManager.Instance!.ReadLatestPlayerFile();
         Host.Step(3);
         Assert.Equal(Scenes.Main, Host.Runtime.ActiveScene);

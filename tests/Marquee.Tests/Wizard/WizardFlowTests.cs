@@ -37,6 +37,28 @@ public class WizardFlowTests
         Assert.Single(w.Calls);
     }
 
+    [Fact]
+    public void A_start_the_production_check_refuses_at_the_press_keeps_the_wizard_open_and_charges_nothing()
+    {
+        using var w = new WizardWorld();
+        var d = w.Compose("Night Train");
+        Assert.True(d.btnStart.Interactable);
+        // the money goes before the button has seen it: the press itself is refused
+        w.Data.currentMoney = -12_001;
+        Assert.Equal(RefusalCode.ShortOfMoney, GameDevelopManager.CheckStartDevelop(d.develop).Code);
+        d.OnClickConfirm();
+        Assert.True(d.IsAlive);
+        Assert.False(w.Develop.isDeveloping);
+        Assert.Equal(-12_001L, w.Data.currentMoney);
+        Assert.True(string.IsNullOrEmpty(w.Data.CurrentDevGame?.name));
+        Assert.Empty(w.Calls);
+        w.Step();
+        Assert.False(d.btnStart.Interactable);
+        w.Data.currentMoney = -12_000;
+        w.Step();
+        Assert.True(d.btnStart.Interactable);
+    }
+
     [Theory]
     [InlineData("close on page 1")]
     [InlineData("escape on page 1")]

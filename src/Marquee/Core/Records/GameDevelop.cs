@@ -1,7 +1,9 @@
+using Marquee.Engine;
+
 namespace Marquee;
 
 /// <summary>A title in production; the fields are also the keys of its save object, in order.</summary>
-public partial class GameDevelop
+public partial class GameDevelop : IHasAbsentForm
 {
     public int id;
     /// <summary>Empty when there is no title.</summary>
@@ -19,4 +21,9 @@ public partial class GameDevelop
     public float MarketFactor;
     public int developCost;
     public int totalCostTime;
+
+    // no title in production: every field at its default, not a new title's time-stamp id
+    void IHasAbsentForm.ToAbsentForm() => id = 0;
+
+    internal GameDevelop Copy() => (GameDevelop)MemberwiseClone();
 }

@@ -1,3 +1,5 @@
+using Marquee.Engine;
+
 namespace Marquee;
 
 /// <summary>
@@ -54,6 +56,29 @@ public class PlayerFile
     public int doubleCardLeftTime;
     public string ArchievementRelate = "";
     public bool isCheat;
+    /// <summary>The studio's month-by-month figures for its statistics, recorded from the first month closed with them.</summary>
+    public List<MonthRecord> monthRecords = new();
+    /// <summary>Shape of the file; a file without the key is version 0. Written by every save, read to migrate.</summary>
+    public int saveVersion;
+    /// <summary>Grows by one with every write of the file, so the newest complete copy can be told on loading.</summary>
+    public long saveSequence;
+
+    /// <summary>
+    /// A copy that shares nothing changeable with this record (strings are immutable and shared), taken at a
+    /// consistent point so it can be written while the game goes on changing the original.
+    /// </summary>
+    public PlayerFile Snapshot()
+    {
+        var copy = (PlayerFile)MemberwiseClone();
+        copy.skilList = skilList == null ? null! : new List<int>(skilList);
+        copy.stuffList = stuffList == null ? null! : stuffList.Select(s => s?.Copy()!).ToList();
+        copy.CurrentFindStuff = CurrentFindStuff?.Copy();
+        copy.CurrentDevGame = CurrentDevGame?.Copy();
+        copy.historyStrs = historyStrs == null ? null! : new List<string>(historyStrs);
+        copy.unlockArchieve = unlockArchieve == null ? null! : new List<int>(unlockArchieve);
+        copy.monthRecords = monthRecords == null ? null! : monthRecords.Select(m => m?.Copy()!).ToList();
+        return copy;
+    }
 }
 
 /// <summary>The slot index.</summary>
@@ -71,4 +96,18 @@ public class FileCell
     public int fileID;
     public long lastPlayTime;
     public bool isDead;
+}
+
+/// <summary>
+/// Serialises a company the way the save writes it: the keys in order, pretty printed, the history lines
+/// escaped once and reused while they stay the same. One writer per writing thread.
+/// </summary>
+public sealed class CompanyFileWriter
+{
+    // the time stamp and the write counter change with every save; they alone are not a change
+    private readonly JsonRecordWriter<PlayerFile> writer = new(nameof(PlayerFile.lastPlayTime), nameof(PlayerFile.saveSequence));
+
+    public SavedJson Write(PlayerFile file) => writer.Write(file);
+
+    public byte[] Serialize(PlayerFile file) => writer.Write(file).Bytes;
 }

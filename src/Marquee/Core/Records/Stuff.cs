@@ -13,4 +13,6 @@ public partial class Stuff
     public string Lesson = "";
     public int level;
     public int iconID;
+
+    internal Stuff Copy() => (Stuff)MemberwiseClone();
 }

@@ -172,15 +172,26 @@ public class DialogBankruptNew : Component
         if (Owner.GetComponent<DialogBase>()?.btnClose is { } close) PopupParts.PlaceClose(close, size);
     }
 
+    /// <summary>The loan check for the loan on offer: the loan option is pressed only when it allows it.</summary>
+    public RuleCheck CheckLoan() => LoanManager.Instance?.CheckLoan(LoanInfo) ?? RuleCheck.Refuse(RefusalCode.NoCompany);
+
+    protected override void Update(float dt)
+    {
+        if (LoanInfo == null) return;
+        bool allowed = CheckLoan().Allowed;
+        if (btnLoan.Interactable != allowed) btnLoan.Interactable = allowed;
+        if (PanelLoan.Interactable != allowed) PanelLoan.Interactable = allowed;
+    }
+
     private void OnLoanClick()
     {
-        if (finished || LoanInfo is not { } loan) return;
+        if (finished || LoanInfo is not { } loan || !CheckLoan().Allowed) return;
         AudioManager.PlayClickAudio();
         AdsManager.RequestVideo(() =>
         {
-            if (finished || !IsAlive) return;
+            if (finished || !IsAlive || LoanManager.Instance is not { } loans || !loans.CheckLoan(loan).Allowed) return;
             finished = true;
-            LoanManager.Instance?.ReliveWithLoan(loan);
+            loans.ReliveWithLoan(loan);
             // only this dialog goes: pop-ups queued behind it and a title in release stay
             if (IsAlive) Owner.Destroy();
         });

@@ -69,10 +69,27 @@ public class LoanManager : Singleton<LoanManager>
         Store();
     }
 
-    /// <summary>Puts the studio back in business with the loan: its money, the loan itself, then the bankruptcy is cleared.</summary>
-    public void ReliveWithLoan(Loan info)
+    /// <summary>
+    /// Whether <paramref name="info"/> may be taken now: the studio is bankrupt, this bankruptcy comes with a loan
+    /// (the first and the second do), and it is that loan.
+    /// </summary>
+    public RuleCheck CheckLoan(Loan? info)
     {
-        PlayerData.Instance?.ReliveWithLoan(info.money, () => StartLoan(info));
+        if (PlayerData.Instance is not { IsAlive: true } company) return RuleCheck.Refuse(RefusalCode.NoCompany);
+        var check = company.CheckReliveWithLoan();
+        if (!check.Allowed) return check;
+        if (GetLoanInfoWithTime() is not { } offered) return RuleCheck.Refuse(RefusalCode.NoLoan);
+        if (info == null || info.id != offered.id) return RuleCheck.Refuse(RefusalCode.Unknown);
+        return RuleCheck.Allow;
+    }
+
+    /// <summary>Puts the studio back in business with the loan: its money, the loan itself, then the bankruptcy is
+    /// cleared. Refused (no money, no loan) when <see cref="CheckLoan"/> says no.</summary>
+    public RuleCheck ReliveWithLoan(Loan info)
+    {
+        var check = CheckLoan(info);
+        if (!check.Allowed) return check;
+        return PlayerData.Instance!.ReliveWithLoan(LoanDict[info.id].money, () => StartLoan(LoanDict[info.id]));
     }
 
     private void OnTimeUpdate(GameTimeLoop.FormatTime time)

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Marquee;
 
 /// <summary>The campaigns placed for the production under way, in the order they were placed.</summary>
@@ -43,20 +41,8 @@ public sealed class MarketConfig
     }
 
     /// <summary>The ids joined by "-", then "|0".</summary>
-    public string PersistedStr =>
-        string.Join("-", curMarket.Select(i => i.ToString(CultureInfo.InvariantCulture))) + "|0";
+    public string PersistedStr => SavedShape.Promotion.Write(this);
 
     /// <summary>Reads the stored form; a text without "|" leaves the list as it is, a piece that is not a number is skipped.</summary>
-    public void Read(string? text)
-    {
-        if (text == null) return;
-        int bar = text.IndexOf('|');
-        if (bar < 0) return;
-        curMarket.Clear();
-        foreach (var piece in text[..bar].Split('-'))
-        {
-            if (piece.Length == 0) continue;
-            if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)) curMarket.Add(id);
-        }
-    }
+    public void Read(string? text) => SavedShape.Promotion.ReadInto(text, this);
 }

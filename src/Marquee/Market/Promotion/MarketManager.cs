@@ -102,27 +102,35 @@ public class MarketManager : Singleton<MarketManager>
     /// <summary>True while a title is being filmed: campaigns are placed for it alone.</summary>
     public static bool IsDeveloping => GameDevelopManager.Instance?.isDeveloping == true;
 
-    /// <summary>A campaign may be placed while a title is being filmed, once per production, when the studio
-    /// can pay for it with its bankruptcy allowance.</summary>
-    public bool CanBuy(Market? market)
+    /// <summary>
+    /// Whether a campaign may be placed now: while a title is being filmed, once per production, when the studio
+    /// can pay for it with its bankruptcy allowance. A campaign placed already reads "Advertised".
+    /// </summary>
+    public RuleCheck CheckBuyMarket(Market? market)
     {
-        if (market == null || PlayerData.Instance == null || !IsDeveloping) return false;
-        if (!marketDict.TryGetValue(market.id, out var known) || config.isMarketUsed(known.id)) return false;
-        return Tools.CheckIsMoneyEnought(known.cost, true);
+        var company = PlayerData.Instance;
+        if (company == null) return RuleCheck.Refuse(RefusalCode.NoCompany);
+        if (!IsDeveloping) return RuleCheck.Refuse(RefusalCode.NotFilming);
+        if (market == null || !marketDict.TryGetValue(market.id, out var known)) return RuleCheck.Refuse(RefusalCode.Unknown);
+        if (config.isMarketUsed(known.id)) return RuleCheck.Refuse(RefusalCode.Owned, L10nMgr.AdvertisedStr);
+        if (!company.CanAfford(known.cost, true)) return RuleCheck.Refuse(RefusalCode.ShortOfMoney);
+        return RuleCheck.Allow;
     }
 
-    /// <summary>Charges the campaign and adds it to the production's list; false, and nothing charged, when refused.</summary>
-    public bool BuyMarket(Market? market)
+    /// <summary>Charges the campaign and adds it to the production's list; refused, charging nothing, when
+    /// <see cref="CheckBuyMarket"/> says no.</summary>
+    public RuleCheck BuyMarket(Market? market)
     {
-        if (!CanBuy(market)) return false;
+        var check = CheckBuyMarket(market);
+        if (!check.Allowed) return check;
         var known = marketDict[market!.id];
         PlayerData.Instance!.MinusPlayerMoney(known.cost);
         config.curMarket.Add(known.id);
         Store();
-        return true;
+        return check;
     }
 
-    public bool BuyMarket(int id) => BuyMarket(GetMarket(id));
+    public RuleCheck BuyMarket(int id) => BuyMarket(GetMarket(id));
 
     /// <summary>A production starts (or has just been credited): its list begins empty.</summary>
     public void StartDevelopGame()

@@ -107,16 +107,13 @@ public class PanelMarket : Component
             : PromotionText.Pick(PromotionText.NotFilming);
         txtSubtitle.Color = filming ? DialogStyle.Velvet : DialogStyle.InkSoft;
         foreach (var card in cards)
-        {
-            bool used = manager?.MarketConfig.isMarketUsed(card.info.id) == true;
-            card.Refresh(filming, manager?.CanBuy(card.info) == true, used);
-        }
+            card.Refresh(manager?.CheckBuyMarket(card.info) ?? RuleCheck.Refuse(RefusalCode.NoCompany));
         RefreshPaging();
     }
 
     private void OnBuy(MarketContentProty card)
     {
-        if (MarketManager.Instance?.BuyMarket(card.info) != true) return;
+        if (MarketManager.Instance?.BuyMarket(card.info).Allowed != true) return;
         dialog ??= Owner.GetComponent<DialogBase>();
         if (dialog != null) dialog.Close();
         else Owner.Destroy();
@@ -241,9 +238,14 @@ public class MarketContentProty : Component
         return p;
     }
 
-    /// <summary>The button shows only while a title is being filmed, and is pressed only when the campaign may be placed.</summary>
-    public void Refresh(bool filming, bool canBuy, bool used)
+    /// <summary>
+    /// Shows the card as the purchase check answers: the button only while a title is being filmed, pressed only
+    /// when the campaign may be placed, labelled with the refusal's words when it has some ("Advertised").
+    /// </summary>
+    public void Refresh(RuleCheck check)
     {
+        bool filming = check.Code is not (RefusalCode.NotFilming or RefusalCode.NoCompany);
+        bool used = check.Code == RefusalCode.Owned;
         bool cn = ConfigSaveFile.IsChineseNow;
         txtName.Content = info.Name;
         // a Chinese name shrinks onto one line rather than leave a character alone on the next
@@ -255,12 +257,12 @@ public class MarketContentProty : Component
         txtCostLabel.Content = L10nMgr.CostStr;
         txtCost.Content = Tools.FormatMoney(info.cost);
         // a campaign the studio cannot pay for shows its price in red
-        txtCost.Color = filming && !used && !Tools.CheckIsMoneyEnought(info.cost, true) ? Palette.Negative : Palette.Money;
+        txtCost.Color = check.Code == RefusalCode.ShortOfMoney ? Palette.Negative : Palette.Money;
         btnBuy.Owner.SetActive(filming);
         // without the button the price takes its place at the foot of the card
         costRow.LocalPosition = new Vector2(0, filming ? -CardSize.Y / 2f + 760 : btnBuy.Owner.LocalPosition.Y);
-        btnBuy.Interactable = filming && canBuy;
-        txtBuy.Content = used ? L10nMgr.AdvertisedStr : L10nMgr.AdvertisingStr;
+        btnBuy.Interactable = check.Allowed;
+        txtBuy.Content = check.HasText ? check.Text : L10nMgr.AdvertisingStr;
         txtBuy.FontSize = txtBuy.MaxSize = cn ? 42 : 36;
         imgDone.Owner.SetActive(filming && used);
         imgPic.Color = filming && used ? new Color32(255, 255, 255, 170) : Color32.White;

@@ -210,10 +210,10 @@ public partial class DevelopGame : Singleton<DevelopGame>, IEscapeHandler
     {
         bool next = setup.CanGoNext(inputName.Content);
         if (btnNext.Interactable != next) btnNext.Interactable = next;
-        bool start = setup.CanStart;
+        bool start = setup.CheckStart().Allowed;
         if (btnStart.Interactable != start) btnStart.Interactable = start;
         // no message for a cost out of reach, but the figure says it
-        txtCost.Color = Tools.CheckIsMoneyEnought(setup.DevelopCost, true) ? Palette.Money : Palette.Negative;
+        txtCost.Color = GameDevelopManager.IsMoneyEnough(develop) ? Palette.Money : Palette.Negative;
     }
 
     private static List<GamePlatform> MarketPlatforms() =>
@@ -371,12 +371,13 @@ public partial class DevelopGame : Singleton<DevelopGame>, IEscapeHandler
         return true;
     }
 
-    /// <summary>Starts the production (the production manager charges the cost) and closes the wizard.</summary>
+    /// <summary>Starts the production (the production manager charges the cost) and closes the wizard; a refused
+    /// start leaves the wizard open.</summary>
     public void OnClickConfirm()
     {
-        if (!IsAlive || !IsFeaturePage || !setup.CanStart) return;
+        if (!IsAlive || !IsFeaturePage || !setup.CheckStart().Allowed) return;
         develop.MarketFactor = 0f;
-        GameDevelopManager.Instance?.StartDevelop(develop);
+        if (GameDevelopManager.Instance is not { } manager || !manager.StartDevelop(develop).Allowed) return;
         Owner.Destroy();
     }
 }

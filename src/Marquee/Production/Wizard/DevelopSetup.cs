@@ -99,6 +99,8 @@ public sealed class DevelopSetup
     /// <summary>Page 1 may go on: its choices are settled and the title has a name (blanks are no name).</summary>
     public bool CanGoNext(string? name) => selectCheck.DetailReady && !string.IsNullOrWhiteSpace(name);
 
-    /// <summary>Page 2 may start: its choices are settled and the studio can pay down to the bankruptcy line.</summary>
-    public bool CanStart => selectCheck.FeatureReady && Tools.CheckIsMoneyEnought(develop.developCost, true);
+    /// <summary>Page 2 may start: its choices are settled and the production check allows the title (no other
+    /// production, a name, the cost down to the bankruptcy line).</summary>
+    public RuleCheck CheckStart() =>
+        selectCheck.FeatureReady ? GameDevelopManager.CheckStartDevelop(develop) : RuleCheck.Refuse(RefusalCode.NotReady);
 }

@@ -14,8 +14,7 @@ public partial class DialogManager
     {
         var company = PlayerData.Instance;
         if (company == null || company.PlayerID < 0) return null;
-        if (!string.IsNullOrEmpty(company.CurrentDevGame?.name)) return null;
-        if (GameDevelopManager.Instance is { isDeveloping: true }) return null;
+        if (!GameDevelopManager.CheckNewProduction().Allowed) return null;
         if (DevelopGame.Instance is { } open) return open;
         return Show<DevelopGame>(DevelopGameProty);
     }

@@ -85,7 +85,7 @@ public class PlatformSelect : Component
         foreach (var card in cards) card.Refresh(NeedsPermit(card.info), card.info.id == chosen);
     }
 
-    public bool NeedsPermit(GamePlatform info) => info.permitCost > 0 && platforms?.IsPlatformPermitted(info.id) != true;
+    public bool NeedsPermit(GamePlatform info) => platforms?.NeedsPermit(info.id) ?? info.permitCost > 0;
 
     private void OnCardPressed(PlatformProty card)
     {

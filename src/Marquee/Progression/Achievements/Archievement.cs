@@ -1,4 +1,3 @@
-using System.Globalization;
 
 namespace Marquee;
 
@@ -53,8 +52,7 @@ public sealed class ArchievementConfig
     /// <summary>"id-week" entries joined by "|": achievements 10 and 0 won in weeks 60 and 75 give "10-60|0-75".</summary>
     public string PersistedStr
     {
-        get => string.Join("|", ArchieveDict.Select(p =>
-            p.Key.ToString(CultureInfo.InvariantCulture) + "-" + p.Value.ToString(CultureInfo.InvariantCulture)));
+        get => SavedShape.Achievements.Write(ArchieveDict.Select(p => new SavedShape.ArchieveWin { id = p.Key, week = p.Value }));
         set => Read(value);
     }
 
@@ -62,14 +60,6 @@ public sealed class ArchievementConfig
     public void Read(string? text)
     {
         ArchieveDict.Clear();
-        if (string.IsNullOrEmpty(text) || !text.Contains('-')) return;
-        foreach (var piece in text.Split('|'))
-        {
-            var parts = piece.Split('-');
-            if (parts.Length < 2) continue;
-            if (!int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)) continue;
-            if (!int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int week)) continue;
-            ArchieveDict.TryAdd(id, week);
-        }
+        foreach (var win in SavedShape.Achievements.Read(text)) ArchieveDict.TryAdd(win.id, win.week);
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Marquee;
 
 /// <summary>One rival studio: its fame and the top of its yearly gain (excluded).</summary>
@@ -31,8 +29,7 @@ public static class RankTable
     private static RankCell Row(int id, string name, int fame, int rangeMax) => new() { id = id, name = name, fame = fame, RangeMax = rangeMax };
 
     /// <summary>The starting fames in id order, joined by "|".</summary>
-    public static string DefaultRank() =>
-        string.Join("|", Build().Select(r => r.fame.ToString(CultureInfo.InvariantCulture)));
+    public static string DefaultRank() => SavedShape.RankFames.Write(Build().Select(r => r.fame));
 
     /// <summary>
     /// The saved fames by position (rival id − 1). A position that is missing or not a number keeps the rival's
@@ -40,12 +37,6 @@ public static class RankTable
     /// </summary>
     public static int[] ReadFames(string? saved)
     {
-        var rows = Build();
-        var fames = rows.Select(r => r.fame).ToArray();
-        if (string.IsNullOrEmpty(saved) || !saved.Contains('|')) return fames;
-        var pieces = saved.Split('|');
-        for (int i = 0; i < fames.Length && i < pieces.Length; i++)
-            if (Tools.TryParseInt(pieces[i], out int f)) fames[i] = f;
-        return fames;
+        return SavedShape.RankFames.ReadByPosition(saved, Build().Select(r => r.fame).ToArray());
     }
 }

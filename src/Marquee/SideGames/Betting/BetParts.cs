@@ -62,14 +62,17 @@ public class BetArea : Component
         txtName.Color = able ? NormalInk : DialogStyle.Ink;
     }
 
+    // a closed cycle ignores the click; a refusal with words (too few points) is flashed
     private void OnClick()
     {
         var manager = BettingManager.Instance;
-        if (manager == null || !manager.isBetable || !IsAble) return;
+        if (manager == null || !IsAble) return;
+        var check = manager.CheckBet(id);
+        if (check.Code is RefusalCode.Closed or RefusalCode.Unknown or RefusalCode.NoCompany) return;
         AudioManager.PlayClickAudio();
-        if (!manager.CanPay)
+        if (!check.Allowed)
         {
-            DialogManager.Instance?.ShowFlash(L10nMgr.NotEnoughTech);
+            if (check.HasText) DialogManager.Instance?.ShowFlash(check.Text);
             return;
         }
         onChoose?.Invoke(this);
@@ -251,10 +254,19 @@ public class PanelConfirm : Component
         Owner.GetComponent<Button>()!.onClick.AddListener(OnCancel, this);
     }
 
+    // the bet button follows the betting check while the panel is open (the cycle may close meanwhile)
+    protected override void Update(float dt)
+    {
+        bool allowed = BettingManager.Instance?.CheckBet(id).Allowed == true;
+        if (btnConfirm.Interactable != allowed) btnConfirm.Interactable = allowed;
+    }
+
     private void OnConfirm()
     {
         AudioManager.PlayClickAudio();
-        bool ok = BettingManager.Instance?.Bet(id) == true;
+        var check = BettingManager.Instance?.Bet(id) ?? RuleCheck.Refuse(RefusalCode.NoCompany);
+        bool ok = check.Allowed;
+        if (!ok && check.HasText) DialogManager.Instance?.ShowFlash(check.Text);
         onDone?.Invoke(id, ok);
         Owner.Destroy();
     }

@@ -98,7 +98,7 @@ public class BettingManager : Singleton<BettingManager>
 
     public void PlayerOpen() => isPlayerOpen = true;
 
-    public void UpdateBetLimit() => CurBetLimit = BetTable.GetBetLimit(new GameTimeLoop.FormatTime(Timeline.CurrentWeek).year);
+    public void UpdateBetLimit() => CurBetLimit = StakeNow;
 
     // ---- the cycle, against the real clock ----
 
@@ -157,22 +157,36 @@ public class BettingManager : Singleton<BettingManager>
 
     // ---- bets ----
 
-    /// <summary>Whether a bet can be placed now and the studio can pay the stake in full.</summary>
-    public bool CanPay => (PlayerData.Instance?.CurrentData.currentSC ?? 0) >= CurBetLimit;
+    // the stake of the game year now (the year event keeps CurBetLimit, a bet takes it afresh)
+    private int StakeNow => BetTable.GetBetLimit(new GameTimeLoop.FormatTime(Timeline.CurrentWeek).year);
 
-    /// <summary>Places a bet on <paramref name="id"/> at the stake of the moment; refused (false, nothing taken) when
-    /// the cycle takes no more bets, the cell is unknown, or the points cannot pay the stake in full.</summary>
-    public bool Bet(int id)
+    /// <summary>
+    /// Whether a bet on <paramref name="id"/> may be placed now: a cell of the board, the cycle still taking bets
+    /// (not in its last half minute, a position free), and the points to pay the stake in full ("Not enough
+    /// technology points" otherwise).
+    /// </summary>
+    public RuleCheck CheckBet(int id)
+    {
+        var company = PlayerData.Instance;
+        if (company == null) return RuleCheck.Refuse(RefusalCode.NoCompany);
+        if (!BetDict.ContainsKey(id)) return RuleCheck.Refuse(RefusalCode.Unknown);
+        if (!isBetable) return RuleCheck.Refuse(RefusalCode.Closed);
+        if (!company.HasPoints(StakeNow)) return RuleCheck.Refuse(RefusalCode.ShortOfPoints, L10nMgr.NotEnoughTech);
+        return RuleCheck.Allow;
+    }
+
+    /// <summary>Places a bet on <paramref name="id"/> at the stake of the moment; refused (nothing taken) when
+    /// <see cref="CheckBet"/> says no.</summary>
+    public RuleCheck Bet(int id)
     {
         UpdateBetLimit();
-        var company = PlayerData.Instance;
-        if (!isBetable || company == null || !BetDict.ContainsKey(id)) return false;
-        if (company.CurrentData.currentSC < CurBetLimit) return false;
+        var check = CheckBet(id);
+        if (!check.Allowed) return check;
         bets.Add(new PlacedBet(id, CurBetLimit));
-        company.MinusSCPoint(CurBetLimit);
+        PlayerData.Instance!.MinusSCPoint(CurBetLimit);
         OnBetUpdate.Invoke();
         SetAni();
-        return true;
+        return check;
     }
 
     /// <summary>The draw that ends a cycle: settle, keep the number, start the next cycle and save.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Marquee;
 
 /// <summary>The saved part of the betting table: the last draws (oldest first) and the betting positions.</summary>
@@ -9,24 +7,13 @@ public class BettingRecord
     public List<int> history = new();
 
     /// <summary>The history joined by "-", then "|", then the positions: "12-5-50|2", "|1".</summary>
-    public string PersistedStr =>
-        Tools.ListToString(history, '-') + "|" + betPosition.ToString(CultureInfo.InvariantCulture);
+    public string PersistedStr => SavedShape.Betting.Write(this);
 
     /// <summary>
     /// Reads the saved form. A string without "|" changes nothing; pieces that are not numbers, numbers outside
     /// the draw and positions outside 1..3 are left out, so a damaged save never breaks the table.
     /// </summary>
-    public void Read(string? str)
-    {
-        if (string.IsNullOrEmpty(str) || !str.Contains('|')) return;
-        var parts = str.Split('|');
-        history.Clear();
-        foreach (var n in Tools.StringToList(parts[0], '-'))
-            if (n >= BetTable.MinNumber && n <= BetTable.MaxNumber) history.Add(n);
-        while (history.Count > ConstantData.MAX_BET_HISTORY) history.RemoveAt(0);
-        if (Tools.TryParseInt(parts[1], out int positions))
-            betPosition = Math.Clamp(positions, ConstantData.DEFAULT_BET_POSITION, ConstantData.DEFAULT_BET_POSITION + ConstantData.MAX_UNLOCK_BET_POSITION);
-    }
+    public void Read(string? str) => SavedShape.Betting.ReadInto(str, this);
 
     public void AddResult(int r)
     {

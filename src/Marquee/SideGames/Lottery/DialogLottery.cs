@@ -153,8 +153,8 @@ public class DialogLottery : Singleton<DialogLottery>
     private void RefreshButtons()
     {
         var manager = LotteryManager.Instance;
-        btnFree.Interactable = manager != null && manager.IsFreeSpinReady && !isRollReady;
-        btnVideo.Interactable = manager != null && manager.IsVideoSpinLeft && !isRollReady;
+        btnFree.Interactable = !isRollReady && manager?.CheckSpin(true).Allowed == true;
+        btnVideo.Interactable = !isRollReady && manager?.CheckSpin(false).Allowed == true;
     }
 
     protected override void Update(float dt)
@@ -171,31 +171,36 @@ public class DialogLottery : Singleton<DialogLottery>
 
     private void OnClickFree()
     {
-        if (isRollReady || LotteryManager.Instance is not { IsFreeSpinReady: true }) return;
+        if (isRollReady || LotteryManager.Instance?.CheckSpin(true).Allowed != true) return;
         StartSpin(true);
     }
 
     private void OnClickVideo()
     {
-        if (isRollReady || LotteryManager.Instance is not { IsVideoSpinLeft: true }) return;
+        if (isRollReady || LotteryManager.Instance?.CheckSpin(false).Allowed != true) return;
         // no video ready: nothing happens and no spin is spent
         AdsManager.RequestVideo(() =>
         {
-            if (IsAlive && !isRollReady && LotteryManager.Instance is { IsVideoSpinLeft: true }) StartSpin(false);
+            if (IsAlive && !isRollReady) StartSpin(false);
         });
     }
 
-    /// <summary>Starts a spin; the prize is drawn (and the spin spent) at once.</summary>
-    public void StartSpin(bool free)
+    /// <summary>Starts a spin; the prize is drawn (and the spin spent) at once. Refused, spending nothing, when the
+    /// spin check says no.</summary>
+    public RuleCheck StartSpin(bool free)
     {
         var manager = LotteryManager.Instance;
-        if (manager == null || isRollReady) return;
+        if (manager == null) return RuleCheck.Refuse(RefusalCode.NoCompany);
+        if (isRollReady) return RuleCheck.Refuse(RefusalCode.Busy);
+        var check = manager.CheckSpin(free);
+        if (!check.Allowed || manager.GetLotteryItem(free) is not { } item) return check;
         isRollReady = true;
         isPointerRunning = true;
-        CurrentResult = manager.GetLotteryItem(free);
+        CurrentResult = item;
         RefreshLabels();
         RefreshButtons();
-        StartRoutine(Spin(CurrentResult));
+        StartRoutine(Spin(item));
+        return check;
     }
 
     private IEnumerator Spin(LotteryItem item)
@@ -217,7 +222,8 @@ public class DialogLottery : Singleton<DialogLottery>
         CurrentResult = null;
         var manager = LotteryManager.Instance;
         DialogManager.Instance?.ShowGetItem(manager?.GetItemIcon(item.id), item.Name);
-        LotteryManager.GetReward(item);
+        if (manager != null) manager.HandOver(item);
+        else LotteryManager.GetReward(item);
     }
 
     protected override void OnDestroy()

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Marquee;
 
 /// <summary>Today's spins: free ones, video ones, and the seconds until the next free spin may be taken.</summary>
@@ -22,10 +20,7 @@ public class LotteryConfig
 
     public void MinusCountDown() => CountDown = Math.Max(0, CountDown - 1);
 
-    public string PersistedStr => string.Join("|",
-        LeftFreeTime.ToString(CultureInfo.InvariantCulture),
-        LeftVideoTime.ToString(CultureInfo.InvariantCulture),
-        CountDown.ToString(CultureInfo.InvariantCulture));
+    public string PersistedStr => SavedShape.Lottery.Write(this);
 
     /// <summary>
     /// Takes the allowance from its saved form. A string that is not three whole numbers changes nothing;
@@ -33,15 +28,9 @@ public class LotteryConfig
     /// </summary>
     public void ReadFrom(string? saved)
     {
-        if (string.IsNullOrEmpty(saved) || !saved.Contains('|')) return;
-        var parts = saved.Split('|');
-        if (parts.Length != 3) return;
-        if (!Parse(parts[0], out int free) || !Parse(parts[1], out int video) || !Parse(parts[2], out int countDown)) return;
-        LeftFreeTime = Math.Clamp(free, 0, ConstantData.LOTTERY_FREE_TIME);
-        LeftVideoTime = Math.Clamp(video, 0, ConstantData.LOTTERY_VIDEO_TIME);
-        CountDown = Math.Clamp(countDown, 0, ConstantData.LOTTERY_COUNTDOWN);
+        if (SavedShape.Lottery.Read(saved) is not { } read) return;
+        LeftFreeTime = read.LeftFreeTime;
+        LeftVideoTime = read.LeftVideoTime;
+        CountDown = read.CountDown;
     }
-
-    private static bool Parse(string s, out int value) =>
-        int.TryParse(s.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 }

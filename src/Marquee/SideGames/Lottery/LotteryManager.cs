@@ -64,16 +64,31 @@ public class LotteryManager : Singleton<LotteryManager>
     private void Tick()
     {
         LotteryConfig.MinusCountDown();
-        Store();
+        // the countdown alone is not worth a write each second: it rides with the next save
+        PlayerData.Instance?.StoreQuietly(LotteryConfig.PersistedStr);
         if (PanelBottom.Instance?.BtnLottery?.Owner.Find(AttentionName) is { } attention)
-            attention.SetActive(IsFreeSpinReady && Timeline.LotteryOpen);
+            attention.SetActive(CheckSpin(true).Allowed && Timeline.LotteryOpen);
         OnTimeUpdate.Invoke();
     }
 
-    /// <summary>A free spin may be taken now (the dialog adds that no spin is under way).</summary>
-    public bool IsFreeSpinReady => LotteryConfig.CountDown == 0 && LotteryConfig.LeftFreeTime > 0;
+    /// <summary>The prize drawn by the spin under way and not handed over yet; null between spins.</summary>
+    public LotteryItem? PendingPrize { get; private set; }
 
-    public bool IsVideoSpinLeft => LotteryConfig.LeftVideoTime > 0;
+    /// <summary>
+    /// Whether a spin may start now: none under way, and for a free spin one of today's left with its count-down
+    /// run out, for a video spin one of today's left.
+    /// </summary>
+    public RuleCheck CheckSpin(bool free)
+    {
+        if (PendingPrize != null) return RuleCheck.Refuse(RefusalCode.Busy);
+        if (free)
+        {
+            if (LotteryConfig.LeftFreeTime <= 0) return RuleCheck.Refuse(RefusalCode.NoneLeft);
+            if (LotteryConfig.CountDown > 0) return RuleCheck.Refuse(RefusalCode.CountingDown);
+        }
+        else if (LotteryConfig.LeftVideoTime <= 0) return RuleCheck.Refuse(RefusalCode.NoneLeft);
+        return RuleCheck.Allow;
+    }
 
     /// <summary>Resets today's allowance and returns its saved form.</summary>
     public string ResetLeftTime()
@@ -82,17 +97,29 @@ public class LotteryManager : Singleton<LotteryManager>
         return LotteryConfig.PersistedStr;
     }
 
-    /// <summary>Consumes one spin and draws its prize: each prize comes up with its odds in percent.</summary>
-    public LotteryItem GetLotteryItem(bool bFree)
+    /// <summary>Consumes one spin and draws its prize, which waits to be handed over: each prize comes up with its
+    /// odds in percent. Refused (null, nothing spent) when <see cref="CheckSpin"/> says no.</summary>
+    public LotteryItem? GetLotteryItem(bool bFree)
     {
+        if (!CheckSpin(bFree).Allowed) return null;
         if (bFree)
         {
-            LotteryConfig.LeftFreeTime = Math.Max(0, LotteryConfig.LeftFreeTime - 1);
+            LotteryConfig.LeftFreeTime -= 1;
             LotteryConfig.ResetCD();
         }
-        else LotteryConfig.LeftVideoTime = Math.Max(0, LotteryConfig.LeftVideoTime - 1);
+        else LotteryConfig.LeftVideoTime -= 1;
         Store();
-        return Draw(Runtime.Services.Random.Range(0, 100));
+        PendingPrize = Draw(Runtime.Services.Random.Range(0, 100));
+        return PendingPrize;
+    }
+
+    /// <summary>Hands the spin's prize over, once: a prize that is not the one waiting is not handed over again.</summary>
+    public bool HandOver(LotteryItem item)
+    {
+        if (!ReferenceEquals(PendingPrize, item)) return false;
+        PendingPrize = null;
+        GetReward(item);
+        return true;
     }
 
     /// <summary>The prize for roll <paramref name="r"/> in [0, 99].</summary>

@@ -222,21 +222,28 @@ public class DialogTranning : Singleton<DialogTranning>
         if (CurrentLesson != null) RefreshCost();
     }
 
+    /// <summary>The chosen lesson's cost against what the studio has, and the start button as the training check says.</summary>
     private void RefreshCost()
     {
         var lesson = CurrentLesson?.mInfo;
-        var company = PlayerData.Instance;
         var manager = TrainningManager.Instance;
-        if (lesson == null || company == null || manager == null) return;
+        if (lesson == null || manager == null) return;
         txtCost.Content = Tools.FormatMoney(lesson.costMoney, 0, false);
         txtSCPoint.Content = lesson.costSC.ToString(CultureInfo.InvariantCulture);
-        bool money = Tools.CheckIsMoneyEnought(lesson.costMoney, true);
-        bool points = company.CurrentData.currentSC >= lesson.costSC;
-        txtCost.Color = money ? ColorNormal : ColorFobbid;
-        txtSCPoint.Color = points ? ColorNormal : ColorFobbid;
-        bool busy = manager.isTrainning;
-        txtBusy.Content = busy ? TrainingText.OneAtATime : "";
-        BtnTrain.Interactable = money && points && CurrentStuff?.mInfo != null && !busy;
+        txtCost.Color = TrainningManager.IsMoneyEnough(lesson) ? ColorNormal : ColorFobbid;
+        txtSCPoint.Color = TrainningManager.ArePointsEnough(lesson) ? ColorNormal : ColorFobbid;
+        var check = CheckChosen();
+        txtBusy.Content = check.Text;
+        BtnTrain.Interactable = check.Allowed;
+    }
+
+    /// <summary>The training check for the chosen member and lesson; no member or no lesson is refused.</summary>
+    public RuleCheck CheckChosen()
+    {
+        var manager = TrainningManager.Instance;
+        if (manager == null) return RuleCheck.Refuse(RefusalCode.NoCompany);
+        if (CurrentStuff?.mInfo is not { } member) return RuleCheck.Refuse(RefusalCode.NoMember);
+        return manager.CheckTrainning(member.id, CurrentLesson?.mInfo);
     }
 
     private void RefreshHint()
@@ -253,7 +260,8 @@ public class DialogTranning : Singleton<DialogTranning>
         var lesson = CurrentLesson?.mInfo;
         var manager = TrainningManager.Instance;
         if (member == null || lesson == null || manager == null) return;
-        if (manager.StartTrainning(member.id, lesson)) OnClickClose();
+        if (manager.StartTrainning(member.id, lesson).Allowed) OnClickClose();
+        else RefreshCost();
     }
 
     public void OnClickClose()

@@ -2,20 +2,6 @@ using Marquee.Engine;
 
 namespace Marquee;
 
-/// <summary>Why a lesson cannot start now.</summary>
-public enum TrainRefusal
-{
-    None,
-    /// <summary>Another lesson runs: the studio has one teacher.</summary>
-    Busy,
-    UnknownLesson,
-    NoMember,
-    /// <summary>Not the member's next rung of that ladder (or the ladder is done).</summary>
-    NotNext,
-    ShortOfMoney,
-    ShortOfPoints,
-}
-
 /// <summary>
 /// The studio's lessons: the table of the three ladders, the one lesson that runs, its clock seconds, the
 /// raise it brings when it ends, and picking a lesson up again after a restart.
@@ -84,33 +70,45 @@ public class TrainningManager : Singleton<TrainningManager>
 
     private static PlayerData? Company => PlayerData.Instance;
 
-    /// <summary>Whether <paramref name="stuffID"/> may start <paramref name="info"/> now, and if not, why.</summary>
-    public TrainRefusal CheckStart(int stuffID, TrainLesson? info)
+    /// <summary>Whether the lesson's money is there, counting the bankruptcy margin.</summary>
+    public static bool IsMoneyEnough(TrainLesson lesson) => Company?.CanAfford(lesson.costMoney, true) == true;
+
+    /// <summary>Whether the studio holds the lesson's research points.</summary>
+    public static bool ArePointsEnough(TrainLesson lesson) => Company?.HasPoints(lesson.costSC) == true;
+
+    /// <summary>
+    /// Whether <paramref name="stuffID"/> may start <paramref name="info"/> now, and if not, why: one lesson at a
+    /// time in the studio, a lesson of the table, a member on the staff, that member's next rung of the ladder,
+    /// the money down to the bankruptcy line and the points.
+    /// </summary>
+    public RuleCheck CheckTrainning(int stuffID, TrainLesson? info)
     {
         var company = Company;
-        if (isTrainning) return TrainRefusal.Busy;
-        if (info == null || GetTrainInfo(info.id) != info) return TrainRefusal.UnknownLesson;
-        var member = company?.CurrentData.stuffList.Find(s => s.id == stuffID);
-        if (company == null || member == null) return TrainRefusal.NoMember;
-        if (!TrainLessonTable.IsNextFor(member, info)) return TrainRefusal.NotNext;
-        if (!Tools.CheckIsMoneyEnought(info.costMoney, true)) return TrainRefusal.ShortOfMoney;
-        if (company.CurrentData.currentSC < info.costSC) return TrainRefusal.ShortOfPoints;
-        return TrainRefusal.None;
+        if (company == null) return RuleCheck.Refuse(RefusalCode.NoCompany);
+        if (isTrainning) return RuleCheck.Refuse(RefusalCode.Busy, TrainingText.OneAtATime);
+        if (info == null || GetTrainInfo(info.id) != info) return RuleCheck.Refuse(RefusalCode.Unknown);
+        var member = company.CurrentData.stuffList.Find(s => s.id == stuffID);
+        if (member == null) return RuleCheck.Refuse(RefusalCode.NoMember);
+        if (!TrainLessonTable.IsNextFor(member, info)) return RuleCheck.Refuse(RefusalCode.NotNext);
+        if (!IsMoneyEnough(info)) return RuleCheck.Refuse(RefusalCode.ShortOfMoney);
+        if (!ArePointsEnough(info)) return RuleCheck.Refuse(RefusalCode.ShortOfPoints);
+        return RuleCheck.Allow;
     }
 
-    /// <summary>Charges the lesson once and starts it for the member; refused (false, nothing charged) whenever
-    /// <see cref="CheckStart"/> finds a reason.</summary>
-    public bool StartTrainning(int stuffID, TrainLesson? info)
+    /// <summary>Charges the lesson once and starts it for the member; refused (nothing charged) whenever
+    /// <see cref="CheckTrainning"/> finds a reason.</summary>
+    public RuleCheck StartTrainning(int stuffID, TrainLesson? info)
     {
+        var check = CheckTrainning(stuffID, info);
         var company = Company;
-        if (company == null || info == null || CheckStart(stuffID, info) != TrainRefusal.None) return false;
+        if (!check.Allowed || company == null || info == null) return check;
         TrainningInfo = new PlayerData.TrainningInfo(info.id, stuffID, 0);
         isTrainning = true;
         company.MinusPlayerMoney(info.costMoney);
         company.MinusSCPoint(info.costSC);
         company.CurTrainningInfo = TrainningInfo;
         DialogManager.Instance?.ShowProcessing(ProcessingType.Trainning, 0, TrainningTime);
-        return true;
+        return check;
     }
 
     private void OnSecondUpdate(GameTimeLoop.FormatTime _) => SecondStep();

@@ -65,7 +65,7 @@ public static class ArtNames
     public static readonly IReadOnlyList<string> IconNames = new[]
     {
         "film", "clapper", "ticket", "popcorn", "camera", "trophy", "coin", "bulb", "people", "chart", "gear", "news",
-        "close", "check", "lock", "star", "plus", "arrow_left", "arrow_right", "music", "sound",
+        "close", "check", "lock", "star", "plus", "arrow_left", "arrow_right", "music", "sound", "ledger",
     };
 
     public static string Icon(string name) => "icon_" + name;

@@ -36,6 +36,7 @@ internal static class IconArt
         ["arrow_right"] = ("#7A6655", c => Chevron(c, left: false)),
         ["music"] = ("#8E44AD", Music),
         ["sound"] = ("#1F8A8A", Sound),
+        ["ledger"] = ("#8A5A2B", Ledger),
     };
 
     public static IEnumerable<(string Name, Func<RasterSprite> Paint)> All()
@@ -235,6 +236,17 @@ internal static class IconArt
         c.DrawRoundRect(Round(56, 54, 16, 46, 4), ink);
         c.DrawRoundRect(Round(82, 36, 16, 64, 4), ink);
         c.DrawLine(24, 104, 104, 104, Line());
+    }
+
+    // the studio's records: a rising line over a baseline
+    private static void Ledger(SKCanvas c)
+    {
+        using var ink = Ink();
+        using var line = Line();
+        var points = new[] { new SKPoint(28, 92), new SKPoint(52, 68), new SKPoint(74, 80), new SKPoint(100, 40) };
+        for (int i = 1; i < points.Length; i++) c.DrawLine(points[i - 1], points[i], line);
+        foreach (var p in points) c.DrawCircle(p, 8, ink);
+        c.DrawLine(24, 106, 104, 106, line);
     }
 
     private static void Gear(SKCanvas c)

@@ -10,8 +10,8 @@ namespace Marquee;
 public class DialogSetting : Component
 {
     public const string TITLE_MARK = "TitleManager";
-    public static readonly Vector2 FullSize = new(860, 840);
-    public static readonly Vector2 LittleSize = new(860, 600);
+    public static readonly Vector2 FullSize = new(860, 990);
+    public static readonly Vector2 LittleSize = new(860, 750);
 
     public Text txtTitle = null!;
     public Text txtEffect = null!;
@@ -19,6 +19,8 @@ public class DialogSetting : Component
     public Text txtLang = null!;
     public SwitchButton btnEffect = null!;
     public SwitchButton btnMusic = null!;
+    public Text txtRecap = null!;
+    public SwitchButton btnRecap = null!;
     public Button btnCN = null!;
     public Button btnEN = null!;
     public SceneObject CNSelect = null!;
@@ -38,6 +40,9 @@ public class DialogSetting : Component
 
     public static readonly Template Template = new("DialogSetting", Build);
 
+    /// <summary>The switch of the year-in-review card.</summary>
+    public static readonly (string cn, string en) RecapLabel = ("年度回顾", "Year in review");
+
     private static void Build(SceneObject o)
     {
         var b = PopupParts.Root(o);
@@ -53,6 +58,8 @@ public class DialogSetting : Component
         d.btnEffect = Switch(panel, "BtnEffect");
         d.txtMusic = Label(panel, "TxtMusic");
         d.btnMusic = Switch(panel, "BtnMusic");
+        d.txtRecap = Label(panel, "TxtRecap");
+        d.btnRecap = Switch(panel, "BtnRecap");
         d.txtLang = Label(panel, "TxtLang");
         d.btnCN = LangButton(panel, "BtnCN", "中文", out d.CNSelect);
         d.btnEN = LangButton(panel, "BtnEN", "English", out d.ENSelect);
@@ -111,6 +118,7 @@ public class DialogSetting : Component
     {
         btnEffect.Owner.GetComponent<Button>()!.onClick.AddListener(OnEffectClick, this);
         btnMusic.Owner.GetComponent<Button>()!.onClick.AddListener(OnMusicClick, this);
+        btnRecap.Owner.GetComponent<Button>()!.onClick.AddListener(OnRecapClick, this);
         btnCN.onClick.AddListener(() => SetLanguage(true), this);
         btnEN.onClick.AddListener(() => SetLanguage(false), this);
         btnExit.onClick.AddListener(OnExit, this);
@@ -147,11 +155,13 @@ public class DialogSetting : Component
         btnEffect.Owner.LocalPosition = new Vector2(right - 92, row0);
         txtMusic.Owner.LocalPosition = new Vector2(labelX, row0 + step);
         btnMusic.Owner.LocalPosition = new Vector2(right - 92, row0 + step);
-        txtLang.Owner.LocalPosition = new Vector2(labelX, row0 + step * 2);
-        btnCN.Owner.LocalPosition = new Vector2(right - 100 - 220, row0 + step * 2);
-        btnEN.Owner.LocalPosition = new Vector2(right - 100, row0 + step * 2);
+        txtRecap.Owner.LocalPosition = new Vector2(labelX, row0 + step * 2);
+        btnRecap.Owner.LocalPosition = new Vector2(right - 92, row0 + step * 2);
+        txtLang.Owner.LocalPosition = new Vector2(labelX, row0 + step * 3);
+        btnCN.Owner.LocalPosition = new Vector2(right - 100 - 220, row0 + step * 3);
+        btnEN.Owner.LocalPosition = new Vector2(right - 100, row0 + step * 3);
         divider.Owner.SetActive(!onTitle);
-        divider.Owner.LocalPosition = new Vector2(0, row0 + step * 2 + 110);
+        divider.Owner.LocalPosition = new Vector2(0, row0 + step * 3 + 110);
         btnExit.Owner.LocalPosition = new Vector2(-190, size.Y / 2f - 120);
         btnRestart.Owner.LocalPosition = new Vector2(190, size.Y / 2f - 120);
     }
@@ -163,6 +173,7 @@ public class DialogSetting : Component
         txtEffect.Content = L10nMgr.SetEffect;
         txtMusic.Content = L10nMgr.SetAudio;
         txtLang.Content = L10nMgr.SetLang;
+        txtRecap.Content = cn ? RecapLabel.cn : RecapLabel.en;
         txtExit.Content = L10nMgr.ExitGame;
         txtRestart.Content = L10nMgr.RestartGame;
         txtRestart.FontSize = cn ? 42 : 36;
@@ -180,6 +191,14 @@ public class DialogSetting : Component
         var config = ConfigSaveFile.Instance;
         btnEffect.isButtonOn = config?.IsAudioOn ?? true;
         btnMusic.isButtonOn = config?.IsMusicOn ?? true;
+        btnRecap.isButtonOn = config?.IsYearRecapOn ?? true;
+    }
+
+    private void OnRecapClick()
+    {
+        var config = ConfigSaveFile.Instance;
+        if (config != null) config.IsYearRecapOn = !btnRecap.isButtonOn;
+        ReadSwitches();
     }
 
     private void OnEffectClick()

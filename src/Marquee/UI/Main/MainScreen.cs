@@ -65,7 +65,7 @@ public static class MainScreen
         var portrait = UIFactory.Image(bar, "ImgPlayer", null, new Vector2(MainArt.AvatarSize, MainArt.AvatarSize), new Vector2(-540 + Margin + MainArt.AvatarSize / 2f, -42));
         portrait.RaycastTarget = false;
 
-        var name = UIFactory.Text(bar, "txtName", "", new Vector2(430, 58), 44, Alignment.MiddleLeft, new Vector2(-540 + 232 + 215, -86), Palette.Cream);
+        var name = UIFactory.Text(bar, "txtName", "", new Vector2(NameWidth, 58), 44, Alignment.MiddleLeft, new Vector2(-540 + 232 + NameWidth / 2f, -86), Palette.Cream);
         name.Bold = true;
         name.BestFit = true;
         name.MaxSize = 44;
@@ -73,12 +73,13 @@ public static class MainScreen
         name.Outline = true;
         name.OutlineWidth = 2;
         name.OutlineColor = Palette.VelvetDeep;
-        var date = UIFactory.Text(bar, "txtDate", "", new Vector2(430, 76), 30, Alignment.MiddleLeft, new Vector2(-540 + 232 + 215, -18), Palette.GoldLight);
+        var date = UIFactory.Text(bar, "txtDate", "", new Vector2(NameWidth, 76), 30, Alignment.MiddleLeft, new Vector2(-540 + 232 + NameWidth / 2f, -18), Palette.GoldLight);
         date.BestFit = true;
         date.MaxSize = 30;
         date.MinSize = 20;
         date.LineSpacing = 1.05f;
 
+        var records = IconButton(bar, "BtnRecords", ArtNames.Icon("ledger"), new Vector2(38, -60), L10nCaption.Records);
         var history = IconButton(bar, "BtnHistory", ArtNames.Icon("film"), new Vector2(176, -60), L10nCaption.History);
         var news = IconButton(bar, "BtnNews", ArtNames.IconNews, new Vector2(314, -60), L10nCaption.News);
         var setting = UIFactory.Button(bar, "BtnSetting", ArtNames.IconGear, new Vector2(96, 96), position: new Vector2(540 - Margin - 48, -66));
@@ -100,6 +101,7 @@ public static class MainScreen
             ImgFemale = MainArt.Avatar(sprites, false),
             BtnSetting = setting,
             BtnHistory = history,
+            BtnRecords = records,
             BtnNews = news,
             FluentAni = fluent,
         });
@@ -199,6 +201,9 @@ public static class MainScreen
         });
     }
 
+    // the director's name and the date stop short of the records button
+    private const float NameWidth = 300;
+
     private const float FunctionIcon = 116;
     private const float CellHeight = 180;
 
@@ -241,6 +246,7 @@ public static class L10nCaption
     public static readonly (string cn, string en) MakeGame = ("拍摄电影", "Filming");             // DevelopTitle
     public static readonly (string cn, string en) Bet = ("科技投注站", "Sci-tech Betting");       // BetTitle
     public static readonly (string cn, string en) History = ("电影历史", "Movie History");        // GameHistoryStr
+    public static readonly (string cn, string en) Records = ("公司档案", "Records");
     public static readonly (string cn, string en) News = ("新闻", "News");                        // NewsStr
     // the table has no word for these two
     public static readonly (string cn, string en) Rank = ("明星工作室", "Star Studio");
@@ -288,7 +294,7 @@ internal sealed class MakeGameLook : Component
 
     protected override void Update(float dt)
     {
-        bool busy = PanelBottom.IsProductionBusy();
+        bool busy = !GameDevelopManager.CheckNewProduction().Allowed;
         if (Owner.GetComponent<Image>() is { } img) img.Grayscale = busy;
         if (Owner.Find("Icon")?.GetComponent<Image>() is { } icon) icon.Grayscale = busy;
         t = busy ? 0 : t + dt;

@@ -67,17 +67,10 @@ public class PanelBottom : Singleton<PanelBottom>
         }, this);
     }
 
-    /// <summary>A title in production, or finished and not yet released, leaves no room for another.</summary>
-    public static bool IsProductionBusy()
-    {
-        if (GameDevelopManager.Instance?.isDeveloping == true) return true;
-        return !string.IsNullOrEmpty(PlayerData.Instance?.CurrentData.CurrentDevGame?.name);
-    }
-
     private void OnMakeGame()
     {
         // while a title is under way the button does nothing at all, not even the click
-        if (IsProductionBusy()) return;
+        if (!GameDevelopManager.CheckNewProduction().Allowed) return;
         AudioManager.PlayClickAudio();
         GameServices.Of(Runtime).Screens.ShowDevelopGame();
     }

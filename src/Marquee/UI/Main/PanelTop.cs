@@ -24,6 +24,7 @@ public class PanelTop : Component
     public Button? BtnSetting;
     public Button? BtnHistory;
     public Button? BtnNews;
+    public Button? BtnRecords;
     public Animator? FluentAni;
 
     private GameTimeLoop.FormatTime? shownTime;
@@ -36,6 +37,7 @@ public class PanelTop : Component
 
         Wire(BtnSetting, () => DialogManager.Instance?.ShowSetting());
         Wire(BtnHistory, () => DialogManager.Instance?.ShowHistory());
+        Wire(BtnRecords, () => DialogManager.Instance?.ShowStatistics());
         Wire(BtnNews, () => GameServices.Of(Runtime).Screens.ShowLastNews());
         ShowNewsButton();
 

@@ -39,7 +39,7 @@ public static class TitleScene
 
         var setting = UIFactory.Button(root, TitleScreen.SettingButtonName, ArtNames.IconGear, new Vector2(112, 112), position: new Vector2(432, -780));
 
-        var footer = UIFactory.Text(root, "Footer", "© Marquee Studios · v0.1", new Vector2(900, 48), 28, position: new Vector2(0, 900), color: Palette.Cream.WithAlpha(0.55f));
+        var footer = UIFactory.Text(root, "Footer", "© Marquee Studios · v" + GameVersion.Text, new Vector2(900, 48), 28, position: new Vector2(0, 900), color: Palette.Cream.WithAlpha(0.55f));
         footer.RaycastTarget = false;
 
         root.AddComponent(new TitleManagers

@@ -279,3 +279,58 @@ public class EndingTests
         Assert.NotNull(w.Dialogs.Dialogs.Select(d => d.GetComponent<CreateDialog>()).FirstOrDefault(d => d != null));
     }
 }
+
+/// <summary>The loan check: one answer for the loan manager, the revival itself and the bankruptcy dialog's loan.</summary>
+public class LoanRefusalTests
+{
+    [Theory]
+    [InlineData(false, 1, 1, RefusalCode.NotBankrupt)]
+    [InlineData(true, 1, 1, RefusalCode.None)]
+    [InlineData(true, 2, 2, RefusalCode.None)]
+    // the first bankruptcy's loan is not the second's
+    [InlineData(true, 1, 2, RefusalCode.Unknown)]
+    [InlineData(true, 3, 1, RefusalCode.NoLoan)]
+    public void Each_reason_is_one_code_and_a_refused_loan_pays_out_nothing(bool bankrupt, int bankruptcies, int loanID, RefusalCode answer)
+    {
+        using var w = new LoanWorld();
+        w.SetMoney(-25_000);
+        w.Player.CurrentData.isBreak = bankrupt;
+        w.Player.CurrentData.BankruptTime = bankruptcies;
+        var loan = w.Loans.LoanDict[loanID];
+
+        var check = w.Loans.CheckLoan(loan);
+        Assert.Equal(answer, check.Code);
+        Assert.False(check.HasText);
+        Assert.Equal(check, w.Loans.ReliveWithLoan(loan));
+
+        bool taken = answer == RefusalCode.None;
+        Assert.Equal(taken ? -25_000L + loan.money : -25_000L, w.Money);
+        Assert.Equal(taken ? 1 : 0, w.Loans.LoanInfoList.Count);
+        Assert.Equal(bankrupt && !taken, w.Player.CurrentData.isBreak);
+        // taken once, the same loan is refused: the studio is no longer bankrupt
+        if (taken) Assert.Equal(RefusalCode.NotBankrupt, w.Loans.ReliveWithLoan(loan).Code);
+        Assert.Equal(taken ? 1 : 0, w.Loans.LoanInfoList.Count);
+    }
+
+    [Fact]
+    public void The_loan_option_follows_the_check_and_a_refused_loan_asks_for_no_video()
+    {
+        using var w = new LoanWorld();
+        var d = w.GoBankrupt();
+        w.Host.RunSeconds(0.3f);
+        Assert.True(d.CheckLoan().Allowed);
+        Assert.True(d.btnLoan.Interactable && d.PanelLoan.Interactable);
+
+        // cleared behind the dialog's back (a revival elsewhere): the loan is no longer on offer
+        w.Player.CurrentData.isBreak = false;
+        w.Host.Step();
+        Assert.Equal(RefusalCode.NotBankrupt, d.CheckLoan().Code);
+        Assert.False(d.btnLoan.Interactable || d.PanelLoan.Interactable);
+        long money = w.Money;
+        d.PanelLoan.Press();
+        w.Host.Step(2);
+        Assert.Equal(0, w.VideosShown);
+        Assert.Equal(money, w.Money);
+        Assert.Empty(w.Loans.LoanInfoList);
+    }
+}

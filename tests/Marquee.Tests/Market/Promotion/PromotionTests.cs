@@ -57,7 +57,7 @@ public class PromotionTests
         Assert.Equal(placed, card.btnBuy.Interactable);
         // the refusal is the manager's own, not only the grey button's
         if (placed) w.Click(card.btnBuy);
-        else Assert.False(Manager.BuyMarket(id));
+        else Assert.False(Manager.BuyMarket(id).Allowed);
         w.Host.Step();
 
         int cost = Manager.GetMarket(id)!.cost;
@@ -74,7 +74,7 @@ public class PromotionTests
         var panel = Open(w);
         Assert.All(panel.cards, c => Assert.False(c.btnBuy.Owner.ActiveInHierarchy));
         Assert.Equal("电影拍摄期间才能投放广告", panel.txtSubtitle.Content);
-        Assert.False(Manager.BuyMarket(1));
+        Assert.False(Manager.BuyMarket(1).Allowed);
         panel.Owner.Destroy();
         w.Host.Step();
 
@@ -91,7 +91,7 @@ public class PromotionTests
         w.Seconds(0.5f);
         Assert.False(w.Develop.isDeveloping);
         long money = w.Data.currentMoney;
-        Assert.False(Manager.BuyMarket(1));
+        Assert.False(Manager.BuyMarket(1).Allowed);
         Assert.Equal(money, w.Data.currentMoney);
     }
 
@@ -109,7 +109,7 @@ public class PromotionTests
         Assert.Equal("已投放", card.txtBuy.Content);
         Assert.True(card.imgDone.Owner.ActiveInHierarchy);
         Assert.Equal("投放", Card(panel, 1).txtBuy.Content);
-        Assert.False(Manager.BuyMarket(2));
+        Assert.False(Manager.BuyMarket(2).Allowed);
         Assert.Equal(500_000, w.Data.currentMoney);
         Assert.Equal(new[] { 2 }, Manager.MarketConfig.curMarket);
     }
@@ -188,8 +188,8 @@ public class PromotionTests
     {
         var w = Studio(9_000_000);
         var title = w.Start(ScreenWorld.Title("Reel", cost: 1000));
-        Assert.True(Manager.BuyMarket(5));
-        Assert.True(Manager.BuyMarket(1));
+        Assert.True(Manager.BuyMarket(5).Allowed);
+        Assert.True(Manager.BuyMarket(1).Allowed);
         // the second step saved the last second, the finish did not run
         w.Develop.isDeveloping = false;
         w.Player.CurrentDevGameTime = title.totalCostTime;
@@ -214,11 +214,11 @@ public class PromotionTests
             Assert.Null(Manager.GetItemPic(id));
             Assert.Null(Manager.GetMarket(id));
             Assert.False(Manager.MarketConfig.isMarketUsed(id));
-            Assert.False(Manager.BuyMarket(id));
+            Assert.False(Manager.BuyMarket(id).Allowed);
         }
-        Assert.False(Manager.BuyMarket(null));
+        Assert.False(Manager.BuyMarket(null).Allowed);
         // a campaign made up outside the table is not placed, whatever price it claims
-        Assert.False(Manager.BuyMarket(new Marquee.Market { id = 42, cost = 0, factor = 100f }));
+        Assert.False(Manager.BuyMarket(new Marquee.Market { id = 42, cost = 0, factor = 100f }).Allowed);
         Assert.Equal(10_000_000, w.Data.currentMoney);
         Assert.NotNull(Manager.GetItemPic(6));
     }
@@ -243,7 +243,7 @@ public class PromotionTests
         using var w = Studio(1_000_000);
         Assert.Equal("|0", w.Data.MarketRelate);
         w.Start(ScreenWorld.Title(cost: 0));
-        Assert.True(Manager.BuyMarket(1));
+        Assert.True(Manager.BuyMarket(1).Allowed);
         w.Data.MarketRelate = "";
         w.Clock.onMonthUpdate.Invoke();
         Assert.Equal("1|0", w.Data.MarketRelate);
@@ -278,7 +278,7 @@ public class PromotionTests
         using var w = Studio(1_000_000, chinese);
         GameArt.RegisterAll(w.Host.Services.Sprites);
         w.Start(ScreenWorld.Title(cost: 0));
-        Assert.True(Manager.BuyMarket(1));
+        Assert.True(Manager.BuyMarket(1).Allowed);
         var panel = Open(w);
         for (int page = 0; page < panel.PageCount; page++)
         {
@@ -350,5 +350,63 @@ public class PromotionTests
         Assert.Null(MarketManager.Instance);
         Assert.Equal((0, 0f), MarketManager.TakeCampaigns());
         w.Dispose();
+    }
+}
+
+/// <summary>The purchase check of a campaign, the purchase itself and the card's button as one answer.</summary>
+public class PromotionRefusalTests
+{
+    private static MarketManager Manager => MarketManager.Instance ?? throw new InvalidOperationException("no promotion manager");
+
+    [Theory]
+    [InlineData("filming", 1, 1_000_000, RefusalCode.None, "")]
+    [InlineData("idle", 1, 1_000_000, RefusalCode.NotFilming, "")]
+    [InlineData("filming", 42, 1_000_000, RefusalCode.Unknown, "")]
+    [InlineData("placed", 2, 1_000_000, RefusalCode.Owned, "已投放")]
+    [InlineData("filming", 3, 979_999, RefusalCode.ShortOfMoney, "")]
+    public void Each_reason_is_one_code_and_the_card_shows_it(string state, int id, long money, RefusalCode answer, string text)
+    {
+        using var w = new ScreenWorld().Found();
+        w.Data.currentMoney = money;
+        if (state != "idle") w.Start(ScreenWorld.Title(cost: 0));
+        if (state == "placed") Assert.True(Manager.BuyMarket(2).Allowed);
+        long before = w.Data.currentMoney;
+        string stored = w.Data.MarketRelate;
+        var market = Manager.GetMarket(id) ?? new Marquee.Market { id = id, cost = 1 };
+
+        var check = Manager.CheckBuyMarket(market);
+        Assert.Equal((answer, text), (check.Code, check.Text));
+        Assert.Equal(check, Manager.BuyMarket(market));
+        if (!check.Allowed) Assert.Equal((before, stored), (w.Data.currentMoney, w.Data.MarketRelate));
+        else Assert.Equal(before - market.cost, w.Data.currentMoney);
+
+        if (Manager.GetMarket(id) == null) return;
+        var panel = w.Open<PanelMarket>() ?? OpenPanel(w);
+        panel.ShowPage((id - 1) / PanelMarket.CardsPerPage);
+        w.Host.Step();
+        var card = panel.cards.Single(c => c.info.id == id);
+        var now = Manager.CheckBuyMarket(market);
+        Assert.Equal(now.Allowed, card.btnBuy.Interactable);
+        Assert.Equal(now.Code != RefusalCode.NotFilming, card.btnBuy.Owner.ActiveInHierarchy);
+        // the label is the refusal's words ("已投放" once placed), else the offer to place it
+        if (card.btnBuy.Owner.ActiveInHierarchy) Assert.Equal(now.HasText ? now.Text : "投放", card.txtBuy.Content);
+        Assert.Equal(now.Code == RefusalCode.ShortOfMoney ? Palette.Negative : Palette.Money, card.txtCost.Color);
+    }
+
+    [Fact]
+    public void The_placed_campaign_reads_advertised_in_english_too()
+    {
+        using var w = new ScreenWorld(chinese: false).Found();
+        w.Data.currentMoney = 1_000_000;
+        w.Start(ScreenWorld.Title(cost: 0));
+        Assert.True(Manager.BuyMarket(1).Allowed);
+        Assert.Equal((RefusalCode.Owned, "Advertised"), (Manager.BuyMarket(1).Code, Manager.BuyMarket(1).Text));
+    }
+
+    private static PanelMarket OpenPanel(ScreenWorld w)
+    {
+        TestScreens.Current.ShowMarket!();
+        w.Host.Step(2);
+        return w.Open<PanelMarket>() ?? throw new InvalidOperationException("the promotion dialog did not open");
     }
 }

@@ -59,7 +59,7 @@ public class ReelInGameTests
         Assert.True(develop.StartDevelop(new GameDevelop
         {
             name = "Reel", scopeID = 2, engineID = 1, genreID = 1, themeID = 10, platFormID = 1, developCost = 1000,
-        }));
+        }).Allowed);
         w.Host.Step();
         var card = w.Open<DialogProcessing>()!;
         Assert.True(card.btnBoost.Owner.ActiveInHierarchy);

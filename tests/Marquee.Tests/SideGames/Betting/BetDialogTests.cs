@@ -140,3 +140,67 @@ public class BetDialogTests
         Assert.True(d.PanelStop.ActiveSelf);
     }
 }
+
+/// <summary>The betting check: one answer for the manager, the bet itself, the board's areas and the bet button.</summary>
+public class BetRefusalTests
+{
+    private const int Year5 = 4 * 48;
+
+    [Theory]
+    [InlineData("open", 7, 100, RefusalCode.None)]
+    [InlineData("open", 58, 10, RefusalCode.None)]
+    [InlineData("open", 59, 100, RefusalCode.Unknown)]
+    [InlineData("open", 0, 100, RefusalCode.Unknown)]
+    [InlineData("open", 7, 9, RefusalCode.ShortOfPoints)]
+    [InlineData("last half minute", 7, 100, RefusalCode.Closed)]
+    // the closed cycle is the answer even to a studio that could not pay
+    [InlineData("last half minute", 7, 9, RefusalCode.Closed)]
+    [InlineData("positions taken", 7, 100, RefusalCode.Closed)]
+    public void Each_reason_is_one_code_and_the_bet_refuses_with_it_taking_nothing(string cycle, int id, int points, RefusalCode answer)
+    {
+        using var w = new BettingWorld(Year5, points: points + (cycle == "positions taken" ? 10 : 0));
+        var m = w.Manager;
+        if (cycle == "positions taken") Assert.True(m.Bet(1).Allowed);
+        if (cycle == "last half minute") w.Seconds(ConstantData.BET_WAIT_TIME - ConstantData.BET_BLOCK_TIME);
+        var bets = m.BetList.ToList();
+
+        var check = m.CheckBet(id);
+        Assert.Equal(answer, check.Code);
+        Assert.Equal(answer == RefusalCode.ShortOfPoints, check.HasText);
+        Assert.Equal(check, m.Bet(id));
+        Assert.Equal(check.Allowed ? points - 10 : points, w.Player.CurrentData.currentSC);
+        Assert.Equal(check.Allowed ? bets.Append(id) : bets, m.BetList);
+    }
+
+    [Theory]
+    [InlineData(true, "科技点不足")]
+    [InlineData(false, "Not enough technology points")]
+    public void Too_few_points_flash_the_checks_words(bool chinese, string text)
+    {
+        using var w = new BettingWorld(Year5, points: 9, chinese: chinese);
+        var d = w.Open();
+        Assert.Equal(text, w.Manager.CheckBet(20).Text);
+        w.Host.ClickOrFail(BettingWorld.AreaPath(20));
+        w.Host.Step();
+        Assert.Null(d.OpenConfirmation);
+        Assert.Contains(w.Host.Runtime.FindAll<DialogFlash>(), f => f.IsAlive && f.txtContent.Content == text);
+    }
+
+    [Fact]
+    public void The_bet_button_of_an_open_confirmation_follows_the_check()
+    {
+        using var w = new BettingWorld(Year5, points: 100);
+        var d = w.Open();
+        w.Host.ClickOrFail(BettingWorld.AreaPath(9));
+        w.Host.Step();
+        var confirm = d.OpenConfirmation!;
+        Assert.True(confirm.btnConfirm.Interactable);
+        // the points go elsewhere while the question is up
+        w.Player.CurrentData.currentSC = 5;
+        w.Host.Step();
+        Assert.False(confirm.btnConfirm.Interactable);
+        w.Player.CurrentData.currentSC = 10;
+        w.Host.Step();
+        Assert.True(confirm.btnConfirm.Interactable);
+    }
+}

@@ -55,10 +55,10 @@ public class BettingManagerTests
         using var w = new BettingWorld(Year5, points: 100, betRelate: "|2");
         var m = w.Manager;
         Assert.Equal(10, m.CurBetLimit);
-        Assert.True(m.Bet(7));
+        Assert.True(m.Bet(7).Allowed);
         Assert.Equal(90, w.Player.CurrentData.currentSC);
-        Assert.True(m.Bet(51));
-        Assert.False(m.Bet(52));
+        Assert.True(m.Bet(51).Allowed);
+        Assert.False(m.Bet(52).Allowed);
         Assert.Equal(new[] { 7, 51 }, m.BetList);
         Assert.Equal(80, w.Player.CurrentData.currentSC);
 
@@ -68,7 +68,7 @@ public class BettingManagerTests
         Assert.True(m.isBetable);
         w.Seconds(1);
         Assert.False(m.isBetable);
-        Assert.False(m.Bet(8));
+        Assert.False(m.Bet(8).Allowed);
         Assert.Empty(m.BetList);
     }
 
@@ -79,11 +79,11 @@ public class BettingManagerTests
     public void A_bet_the_points_cannot_pay_in_full_is_refused(int points)
     {
         using var w = new BettingWorld(Year5, points: points);
-        bool placed = w.Manager.Bet(3);
+        bool placed = w.Manager.Bet(3).Allowed;
         Assert.Equal(points >= 10, placed);
         Assert.Equal(points >= 10 ? points - 10 : points, w.Player.CurrentData.currentSC);
         Assert.Equal(placed ? 1 : 0, w.Manager.BetList.Count);
-        Assert.False(w.Manager.Bet(999));
+        Assert.False(w.Manager.Bet(999).Allowed);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class BettingManagerTests
     {
         using var w = new BettingWorld(10 * 48 - 1, points: 100);
         var m = w.Manager;
-        Assert.True(m.Bet(27));
+        Assert.True(m.Bet(27).Allowed);
         Assert.Equal(10, m.Bets[0].stake);
         w.Main.Clock.IsLoopStart = true;
         w.Main.ClockSeconds(4);
@@ -208,7 +208,7 @@ public class BettingManagerTests
         Assert.Equal("8-9|1", w.Player.BetRelate);
         // the bets already paid for stay in the cycle; no more can be placed
         Assert.Equal(new[] { 1, 2 }, m.BetList);
-        Assert.False(m.Bet(3));
+        Assert.False(m.Bet(3).Allowed);
         Assert.Equal("8-9|1", m.ResetPosition());
     }
 

@@ -314,9 +314,10 @@ public class LotteryWheelTests
         live.Seconds(13);
         Assert.Equal("1|0|0", live.Data.lotteryRelate);
         live.Host.Clock.Advance(TimeSpan.FromDays(1));
-        live.Seconds(1);
+        // the countdown's own store is quiet: the reset comes with the save it rides with, within ten seconds
+        live.Seconds(PlayerData.QuietChangeDelay + 1);
         Assert.Equal((5, 3), (live.Manager.LeftFreeTime, live.Manager.LeftVideoTime));
-        Assert.InRange(live.Manager.CountDown, 599, 600);
+        Assert.InRange(live.Manager.CountDown, 589, 600);
         Assert.StartsWith("5|3|", live.Data.lotteryRelate);
         Assert.Equal("5/5", d.txtFree.Content);
     }
@@ -334,6 +335,8 @@ public class LotteryWheelTests
             Assert.Equal((2, 1), (LotteryManager.Instance!.LeftFreeTime, LotteryManager.Instance.LeftVideoTime));
             w.Host.RunSeconds(10.05f, 0.1f);
             Assert.Equal(32, LotteryManager.Instance.CountDown);
+            // the countdown is kept in memory each second and written when the window closes
+            w.Host.Runtime.NotifyQuitting();
         }
         using var again = new MainWorld(files: files).Continue();
         again.Host.Step();
@@ -397,5 +400,53 @@ public class LotteryWheelTests
         Assert.Equal(chinese ? "研发速度加倍卡1年" : "R&D speed double card 1 year validity period", w.Manager.ItemDict[3].Name);
         Assert.NotNull(w.Manager.GetItemIcon(8));
         Assert.Null(w.Manager.GetItemIcon(9));
+    }
+}
+
+/// <summary>The spin check: one answer for the manager, the draw itself and the wheel's two buttons.</summary>
+public class LotteryRefusalTests
+{
+    [Theory]
+    [InlineData("5|3|0", true, RefusalCode.None)]
+    [InlineData("1|3|0", true, RefusalCode.None)]
+    [InlineData("0|3|0", true, RefusalCode.NoneLeft)]
+    [InlineData("5|3|1", true, RefusalCode.CountingDown)]
+    // none left is the answer before the count-down
+    [InlineData("0|3|12", true, RefusalCode.NoneLeft)]
+    [InlineData("0|1|300", false, RefusalCode.None)]
+    [InlineData("5|0|0", false, RefusalCode.NoneLeft)]
+    public void Each_reason_is_one_code_and_a_refused_draw_spends_nothing(string allowance, bool free, RefusalCode answer)
+    {
+        using var w = new LotteryWorld(allowance);
+        var m = w.Manager;
+        var d = w.Open();
+        Assert.Equal(answer, m.CheckSpin(free).Code);
+        Assert.Equal(m.CheckSpin(free).Allowed, (free ? d.btnFree : d.btnVideo).Interactable);
+        var (left, videos, countDown, money, points) = (m.LeftFreeTime, m.LeftVideoTime, m.CountDown, w.Data.currentMoney, w.Data.currentSC);
+
+        w.Rolls.Enqueue(0);
+        var item = m.GetLotteryItem(free);
+        Assert.Equal(answer == RefusalCode.None, item != null);
+        if (item == null)
+        {
+            Assert.Equal((left, videos), (m.LeftFreeTime, m.LeftVideoTime));
+            Assert.Equal(countDown, m.CountDown);
+            Assert.Null(m.PendingPrize);
+            Assert.Equal(answer, d.StartSpin(free).Code);
+            Assert.Null(d.CurrentResult);
+            return;
+        }
+        // the drawn prize waits for its hand-over and no second spin starts meanwhile, free or video
+        Assert.Same(item, m.PendingPrize);
+        Assert.Equal(RefusalCode.Busy, m.CheckSpin(true).Code);
+        Assert.Equal(RefusalCode.Busy, m.CheckSpin(false).Code);
+        Assert.Null(m.GetLotteryItem(!free));
+        w.Host.Step();
+        Assert.False(d.btnFree.Interactable || d.btnVideo.Interactable);
+        Assert.True(m.HandOver(item));
+        Assert.False(m.HandOver(item));
+        Assert.Equal(money + 1000, w.Data.currentMoney);
+        Assert.Equal(points, w.Data.currentSC);
+        Assert.NotEqual(RefusalCode.Busy, m.CheckSpin(free).Code);
     }
 }

@@ -155,8 +155,8 @@ public class TrainingTests
         Assert.Equal(100, w.Data.currentSC);
 
         // a second lesson is refused while this one runs, for anyone, and charges nothing
-        Assert.Equal(TrainRefusal.Busy, w.Manager.CheckStart(100, w.Manager.GetTrainInfo(4)));
-        Assert.False(w.Manager.StartTrainning(100, w.Manager.GetTrainInfo(4)));
+        Assert.Equal(RefusalCode.Busy, w.Manager.CheckTrainning(100, w.Manager.GetTrainInfo(4)).Code);
+        Assert.False(w.Manager.StartTrainning(100, w.Manager.GetTrainInfo(4)).Allowed);
         Assert.Equal(100, w.Data.currentSC);
         // the progress card lies over the bar, so the dialog is opened as the member's card would
         w.OpenFor(0);
@@ -179,7 +179,7 @@ public class TrainingTests
         Assert.Equal(moneyOk ? d.ColorNormal : d.ColorFobbid, d.txtCost.Color);
         Assert.Equal(pointsOk ? d.ColorNormal : d.ColorFobbid, d.txtSCPoint.Color);
         Assert.Equal(moneyOk && pointsOk, d.BtnTrain.Interactable);
-        Assert.Equal(moneyOk && pointsOk, w.Manager.StartTrainning(100, w.Manager.GetTrainInfo(2)));
+        Assert.Equal(moneyOk && pointsOk, w.Manager.StartTrainning(100, w.Manager.GetTrainInfo(2)).Allowed);
         Assert.Equal(moneyOk && pointsOk ? money - 1_000_000 : money, w.Data.currentMoney);
         Assert.True(w.Data.currentMoney >= ConstantData.BANKRUPT_MONEY_LINE);
     }
@@ -287,7 +287,7 @@ public class TrainingTests
         Assert.Equal((60, "0|0|0"), (w.Staff(101).codeAbility, w.Staff(101).Lesson));
         Assert.Equal(80, w.Data.currentSC);
         // the studio may start the next lesson at once
-        Assert.True(w.Manager.StartTrainning(101, w.Manager.GetTrainInfo(1)));
+        Assert.True(w.Manager.StartTrainning(101, w.Manager.GetTrainInfo(1)).Allowed);
     }
 
     [Fact]
@@ -317,12 +317,12 @@ public class TrainingTests
             Assert.Null(TrainLessonTable.Gain(id));
             Assert.Equal("", TrainLessonTable.Name(id));
         }
-        Assert.Equal(TrainRefusal.NoMember, m.CheckStart(999, m.GetTrainInfo(1)));
-        Assert.Equal(TrainRefusal.NotNext, m.CheckStart(100, m.GetTrainInfo(2)));
-        Assert.Equal(TrainRefusal.UnknownLesson, m.CheckStart(100, null));
-        Assert.Equal(TrainRefusal.UnknownLesson, m.CheckStart(100, new TrainLesson { id = 1, level = 1 }));
-        Assert.False(m.StartTrainning(999, m.GetTrainInfo(1)));
-        Assert.False(m.StartTrainning(100, null));
+        Assert.Equal(RefusalCode.NoMember, m.CheckTrainning(999, m.GetTrainInfo(1)).Code);
+        Assert.Equal(RefusalCode.NotNext, m.CheckTrainning(100, m.GetTrainInfo(2)).Code);
+        Assert.Equal(RefusalCode.Unknown, m.CheckTrainning(100, null).Code);
+        Assert.Equal(RefusalCode.Unknown, m.CheckTrainning(100, new TrainLesson { id = 1, level = 1 }).Code);
+        Assert.False(m.StartTrainning(999, m.GetTrainInfo(1)).Allowed);
+        Assert.False(m.StartTrainning(100, null).Allowed);
         Assert.Equal(("", 500), (w.Data.CurTrainning, w.Data.currentSC));
 
         // an id nobody has opens on the first row
@@ -375,5 +375,93 @@ public class TrainingTests
         using var shot = Main.SkiaShot.Of(w.Host);
         shot.Save(Path.Combine(Path.GetTempPath(), $"marquee-training-{(chinese ? "zh" : "en")}.png"));
         Assert.Empty(shot.Missing);
+    }
+}
+
+/// <summary>The training check: one answer for the manager, the start itself and the dialog's start button.</summary>
+public class TrainingRefusalTests
+{
+    [Theory]
+    // member 100 has taken painting 1; lesson 2 is painting 2 (1M, 50 points), lesson 1 painting 1, lesson 4 aesthetic 1
+    [InlineData(100, 2, 5_000_000, 500, RefusalCode.None)]
+    [InlineData(100, 4, 5_000_000, 500, RefusalCode.None)]
+    [InlineData(100, 1, 5_000_000, 500, RefusalCode.NotNext)]
+    [InlineData(100, 3, 5_000_000, 500, RefusalCode.NotNext)]
+    [InlineData(999, 2, 5_000_000, 500, RefusalCode.NoMember)]
+    [InlineData(100, 42, 5_000_000, 500, RefusalCode.Unknown)]
+    [InlineData(100, 2, 979_999, 500, RefusalCode.ShortOfMoney)]
+    [InlineData(100, 2, 980_000, 49, RefusalCode.ShortOfPoints)]
+    // the studio's one lesson already runs (member 101 on aesthetic 1)
+    [InlineData(100, 2, 5_000_000, 500, RefusalCode.Busy)]
+    public void Each_reason_is_one_code_and_the_start_refuses_with_it_charging_nothing(int stuffID, int lessonID, long money, int points, RefusalCode answer)
+    {
+        var company = TrainingWorld.Company(money, points, TrainingWorld.Member(100, "1|0|0"), TrainingWorld.Member(101));
+        bool busy = answer == RefusalCode.Busy;
+        using var w = new TrainingWorld(company);
+        var m = w.Manager;
+        if (busy) Assert.True(m.StartTrainning(101, m.GetTrainInfo(4)).Allowed);
+        long moneyBefore = w.Data.currentMoney;
+        int pointsBefore = w.Data.currentSC;
+        var lesson = m.GetTrainInfo(lessonID);
+
+        var check = m.CheckTrainning(stuffID, lesson);
+        Assert.Equal(answer, check.Code);
+        // only the busy studio has words for it
+        Assert.Equal(busy, check.HasText);
+        var started = m.StartTrainning(stuffID, lesson);
+        Assert.Equal(check, started);
+
+        bool ran = answer == RefusalCode.None;
+        Assert.Equal(ran ? moneyBefore - lesson!.costMoney : moneyBefore, w.Data.currentMoney);
+        Assert.Equal(ran ? pointsBefore - lesson!.costSC : pointsBefore, w.Data.currentSC);
+        Assert.Equal(ran ? stuffID : busy ? 101 : (int?)null, m.TrainningInfo?.stuffID);
+    }
+
+    [Theory]
+    [InlineData(true, "同一时间只能进行一门课程")]
+    [InlineData(false, "Only one lesson can run at a time")]
+    public void The_busy_refusal_reads_in_the_players_language(bool chinese, string text)
+    {
+        using var w = new TrainingWorld(TrainingWorld.Company(staff: new[] { TrainingWorld.Member(100), TrainingWorld.Member(101) }), chinese);
+        Assert.True(w.Manager.StartTrainning(101, w.Manager.GetTrainInfo(1)).Allowed);
+        var check = w.Manager.CheckTrainning(100, w.Manager.GetTrainInfo(4));
+        Assert.Equal((RefusalCode.Busy, text), (check.Code, check.Text));
+    }
+
+    [Fact]
+    public void A_lesson_that_is_not_the_members_next_keeps_the_start_button_grey_even_when_chosen()
+    {
+        using var w = new TrainingWorld(TrainingWorld.Company(staff: TrainingWorld.Member(100, "1|0|0")));
+        var d = w.OpenFromBar();
+        // painting 1 is taken already and painting 3 is two rungs up: neither tile can be pressed, but chosen anyway
+        foreach (int level in new[] { 1, 3 })
+        {
+            var cell = w.CellOf(TrainType.Code, level);
+            Assert.False(cell.button.Interactable);
+            d.SelectLesson(cell);
+            w.Host.Step();
+            Assert.True(d.PanelCost.ActiveSelf);
+            Assert.Equal(RefusalCode.NotNext, d.CheckChosen().Code);
+            Assert.False(d.BtnTrain.Interactable);
+            d.OnClickTrain();
+            w.Host.Step();
+            Assert.False(w.Manager.isTrainning);
+            Assert.Equal((5_000_000L, 500), (w.Data.currentMoney, w.Data.currentSC));
+            Assert.NotNull(w.Shown);
+        }
+
+        // the member's ladder moves on under the chosen tile: the button follows
+        d.SelectLesson(w.CellOf(TrainType.Code, 2));
+        w.Host.Step();
+        Assert.True(d.BtnTrain.Interactable);
+        w.Staff(100).Lesson = "2|0|0";
+        w.Host.Step();
+        Assert.False(d.BtnTrain.Interactable);
+        w.Data.currentSC = 10;
+        w.Staff(100).Lesson = "1|0|0";
+        w.Host.Step();
+        Assert.Equal(RefusalCode.ShortOfPoints, d.CheckChosen().Code);
+        Assert.False(d.BtnTrain.Interactable);
+        Assert.Equal(d.ColorFobbid, d.txtSCPoint.Color);
     }
 }
