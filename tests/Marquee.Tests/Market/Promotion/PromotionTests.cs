@@ -405,7 +405,7 @@ public class PromotionRefusalTests
 
     private static PanelMarket OpenPanel(ScreenWorld w)
     {
-        TestScreens.Current.ShowMarket!();
+        GameServices.Current.Screens.ShowMarket();
         w.Host.Step(2);
         return w.Open<PanelMarket>() ?? throw new InvalidOperationException("the promotion dialog did not open");
     }
