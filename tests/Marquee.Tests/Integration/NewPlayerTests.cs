@@ -10,7 +10,7 @@ public class NewPlayerTests
 {
     private static HeadlessHost Launch(MemoryFileStore? files = null)
     {
-        // hooks are process-wide: recorders left by earlier tests would swallow the release
+        // a game of its own: nothing another test registered reaches it
         var host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = "Chinese";

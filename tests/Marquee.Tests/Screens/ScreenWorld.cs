@@ -118,8 +118,8 @@ internal sealed class ScreenWorld : IDisposable
         return Review ?? throw new InvalidOperationException("no review screen");
     }
 
-    /// <summary>Quits the game and launches it again on the same data folder, continuing the studio; the
-    /// other systems' hooks are wired by <paramref name="wire"/> before the studio opens.</summary>
+    /// <summary>Quits the game and launches it again on the same data folder, continuing the studio;
+    /// <paramref name="wire"/> registers the test's recorders in the new game before the studio opens.</summary>
     public ScreenWorld Restart(Action? wire = null)
     {
         var files = (MemoryFileStore)Host.Services.Files;

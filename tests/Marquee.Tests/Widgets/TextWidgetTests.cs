@@ -168,7 +168,7 @@ public class ImageTextTests
     }
 
     [Fact]
-    public void The_sprite_hook_maps_picture_names_to_registered_sprites()
+    public void The_sprite_lookup_maps_picture_names_to_registered_sprites()
     {
         using var host = Make(out var root);
         host.Services.Sprites.Register("coin", 4, 4, new byte[64]);
