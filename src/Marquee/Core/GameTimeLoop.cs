@@ -136,14 +136,21 @@ public partial class GameTimeLoop
         }
     }
 
-    /// <summary>Base cost, the premises rent and every salary (each member also serves one more month); saturates.</summary>
+    /// <summary>The month's charge (each member also serves one more month); saturates.</summary>
     private static int MonthCost(PlayerData? player)
     {
         if (player == null) return 0;
-        long cost = ConstantData.BASE_OUTCOME;
-        if (WorkPlaceTable.TryGetInfo(player.CurrentData.workPlaceID, out var place)) cost += place.payment;
-        cost += player.GetStuffPayment(true);
+        long cost = MonthCostIn(player, player.CurrentData.workPlaceID);
+        player.GetStuffPayment(true);
         return (int)Math.Min(cost, int.MaxValue);
+    }
+
+    /// <summary>What a month costs the studio in the premises with that id: the base cost, their rent and every salary.</summary>
+    public static long MonthCostIn(PlayerData player, int workPlaceID)
+    {
+        long cost = ConstantData.BASE_OUTCOME;
+        if (WorkPlaceTable.TryGetInfo(workPlaceID, out var place)) cost += place.payment;
+        return cost + player.GetStuffPayment(false);
     }
 
     /// <summary>Books box-office income into the month, the cumulative income and the money.</summary>

@@ -98,8 +98,8 @@ public partial class L10nMgr
     public static string FeatureTitle => isChinese ? "特征选择" : "Feature Select";
     public static string StartDevelop => isChinese ? "拍摄电影" : "Start";
     public static string GameNameStr => isChinese ? "电影名称:" : "Movie Name:";
-    public static string GameTypeStr => isChinese ? "电影题材:" : "Movie Type:";
-    public static string GameThemeStr => isChinese ? "电影类型:" : "Movie Theme:";
+    public static string GameTypeStr => isChinese ? "电影类型:" : "Movie Genre:";
+    public static string GameThemeStr => isChinese ? "电影主题:" : "Movie Theme:";
     public static string PlatformStr => isChinese ? "发布平台:" : "Platform:";
     public static string ReleaseStr => isChinese ? "发布电影" : "Release";
     public static string GameCompanyStr => isChinese ? "电影公司：" : "Movie Company:";
@@ -115,12 +115,12 @@ public partial class L10nMgr
     public static string GameSkill_AI => isChinese ? "后期制作" : "Post-production";
     public static string GameSkill_Design => isChinese ? "叙述方式" : "Movie Design";
     public static string GameSkill_Engine => isChinese ? "电影表现手法" : "Movie Engine";
-    public static string GameSkill_Genre => isChinese ? "电影题材" : "Movie Type";
+    public static string GameSkill_Genre => isChinese ? "电影类型" : "Movie Genre";
     public static string GameSkill_Graphics => isChinese ? "电影动画" : "Movie Animation";
     public static string GameSkill_Scope => isChinese ? "放映屏幕" : "Projection screen";
     public static string GameSkill_Sound => isChinese ? "电影声效" : "Movie Sound";
     public static string GameSkill_Story => isChinese ? "电影特效" : "Movie Plotline";
-    public static string GameSkill_Theme => isChinese ? "电影类型" : "Movie Theme";
+    public static string GameSkill_Theme => isChinese ? "电影主题" : "Movie Theme";
     public static string RDFinishStr2 => isChinese ? "研发完成" : "R&D Finish";
     public static string GameScore => isChinese ? "{0}分" : "Score:{0}";
     public static string GameReviewTitle => isChinese ? "电影评测" : "Movie Reviews";
@@ -216,7 +216,7 @@ public partial class L10nMgr
         get
         {
             var zh = new[] { "主题研究", "类型研究", "技术研究", "规模研究" };
-            var en = new[] { "Theme", "Type", "Tech", "Scale" };
+            var en = new[] { "Theme", "Genre", "Tech", "Scale" };
             return isChinese ? zh : en;
         }
     }

@@ -71,6 +71,7 @@ public static class GameBootstrap
         if (!parts.Contains(ArchieveManager.Attach)) parts.Add(ArchieveManager.Attach);
         // after the schedule: the sales list hangs under its badge
         if (!parts.Contains(FinanceScene.Attach)) parts.Add(FinanceScene.Attach);
+        if (!parts.Contains(StaffChip.Attach)) parts.Add(StaffChip.Attach);
         if (!parts.Contains(TutorialManager.Attach)) parts.Add(TutorialManager.Attach);
         Scenes.RegisterAll(runtime);
     }

@@ -23,6 +23,10 @@ public class PanelWorkPlace : Singleton<PanelWorkPlace>
     public List<PlaceSelectProty> SelectList = new();
 
     private WorkPlaceMove? move;
+    private DialogConfirm? asking;
+
+    /// <summary>The question about a move, while it is open.</summary>
+    public DialogConfirm? Asking => asking is { IsAlive: true } ? asking : null;
 
     /// <summary>The rules the dialog shows; null until it has started with a company.</summary>
     public WorkPlaceMove? Move => move;
@@ -96,10 +100,42 @@ public class PanelWorkPlace : Singleton<PanelWorkPlace>
         scroll.ScrollTo(new Vector2(index * (PlaceSelectProty.CardSize.X + CardSpacing), 0));
     }
 
-    /// <summary>A card's move button: the click, then the move if the rules still allow it, then every card again.</summary>
+    /// <summary>
+    /// A card's move button: the click, then the question with the monthly cost now and after the move; a confirmed
+    /// move goes ahead if the rules still allow it. A refused press only refreshes the cards.
+    /// </summary>
     public void OnClickPurchase(WorkPlace info)
     {
         AudioManager.PlayClickAudio();
+        if (move?.OfferOf(info.id) is not { CanMove: true })
+        {
+            UpdateStatus();
+            return;
+        }
+        asking = DialogManager.Instance?.ShowConfirmFinal(string.Format(L10nMgr.MoveAsk, info.Name), MoveDetail(info), () => MoveTo(info), L10nMgr.MoveBtn);
+    }
+
+    /// <summary>The question's figures: the monthly cost now and after, the one-off cost, and what the move means.</summary>
+    public string MoveDetail(WorkPlace info)
+    {
+        if (move == null || PlayerData.Instance is not { } company) return "";
+        long now = GameTimeLoop.MonthCostIn(company, move.CurrentID);
+        long after = GameTimeLoop.MonthCostIn(company, info.id);
+        string afterText = Tools.FormatMoney(after, 0, false);
+        long left = company.CurrentData.currentMoney - info.unlockMoney;
+        // money that cannot carry the first month in the new premises is said in red
+        bool short_ = left < after;
+        if (after > now) afterText = Tools.Colored(ColorType.Fobbiden, afterText);
+        var lines = new List<string> { string.Format(L10nMgr.MoveMonthlyCost, Tools.FormatMoney(now, 0, false), afterText) };
+        if (info.unlockMoney > 0) lines.Add(string.Format(L10nMgr.MoveOneOff, Tools.FormatMoney(info.unlockMoney, 0, false)));
+        lines.Add(L10nMgr.MoveNoReturn);
+        if (short_) lines.Add(Tools.Colored(ColorType.Fobbiden, L10nMgr.MoveCostWarning));
+        return string.Join("\n", lines);
+    }
+
+    private void MoveTo(WorkPlace info)
+    {
+        if (!IsAlive) return;
         if (move == null || !move.Move(info.id).Allowed)
         {
             // money or points went meanwhile: the cards show why

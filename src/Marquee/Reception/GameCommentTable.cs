@@ -35,7 +35,7 @@ internal static class GameCommentTable
         new(28, 5, "白白浪费时间", "Wasting time."),
         new(29, 5, "能不能有点创意", "Can you be a little sincere?"),
         new(30, 5, "这是要掉粉啊", "You will lose your fans!"),
-        new(31, 5, "浪费题材", "Waste theme."),
+        new(31, 5, "浪费主题", "Waste theme."),
         new(32, 5, "不知所云", "I don't know what to say."),
         new(33, 5, "吃相太难看了", "Too ugly !"),
         new(34, 6, "我已经打瞌睡了", "I have been dozing off."),

@@ -136,7 +136,7 @@ public class PanelResearch : Singleton<PanelResearch>
         isTutorialing = TutorialManager.IsTutorialRunning && CanPaySample()
             && ResearchManager.CheckResearch(GameSKillType.Theme, SampleThemeID).Code is not (RefusalCode.Owned or RefusalCode.Busy);
         // the guided screen keeps its way out while its one cell cannot be bought
-        btnClose.Owner.SetActive(!isTutorialing || !ResearchManager.CanResearch(GameSKillType.Theme, SampleThemeID));
+        btnClose.Owner.SetActive(!isTutorialing || !SampleCheck().Allowed);
 
         txtTitle.Content = L10nMgr.ResearchTitle;
         txtTitle.FontSize = chinese ? 52 : 46;
@@ -183,6 +183,12 @@ public class PanelResearch : Singleton<PanelResearch>
         if (company == null || !GameSkillManager.Instance.TryGetVerySkillInfo(GameSKillType.Theme, SampleThemeID, out var sample)) return false;
         return Tools.CheckIsMoneyEnought(sample.costMoney, true) && company.currentSC >= sample.costSC;
     }
+
+    /// <summary>
+    /// Whether the guided sample may be researched now: the research rules, with money counted by the tutorial's
+    /// own test (down to the bankruptcy line), so the guided mode and its one cell never disagree.
+    /// </summary>
+    public static RuleCheck SampleCheck() => ResearchManager.CheckDownToLine(GameSKillType.Theme, SampleThemeID);
 
     private void ShowFunds()
     {
@@ -249,7 +255,8 @@ public class PanelResearch : Singleton<PanelResearch>
         if (!IsAlive) return;
         AudioManager.PlayClickAudio();
         var manager = ResearchManager.Instance;
-        if (manager != null && manager.StartResearching(type, skillID).Allowed)
+        bool guided = isTutorialing && type == GameSKillType.Theme && skillID == SampleThemeID;
+        if (manager != null && manager.StartResearching(type, skillID, downToLine: guided).Allowed)
         {
             Owner.Destroy();
             return;
@@ -277,7 +284,7 @@ public class PanelResearch : Singleton<PanelResearch>
         PanelTutorial.SetActive(true);
         PanelTutorial.SetAsLastSibling();
         guideCell = ResearchContentProty.Create(PanelTutorial, "GuideCell");
-        guideCell.Init(GameSKillType.Theme, real.mInfo, false, RuleCheck.Allow);
+        guideCell.Init(GameSKillType.Theme, real.mInfo, false, RuleCheck.Allow, downToLine: true);
         guideCell.Owner.LocalPosition = LocalOnOverlay(real.Owner);
         guideCell.button.onClick.AddListener(OnGuideCellClick, this);
         AddHand(guideCell.Owner);

@@ -28,6 +28,8 @@ public class ResearchContentProty : Component
     /// <summary>Marks the option being researched now.</summary>
     public Image imgBusy = null!;
     public Image Shadows = null!;
+    /// <summary>Says what is short when money or points keep the option out of reach.</summary>
+    public Text txtShort = null!;
 
     public bool IsOwned { get; private set; }
     public bool IsResearchable { get; private set; }
@@ -55,14 +57,16 @@ public class ResearchContentProty : Component
         divider.Color = DialogStyle.Gold.WithAlpha(0.7f);
 
         const float left = -118, right = 118;
-        c.txtCostLabel = ResearchParts.Label(o, "CostLabel", new Vector2(120, 40), 28, Alignment.MiddleLeft, new Vector2(left + 60, 84), DialogStyle.InkSoft);
-        c.txtCost = ResearchParts.Label(o, "Cost", new Vector2(130, 44), 32, Alignment.MiddleRight, new Vector2(right - 65, 84), Palette.Money, bold: true);
-        c.txtTechLabel = ResearchParts.Label(o, "TechLabel", new Vector2(120, 40), 28, Alignment.MiddleLeft, new Vector2(left + 60, 128), DialogStyle.InkSoft);
-        c.txtTech = ResearchParts.Label(o, "Tech", new Vector2(130, 44), 32, Alignment.MiddleRight, new Vector2(right - 65, 128), Palette.Research, bold: true);
+        c.txtCostLabel = ResearchParts.Label(o, "CostLabel", new Vector2(120, 40), 28, Alignment.MiddleLeft, new Vector2(left + 60, 76), DialogStyle.InkSoft);
+        c.txtCost = ResearchParts.Label(o, "Cost", new Vector2(130, 44), 32, Alignment.MiddleRight, new Vector2(right - 65, 76), Palette.Money, bold: true);
+        c.txtTechLabel = ResearchParts.Label(o, "TechLabel", new Vector2(120, 40), 28, Alignment.MiddleLeft, new Vector2(left + 60, 116), DialogStyle.InkSoft);
+        c.txtTech = ResearchParts.Label(o, "Tech", new Vector2(130, 44), 32, Alignment.MiddleRight, new Vector2(right - 65, 116), Palette.Research, bold: true);
 
         c.imgLock = ResearchParts.Picture(o, "Lock", ArtNames.Icon("lock"), new Vector2(56, 56), new Vector2(Size.X / 2f - 40, -half + 40));
         c.imgBusy = ResearchParts.Picture(o, "ImgBusy", ArtNames.Icon("gear"), new Vector2(56, 56), new Vector2(Size.X / 2f - 40, -half + 40));
         c.Shadows = ResearchParts.Cover(o, "Shadows", ResearchArt.Shade, ShadeColor);
+        // over the shade, so it reads on a cell that cannot be pressed
+        c.txtShort = ResearchParts.Label(o, "Short", new Vector2(Size.X - 24, 28), 24, Alignment.MiddleCenter, new Vector2(0, half - 17), Palette.Negative, bold: true, minSize: 24);
         c.ImgLearned = ResearchParts.Picture(o, "ImgLearned", ArtNames.Icon("check"), new Vector2(64, 64), new Vector2(Size.X / 2f - 40, -half + 40));
         c.ImgSelect = ResearchParts.Cover(o, "ImgSelect", ResearchArt.Select, Color32.White, new Vector4(-18));
         c.ImgSelect.Owner.SetActive(false);
@@ -70,7 +74,7 @@ public class ResearchContentProty : Component
     }
 
     /// <summary>Shows the option: owned (grey, checked, ignores presses), researchable, or shaded.</summary>
-    public void Init(GameSKillType kind, Skill info, bool owned, RuleCheck check)
+    public void Init(GameSKillType kind, Skill info, bool owned, RuleCheck check, bool downToLine = false)
     {
         mType = kind;
         mInfo = info;
@@ -82,7 +86,15 @@ public class ResearchContentProty : Component
         WizardText.FitWords(txtName, info.Name, txtName.FontSize);
         txtCostLabel.Content = L10nMgr.CostStr;
         txtTechLabel.Content = L10nMgr.TechCostStr;
-        ResearchParts.ShowCosts(txtCost, txtTech, kind, info, owned);
+        ResearchParts.ShowCosts(txtCost, txtTech, kind, info, owned, downToLine);
+        // the costs say what it takes; this line says which of them is short
+        txtShort.Content = owned ? "" : check.Code switch
+        {
+            RefusalCode.ShortOfMoney => L10nMgr.MoneyShortStr,
+            RefusalCode.ShortOfPoints => L10nMgr.PointsShortStr,
+            _ => "",
+        };
+        txtShort.Owner.SetActive(txtShort.Content.Length > 0);
         imgIcon.Sprite = ResearchParts.KindIcon(kind);
         imgIcon.Grayscale = owned;
 

@@ -39,6 +39,9 @@ public class ResearchManager : Singleton<ResearchManager>
     /// card left open closes with its message.</summary>
     public float SecondsDone => isResearching && researchInfo != null ? researchInfo.researchTime : ResearchTime;
 
+    /// <summary>The fraction done of the running research; null while none runs.</summary>
+    public float? Progress => isResearching && researchInfo != null ? researchInfo.researchTime / (float)ResearchTime : null;
+
     private static PlayerData? Company => PlayerData.Instance is { PlayerID: >= 0 } p ? p : null;
 
     // ---- may it? ----
@@ -78,13 +81,24 @@ public class ResearchManager : Singleton<ResearchManager>
 
     public static bool CanResearch(GameSKillType kind, int id) => CheckResearch(kind, id).Allowed;
 
+    /// <summary>The same check with the money counted down to the bankruptcy line (the tutorial's guided sample).</summary>
+    public static RuleCheck CheckDownToLine(GameSKillType kind, int id)
+    {
+        var check = CheckResearch(kind, id);
+        if (check.Code != RefusalCode.ShortOfMoney || Company is not { } company) return check;
+        var row = GameSkillManager.Instance.GetVerySkillInfo(kind, id);
+        if (!company.CanAfford(row.costMoney, true)) return check;
+        return ArePointsEnough(row) ? RuleCheck.Allow : RuleCheck.Refuse(RefusalCode.ShortOfPoints);
+    }
+
     // ---- do it ----
 
     /// <summary>Starts the research, charges its money and points once and shows its progress card.
-    /// Refused (nothing charged) when <see cref="CheckResearch"/> says no.</summary>
-    public RuleCheck StartResearching(GameSKillType type, int id)
+    /// Refused (nothing charged) when <see cref="CheckResearch"/> says no; with <paramref name="downToLine"/> the money
+    /// may go down to the bankruptcy line (the tutorial's guided sample).</summary>
+    public RuleCheck StartResearching(GameSKillType type, int id, bool downToLine = false)
     {
-        var check = CheckResearch(type, id);
+        var check = downToLine ? CheckDownToLine(type, id) : CheckResearch(type, id);
         var company = Company;
         if (!check.Allowed || company == null) return check;
         var row = GameSkillManager.Instance.GetVerySkillInfo(type, id);
@@ -136,9 +150,10 @@ public class ResearchManager : Singleton<ResearchManager>
             FinishResearch();
             return;
         }
-        // before a resumed production's card, which then takes the card's place
+        // a resumed production (or its completion) has the screen, whichever manager resumes first; the research shows on its button
         Invoke(() =>
         {
+            if (GameDevelopManager.CheckNewProduction().Code == RefusalCode.Busy || DialogProcessing.Instance is { mType: ProcessingType.Making }) return;
             if (isResearching && researchInfo != null)
                 DialogManager.Instance?.ShowProcessing(ProcessingType.Researching, researchInfo.researchTime, ResearchTime);
         }, 0.1f);

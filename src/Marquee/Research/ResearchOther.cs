@@ -90,7 +90,9 @@ public class ResearchOther : Component
         {
             if (tutorial && info.id != PanelResearch.SampleThemeID) continue;
             var cell = ResearchContentProty.Create(content, ResearchContentProty.CellName(info.id));
-            cell.Init(kind, info, skills.IsSkillUnlock(kind, info), ResearchManager.CheckResearch(kind, info.id));
+            // the guided sample counts money as the tutorial does
+            var refusal = tutorial ? PanelResearch.SampleCheck() : ResearchManager.CheckResearch(kind, info.id);
+            cell.Init(kind, info, skills.IsSkillUnlock(kind, info), refusal, downToLine: tutorial);
             var c = cell;
             cell.button.onClick.AddListener(() => OnCellClick(c), this);
             SelectList.Add(cell);

@@ -59,11 +59,12 @@ internal static class ResearchParts
         PlayerData.Instance?.CurResearchInfo is { } running && running.type == kind && running.id == id;
 
     /// <summary>The cost lines' values: red when the research check finds the studio short of them.</summary>
-    public static void ShowCosts(Text money, Text points, GameSKillType kind, Skill info, bool owned)
+    public static void ShowCosts(Text money, Text points, GameSKillType kind, Skill info, bool owned, bool downToLine = false)
     {
         money.Content = Tools.FormatMoney(info.costMoney, 0, false);
         points.Content = info.costSC.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        bool moneyShort = !owned && !ResearchManager.IsMoneyEnough(kind, info);
+        bool enough = downToLine ? PlayerData.Instance?.CanAfford(info.costMoney, true) == true : ResearchManager.IsMoneyEnough(kind, info);
+        bool moneyShort = !owned && !enough;
         bool pointsShort = !owned && PlayerData.Instance != null && !ResearchManager.ArePointsEnough(info);
         money.Color = owned ? DialogStyle.InkSoft : moneyShort ? Palette.Negative : Palette.Money;
         points.Color = owned ? DialogStyle.InkSoft : pointsShort ? Palette.Negative : Palette.Research;

@@ -72,6 +72,8 @@ internal static class StaffArt
     /// <summary>Paints and registers at once whatever is missing (the market opened before the painting ahead ended).</summary>
     public static void Register(SpriteRegistry sprites)
     {
+        // the staff faces' star bars are the screens' own pictures
+        ScreenArt.Ensure(sprites);
         if (sprites.Contains(Badge) && sprites.Contains(Stage)) return;
         Register(sprites, PaintAll());
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Marquee;
 
 /// <summary>The fixed words of the recruitment card, in the language of the moment they are read.</summary>
@@ -13,6 +15,14 @@ internal static class StaffText
     public static string Explanation => Zh
         ? "员工的综合能力值会影响拍摄电影的销售收益。\n员工的作画能力值会影响拍摄电影的速度。\n员工的剧本、审美设计能力值会影响拍摄电影的缺陷和BUG数量。"
         : "The overall ability value of the employee will affect the sales revenue of the movies.\nThe value of the employee's ability to paint can affect the speed at which the film is shot.\nThe value of the employee's script and aesthetic design ability will affect the number of defects and bugs in filming.";
+
+    public static string OverviewTitle => Zh ? "员工总览" : "Staff Overview";
+    public static string NoStaff => Zh ? "还没有员工" : "No staff yet";
+
+    /// <summary>The months a member has served.</summary>
+    public static string WorkMonths(int months) => Zh
+        ? string.Format(CultureInfo.InvariantCulture, "已工作{0}个月", months)
+        : string.Format(CultureInfo.InvariantCulture, months == 1 ? "{0} month served" : "{0} months served", months);
 
     public static int SalaryFontSize => Zh ? 36 : 28;
     public static int AbilityFontSize => Zh ? 30 : 28;

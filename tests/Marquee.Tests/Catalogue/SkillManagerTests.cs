@@ -152,7 +152,7 @@ public class SkillManagerTests : IDisposable
             var list = m.GetSkillDataList();
             Assert.Equal(Enumerable.Range(0, 9), list.Select(d => (int)d.type));
             Assert.Equal("后期制作", list[0].name);
-            Assert.Equal("电影类型", m.GetSkillName(GameSKillType.Theme));
+            Assert.Equal("电影主题", m.GetSkillName(GameSKillType.Theme));
         }
         using (Language.Set(chinese: false))
         {

@@ -48,6 +48,22 @@ public class GeneralPopupTests
         Assert.Contains("ClickAudio", w.Host.Audio.Played);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EscOnAQuestionMeansNo(bool final)
+    {
+        using var w = new DialogWorld();
+        int runs = 0;
+        var d = final ? w.Dialogs.ShowConfirmFinal("Q?", "D", () => runs++)! : w.Dialogs.ShowConfirm("T", "C", () => runs++)!;
+        w.Host.RunSeconds(0.3f);
+        Assert.True(w.Dialogs.CloseTopmost());
+        w.Host.Step();
+        Assert.False(d.IsAlive);
+        Assert.Equal(0, runs);
+        Assert.True(w.Running);
+    }
+
     [Fact]
     public void TheBackgroundGrowsWithALongMessageAndKeepsItsMinimum()
     {

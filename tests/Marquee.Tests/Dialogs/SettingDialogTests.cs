@@ -124,10 +124,12 @@ public class SettingDialogTests
         Assert.True(w.Slots.IsPlayerFileExist());
     }
 
-    [Fact]
-    public void RestartThenCancelChangesNothing()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void RestartThenCancelOrEscChangesNothing(bool chinese, bool escape)
     {
-        var w = new DialogWorld();
+        var w = new DialogWorld(chinese);
         using var _ = w;
         w.Found();
         w.Dialogs.ShowSetting();
@@ -135,10 +137,15 @@ public class SettingDialogTests
         int loads = w.ScenesLoaded.Count;
         w.Host.ClickOrFail("DialogSetting/Panel/BtnRestart");
         var confirm = w.Host.Get<DialogConfirm>("DialogConfirm");
-        Assert.Equal(L10nMgr.RestartTips, confirm.txtContent.Content);
+        Assert.True(confirm.IsFinal);
+        Assert.Equal(DialogManager.QuestionMarkup(L10nMgr.RestartTips) + "\n" + L10nMgr.RestartDetail, confirm.txtContent.Content);
+        Assert.Equal(L10nMgr.RestartBtn, confirm.txtConfirm.Content);
         Assert.Equal("", confirm.txtTitle.Content);
         w.Host.RunSeconds(0.3f);
-        w.Host.ClickOrFail("DialogConfirm/Panel/BtnCancel");
+        if (escape) Assert.True(w.Dialogs.CloseTopmost());
+        else w.Host.ClickOrFail("DialogConfirm/Panel/BtnCancel");
+        w.Host.Step(2);
+        Assert.False(confirm.IsAlive);
         Assert.Equal(loads, w.ScenesLoaded.Count);
         Assert.True(w.Slots.IsPlayerFileExist());
         Assert.NotNull(w.Host.Find("DialogSetting"));

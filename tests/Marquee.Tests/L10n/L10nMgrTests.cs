@@ -44,7 +44,7 @@ public class L10nMgrTests
     [Fact]
     public void TheTableIsComplete()
     {
-        Assert.Equal(161, TextGetters.Length);
+        Assert.Equal(176, TextGetters.Length);
         Assert.Equal(7, ListGetters.Length);
     }
 
@@ -113,6 +113,35 @@ public class L10nMgrTests
         Assert.Equal(zh, zhList[index]);
         Assert.Equal(en, enList[index]);
         Assert.All(zhList.Concat(enList), s => Assert.False(string.IsNullOrEmpty(s)));
+    }
+
+    [Theory]
+    [InlineData(true, "主题", "类型")]
+    [InlineData(false, "Theme", "Genre")]
+    public void ThemeAndGenreAreCalledByOnePairOfWordsEverywhere(bool chinese, string theme, string genre)
+    {
+        _ = new LanguageScope(chinese);
+        var themes = new[]
+        {
+            L10nMgr.GameSkill_Theme, L10nMgr.GameThemeStr, L10nMgr.ThemeSelectTitle, L10nMgr.ReleaseDescs[2], L10nMgr.ResearchSubTitle[0],
+            GameSkillManager.Instance.GetSkillName(GameSKillType.Theme),
+        };
+        var genres = new[]
+        {
+            L10nMgr.GameSkill_Genre, L10nMgr.GameTypeStr, L10nMgr.GenreSelectTitle, L10nMgr.ReleaseDescs[1], L10nMgr.ResearchSubTitle[1],
+            GameSkillManager.Instance.GetSkillName(GameSKillType.Genre),
+        };
+        Assert.All(themes, t => Assert.Contains(theme, t));
+        Assert.All(genres, g => Assert.Contains(genre, g));
+        // and neither word stands for the other, nor does a third word ("题材", "Type", "Subject") stand for either
+        var tutorial = TutorialCell.BuildAll().Select(c => chinese ? c.descCN : c.descEN);
+        foreach (var text in themes.Concat(genres).Concat(tutorial))
+        {
+            Assert.DoesNotContain(chinese ? "题材" : "ype", text);
+            Assert.DoesNotContain(chinese ? "题材" : "ubject", text);
+        }
+        Assert.All(themes, t => Assert.DoesNotContain(genre, t));
+        Assert.All(genres, g => Assert.DoesNotContain(theme, g));
     }
 
     [Fact]

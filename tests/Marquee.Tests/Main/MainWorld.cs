@@ -82,10 +82,16 @@ public sealed class MainWorld : IDisposable
         return this;
     }
 
-    /// <summary>Puts the achievements (left out by default) into the studio scene.</summary>
-    public MainWorld WithAchievements()
+    /// <summary>
+    /// Puts the achievements (left out by default) into the studio scene; with <paramref name="allWon"/> the
+    /// company has won every one already, so a rich studio's checks celebrate nothing over the screen.
+    /// </summary>
+    public MainWorld WithAchievements(bool allWon = false)
     {
         if (ArchieveManager.Instance == null) ArchieveManager.Attach(Host.Get(MainScene.RootName));
+        if (allWon)
+            foreach (int id in ArchieveManager.Instance!.archieveDict.Keys)
+                if (!Player.CurrentData.unlockArchieve.Contains(id)) Player.CurrentData.unlockArchieve.Add(id);
         Host.Step();
         return this;
     }

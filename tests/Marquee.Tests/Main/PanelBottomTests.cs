@@ -27,8 +27,8 @@ public class PanelBottomTests
         new("BtnHire", _ => Timeline.Instance!.workUnlockStop = 1, () => StuffManager.Instance, l => TestScreens.Current.ShowHireStuff = () => l.Add("hire"), "hire"),
         new("BtnTrain", _ => Timeline.Instance!.isTranningActive = true, () => TrainningManager.Instance, l => TestScreens.Current.ShowTrainning = id => l.Add("train " + id), "train 0"),
         new("BtnPromotion", _ => Timeline.Instance!.isPromotionActive = true, () => MarketManager.Instance, l => TestScreens.Current.ShowMarket = () => l.Add("market"), "market"),
-        // the achievements come with the studio scene; a company that has won one shows the shelf's button
-        new("BtnArchieve", w => w.WithAchievements().Player.CurrentData.unlockArchieve.Add(1), () => ArchieveManager.Instance, l => TestScreens.Current.ShowArchievement = () => l.Add("archieve"), "archieve"),
+        // the achievements come with the studio scene; a company that has won some shows the shelf's button
+        new("BtnArchieve", w => w.WithAchievements(allWon: true), () => ArchieveManager.Instance, l => TestScreens.Current.ShowArchievement = () => l.Add("archieve"), "archieve"),
         // the wheel opens once the tutorial is over
         new("BtnLottery", _ => TestTutorial.Current.Running = false, () => LotteryManager.Instance, l => TestScreens.Current.ShowLottery = () => l.Add("lottery"), "lottery"),
         // the betting table opens in year 5
@@ -213,6 +213,78 @@ public class PanelBottomTests
                     $"'{caption.PlainText}' overflows {b.Owner.Name}: {caption.RenderedSize} in {caption.Owner.EffectiveSize}, {caption.LineCount} lines at {caption.ResolvedFontSize}");
             }
         }
+    }
+
+    public enum Process { Production, Lesson }
+
+    /// <summary>
+    /// With every function open (two rows of buttons) and a research running, a production or a lesson takes the
+    /// progress card: the card stays above every button, the research and wheel buttons are pressed through it,
+    /// and the research's progress moves on on the research button.
+    /// </summary>
+    [Theory]
+    [InlineData(Process.Production, true)]
+    [InlineData(Process.Lesson, false)]
+    public void The_progress_card_leaves_every_button_free_and_a_research_shows_on_its_button(Process process, bool chinese)
+    {
+        var file = MainWorld.Company(week: 60, workPlace: 6, male: true, 1, 2);
+        file.currentMoney = 100_000_000;
+        file.currentSC = 1000;
+        using var w = new MainWorld(chinese, file, withArt: true).Continue().WithoutSchedule();
+        var opened = new List<string>();
+        foreach (var c in All)
+        {
+            c.Open(w);
+            c.Wire(opened);
+        }
+        Tick(w);
+        w.Host.Step(30);
+        var badge = w.Bottom.BtnResearch!.Owner.GetComponent<ResearchBadge>()!;
+
+        Assert.True(ResearchManager.Instance!.StartResearching(GameSKillType.Theme, 5).Allowed);
+        w.Host.Step(2);
+        // the research's own card shows it: no second display on the button
+        Assert.False(badge.Pill.ActiveSelf);
+        w.ClockSeconds(4);
+
+        if (process == Process.Production)
+        {
+            var title = new GameDevelop { name = "星光", scopeID = 1, engineID = 1, genreID = 1, themeID = 10, platFormID = 1, developCost = 1000 };
+            Assert.True(GameDevelopManager.Instance!.StartDevelop(title).Allowed);
+        }
+        else Assert.True(TrainningManager.Instance!.StartTrainning(w.Player.CurrentData.stuffList[0].id, TrainningManager.Instance.GetTrainInfo(1)).Allowed);
+        w.Host.Step(3);
+        var card = DialogProcessing.Instance!;
+        Assert.Equal(process == Process.Production ? ProcessingType.Making : ProcessingType.Trainning, card.mType);
+        var cardRect = card.Owner.Find("Panel")!.WorldRect;
+        var shown = w.Bottom.ShownButtons.ToList();
+        Assert.Equal(10, shown.Count);
+        foreach (var b in shown)
+        {
+            var o = cardRect.Intersect(b.Owner.WorldRect);
+            Assert.True(o.Width <= 0 || o.Height <= 0, $"the card at {cardRect} covers {b.Owner.Name} at {b.Owner.WorldRect}");
+        }
+        Assert.True(cardRect.Bottom <= w.Bottom.ButtonsTop);
+
+        Assert.True(badge.Pill.ActiveSelf);
+        int Done() => ResearchManager.Instance!.ResearchInfo!.researchTime;
+        int before = Done();
+        Assert.Equal(before * 100 / 16 + "%", badge.txtPercent.Content);
+        w.ClockSeconds(4);
+        Assert.Equal(before + 4, Done());
+        Assert.Equal(Done() * 100 / 16 + "%", badge.txtPercent.Content);
+        Assert.Equal(Done() / 16f, badge.imgFill.FillAmount, 3);
+
+        foreach (var name in new[] { "BtnResearch", "BtnLottery" })
+        {
+            Assert.True(w.Host.Click(w.Bottom.AllButtons.Single(b => b.Owner.Name == name).Owner.Path), $"{name} cannot be pressed");
+            w.Host.Step();
+        }
+        Assert.Equal(new[] { "research Theme", "lottery" }, opened);
+
+        using var shot = SkiaShot.Of(w.Host);
+        shot.Save(Path.Combine(Path.GetTempPath(), $"marquee-card-{process}-{(chinese ? "zh" : "en")}.png"));
+        Assert.Empty(shot.Missing);
     }
 
     [Theory]

@@ -103,7 +103,8 @@ public class PremisesMoveTests
         Assert.Equal((2, 100_000L, 15), (w.Data.workPlaceID, w.Data.currentMoney, w.Data.currentSC));
         Assert.Equal(new[] { 100_000L }, money);
         Assert.Equal(new[] { 15 }, points);
-        Assert.Equal(new[] { "ClickAudio" }, w.Main.Sounds);
+        // the card's button and the question's
+        Assert.Equal(new[] { "ClickAudio", "ClickAudio" }, w.Main.Sounds);
         // the room behind the dialog is the office's, with its two empty desks
         Assert.False(oldRoom.IsAlive);
         Assert.Equal(2, w.Room.Seats.Length);
@@ -126,6 +127,55 @@ public class PremisesMoveTests
         while (w.Main.Clock.CurrentTimeInInt < 436) w.Host.Step(1, 0.1f);
         // base cost 5000 and the office's rent of 50000
         Assert.Equal(100_000L - 55_000, w.Data.currentMoney);
+    }
+
+    public sealed record Question(int Week, int From, int To, long Money, int[] Staff, bool Chinese, string Detail)
+    {
+        public override string ToString() => $"{From} to {To} with {Money}";
+    }
+
+    public static TheoryData<Question> Questions() => new()
+    {
+        // base 5000, the rents and the salaries (2000 a member): the new cost in red when it is higher
+        new(433, 1, 2, 600_000, Array.Empty<int>(), true,
+            "每月成本：5K → " + Red + "55K</color>\n搬迁费用：500K\n搬走后不能再搬回来。"),
+        new(433, 1, 6, 2_000_000, new[] { 1 }, false,
+            "Monthly cost: 7K → " + Red + "807K</color>\nYou cannot move back afterwards."),
+        // the sea view for nothing, with money for less than a month of its rent
+        new(1873, 5, 6, 500_000, new[] { 1, 2 }, true,
+            "每月成本：1M → 809K\n搬走后不能再搬回来。\n" + Red + "搬迁后的资金不够支付一个月的成本！</color>"),
+        new(433, 1, 6, 500_000, Array.Empty<int>(), false,
+            "Monthly cost: 5K → " + Red + "805K</color>\nYou cannot move back afterwards.\n" + Red + "After the move your money does not cover one month's costs!</color>"),
+    };
+
+    [Theory]
+    [MemberData(nameof(Questions))]
+    public void A_move_asks_first_with_the_monthly_cost_now_and_after_and_no_moves_nothing(Question r)
+    {
+        using var w = new PremisesWorld(PremisesWorld.Company(r.Week, r.From, r.Money, 5000, r.Staff), r.Chinese);
+        w.Open();
+        var room = w.Room;
+        var ask = w.Ask(r.To);
+        string name = WorkPlaceTable.GetInfoWithID(r.To).Name;
+        Assert.True(ask.IsFinal);
+        Assert.Equal(DialogManager.QuestionMarkup(string.Format(L10nMgr.MoveAsk, name)) + "\n" + r.Detail, ask.txtContent.Content);
+        Assert.Equal(r.Chinese ? "搬迁" : "Move", ask.txtConfirm.Content);
+        // nothing is taken while the question is up
+        Assert.Equal((r.From, r.Money), (w.Data.workPlaceID, w.Data.currentMoney));
+
+        // Esc means No, and so does Cancel
+        Assert.True(DialogManager.Instance!.CloseTopmost());
+        w.Host.Step(2);
+        Assert.Null(w.Shown!.Asking);
+        w.Ask(r.To);
+        w.Host.ClickOrFail("DialogConfirm/Panel/BtnCancel");
+        w.Host.Step(2);
+        Assert.Equal((r.From, r.Money), (w.Data.workPlaceID, w.Data.currentMoney));
+        Assert.Same(room, w.Room);
+        Assert.NotNull(w.Shown);
+
+        w.Press(r.To);
+        Assert.Equal(r.To, w.Data.workPlaceID);
     }
 
     public sealed record Seats(int Week, int From, int To, int[] Members, int[] After)

@@ -50,13 +50,22 @@ internal sealed class PremisesWorld : IDisposable
 
     public PlaceSelectProty Card(int id) => Host.Get<PlaceSelectProty>(CardPath(id));
 
-    /// <summary>Scrolls the card into view and presses its move button.</summary>
-    public void Press(int id)
+    /// <summary>Scrolls the card into view, presses its move button and lets the question open.</summary>
+    public DialogConfirm Ask(int id)
     {
         var dialog = Shown!;
         int index = dialog.SelectList.FindIndex(c => c.mInfo.id == id);
         dialog.scroll.ScrollTo(new Vector2(index * (PlaceSelectProty.CardSize.X + PanelWorkPlace.CardSpacing), 0));
         Host.ClickOrFail(CardPath(id) + "/BtnAccept");
+        Host.RunSeconds(0.3f);
+        return dialog.Asking ?? throw new InvalidOperationException("the move was not asked");
+    }
+
+    /// <summary>Presses the card's move button and confirms the move.</summary>
+    public void Press(int id)
+    {
+        Ask(id);
+        Host.ClickOrFail("DialogConfirm/Panel/BtnConfirm");
         Host.Step();
     }
 

@@ -283,19 +283,68 @@ public class ResearchScreenTests
     }
 
     [Theory]
-    // the tutorial counts the bankruptcy margin, the themes tab does not: the single cell cannot be bought
-    [InlineData(5000, 10)]
-    [InlineData(-9000, 10)]
-    public void A_guided_screen_whose_cell_cannot_be_bought_keeps_its_close_button_and_shows_no_hand(long money, int points)
+    // the money the tutorial lets into guided mode is the money its one cell takes: down to the bankruptcy line
+    [InlineData(10000, -0L, true)]
+    [InlineData(5000, -5000L, true)]
+    [InlineData(-10000, -20000L, false)]
+    public void The_guided_cell_takes_the_money_the_guided_mode_counts_down_to_the_bankruptcy_line(long money, long after, bool chinese)
     {
-        using var w = new ResearchWorld().Found(money, points);
+        using var w = new ResearchWorld(chinese).Found(money, 10);
         TestTutorial.Current.Running = true;
         var s = w.OpenScreen();
         Assert.True(s.isTutorialing);
+        Assert.True(PanelResearch.SampleCheck().Allowed);
+        var cell = s.PanelOther.CellOf(PanelResearch.SampleThemeID)!;
+        Assert.True(cell.IsResearchable);
+        Assert.False(cell.txtShort.Owner.ActiveSelf);
+        Assert.Equal(Palette.Money, cell.txtCost.Color);
+        // no way round the guide while it can be followed
+        Assert.False(s.btnClose.Owner.ActiveSelf);
+
+        w.Seconds(0.6f);
+        var copy = s.PanelTutorial.Find("GuideCell")!;
+        Assert.NotNull(copy.Find("Hand"));
+        w.Click(copy);
+        w.Seconds(1.1f);
+        w.Click(s.PanelTutorial.Find("GuideStart")!);
+        w.Host.Step();
+        Assert.Null(w.Screen);
+        Assert.Equal("8|7|0", w.Data.CurResearchSkill);
+        Assert.Equal(after, w.Data.currentMoney);
+        Assert.Equal(0, w.Data.currentSC);
+    }
+
+    [Theory]
+    [InlineData(-10001, 10, true, "金币不足")]
+    [InlineData(-10001, 10, false, "Not enough money")]
+    [InlineData(50000, 9, true, "科技点不足")]
+    [InlineData(50000, 9, false, "Not enough points")]
+    public void Out_of_reach_the_sample_cell_says_its_cost_and_what_is_short_and_the_hand_waits_until_it_can_be_paid(long money, int points, bool chinese, string shortText)
+    {
+        using var w = new ResearchWorld(chinese).Found(money, points);
+        TestTutorial.Current.Running = true;
+        var s = w.OpenScreen();
+        Assert.False(s.isTutorialing);
         Assert.True(s.btnClose.Owner.ActiveSelf);
+        var cell = s.PanelOther.CellOf(PanelResearch.SampleThemeID)!;
+        Assert.False(cell.IsResearchable);
+        Assert.Equal("10K", cell.txtCost.Content);
+        Assert.Equal("10", cell.txtTech.Content);
+        Assert.True(cell.txtShort.Owner.ActiveInHierarchy);
+        Assert.Equal(shortText, cell.txtShort.Content);
         w.Seconds(1f);
         Assert.False(s.PanelTutorial.ActiveSelf);
+        Assert.Empty(w.Triggers);
         Assert.True(w.Dialogs.CloseTopmost());
+        w.Host.Step(2);
+
+        // once the studio can pay, the next visit guides it again
+        w.Data.currentMoney = 10000 - 20000;
+        w.Data.currentSC = 10;
+        s = w.OpenScreen();
+        Assert.True(s.isTutorialing);
+        w.Seconds(0.6f);
+        Assert.NotNull(s.PanelTutorial.Find("GuideCell")?.Find("Hand"));
     }
 
     [Theory]

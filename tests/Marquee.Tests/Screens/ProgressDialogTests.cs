@@ -218,6 +218,66 @@ public class ProgressDialogTests
         Assert.True(research.IsAlive);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_restart_a_production_has_the_card_and_a_research_under_way_goes_on_unseen_by_it(bool finished)
+    {
+        var w = new ScreenWorld().Found();
+        try
+        {
+            // a finished title waits in its completion dialog
+            var title = w.Start(ScreenWorld.Title("星光", scope: finished ? 1 : 2));
+            w.ClockSeconds(finished ? 13 : 2);
+            Assert.True(ResearchManager.Instance!.StartResearching(GameSKillType.Theme, 5).Allowed);
+            w.ClockSeconds(3);
+            if (finished) Assert.Equal(title.totalCostTime, w.Data.CurrentDevGameTime);
+            w.Player.FlushNow();
+            w = w.Restart();
+            w.Seconds(0.5f);
+            Assert.Equal(finished ? null : ProcessingType.Making, w.Progress?.mType);
+            Assert.Equal(finished, w.Finish != null);
+            Assert.True(ResearchManager.Instance!.isResearching);
+        }
+        finally { w.Dispose(); }
+    }
+
+    [Theory]
+    [InlineData(ProcessingType.Making, "电影拍摄中", "Developing")]
+    [InlineData(ProcessingType.Researching, "技术研究中", "Researching")]
+    public void Every_text_of_the_card_follows_a_switch_of_language(ProcessingType type, string zh, string en)
+    {
+        using var w = new ScreenWorld().Found();
+        if (type == ProcessingType.Making) w.Start(ScreenWorld.Title("星光"));
+        else Assert.True(ResearchManager.Instance!.StartResearching(GameSKillType.Theme, 5).Allowed);
+        w.ClockSeconds(1);
+        var card = w.Progress!;
+        string Expected() => type == ProcessingType.Making ? Theme(10) + "/" + Genre(1) : Theme(5);
+        string Shown() => type == ProcessingType.Making ? card.txtDesc.Content : card.txtName.Content;
+        Assert.Equal(zh, card.txtTitle.Content);
+        string chinese = Shown();
+        Assert.Equal(Expected(), chinese);
+
+        ConfigSaveFile.Instance!.IsChinese = false;
+        w.Host.Step();
+        using (var shot = Main.SkiaShot.Of(w.Host))
+            shot.Save(Path.Combine(Path.GetTempPath(), $"marquee-card-switched-{type}.png"));
+        Assert.Equal(en, card.txtTitle.Content);
+        Assert.Equal(Expected(), Shown());
+        Assert.NotEqual(chinese, Shown());
+        if (type == ProcessingType.Making)
+        {
+            Assert.Equal("星光", card.txtName.Content);
+            Assert.Equal(L10nMgr.MarketingGameTitle, card.txtPromotionTitle.Content);
+            Assert.Equal(L10nMgr.BoostStr, card.txtBoost.Content);
+        }
+
+        ConfigSaveFile.Instance.IsChinese = true;
+        w.Host.Step();
+        Assert.Equal(zh, card.txtTitle.Content);
+        Assert.Equal(chinese, Shown());
+    }
+
     private static string Theme(int id) => GameSkillManager.Instance.GetVerySkillInfo(GameSKillType.Theme, id).Name;
     private static string Genre(int id) => GameSkillManager.Instance.GetVerySkillInfo(GameSKillType.Genre, id).Name;
 }

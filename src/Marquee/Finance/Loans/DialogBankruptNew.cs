@@ -5,7 +5,7 @@ namespace Marquee;
 
 /// <summary>
 /// The bankruptcy dialog: take the bank's loan (after a rewarded video) and carry on, or end the company for
-/// good. Closing it ends the company too.
+/// good. Closing it ends the company too, once the player has confirmed it; the loan stays on offer meanwhile.
 /// </summary>
 public class DialogBankruptNew : Component
 {
@@ -36,6 +36,7 @@ public class DialogBankruptNew : Component
     public Loan? LoanInfo;
 
     private bool finished;
+    private DialogConfirm? asking;
 
     public static readonly Template Template = new(nameof(DialogBankruptNew), Build);
 
@@ -117,7 +118,7 @@ public class DialogBankruptNew : Component
         PanelLoan.onClick.AddListener(OnLoanClick, this);
         btnBankrupt.onClick.AddListener(OnBankruptClick, this);
         PanelBankrupt.onClick.AddListener(OnBankruptClick, this);
-        if (Owner.GetComponent<DialogBase>() is { } b) b.onDialogClose.AddListener(_ => EndCompany(), this);
+        if (Owner.GetComponent<DialogBase>() is { } b) b.CloseAsked = AskEndCompany;
         Fill();
     }
 
@@ -201,7 +202,15 @@ public class DialogBankruptNew : Component
     {
         if (finished) return;
         AudioManager.PlayClickAudio();
-        EndCompany();
+        AskEndCompany();
+    }
+
+    /// <summary>"End the company?" over this dialog; only a confirmed answer ends it.</summary>
+    public void AskEndCompany()
+    {
+        if (finished || asking is { IsAlive: true }) return;
+        string detail = LoanInfo != null ? L10nMgr.EndCompanyLoanDetail : L10nMgr.EndCompanyDetail;
+        asking = DialogManager.Instance?.ShowConfirmFinal(L10nMgr.EndCompanyAsk, detail, EndCompany, L10nMgr.EndCompanyBtn);
     }
 
     private void EndCompany()

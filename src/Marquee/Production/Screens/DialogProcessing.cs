@@ -22,8 +22,10 @@ public class DialogProcessing : Singleton<DialogProcessing>
     public const float CardWidth = 984;
     public const float HeightPlain = 292;
     public const float HeightWithButtons = 430;
-    /// <summary>Canvas y of the card's lower edge, clear of the bottom bar.</summary>
+    /// <summary>Canvas y of the card's lower edge at the lowest; it rises further to stay clear of the bottom bar's buttons.</summary>
     public const float CardBottom = 1700;
+    /// <summary>Room between the card and the highest button of the bottom bar.</summary>
+    public const float BarGap = 20;
     public const float BoostCardShift = 48;
     public const float ReelDegreesPerSecond = 90;
 
@@ -140,7 +142,24 @@ public class DialogProcessing : Singleton<DialogProcessing>
         Owner.Name = DialogManager.PROCESSING_DIALOG_NAME;
         btnBoost.onClick.AddListener(OnBoostClick, this);
         btnPromotion.onClick.AddListener(OnPromotionClick, this);
+        ConfigSaveFile.Instance?.onLanguageChanged.AddListener(_ => UpdateLang(), this);
     }
+
+    /// <summary>Every text of the card again in the language now chosen.</summary>
+    public void UpdateLang()
+    {
+        if (!isStart) return;
+        txtTitle.Content = TitleOf(mType);
+        if (mType == ProcessingType.Making) RefreshProductionPanel();
+        else txtName.Content = ProcessName();
+    }
+
+    private static string TitleOf(ProcessingType type) => type switch
+    {
+        ProcessingType.Researching => L10nMgr.ResearchingTitle,
+        ProcessingType.Trainning => L10nMgr.TrainningTitle,
+        _ => L10nMgr.DevelopingTitle,
+    };
 
     // A newer process or the completion dialog may replace this one; either way the studio's music returns.
     protected override void OnDisable()
@@ -153,12 +172,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         mType = type;
         mCurrentTime = startTime;
         mTotalTime = totalTime;
-        txtTitle.Content = type switch
-        {
-            ProcessingType.Researching => L10nMgr.ResearchingTitle,
-            ProcessingType.Trainning => L10nMgr.TrainningTitle,
-            _ => L10nMgr.DevelopingTitle,
-        };
+        txtTitle.Content = TitleOf(type);
         isStart = true;
         reel.Sprite = type switch
         {
@@ -235,7 +249,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         float h = promotion || boost ? HeightWithButtons : HeightPlain;
         var size = new Vector2(CardWidth, h);
         card.Size = size;
-        card.LocalPosition = new Vector2(0, CardBottom - Runtime.CanvasSize.Y / 2f - h / 2f);
+        PlaceCard();
         float top = -h / 2f;
         ribbon.LocalPosition = new Vector2(0, top - 6);
         reel.Owner.LocalPosition = new Vector2(-400, top + 112);
@@ -258,6 +272,17 @@ public class DialogProcessing : Singleton<DialogProcessing>
         }
         else if (promotion) Place(btnPromotion, new Vector2(0, buttonsY), 640);
         else if (boost) Place(btnBoost, new Vector2(0, buttonsY), 400);
+    }
+
+    /// <summary>Canvas y of the card's lower edge now: above every shown button of the bottom bar.</summary>
+    public float BottomEdge => Math.Min(CardBottom, (PanelBottom.Instance?.ButtonsTop ?? float.MaxValue) - BarGap);
+
+    // the bar grows a row when a function opens, so the card keeps checking where its edge goes
+    private void PlaceCard()
+    {
+        float h = card.Size.Y;
+        var at = new Vector2(0, BottomEdge - Runtime.CanvasSize.Y / 2f - h / 2f);
+        if (Vector2.Distance(card.LocalPosition, at) > 0.5f) card.LocalPosition = at;
     }
 
     private static void Place(Button b, Vector2 position, float width)
@@ -294,6 +319,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         var loop = GameTimeLoop.Instance;
         bool running = loop != null && loop.IsLoopStart;
         if (running && mType == ProcessingType.Making) reel.Rotation += ReelDegreesPerSecond * MathF.PI / 180f * dt;
+        PlaceCard();
         if (!isStart || finished) return;
 
         if (mType == ProcessingType.Making)

@@ -30,8 +30,8 @@ public class TutorialCell
         new()
         {
             steps = 2, withCondition = false, waitTime = 0.5f,
-            descCN = "在开始研制电影之前，\n你必须考虑好选择什么样的题材，\n制作什么样的电影类型。\n并且，选择好你的电影研发技术。",
-            descEN = "Before starting to develop movies,\nYou must consider what kind of subject to choose and\nWhat kind of movie type to make.\nAnd choose your movie development technology.",
+            descCN = "在开始研制电影之前，\n你必须考虑好选择什么样的主题，\n制作什么样的电影类型。\n并且，选择好你的电影研发技术。",
+            descEN = "Before starting to develop movies,\nYou must consider what kind of theme to choose and\nWhat kind of genre to make.\nAnd choose your movie development technology.",
             commandCN = "去拍摄电影", commandEN = "To develop games",
         },
         new()
@@ -65,7 +65,7 @@ public class TutorialCell
         new()
         {
             steps = 7, withCondition = true, waitTime = 0.5f,
-            descCN = "第一款电影的评论者反响一般，\n我们可以使用科技点去技术研发中心解锁新的电影题材。",
+            descCN = "第一款电影的评论者反响一般，\n我们可以使用科技点去技术研发中心解锁新的电影主题。",
             descEN = "The reviewers of the first movie responded were general.\nWe can use the Technology Point to unlock new movie themes in the Technical research.",
             commandCN = "去解锁", commandEN = "To unlock",
         },
@@ -87,7 +87,7 @@ public class TutorialCell
         {
             steps = 10, withCondition = true, waitTime = 1.0f,
             descCN = "尝试开发不同主题与类型组合的电影，\n就可以获得小量的电影加成。",
-            descEN = "Try to develop movies with a combination of different themes and movie types.\nYou can get a small amount of movie bonus. ",
+            descEN = "Try to develop movies with a combination of different themes and genres.\nYou can get a small amount of movie bonus. ",
             commandCN = GotItCN, commandEN = GotItEN,
         },
     };

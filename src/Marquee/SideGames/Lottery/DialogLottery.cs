@@ -132,6 +132,8 @@ public class DialogLottery : Singleton<DialogLottery>
         bool cn = ConfigSaveFile.IsChineseNow;
         LangCN.Owner.SetActive(cn);
         LangEN.Owner.SetActive(!cn);
+        // before the first spin the pointer rests on a prize too, not on the stud at the top
+        Pointer.SetAngle(LotteryPointer.RestAngle);
         ApplyPointer();
         RefreshButtons();
     }
@@ -148,6 +150,8 @@ public class DialogLottery : Singleton<DialogLottery>
         txtFree.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", manager.LeftFreeTime, ConstantData.LOTTERY_FREE_TIME);
         txtVideo.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", manager.LeftVideoTime, ConstantData.LOTTERY_VIDEO_TIME);
         txtCountDown.Content = string.Format(CultureInfo.InvariantCulture, "({0})", Tools.FormatMinuteTime(manager.CountDown));
+        // the timer shows only while it counts down to a free spin that is still to come
+        txtCountDown.Owner.SetActive(manager.CountDown > 0 && manager.LeftFreeTime > 0);
     }
 
     private void RefreshButtons()

@@ -27,8 +27,29 @@ public sealed class LotteryPointer
 
     public void Spin(float dt) => Angle = Normalise(Angle - FreeSpeed * dt);
 
-    /// <summary>A target inside the prize's sector: a whole degree in [StartEdge, EndEdge − 1].</summary>
-    public static int PickTarget(LotteryItem item, IRandomSource random) => random.Range(item.StartEdge, Math.Max(item.StartEdge + 1, item.EndEdge));
+    /// <summary>
+    /// A target well inside the prize's sector: a whole degree at least a fifth of the sector (and 2°) from either
+    /// edge, so the pointer never rests on the divider between two prizes.
+    /// </summary>
+    public static int PickTarget(LotteryItem item, IRandomSource random)
+    {
+        int margin = EdgeMargin(item);
+        int low = item.StartEdge + margin, high = item.EndEdge - margin;
+        return high <= low ? (item.StartEdge + item.EndEdge) / 2 : random.Range(low, high + 1);
+    }
+
+    /// <summary>Where the pointer waits before a spin: the middle of the sector nearest the top.</summary>
+    public static float RestAngle
+    {
+        get
+        {
+            static float FromTop(float a) => Math.Min(a, 360f - a);
+            return LotteryItem.Table.Select(i => (i.StartEdge + i.EndEdge) / 2f).OrderBy(FromTop).First();
+        }
+    }
+
+    /// <summary>How far from its edges a target of the sector stays.</summary>
+    public static int EdgeMargin(LotteryItem item) => Math.Max(2, (item.EndEdge - item.StartEdge) / 5);
 
     public void BrakeOnto(float target, float frameTime)
     {

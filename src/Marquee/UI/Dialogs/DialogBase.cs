@@ -16,6 +16,12 @@ public class DialogBase : Component
     public bool IsStopGame = true;
     public bool IsBackClose;
 
+    /// <summary>
+    /// When set, the close button, Esc and a closing background press ask this instead of closing: a pop-up
+    /// whose closing cannot be undone puts its question first and closes itself once it is answered.
+    /// </summary>
+    public Action? CloseAsked;
+
     /// <summary>The card that plays the opening scale-and-fade; the pop-up's root when not set.</summary>
     public SceneObject? AnimatedPanel;
 
@@ -66,6 +72,11 @@ public class DialogBase : Component
     {
         if (!IsAlive) return;
         if (playSound) AudioManager.PlayClickAudio();
+        if (CloseAsked is { } ask)
+        {
+            ask();
+            return;
+        }
         onDialogClose.Invoke(true);
         if (IsAlive) Owner.Destroy();
     }

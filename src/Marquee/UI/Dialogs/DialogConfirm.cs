@@ -3,13 +3,18 @@ using Marquee.Engine;
 
 namespace Marquee;
 
-/// <summary>A two-button confirmation: both buttons close it, the confirm button then runs the action.</summary>
+/// <summary>
+/// A two-button confirmation: both buttons close it, the confirm button then runs the action. The cancel button
+/// is its close button, so Esc means No. Before an action that cannot be undone it is shown as a final question:
+/// a red confirm button, and optionally a picture of what goes above the question.
+/// </summary>
 public class DialogConfirm : Component
 {
     public const float SPACE_SIZE = 133;
     public const float SPACE_SIZE2 = 232;
     public const float MIN_SIZE = 268;
     public const string VIDEO_MARK = "#V";
+    public const float PictureSize = 200;
 
     public Text txtTitle = null!;
     public Text txtContent = null!;
@@ -21,6 +26,9 @@ public class DialogConfirm : Component
     public Text txtConfirmV = null!;
     public Text txtCancel = null!;
     public SceneObject background = null!;
+    public Image imgPicture = null!;
+    /// <summary>Set for the question before an action that cannot be undone.</summary>
+    public bool IsFinal { get; private set; }
 
     private Action? action;
     private bool done;
@@ -40,7 +48,11 @@ public class DialogConfirm : Component
         d.txtTitle = PopupParts.Body(panel, "Title", new Vector2(540, 64), 46);
         d.txtTitle.Bold = true;
         d.txtContent = PopupParts.Body(panel, "Content", new Vector2(760, 96));
+        d.imgPicture = UIFactory.Image(panel, "Picture", null, new Vector2(PictureSize, PictureSize));
+        d.imgPicture.RaycastTarget = false;
+        d.imgPicture.Owner.SetActive(false);
         d.btnCancel = PopupParts.CreamButton(panel, "BtnCancel", new Vector2(320, 96));
+        o.GetComponent<DialogBase>()!.btnClose = d.btnCancel;
         d.btnConfirm = PopupParts.GoldButton(panel, "BtnConfirm", new Vector2(320, 96));
         d.txtCancel = d.btnCancel.Owner.Find("Text")!.GetComponent<Text>()!;
         d.txtConfirm = d.btnConfirm.Owner.Find("Text")!.GetComponent<Text>()!;
@@ -85,6 +97,17 @@ public class DialogConfirm : Component
         Relayout();
     }
 
+    /// <summary>Turns the question into the one asked before an action that cannot be undone.</summary>
+    public void MarkFinal(string? picture)
+    {
+        IsFinal = true;
+        btnConfirm.Owner.GetComponent<Image>()!.Sprite = DialogStyle.ButtonRed;
+        txtConfirm.Color = DialogStyle.Cream;
+        imgPicture.Sprite = picture;
+        imgPicture.Owner.SetActive(picture != null);
+        Relayout();
+    }
+
     private void OnCancel()
     {
         if (done) return;
@@ -108,8 +131,10 @@ public class DialogConfirm : Component
         float contentH = hasContent ? Grow(txtContent, 760) : 0;
         txtContent.Owner.SetActive(hasContent);
 
+        bool hasPicture = imgPicture.Owner.ActiveSelf;
+        float pictureH = hasPicture ? PictureSize + 24 : 0;
         float h = hasContent ? SPACE_SIZE + contentH : SPACE_SIZE2 + titleH;
-        h = Math.Max(h, MIN_SIZE);
+        h = Math.Max(h, MIN_SIZE) + pictureH;
         var size = new Vector2(background.Size.X, h);
         background.Size = size;
         float top = -h / 2f, bottom = h / 2f;
@@ -119,6 +144,11 @@ public class DialogConfirm : Component
         btnCancel.Owner.LocalPosition = new Vector2(-185, btnY);
         btnConfirm.Owner.LocalPosition = new Vector2(185, btnY);
         float bodyTop = top + 30, bodyBottom = bottom - 36 - 20;
+        if (hasPicture)
+        {
+            imgPicture.Owner.LocalPosition = new Vector2(0, top + (hasContent && hasTitle ? 64 : 30) + PictureSize / 2f);
+            bodyTop += pictureH;
+        }
 
         if (hasContent)
         {
@@ -128,7 +158,7 @@ public class DialogConfirm : Component
             imgTitleRibbon.Owner.LocalPosition = new Vector2(0, top - 8);
             txtTitle.Owner.LocalPosition = new Vector2(0, top - 10);
             txtTitle.Color = DialogStyle.Cream;
-            if (hasTitle) bodyTop = top + 64;
+            if (hasTitle) bodyTop = top + 64 + pictureH;
             txtContent.Owner.LocalPosition = new Vector2(0, (bodyTop + bodyBottom) / 2f);
         }
         else

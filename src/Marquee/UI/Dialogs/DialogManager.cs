@@ -222,6 +222,22 @@ public partial class DialogManager : Singleton<DialogManager>
     public DialogConfirm? ShowConfirm(string? title, string? content, Action? action, string? positive = "", string? negative = "") =>
         Show<DialogConfirm>(ConfirmProty, d => d.ShowPanel(title, content, action, positive, negative));
 
+    /// <summary>
+    /// The one question asked before an action that cannot be undone (ending the company, a restart, a dismissal,
+    /// a move): a red confirm button; Cancel and Esc mean No.
+    /// </summary>
+    public DialogConfirm? ShowConfirmFinal(string question, string? detail, Action confirmed, string? positive = "", string? picture = null)
+    {
+        // the question leads the message, larger and in bold: a ribbon would be too narrow for the longer ones
+        string content = QuestionMarkup(question) + (string.IsNullOrEmpty(detail) ? "" : "\n" + detail);
+        var d = ShowConfirm("", content, confirmed, positive, "");
+        d?.MarkFinal(picture);
+        return d;
+    }
+
+    /// <summary>How the final question's first line is marked up.</summary>
+    public static string QuestionMarkup(string question) => "<size=44><b>" + question + "</b></size>";
+
     public DialogGetItem? ShowGetItem(string? sprite, string? name) =>
         Show<DialogGetItem>(GetItemProty, d => d.InitWithItem(sprite, name));
 

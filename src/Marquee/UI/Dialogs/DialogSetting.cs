@@ -230,13 +230,13 @@ public class DialogSetting : Component
     private void OnRestart()
     {
         var runtime = Runtime;
-        DialogManager.Instance?.ShowConfirm("", L10nMgr.RestartTips, () =>
+        DialogManager.Instance?.ShowConfirmFinal(L10nMgr.RestartTips, L10nMgr.RestartDetail, () =>
         {
             GameTimeLoop.Instance?.StopLoop();
             DialogManager.Instance?.RemoveAllDialog(true);
             PlayerData.Instance?.Bankrupt();
             BGMManager.PlayBGM(BGMType.Common);
             if (runtime.HasScene(ConstantData.SCENE_TITLE)) runtime.LoadScene(ConstantData.SCENE_TITLE);
-        }, "", "");
+        }, L10nMgr.RestartBtn);
     }
 }

@@ -166,6 +166,7 @@ public static class MainScreen
         var place = Function(grid, "BtnPlace", ArtNames.Icon("ticket"), L10nCaption.Place);
         var train = Function(grid, "BtnTrain", ArtNames.IconBulb, L10nCaption.Train);
         var research = Function(grid, "BtnResearch", ArtNames.IconCamera, L10nCaption.Research);
+        ResearchBadge.Build(research, FunctionIcon);
         var promotion = Function(grid, "BtnPromotion", ArtNames.IconPopcorn, L10nCaption.Promotion);
         var rank = Function(grid, "BtnRank", ArtNames.Icon("star"), L10nCaption.Rank);
         var achievements = Function(grid, "BtnArchieve", ArtNames.IconTrophy, L10nCaption.Achievements);

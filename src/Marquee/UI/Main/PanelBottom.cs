@@ -109,6 +109,22 @@ public class PanelBottom : Singleton<PanelBottom>
 
     /// <summary>The shown buttons, in the order the bar lays them out.</summary>
     public IEnumerable<Button> ShownButtons => AllButtons.Where(b => b.Owner.ActiveInHierarchy);
+
+    /// <summary>Canvas y of the top edge of the highest shown button, badges included: what a card above the bar keeps clear of.</summary>
+    public float ButtonsTop
+    {
+        get
+        {
+            float top = float.MaxValue;
+            foreach (var b in ShownButtons)
+            {
+                top = Math.Min(top, b.Owner.WorldRect.Y);
+                foreach (var child in b.Owner.Children)
+                    if (child.ActiveSelf) top = Math.Min(top, child.WorldRect.Y);
+            }
+            return top == float.MaxValue ? Runtime.CanvasSize.Y : top;
+        }
+    }
 }
 
 /// <summary>

@@ -232,6 +232,7 @@ public class LoanTests
     [InlineData("DialogBankruptNew/Panel/PanelBankrupt/btnBankrupt")]
     [InlineData("DialogBankruptNew/Panel/PanelBankrupt")]
     [InlineData("DialogBankruptNew/Panel/BtnClose")]
+    [InlineData("Esc")]
     public void EndingTheCompanyClosesItsSlotAndReturnsToTheTitle(string press)
     {
         using var w = new LoanWorld();
@@ -249,7 +250,12 @@ public class LoanTests
 
         w.GoBankrupt();
         w.Host.RunSeconds(0.3f);
-        w.Host.ClickOrFail(press);
+        if (press == "Esc") Assert.True(w.Dialogs.CloseTopmost());
+        else w.Host.ClickOrFail(press);
+        // nothing ends until the question is answered
+        w.Host.RunSeconds(0.3f);
+        Assert.NotNull(PlayerData.Instance);
+        w.Host.ClickOrFail("DialogConfirm/Panel/BtnConfirm");
         w.Host.Step(3);
         Assert.Equal(ConstantData.SCENE_TITLE, w.Host.Runtime.ActiveScene);
         Assert.Null(PlayerData.Instance);
@@ -260,6 +266,48 @@ public class LoanTests
         Assert.True(index.data.Single(c => c.fileID == id).isDead);
         var untouched = index.data.Single(c => c.fileID == first);
         Assert.Equal((other.isDead, other.name, other.lastPlayTime), (untouched.isDead, untouched.name, untouched.lastPlayTime));
+    }
+
+    public enum Answer { Cancel, Esc }
+
+    [Theory]
+    [InlineData("DialogBankruptNew/Panel/BtnClose", Answer.Cancel, true)]
+    [InlineData("DialogBankruptNew/Panel/BtnClose", Answer.Esc, false)]
+    [InlineData("Esc", Answer.Esc, true)]
+    [InlineData("Esc", Answer.Cancel, false)]
+    [InlineData("DialogBankruptNew/Panel/PanelBankrupt/btnBankrupt", Answer.Esc, true)]
+    public void ClosingTheBankruptcyAsksFirstAndNoKeepsTheLoanOnOffer(string press, Answer answer, bool chinese)
+    {
+        using var w = new LoanWorld(chinese: chinese);
+        var d = w.GoBankrupt();
+        w.Host.RunSeconds(0.3f);
+        if (press == "Esc") Assert.True(w.Dialogs.CloseTopmost());
+        else w.Host.ClickOrFail(press);
+        w.Host.RunSeconds(0.3f);
+        var ask = w.Host.Get<DialogConfirm>("DialogConfirm");
+        Assert.True(ask.IsFinal);
+        Assert.Equal(DialogManager.QuestionMarkup(L10nMgr.EndCompanyAsk) + "\n" + L10nMgr.EndCompanyLoanDetail, ask.txtContent.Content);
+        Assert.Equal(chinese ? "结束公司？" : "End the company?", L10nMgr.EndCompanyAsk);
+        Assert.Equal(L10nMgr.EndCompanyBtn, ask.txtConfirm.Content);
+        // asked again while the question is up, it is not asked twice
+        d.AskEndCompany();
+        Assert.Single(w.Dialogs.Dialogs, o => o.GetComponent<DialogConfirm>() != null);
+        Assert.True(d.IsAlive);
+
+        if (answer == Answer.Esc) Assert.True(w.Dialogs.CloseTopmost());
+        else w.Host.ClickOrFail("DialogConfirm/Panel/BtnCancel");
+        w.Host.Step(3);
+        Assert.False(ask.IsAlive);
+        Assert.True(d.IsAlive);
+        Assert.True(d.PanelLoan.Owner.ActiveInHierarchy);
+        Assert.Same(w.Player, PlayerData.Instance);
+        Assert.False(w.SavedCompany().isDead);
+
+        // and the loan can still be taken
+        w.Host.ClickOrFail("DialogBankruptNew/Panel/PanelLoan/btnLoan");
+        w.Host.Step(2);
+        Assert.Null(w.Bankrupt);
+        Assert.False(w.Player.CurrentData.isBreak);
     }
 }
 
@@ -272,6 +320,8 @@ public class EndingTests
         w.GoBankrupt();
         w.Host.RunSeconds(0.3f);
         w.Host.ClickOrFail("DialogBankruptNew/Panel/PanelBankrupt/btnBankrupt");
+        w.Host.RunSeconds(0.3f);
+        w.Host.ClickOrFail("DialogConfirm/Panel/BtnConfirm");
         w.Host.Step(3);
         Assert.False(PlayerFileManager.Instance!.IsPlayerFileExist());
         w.Host.ClickOrFail(TitleScene.RootName + "/" + TitleScreen.StartButtonName);

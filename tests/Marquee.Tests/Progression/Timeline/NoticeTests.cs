@@ -172,7 +172,7 @@ public class NoticeTests
 
     [Theory]
     [InlineData(1, null, null)]
-    [InlineData(2, GameSKillType.Genre, "电影题材")]
+    [InlineData(2, GameSKillType.Genre, "电影类型")]
     [InlineData(3, null, null)]
     [InlineData(4, GameSKillType.Engine, null)]
     [InlineData(7, GameSKillType.Story, null)]

@@ -57,7 +57,8 @@ public class LotteryPointerTests
     public void The_pointer_comes_to_rest_inside_the_prizes_sector(int id, float startAngle, float frame, bool lowEdge)
     {
         var item = LotteryItem.Table.Single(i => i.id == id);
-        int target = LotteryPointer.PickTarget(item, new ScriptedRandom(lowEdge ? item.StartEdge : item.EndEdge - 1));
+        var random = new ScriptedRandom(lowEdge ? item.StartEdge + LotteryPointer.EdgeMargin(item) : item.EndEdge - LotteryPointer.EdgeMargin(item));
+        int target = LotteryPointer.PickTarget(item, random);
         var pointer = new LotteryPointer();
         pointer.SetAngle(startAngle);
         pointer.BrakeOnto(target, frame);
@@ -73,6 +74,9 @@ public class LotteryPointerTests
         }
         Assert.Equal(target, pointer.Angle, 3);
         Assert.Same(item, LotteryPointer.ItemAt(LotteryItem.Table, pointer.Angle));
+        // clear of the dividers: at least a fifth of the sector from each edge
+        float clear = (item.EndEdge - item.StartEdge) / 5f - 1;
+        Assert.InRange(pointer.Angle, item.StartEdge + clear, item.EndEdge - clear);
         Assert.True(turned <= 360, "it takes the clockwise way, less than one turn");
     }
 
@@ -87,13 +91,24 @@ public class LotteryPointerTests
         Assert.Equal(200f, pointer.Angle);
     }
 
-    [Fact]
-    public void The_target_is_a_whole_degree_drawn_from_the_sector()
+    [Theory]
+    [InlineData(1, 192, 214)]
+    [InlineData(2, 150, 166)]
+    [InlineData(5, 11, 30)]
+    [InlineData(8, 238, 263)]
+    public void The_target_is_a_whole_degree_drawn_from_the_sector_clear_of_its_edges(int id, int low, int highExclusive)
     {
-        var random = new ScriptedRandom(200);
-        var item = LotteryItem.Table.Single(i => i.id == 1);
-        Assert.Equal(200, LotteryPointer.PickTarget(item, random));
-        Assert.Equal((185, 220), random.Asked.Single());
+        var random = new ScriptedRandom(low);
+        var item = LotteryItem.Table.Single(i => i.id == id);
+        Assert.Equal(low, LotteryPointer.PickTarget(item, random));
+        Assert.Equal((low, highExclusive), random.Asked.Single());
+        // every target the draw can give lies inside the sector, away from both dividers
+        for (int t = low; t < highExclusive; t++)
+        {
+            Assert.Same(item, LotteryPointer.ItemAt(LotteryItem.Table, t));
+            Assert.Same(item, LotteryPointer.ItemAt(LotteryItem.Table, t - 2));
+            Assert.Same(item, LotteryPointer.ItemAt(LotteryItem.Table, t + 2));
+        }
     }
 }
 
@@ -156,10 +171,50 @@ public class LotteryWheelTests
         w.Host.RunSeconds(599.05f, 0.5f);
         Assert.Equal("(00:01)", d.txtCountDown.Content);
         Assert.False(d.btnFree.Interactable);
+        Assert.True(d.txtCountDown.Owner.ActiveSelf);
         w.Host.RunSeconds(1f, 0.5f);
-        Assert.Equal("(00:00)", d.txtCountDown.Content);
+        // nothing left to count down to: the timer goes
+        Assert.False(d.txtCountDown.Owner.ActiveSelf);
         Assert.True(d.btnFree.Interactable);
         Assert.Equal("5|3|0", w.Player.CurrentData.lotteryRelate);
+    }
+
+    [Theory]
+    [InlineData("4|3|42", true)]
+    [InlineData("5|3|0", false)]
+    // no free spin left today: nothing to count down to, though the count still runs
+    [InlineData("0|3|300", false)]
+    [InlineData("0|0|0", false)]
+    public void The_red_timer_shows_only_while_it_counts_down_to_a_free_spin(string allowance, bool shown)
+    {
+        using var w = new LotteryWorld(allowance);
+        var d = w.Open();
+        Assert.Equal(shown, d.txtCountDown.Owner.ActiveSelf);
+        // before any spin the pointer waits on a prize, clear of its edges
+        var resting = LotteryPointer.ItemAt(LotteryItem.Table, d.Pointer.Angle);
+        Assert.NotNull(resting);
+        Assert.InRange(d.Pointer.Angle, resting!.StartEdge + LotteryPointer.EdgeMargin(resting), resting.EndEdge - LotteryPointer.EdgeMargin(resting));
+    }
+
+    [Theory]
+    [InlineData(true, 25)]
+    [InlineData(false, 98)]
+    public void A_spin_comes_to_rest_inside_its_prize_and_shows_no_timer_to_nothing(bool chinese, int roll)
+    {
+        using var w = new LotteryWorld("1|3|0", chinese, withArt: true);
+        var d = w.Open();
+        w.Rolls.Enqueue(roll);
+        d.btnFree.Press();
+        var prize = d.CurrentResult!;
+        for (int i = 0; i < 400 && (d.isPointerRunning || d.Pointer.IsBraking); i++) w.Host.Step(1, 1f / 30f);
+        Assert.False(d.Pointer.IsBraking);
+        float clear = LotteryPointer.EdgeMargin(prize);
+        Assert.InRange(d.Pointer.Angle, prize.StartEdge + clear, prize.EndEdge - clear);
+        // the last free spin is gone: its timer counts down to nothing and is not shown
+        Assert.False(d.txtCountDown.Owner.ActiveSelf);
+        using var shot = Main.SkiaShot.Of(w.Host);
+        shot.Save(Path.Combine(Path.GetTempPath(), $"marquee-wheel-stop-{(chinese ? "zh" : "en")}.png"));
+        Assert.Empty(shot.Missing);
     }
 
     public static TheoryData<int, int, long, int, int, int> Prizes() => new()

@@ -16,14 +16,14 @@ internal sealed class LotteryWorld : IDisposable
     public MainWorld World { get; }
     public ScriptedRandom Rolls { get; } = new();
 
-    public LotteryWorld(string lotteryRelate = "5|3|0", bool chinese = true, Action<PlayerFile>? edit = null, long? lastPlayTime = null)
+    public LotteryWorld(string lotteryRelate = "5|3|0", bool chinese = true, Action<PlayerFile>? edit = null, long? lastPlayTime = null, bool withArt = false)
     {
         var file = MainWorld.Company(week: 10);
         file.currentMoney = 100_000;
         file.lotteryRelate = lotteryRelate;
         file.lastPlayTime = lastPlayTime ?? EarlierToday;
         edit?.Invoke(file);
-        World = new MainWorld(chinese, file).Continue().WithoutSchedule();
+        World = new MainWorld(chinese, file, withArt).Continue().WithoutSchedule();
         // the betting table's draws would take the scripted rolls as real time passes; it has tests of its own
         BettingManager.Instance?.Owner.Destroy();
         // the tutorial is over: the wheel is open

@@ -162,7 +162,7 @@ public class PayrollTests
         Press(w, card.btnTrainning);
         Assert.Equal(new[] { 101 }, asked);
         Assert.False(card.IsAlive);
-        Assert.Null(Open<DialogFireEmployee>(w));
+        Assert.Null(Open<DialogConfirm>(w));
     }
 
     [Fact]
@@ -187,10 +187,11 @@ public class PayrollTests
             var card = Tap(w, 1);
             Press(w, card.btnFire);
             Assert.False(card.IsAlive);
-            var question = Open<DialogFireEmployee>(w)!;
-            Assert.Equal(101, question.mStuffID);
-            Assert.Equal("确定要解雇吗?", question.txtTitle.Content);
-            Assert.Equal("确定", question.txtConfirm.Content);
+            var question = Open<DialogConfirm>(w)!;
+            Assert.True(question.IsFinal);
+            Assert.Equal(DialogManager.QuestionMarkup("确定要解雇吗?"), question.txtContent.Content);
+            Assert.Equal("解雇", question.txtConfirm.Content);
+            Assert.Equal(StuffManager.Instance!.GetFireIcon(w.Data.stuffList[1].iconID), question.imgPicture.Sprite);
 
             Press(w, question.btnConfirm);
             Assert.False(question.IsAlive);
@@ -210,14 +211,18 @@ public class PayrollTests
         Assert.Null(again.Room.SeatedAt(1));
     }
 
-    [Fact]
-    public void Closing_the_question_dismisses_nobody()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Cancelling_the_question_or_pressing_Esc_dismisses_nobody(bool escape)
     {
         using var w = new StaffWorld(Company(500, 2000, 5000));
         var card = Tap(w, 0);
         Press(w, card.btnFire);
-        var question = Open<DialogFireEmployee>(w)!;
-        Press(w, question.Owner.GetComponent<DialogBase>()!.btnClose!);
+        var question = Open<DialogConfirm>(w)!;
+        if (escape) Assert.True(DialogManager.Instance!.CloseTopmost());
+        else Press(w, question.btnCancel);
+        w.Host.Step(2);
         Assert.False(question.IsAlive);
         Assert.Equal(new[] { 100, 101 }, w.Data.stuffList.Select(s => s.id));
         Assert.Equal(100, w.Room.SeatedAt(0)!.stuffID);
@@ -236,7 +241,7 @@ public class PayrollTests
         }
         w.Host.Step(2);
         Assert.Null(Open<DialogFireConfirm>(w));
-        Assert.Null(Open<DialogFireEmployee>(w));
+        Assert.Null(Open<DialogConfirm>(w));
 
         // a member who leaves while their card is open: the card's buttons find nobody to act on
         var card = Tap(w, 0);
@@ -245,7 +250,7 @@ public class PayrollTests
         w.Player.FireStuff(100);
         Press(w, question.btnConfirm);
         Press(w, card.btnFire);
-        Assert.Null(Open<DialogFireEmployee>(w));
+        Assert.Null(Open<DialogConfirm>(w));
         Assert.Equal(new[] { 101 }, w.Data.stuffList.Select(s => s.id));
 
         // a card made for someone not on the staff closes itself
@@ -272,7 +277,11 @@ public class PayrollTests
         var card = Tap(w, salaries.Length - 1);
         using (var shot = Main.SkiaShot.Of(w.Host)) Assert.Empty(shot.Missing);
         Press(w, card.btnFire);
-        using (var question = Main.SkiaShot.Of(w.Host)) Assert.Empty(question.Missing);
+        using (var question = Main.SkiaShot.Of(w.Host))
+        {
+            question.Save(Path.Combine(Path.GetTempPath(), $"marquee-fire-question-{(chinese ? "zh" : "en")}.png"));
+            Assert.Empty(question.Missing);
+        }
     }
 
     [Fact]
