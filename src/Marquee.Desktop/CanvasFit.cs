@@ -68,16 +68,20 @@ public readonly record struct CanvasFit(float Scale, float OffsetX, float Offset
         return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
+    /// <summary>Share of the display's height the first window may take.</summary>
+    public const float InitialHeightShare = 0.9f;
+
     /// <summary>
-    /// The first window size: the preferred size when the usable display area holds it, otherwise the largest
-    /// size of the same shape that does.
+    /// The first window size: the largest exact 9:16 size whose height is within 90 % of the display's and whose
+    /// width fits the display (540×960 on a 1080-pixel-high screen, larger on taller ones). With no display size
+    /// known it is 540×960.
     /// </summary>
-    public static (int Width, int Height) InitialWindowSize(int displayWidth, int displayHeight, int preferredWidth = 540, int preferredHeight = 960, int reserve = 80)
+    public static (int Width, int Height) InitialWindowSize(int displayWidth, int displayHeight)
     {
-        int availW = Math.Max(displayWidth - reserve / 2, 1), availH = Math.Max(displayHeight - reserve, 1);
-        if (displayWidth <= 0 || displayHeight <= 0) return (preferredWidth, preferredHeight);
-        if (preferredWidth <= availW && preferredHeight <= availH) return (preferredWidth, preferredHeight);
-        float s = MathF.Min(availW / (float)preferredWidth, availH / (float)preferredHeight);
-        return (Math.Max(1, (int)(preferredWidth * s)), Math.Max(1, (int)(preferredHeight * s)));
+        if (displayWidth <= 0 || displayHeight <= 0) return (540, 960);
+        // whole steps of 9×16 keep the shape exact, so the canvas fills the window with no bar
+        int steps = Math.Min((int)MathF.Floor(displayHeight * InitialHeightShare / 16f), displayWidth / 9);
+        steps = Math.Max(steps, 1);
+        return (9 * steps, 16 * steps);
     }
 }

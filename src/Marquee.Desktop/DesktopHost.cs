@@ -97,7 +97,10 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         Window.ClientSizeChanged += OnClientSizeChanged;
+        // keys as the window reports them, not a state read once a frame: a tap between two frames still counts
         Window.TextInput += (_, e) => keyboard.OnCharacter(e.Character);
+        Window.KeyDown += (_, e) => keyboard.KeyDown(e.Key);
+        Window.KeyUp += (_, e) => keyboard.KeyUp(e.Key);
         mouseEvents = SdlMouseEvents.TryStart();
         UpdateFit();
         base.Initialize();
@@ -106,7 +109,7 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         fonts = setup.Fonts();
-        Runtime.Services.TextMeasurer = new FontTextMeasurer(fonts);
+        Runtime.Services.TextMeasurer = new FontTextMeasurer(fonts, Fit.Scale);
         renderer = new MonoGameRenderer(GraphicsDevice, Runtime.Services.Sprites, fonts);
         Runtime.Services.Audio = setup.Audio?.Invoke() ?? MonoGameAudioOutput.CreateOrSilent(msg => Log.WriteLine(msg));
         setup.Boot(this);
@@ -140,8 +143,13 @@ public sealed class DesktopHost : Game
         var old = Fit;
         Fit = CanvasFit.Compute(w, h, Runtime.CanvasSize);
         Runtime.Services.ScreenWidth = w;
-        // glyphs were cut for the old scale; start the caches afresh rather than let them grow per size
-        if (booted && MathF.Abs(old.Scale - Fit.Scale) > 1e-4f) Fonts.ResetCaches();
+        // glyphs were cut for the old scale; start the caches afresh rather than let them grow per size, and lay
+        // the texts out again with the widths the new scale draws
+        if (booted && MathF.Abs(old.Scale - Fit.Scale) > 1e-4f)
+        {
+            Fonts.ResetCaches();
+            Runtime.Services.TextMeasurer = new FontTextMeasurer(Fonts, Fit.Scale);
+        }
     }
 
     public void ToggleFullScreen()
@@ -173,7 +181,7 @@ public sealed class DesktopHost : Game
         while (posted.TryDequeue(out var action)) action();
         // not gated on focus: the click that focuses the window is a click too
         PumpMouse();
-        keyboard.Update(Microsoft.Xna.Framework.Input.Keyboard.GetState(), dt);
+        keyboard.Update(dt);
         Runtime.Tick(dt);
         if (Runtime.IsShutDown) Exit();
         base.Update(gameTime);
@@ -269,6 +277,13 @@ public sealed class DesktopHost : Game
         if (!Path.IsPathRooted(root)) root = Path.GetTempPath();
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
         return Path.Combine(root, $"screenshot-{stamp}.png");
+    }
+
+    // keys held when the window loses the focus are released elsewhere; their releases never reach us
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        keyboard.ReleaseAll();
+        base.OnDeactivated(sender, args);
     }
 
     // closing the window and Exit() both come here, before the content goes and the process ends

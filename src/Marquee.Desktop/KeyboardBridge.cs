@@ -9,6 +9,8 @@ namespace Marquee.Desktop;
 /// Keyboard handling of the desktop window, separate from the window so it can be driven headless: typed and
 /// committed (IME) text and editing keys go to the focused field, Ctrl+V pastes, Esc leaves the field being
 /// edited or else closes the topmost pop-up, F11 and F12 call the window. Editing keys repeat while held.
+/// The window reports key presses, releases and text as they happen and the bridge plays them back in order
+/// at the next frame, so a tap shorter than a frame still counts.
 /// </summary>
 public sealed class KeyboardBridge(Runtime runtime)
 {
@@ -24,8 +26,14 @@ public sealed class KeyboardBridge(Runtime runtime)
         (Keys.Enter, EditKey.Enter),
     };
 
+    private enum Kind { Text, Down, Up, ReleaseAll }
+    private readonly record struct KeyEvent(Kind Kind, Keys Key, string? Text);
+
+    private readonly object gate = new();
+    private readonly List<KeyEvent> queue = new();
+    private readonly List<KeyEvent> playing = new();
+    private readonly HashSet<Keys> held = new();
     private readonly StringBuilder typed = new();
-    private KeyboardState last;
     private char pendingHighSurrogate;
     private Keys repeatKey = Keys.None;
     private float repeatTimer;
@@ -40,42 +48,107 @@ public sealed class KeyboardBridge(Runtime runtime)
         if (char.IsHighSurrogate(c)) { pendingHighSurrogate = c; return; }
         if (char.IsLowSurrogate(c))
         {
-            if (pendingHighSurrogate != 0) { typed.Append(pendingHighSurrogate).Append(c); }
+            if (pendingHighSurrogate != 0) Enqueue(new KeyEvent(Kind.Text, Keys.None, new string(new[] { pendingHighSurrogate, c })));
             pendingHighSurrogate = '\0';
             return;
         }
         pendingHighSurrogate = '\0';
         // control characters arrive for Backspace, Enter and Tab too; those are handled as keys
         if (char.IsControl(c)) return;
-        typed.Append(c);
+        Enqueue(new KeyEvent(Kind.Text, Keys.None, c.ToString()));
     }
 
-    public void Update(KeyboardState state, float dt)
+    /// <summary>A key went down (the system's own repeats of a held key arrive here too and are ignored).</summary>
+    public void KeyDown(Keys key) => Enqueue(new KeyEvent(Kind.Down, key, null));
+
+    public void KeyUp(Keys key) => Enqueue(new KeyEvent(Kind.Up, key, null));
+
+    /// <summary>Every key counts as released (the window lost the focus, so their releases will not come).</summary>
+    public void ReleaseAll() => Enqueue(new KeyEvent(Kind.ReleaseAll, Keys.None, null));
+
+    public bool IsHeld(Keys key) => held.Contains(key);
+
+    private void Enqueue(KeyEvent e)
     {
-        bool ctrl = state.IsKeyDown(Keys.LeftControl) || state.IsKeyDown(Keys.RightControl);
+        lock (gate) queue.Add(e);
+    }
+
+    /// <summary>Plays back what arrived since the last frame, then repeats a held editing key.</summary>
+    public void Update(float dt)
+    {
+        playing.Clear();
+        lock (gate)
+        {
+            playing.AddRange(queue);
+            queue.Clear();
+        }
+        bool pressedNow = false;
+        foreach (var e in playing)
+        {
+            switch (e.Kind)
+            {
+                case Kind.Text: typed.Append(e.Text); break;
+                case Kind.Down:
+                    // the system repeats a held key with more presses; the bridge keeps its own pace
+                    if (!held.Add(e.Key)) break;
+                    FlushText();
+                    pressedNow |= Pressed(e.Key);
+                    break;
+                case Kind.Up:
+                    FlushText();
+                    held.Remove(e.Key);
+                    if (e.Key == repeatKey) repeatKey = Keys.None;
+                    break;
+                case Kind.ReleaseAll:
+                    FlushText();
+                    held.Clear();
+                    repeatKey = Keys.None;
+                    break;
+            }
+        }
+        FlushText();
         var target = InputField.Focused;
+        if (target == null) repeatKey = Keys.None;
+        else if (!pressedNow) RepeatStep(target, dt);
+    }
 
-        if (typed.Length > 0)
+    private bool Ctrl => held.Contains(Keys.LeftControl) || held.Contains(Keys.RightControl);
+
+    private void FlushText()
+    {
+        if (typed.Length == 0) return;
+        // typing while Ctrl is held is a shortcut, not text
+        var target = InputField.Focused;
+        if (target != null && !Ctrl) target.InsertText(typed.ToString());
+        typed.Clear();
+    }
+
+    /// <summary>One key press; true when it was an editing key that starts repeating.</summary>
+    private bool Pressed(Keys key)
+    {
+        var target = InputField.Focused;
+        switch (key)
         {
-            // typing while Ctrl is held is a shortcut, not text
-            if (target != null && !ctrl) target.InsertText(typed.ToString());
-            typed.Clear();
+            case Keys.Escape:
+                if (target != null) target.HandleKey(EditKey.Escape);
+                else RouteEscape();
+                return false;
+            case Keys.F11: ToggleFullScreen?.Invoke(); return false;
+            case Keys.F12: TakeScreenshot?.Invoke(); return false;
+            case Keys.V when Ctrl:
+                if (target != null) Paste(target);
+                return false;
         }
-
-        if (Pressed(state, Keys.Escape))
+        if (target == null) return false;
+        foreach (var (k, edit) in EditKeys)
         {
-            if (target != null) { target.HandleKey(EditKey.Escape); target = null; }
-            else RouteEscape();
+            if (k != key) continue;
+            target.HandleKey(edit);
+            repeatKey = edit == EditKey.Enter ? Keys.None : key;
+            repeatTimer = RepeatDelay;
+            return repeatKey != Keys.None;
         }
-        if (Pressed(state, Keys.F11)) ToggleFullScreen?.Invoke();
-        if (Pressed(state, Keys.F12)) TakeScreenshot?.Invoke();
-        if (ctrl && Pressed(state, Keys.V) && target != null) Paste(target);
-
-        // the field may have lost the focus to the keys above
-        target = InputField.Focused;
-        if (target != null) EditKeysStep(state, target, dt);
-        else repeatKey = Keys.None;
-        last = state;
+        return false;
     }
 
     private void Paste(InputField target)
@@ -94,20 +167,10 @@ public sealed class KeyboardBridge(Runtime runtime)
         if (sb.Length > 0) target.Paste(sb.ToString());
     }
 
-    private void EditKeysStep(KeyboardState state, InputField target, float dt)
+    private void RepeatStep(InputField target, float dt)
     {
-        foreach (var (key, edit) in EditKeys)
-        {
-            if (Pressed(state, key))
-            {
-                target.HandleKey(edit);
-                repeatKey = edit == EditKey.Enter ? Keys.None : key;
-                repeatTimer = RepeatDelay;
-                return;
-            }
-        }
         if (repeatKey == Keys.None) return;
-        if (!state.IsKeyDown(repeatKey)) { repeatKey = Keys.None; return; }
+        if (!held.Contains(repeatKey)) { repeatKey = Keys.None; return; }
         repeatTimer -= dt;
         // a long stall repeats a few times, not once per interval it missed
         for (int guard = 0; repeatTimer <= 0 && guard < 8; guard++)
@@ -117,8 +180,6 @@ public sealed class KeyboardBridge(Runtime runtime)
         }
         if (repeatTimer <= 0) repeatTimer = RepeatInterval;
     }
-
-    private bool Pressed(KeyboardState state, Keys key) => state.IsKeyDown(key) && !last.IsKeyDown(key);
 
     /// <summary>Esc reaches the game as the runtime's back event.</summary>
     public bool RouteEscape() => runtime.PressEscape();

@@ -54,6 +54,38 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_popup_takes_no_click_while_it_opens_nor_lets_one_through()
+    {
+        var (host, root) = Make();
+        var under = UIFactory.Button(root, "Under", null, new Vector2(1080, 1920));
+        int underClicks = 0;
+        under.onClick.AddListener(() => underClicks++);
+        host.Step();
+        var popup = Popup(root, "Popup", out var ok, out var clicks);
+        popup.GetComponent<ModalRoot>()!.OpeningSeconds = 0.2f;
+        var at = ok.Owner.WorldRect.Center;
+        // the pop-up appears right under the cursor of a click aimed at the screen beneath
+        host.ClickAt(at);
+        host.Step(5);
+        host.ClickAt(at);
+        Assert.Equal((0, 0), (clicks[0], underClicks));
+        Assert.True(host.Runtime.Input.ModalOpening);
+        host.Step(10);
+        Assert.False(host.Runtime.Input.ModalOpening);
+        host.ClickAt(at);
+        Assert.Equal((1, 0), (clicks[0], underClicks));
+        // hidden and shown again, it opens again
+        popup.SetActive(false);
+        host.Step();
+        popup.SetActive(true);
+        host.ClickAt(at);
+        Assert.Equal(1, clicks[0]);
+        // the test host's click waits for the opening as a player would
+        host.Click("Popup/Ok");
+        Assert.Equal((2, 0), (clicks[0], underClicks));
+    }
+
+    [Fact]
     public void A_button_fires_once_per_click_and_not_at_all_when_not_interactable()
     {
         var (host, root) = Make();

@@ -95,6 +95,16 @@ public class TextTests
     [InlineData("一二，三四", 50f, new[] { "一", "二，", "三四" })]            // but never starts a line with a comma
     [InlineData("line1\nline2", 500f, new[] { "line1", "line2" })]
     [InlineData("<b>wo</b>rd word", 60f, new[] { "word", "word" })]           // a style change inside a word is no break
+    [InlineData("一二<color=red>三</color>，四五", 60f, new[] { "一二", "三，四", "五" })] // nor a coloured character before a comma
+    [InlineData("《一二》三四", 60f, new[] { "《一", "二》三", "四" })]      // an opening mark never ends a line
+    [InlineData("一二“三四”", 60f, new[] { "一二", "“三四”" })]
+    [InlineData("sure you want ?", 130f, new[] { "sure you", "want ?" })]       // a question mark never stands alone
+    [InlineData("about 3 %", 70f, new[] { "about", "3 %" })]
+    [InlineData("发布#电影002吧", 100f, new[] { "发布", "#电影002吧" })]     // a title is one unit
+    [InlineData("To develop games", 160f, new[] { "To develop games" })]
+    [InlineData("To develop games", 110f, new[] { "To develop", "games" })]    // English breaks at spaces only
+    [InlineData("工作室<color=red>星光影业</color>发布", 100f, new[] { "工作室", "星光影业发", "布" })] // a coloured name stays whole
+    [InlineData("The <color=red>Reel</color> studio", 200f, new[] { "The Reel studio" })] // the space after a coloured name stays
     public void Lines_wrap_at_the_box_width(string content, float width, string[] expected)
     {
         var (host, _) = Make(content, new Vector2(width, 500));
@@ -131,6 +141,36 @@ public class TextTests
         t.Wrap = true;
         t.Content = "aaaa";
         Assert.Equal(25f, t.ResolvedFontSize); // height bound: one line of 1.2 × 25 fills the 30 high box
+    }
+
+    [Theory]
+    // a tall box would hold "abcdefghij" one letter a line at 40: the word is kept whole at 6 instead
+    [InlineData("abcdefghij", 60f, 500f, 6f, 1)]
+    // two words: the larger size that breaks only at the space wins over one line at a smaller size
+    [InlineData("abc defgh", 100f, 60f, 20f, 2)]
+    public void Best_fit_never_counts_a_size_that_breaks_a_word_as_fitting(string content, float w, float h, float size, int lines)
+    {
+        var (_, t) = Make(content, new Vector2(w, h));
+        t.BestFit = true;
+        t.MinSize = 4;
+        t.MaxSize = 40;
+        Assert.Equal(size, t.ResolvedFontSize);
+        Assert.Equal(lines, t.LineCount);
+    }
+
+    [Fact]
+    public void A_button_caption_shrinks_on_one_line_instead_of_wrapping()
+    {
+        var host = new HeadlessHost(configure: s => s.TextMeasurer = new GridMeasurer());
+        var root = host.Runtime.CreateObject("Root");
+        // at 40 it would fit as two lines of "To develop" / "games"; one line needs 30
+        var b = UIFactory.Button(root, "B", null, new Vector2(480, 110), "To develop games", 40);
+        var caption = b.Owner.Find("Text")!.GetComponent<Text>()!;
+        host.Step();
+        Assert.Equal((1, 30f), (caption.LineCount, caption.ResolvedFontSize));
+        // a line break of its own still counts
+        caption.Content = "Restart\nGame";
+        Assert.Equal(2, caption.LineCount);
     }
 
     [Fact]

@@ -16,7 +16,12 @@ public interface IRaycastTarget { bool RaycastTarget { get; } }
 /// <summary>Clips hit tests and drawing of its children to its own rectangle.</summary>
 public interface IClipper { bool Clips { get; } }
 /// <summary>Marks a pop-up: while one is active, only the topmost one receives the pointer.</summary>
-public interface IModalRoot { bool IsModal { get; } }
+public interface IModalRoot
+{
+    bool IsModal { get; }
+    /// <summary>While true the pop-up still blocks what is beneath it but takes no click itself.</summary>
+    bool IsOpening => false;
+}
 
 /// <summary>Whatever can close the topmost pop-up when the player presses Esc (or back); true when it did.</summary>
 public interface IEscapeHandler
@@ -173,6 +178,8 @@ public sealed class PointerInput
         }
         if (modal != null)
         {
+            // a pop-up still opening swallows the pointer: nothing beneath it, nor in it, is hit
+            if (IsOpening(modal)) return null;
             // only the topmost pop-up takes the pointer
             var inModal = HitIn(modal, pos, true).obj;
             return inModal;
@@ -200,6 +207,16 @@ public sealed class PointerInput
             if (h != null) best = h;
         }
         return (best, false);
+    }
+
+    /// <summary>Whether the topmost pop-up is still opening (and so takes no click yet).</summary>
+    public bool ModalOpening => TopmostModal() is { } m && IsOpening(m);
+
+    private static bool IsOpening(SceneObject modal)
+    {
+        foreach (var c in modal.Components)
+            if (c is IModalRoot m && c.IsAlive && c.Enabled && m.IsModal && m.IsOpening) return true;
+        return false;
     }
 
     /// <summary>The last active modal pop-up in drawing order.</summary>

@@ -89,7 +89,72 @@ public static class JsonData
 
     /// <summary>Parses a record; throws <see cref="JsonException"/> on malformed text or wrong value types.</summary>
     public static T Deserialize<T>(string json) where T : new() =>
-        JsonSerializer.Deserialize<T>(json, Options) ?? new T();
+        JsonSerializer.Deserialize<T>(WithoutLoneSurrogates(json), Options) ?? new T();
+
+    /// <summary>
+    /// The text with every unpaired UTF-16 surrogate (a "\ud800" escape or a raw one) replaced by U+FFFD:
+    /// the parser refuses them, and one broken character in a name must not make a whole file unreadable.
+    /// </summary>
+    public static string WithoutLoneSurrogates(string json)
+    {
+        if (json.IndexOf("\\u", StringComparison.OrdinalIgnoreCase) < 0 && !HasRawLoneSurrogate(json)) return json;
+        var sb = new System.Text.StringBuilder(json.Length);
+        int i = 0;
+        while (i < json.Length)
+        {
+            char c = json[i];
+            if (c == '\\' && i + 1 < json.Length)
+            {
+                if (json[i + 1] == 'u' && TryUnit(json, i, out char unit))
+                {
+                    if (char.IsHighSurrogate(unit) && TryUnit(json, i + 6, out char low) && char.IsLowSurrogate(low))
+                    {
+                        sb.Append(json, i, 12);
+                        i += 12;
+                        continue;
+                    }
+                    if (char.IsSurrogate(unit)) sb.Append("\\ufffd");
+                    else sb.Append(json, i, 6);
+                    i += 6;
+                    continue;
+                }
+                // any other escape, \\ included, is copied whole so its second character is not read again
+                sb.Append(c).Append(json[i + 1]);
+                i += 2;
+                continue;
+            }
+            if (char.IsHighSurrogate(c) && i + 1 < json.Length && char.IsLowSurrogate(json[i + 1]))
+            {
+                sb.Append(c).Append(json[i + 1]);
+                i += 2;
+                continue;
+            }
+            sb.Append(char.IsSurrogate(c) ? '\uFFFD' : c);
+            i++;
+        }
+        return sb.ToString();
+    }
+
+    private static bool HasRawLoneSurrogate(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (!char.IsSurrogate(s[i])) continue;
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
+            return true;
+        }
+        return false;
+    }
+
+    // a "\uXXXX" escape at index i
+    private static bool TryUnit(string s, int i, out char unit)
+    {
+        unit = '\0';
+        if (i + 6 > s.Length || s[i] != '\\' || s[i + 1] != 'u') return false;
+        if (!ushort.TryParse(s.AsSpan(i + 2, 4), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out ushort v)) return false;
+        unit = (char)v;
+        return true;
+    }
 
     public static bool TryDeserialize<T>(string? json, out T value) where T : new()
     {

@@ -105,6 +105,7 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public bool Click(string pathOrName)
     {
+        WaitForPopupToOpen();
         var o = GetActive(pathOrName, "click");
         var p = CentreOf(o);
         bool reached = Lands(p, o);
@@ -116,12 +117,20 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Like <see cref="Click"/> but fails unless the click reaches the object.</summary>
     public void ClickOrFail(string pathOrName)
     {
+        WaitForPopupToOpen();
         var o = GetActive(pathOrName, "click");
         var hit = Runtime.Input.HitTest(CentreOf(o));
         if (!Click(pathOrName))
             throw new HeadlessHostException($"Click on '{o.Path}' was caught by '{hit?.Path ?? "nothing"}'.");
     }
 
+    /// <summary>Steps frames while the topmost pop-up is still opening, as a player waits for it before clicking.</summary>
+    public void WaitForPopupToOpen()
+    {
+        for (int guard = 0; guard < 600 && Runtime.Input.ModalOpening; guard++) Step();
+    }
+
+    /// <summary>A click at a canvas point right now, with no wait for a pop-up still opening.</summary>
     public void ClickAt(Vector2 canvasPoint)
     {
         Runtime.Input.QueueClick(canvasPoint);

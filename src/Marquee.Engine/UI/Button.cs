@@ -112,7 +112,21 @@ public class PointerEvents : Component, IRaycastTarget, IPointerClickHandler, IP
 /// <summary>Marks a pop-up: while it is active, only the topmost such pop-up receives the pointer.</summary>
 public class ModalRoot : Component, IModalRoot
 {
+    private float shownFor;
+
     public bool IsModal { get; set; } = true;
+
+    /// <summary>
+    /// How long after coming on screen the pop-up takes no click (its opening animation): one that appears under
+    /// the cursor must not catch a click the player aimed at what was there a moment ago.
+    /// </summary>
+    public float OpeningSeconds { get; set; }
+
+    public bool IsOpening => IsActiveAndEnabled && shownFor < OpeningSeconds;
+
+    protected override void OnEnable() => shownFor = 0;
+
+    protected override void Update(float dt) => shownFor += dt;
 }
 
 /// <summary>Clips the drawing and hit tests of its children to its rectangle; the object's own graphic may be hidden.</summary>

@@ -174,11 +174,33 @@ public class InputField : Graphic, IPointerClickHandler
         return content.Length;
     }
 
+    /// <summary>The text without unpaired UTF-16 surrogates.</summary>
+    public static string WithoutLoneSurrogates(string s)
+    {
+        int i = 0;
+        for (; i < s.Length; i++)
+        {
+            if (!char.IsSurrogate(s[i])) continue;
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
+            break;
+        }
+        if (i >= s.Length) return s;
+        var sb = new System.Text.StringBuilder(s.Length);
+        for (int k = 0; k < s.Length; k++)
+        {
+            char c = s[k];
+            if (char.IsHighSurrogate(c) && k + 1 < s.Length && char.IsLowSurrogate(s[k + 1])) { sb.Append(c).Append(s[++k]); continue; }
+            if (!char.IsSurrogate(c)) sb.Append(c);
+        }
+        return sb.ToString();
+    }
+
     private int WidthOf(string s) => DisplayWidth?.Invoke(s) ?? s.Length;
 
     private void Apply(string value, int caretWanted, bool notify, string? tail = null)
     {
-        var v = CharacterFilter != null ? CharacterFilter(value) ?? "" : value;
+        // a lone surrogate half (a broken paste, a filter that cut a pair) never lands: it would make the saved name unreadable
+        var v = WithoutLoneSurrogates(CharacterFilter != null ? CharacterFilter(value) ?? "" : value);
         if (MaxDisplayWidth > 0)
         {
             while (v.Length > 0 && WidthOf(v) > MaxDisplayWidth)

@@ -3,6 +3,23 @@ using System.Text;
 
 namespace Marquee.Engine;
 
+/// <summary>Helpers for putting outside text (a name the player typed or a file held) into rich text.</summary>
+public static class Markup
+{
+    internal const string NoParseOpen = "<noparse>";
+    internal const string NoParseClose = "</noparse>";
+
+    /// <summary>
+    /// The text as literal characters inside rich text: no tag in it is ever read, and it cannot close or
+    /// open the mark-up around it. Each "&lt;" is wrapped on its own, so the text may even hold the wrapper.
+    /// </summary>
+    public static string Literal(string? text)
+    {
+        if (string.IsNullOrEmpty(text) || text.IndexOf('<') < 0) return text ?? "";
+        return text.Replace("<", NoParseOpen + "<" + NoParseClose, StringComparison.Ordinal);
+    }
+}
+
 /// <summary>Style of a stretch of rich text; null members follow the text component.</summary>
 internal readonly record struct RichStyle(Color32? Color, float? Size, bool Bold, int Link);
 
@@ -18,8 +35,9 @@ internal sealed class RichDocument
 }
 
 /// <summary>
-/// Parses the tags a text understands: color, size, b, quad and a. A tag that is unknown, has a bad value,
-/// or has no partner is kept as literal characters, so malformed mark-up reads as plain text.
+/// Parses the tags a text understands: color, size, b, quad and a, and noparse for literal stretches. A tag
+/// that is unknown, has a bad value, or has no partner is kept as literal characters, so malformed mark-up
+/// reads as plain text.
 /// </summary>
 internal static class RichMarkup
 {
@@ -126,6 +144,18 @@ internal static class RichMarkup
         while (i < s.Length)
         {
             char ch = s[i];
+            if (ch == '<' && string.CompareOrdinal(s, i, Markup.NoParseOpen, 0, Markup.NoParseOpen.Length) == 0)
+            {
+                // everything up to the closing tag is plain characters (names and other text from outside)
+                int from = i + Markup.NoParseOpen.Length;
+                int end = s.IndexOf(Markup.NoParseClose, from, StringComparison.Ordinal);
+                if (end >= 0)
+                {
+                    text.Append(s, from, end - from);
+                    i = end + Markup.NoParseClose.Length;
+                    continue;
+                }
+            }
             if (ch == '<')
             {
                 int close = s.IndexOf('>', i + 1);

@@ -184,7 +184,8 @@ public class Text : Graphic, ILayoutElement
         int lo = (int)MathF.Ceiling(Math.Max(1, Math.Min(minSize, maxSize)));
         int hi = (int)MathF.Floor(Math.Max(lo, maxSize));
         TextLayout Try(int s) => TextLayouter.Build(Document, Measurer, Settings(s, wrapW, box, false));
-        bool Fits(TextLayout l) => (box.Y <= 0 || l.Height <= box.Y + 0.01f) && (wrap || box.X <= 0 || l.Width <= box.X + 0.01f);
+        // a size that only fits by breaking a word (or a name) between its letters does not count as fitting
+        bool Fits(TextLayout l) => (box.Y <= 0 || l.Height <= box.Y + 0.01f) && (wrap || box.X <= 0 || l.Width <= box.X + 0.01f) && !l.SplitWord;
 
         var best = Try(lo);
         if (!Fits(best)) return truncate ? TextLayouter.Build(Document, Measurer, Settings(lo, wrapW, box, true)) : best;

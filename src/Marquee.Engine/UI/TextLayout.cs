@@ -20,6 +20,8 @@ internal sealed class TextLayout
     public float FontSize { get; set; }
     /// <summary>Lines cut off by vertical truncation.</summary>
     public bool Truncated { get; set; }
+    /// <summary>A word longer than the line had to be broken between its letters.</summary>
+    public bool SplitWord { get; set; }
 }
 
 internal struct LayoutSettings
@@ -97,6 +99,7 @@ internal static class TextLayouter
             }
             if (wrap && gw > W + Epsilon && !HasContent(cur))
             {
+                layout.SplitWord = true;
                 cur.AddRange(pending); curW += pendW; pending.Clear();
                 for (int k = i; k < j; k++)
                 {
@@ -242,13 +245,21 @@ internal static class TextLayouter
 
     // punctuation that must not begin a line
     private static bool NoBreakBefore(int cp) => cp is '，' or '。' or '、' or '！' or '？' or '；' or '：' or '）' or '」'
-        or '』' or '》' or '】' or '〉' or '…' or '·' or '～' or '”' or '’';
+        or '』' or '》' or '】' or '〉' or '〕' or '］' or '｝' or '〗' or '…' or '·' or '～' or '”' or '’' or '％'
+        or ',' or '.' or '!' or '?' or ';' or ':' or ')' or ']' or '}' or '%';
+
+    // punctuation that must not end a line
+    private static bool NoBreakAfter(int cp) => cp is '“' or '‘' or '（' or '《' or '【' or '「' or '『' or '〈' or '〔' or '［' or '｛' or '〖'
+        or '(' or '[' or '{';
+
+    /// <summary>A coloured run this short and without spaces is a name or a figure: it is never split over two lines.</summary>
+    private const int MaxWholeColouredRun = 24;
 
     private static List<Piece> Tokenise(RichDocument doc, ITextMeasurer m, float baseSize, bool baseBold)
     {
         // bold faces are wider: measure them as drawn, where the measurer knows the bold face
         var list = new List<Piece>();
-        bool lastWord = false, lastCjk = false;
+        bool lastWord = false, lastCjk = false, glueNext = false;
         foreach (var item in doc.Items)
         {
             float size = item.Style.Size ?? baseSize;
@@ -260,6 +271,8 @@ internal static class TextLayouter
                 continue;
             }
             var text = ((RichSpan)item).Text;
+            int spanStart = list.Count;
+            bool keepWhole = item.Style.Color != null && text.Length <= MaxWholeColouredRun && !text.Any(char.IsWhiteSpace);
             int i = 0;
             var word = new StringBuilder();
             bool wordBreakBefore = true;
@@ -269,6 +282,7 @@ internal static class TextLayouter
                 var w = word.ToString();
                 list.Add(new Piece { Text = w, Style = item.Style, Size = size, Bold = baseBold || item.Style.Bold, Width = MeasureWidth(m, w, size, baseBold || item.Style.Bold), BreakBefore = wordBreakBefore });
                 word.Clear();
+                glueNext = NoBreakAfter(w[^1]);
             }
             while (i < text.Length)
             {
@@ -288,8 +302,12 @@ internal static class TextLayouter
                     int j = i;
                     while (j < text.Length && (text[j] == ' ' || text[j] == '\t' || text[j] == '\u3000')) j++;
                     var sp = text[i..j].Replace('\t', ' ');
-                    list.Add(new Piece { Text = sp, Style = item.Style, Size = size, Bold = baseBold || item.Style.Bold, Width = MeasureWidth(m, sp, size, baseBold || item.Style.Bold), IsSpace = true, BreakBefore = true });
-                    lastWord = lastCjk = false;
+                    // a space before closing punctuation ("want ?") is no place to break: the mark would stand alone
+                    bool glued = j < text.Length && NoBreakBefore(text[j]) && list.Count > 0 && !list[^1].IsBreak;
+                    list.Add(new Piece { Text = sp, Style = item.Style, Size = size, Bold = baseBold || item.Style.Bold, Width = MeasureWidth(m, sp, size, baseBold || item.Style.Bold), IsSpace = !glued, BreakBefore = !glued });
+                    lastWord = glued;
+                    lastCjk = false;
+                    glueNext = false;
                     i = j;
                     continue;
                 }
@@ -300,11 +318,14 @@ internal static class TextLayouter
                     cp = char.ConvertToUtf32(ch, text[i + 1]);
                     len = 2;
                 }
-                if (IsCjk(cp))
+                // a title written "#name" is one unit, its CJK characters and figures together
+                bool inName = word.Length > 0 && word[0] == '#' && !NoBreakBefore(cp) && !NoBreakAfter(cp);
+                if (IsCjk(cp) && !inName)
                 {
                     FlushWord();
                     var g = text.Substring(i, len);
-                    list.Add(new Piece { Text = g, Style = item.Style, Size = size, Bold = baseBold || item.Style.Bold, Width = MeasureWidth(m, g, size, baseBold || item.Style.Bold), BreakBefore = !NoBreakBefore(cp) });
+                    list.Add(new Piece { Text = g, Style = item.Style, Size = size, Bold = baseBold || item.Style.Bold, Width = MeasureWidth(m, g, size, baseBold || item.Style.Bold), BreakBefore = !NoBreakBefore(cp) && !glueNext });
+                    glueNext = NoBreakAfter(cp);
                     lastCjk = true;
                     lastWord = false;
                     i += len;
@@ -312,8 +333,9 @@ internal static class TextLayouter
                 }
                 if (word.Length == 0)
                 {
-                    // a word glued to the previous span (a style change mid-word) or punctuation after CJK keeps its place
-                    wordBreakBefore = !(lastWord || (lastCjk && char.IsPunctuation(ch)));
+                    // a word glued to the previous span (a style change mid-word), punctuation after CJK or a word after
+                    // an opening mark keeps its place
+                    wordBreakBefore = !(lastWord || glueNext || (lastCjk && char.IsPunctuation(ch) && ch != '#' && !NoBreakAfter(ch)));
                 }
                 word.Append(text, i, len);
                 lastWord = true;
@@ -321,6 +343,15 @@ internal static class TextLayouter
                 i += len;
             }
             FlushWord();
+            if (keepWhole)
+            {
+                for (int k = spanStart + 1; k < list.Count; k++)
+                {
+                    var piece = list[k];
+                    piece.BreakBefore = false;
+                    list[k] = piece;
+                }
+            }
         }
         return list;
     }

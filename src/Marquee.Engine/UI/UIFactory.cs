@@ -44,8 +44,11 @@ public static class UIFactory
             var t = Text(o, "Text", caption, size, fontSize);
             t.Owner.FillParent = true;
             t.BestFit = true;
+            // a caption shrinks on one line rather than wrapping inside its button (a "\n" still breaks it)
+            t.Wrap = false;
             t.MaxSize = fontSize;
-            t.MinSize = Math.Min(fontSize, 16);
+            // no smaller than 12 pixels at the smallest window (half the canvas size)
+            t.MinSize = Math.Min(fontSize, 24);
         }
         return o.AddComponent<Button>();
     }

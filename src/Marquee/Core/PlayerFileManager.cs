@@ -214,6 +214,39 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
         LoadSlot(cell?.fileID ?? 0, "none", "none", true);
     }
 
+    /// <summary>
+    /// The live slot that continuing would load, when its company has no file left at all (no save, backup or
+    /// unfinished write): such a slot starts a new company. The missing file is noted in the log.
+    /// </summary>
+    public bool TryGetSlotWithoutSave(out int slot)
+    {
+        EnsureIndex();
+        var cell = mIndexData.data.FirstOrDefault(c => !c.isDead);
+        slot = cell?.fileID ?? -1;
+        if (cell == null) return false;
+        string file = PlayerData.FileBaseName(cell.fileID) + ".json";
+        foreach (var name in new[] { file, file + Tools.BackupSuffix, file + Tools.TempSuffix })
+        {
+            if (Tools.IsFileExist(name)) return false;
+        }
+        Runtime.Services.Log.Warning($"the save {file} of slot {cell.fileID} (\"{cell.name}\") is missing; a new company starts in the slot");
+        return true;
+    }
+
+    /// <summary>Founds a new company in an existing slot whose save is gone, under the names the player gave.</summary>
+    public void FoundInSlot(int id, string name, string comName, bool isMale)
+    {
+        EnsureIndex();
+        foreach (var cell in mIndexData.data)
+        {
+            if (cell.fileID != id) continue;
+            cell.name = name ?? "";
+            cell.lastPlayTime = Tools.GetCurrentTimeStamp();
+        }
+        WriteIndex();
+        LoadSlot(id, name ?? "", comName ?? "", isMale);
+    }
+
     /// <summary>Creates a slot with a new id (never one that already has files) and founds its company.</summary>
     public void CreateFileWithName(string name, string comName, bool isMale)
     {

@@ -399,6 +399,8 @@ internal static class SafeFiles
     {
         value = new T();
         if (text == null || !LooksLikeObject(text)) return false;
+        // one broken character (a lone surrogate escape in a name) costs that character, not the file
+        text = JsonData.WithoutLoneSurrogates(text);
         try
         {
             if (validateText != null && !validateText(text)) return false;

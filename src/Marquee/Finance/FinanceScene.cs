@@ -17,6 +17,11 @@ public static class FinanceScene
     /// studio's sign and above the staff's seats in every room.</summary>
     public static readonly Vector2 MonthTopRight = new(1080 - MainScreen.Margin, PanelEvent.TopRight.Y + PanelEvent.OtherBelow + PanelEvent.RowHeight + 14);
     public const float MonthWidth = 430;
+    private const float MonthDescLeft = 54, MonthDescWidth = 54, MonthValueRight = 8;
+
+    /// <summary>Room for a month figure: right of the word when there is one, from the arrow on when not.</summary>
+    internal static float MonthValueWidth(bool withWord) =>
+        MonthWidth / 2f - MonthValueRight - (withWord ? MonthDescLeft + MonthDescWidth + 4 : MonthDescLeft);
     public const float MonthHeight = 76;
 
     public const float BarFullHeight = 96;
@@ -98,12 +103,12 @@ public static class FinanceScene
         var desc = UIFactory.Text(pill.Owner, "txtDesc", "", new Vector2(150, 34), 26, Alignment.MiddleLeft, new Vector2(-(SaleWidth - 28) / 2f + 44 + 75, 0), Palette.Cream);
         desc.BestFit = true;
         desc.MaxSize = 26;
-        desc.MinSize = 16;
+        desc.MinSize = 24;
         var amount = UIFactory.Text(pill.Owner, "txtAmount", "0", new Vector2(200, 34), 28, Alignment.MiddleRight, new Vector2((SaleWidth - 28) / 2f - 18 - 100, 0), Color32.White);
         amount.Bold = true;
         amount.BestFit = true;
         amount.MaxSize = 28;
-        amount.MinSize = 16;
+        amount.MinSize = 24;
         amount.Outline = true;
         amount.OutlineWidth = 1.5f;
         amount.OutlineColor = new Color32(0, 0, 0, 90);
@@ -131,7 +136,7 @@ public static class FinanceScene
         film.RaycastTarget = false;
         var name = UIFactory.Text(content, "txtName", "", new Vector2(ChartWidth - 96, 44), 32, Alignment.MiddleLeft, new Vector2(18, top + 34), Palette.Ink);
         name.Bold = true;
-        name.FitOneLine(32, 18);
+        name.FitOneLine(32, 24);
 
         var well = UIFactory.Image(content, "Well", FinanceArt.Well(sprites), new Vector2(WellWidth, WellHeight), new Vector2(0, top + 62 + WellHeight / 2f));
         well.Type = SpriteMode.Sliced;
@@ -183,7 +188,7 @@ public static class FinanceScene
     private static Text Label(SceneObject parent, string name, Vector2 at)
     {
         var t = UIFactory.Text(parent, name, "", new Vector2(96, 34), 24, Alignment.MiddleLeft, at, Palette.InkSoft);
-        t.FitOneLine(24, 14);
+        t.FitOneLine(24, 24);
         return t;
     }
 
@@ -191,7 +196,7 @@ public static class FinanceScene
     {
         var t = UIFactory.Text(parent, name, "0", new Vector2(width, 34), 26, Alignment.MiddleLeft, at, colour);
         t.Bold = true;
-        t.FitOneLine(26, 14);
+        t.FitOneLine(26, 24);
         var amount = t.Owner.AddComponent<TextAmount>();
         amount.txtUI = t;
         return amount;
@@ -233,13 +238,16 @@ public static class FinanceScene
     private static (Text desc, Text value) MonthHalf(SceneObject parent, string name, float x, bool income, SpriteRegistry sprites)
     {
         var half = UIFactory.Panel(parent, name, new Vector2(MonthWidth / 2f, MonthHeight), new Vector2(x, 0));
-        var arrow = UIFactory.Image(half, "Icon", FinanceArt.Arrow(sprites, income), new Vector2(44, 44), new Vector2(-MonthWidth / 4f + 38, 0));
+        // side by side, never over each other: arrow, word, figure
+        float left = -MonthWidth / 4f;
+        var arrow = UIFactory.Image(half, "Icon", FinanceArt.Arrow(sprites, income), new Vector2(38, 38), new Vector2(left + 12 + 19, 0));
         arrow.RaycastTarget = false;
-        var desc = UIFactory.Text(half, "desc" + name, "", new Vector2(64, 40), 26, Alignment.MiddleLeft, new Vector2(-MonthWidth / 4f + 68 + 32, 0), Palette.GoldLight);
-        desc.FitOneLine(26, 16);
-        var value = UIFactory.Text(half, "txt" + name, "0", new Vector2(90, 44), 32, Alignment.MiddleRight, new Vector2(MonthWidth / 4f - 26 - 45, 0), Palette.Cream);
+        var desc = UIFactory.Text(half, "desc" + name, "", new Vector2(MonthDescWidth, 40), 26, Alignment.MiddleLeft, new Vector2(left + MonthDescLeft + MonthDescWidth / 2f, 0), Palette.GoldLight);
+        desc.FitOneLine(26, 24);
+        var value = UIFactory.Text(half, "txt" + name, "0", new Vector2(MonthValueWidth(true), 44), 32, Alignment.MiddleRight, default, Palette.Cream);
+        value.Owner.LocalPosition = new Vector2(MonthWidth / 4f - MonthValueRight - MonthValueWidth(true) / 2f, 0);
         value.Bold = true;
-        value.FitOneLine(32, 16);
+        value.FitOneLine(32, 24);
         return (desc, value);
     }
 }

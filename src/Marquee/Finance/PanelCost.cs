@@ -1,3 +1,4 @@
+using System.Numerics;
 using Marquee.Engine;
 
 namespace Marquee;
@@ -41,5 +42,14 @@ public class PanelCost : Component
     {
         descCost.Content = L10nMgr.CostStrSp;
         descIncome.Content = L10nMgr.IncomeStrSp;
+        // where the language has no word here the figure takes its room
+        foreach (var (desc, value) in new[] { (descCost, txtCost), (descIncome, txtIncome) })
+        {
+            float w = FinanceScene.MonthValueWidth(desc.Content.Length > 0);
+            var box = value.Owner;
+            float right = box.LocalPosition.X + box.Size.X / 2f;
+            box.Size = new Vector2(w, box.Size.Y);
+            box.LocalPosition = new Vector2(right - w / 2f, box.LocalPosition.Y);
+        }
     }
 }

@@ -111,7 +111,7 @@ public class PanelGraphics : Component
     {
         if (withGameID != -1 && HistoryManager.Instance?.GetGameInfo(withGameID) is { } h)
         {
-            txtName.Content = h.name;
+            txtName.Content = Tools.ShownTitleName(h.name);
             GamePrice = h.GamePrice;
             txtFans.Change(h.addFans);
             if (txtFans.txtUI != null) txtFans.txtUI.Color = h.addFans < 0 ? ColorRed : ColorGreen;

@@ -69,7 +69,7 @@ public class PlaceSelectProty : Component
         float nameY = top + 24 + PremisesArt.ThumbHeight + 58;
         p.txtName = UIFactory.Text(o, "txtName", "", new Vector2(RowWidth, 80), 44, position: new Vector2(0, nameY), color: DialogStyle.Velvet);
         p.txtName.Bold = true;
-        p.txtName.FitOneLine(44, 22);
+        p.txtName.FitOneLine(44, 24);
         var divider = UIFactory.Image(o, "Divider", ArtNames.Divider, new Vector2(RowWidth - 20, 8), new Vector2(0, nameY + 52));
         divider.RaycastTarget = false;
 
@@ -89,7 +89,7 @@ public class PlaceSelectProty : Component
         p.txtAccept = p.BtnAccept.Owner.Find("Text")!.GetComponent<Text>()!;
         p.txtAccept.BestFit = true;
         p.txtAccept.Wrap = false;
-        p.txtAccept.MinSize = 18;
+        p.txtAccept.MinSize = 24;
         // the grey look of a move that cannot be made is a tint laid over the button
         p.shadow = p.BtnAccept.Owner.AddComponent(new ShadowButton { GrayColor = new Color32(0x3A, 0x2A, 0x1F, 110) });
         if (p.shadow.ImgShadow is { } tint)
@@ -122,12 +122,12 @@ public class PlaceSelectProty : Component
         float labelWidth = stacked ? RowWidth - 90 : 108;
         var label = UIFactory.Text(row, "desc" + name, "", new Vector2(labelWidth, 64), 32, Alignment.MiddleLeft,
             new Vector2(-RowWidth / 2f + 72 + labelWidth / 2f, line), DialogStyle.InkSoft);
-        label.FitOneLine(32, 18);
+        label.FitOneLine(32, 24);
         var valueSize = stacked ? new Vector2(RowWidth - 28, 60) : new Vector2(RowWidth - 190, height - 12);
         var valueAt = stacked ? new Vector2(0, height / 2f - 34) : new Vector2(RowWidth / 2f - 14 - valueSize.X / 2f, 0);
         var value = UIFactory.Text(row, "txt" + name, "", valueSize, 38, Alignment.MiddleRight, valueAt, DialogStyle.Ink);
         value.Bold = true;
-        value.FitOneLine(38, 18);
+        value.FitOneLine(38, 24);
         value.RichText = false;
         return (label, value);
     }

@@ -38,7 +38,7 @@ public class HistoryProty : Component
         p.txtName = UIFactory.Text(o, "Name", "", new Vector2(620, 96), 56, position: new Vector2(30, top + 76), color: DialogStyle.Velvet);
         p.txtName.RichText = false;
         p.txtName.Bold = true;
-        p.txtName.FitOneLine(56, 22);
+        p.txtName.FitOneLine(56, 24);
 
         p.imgPlatform = UIFactory.Image(o, "PlatformIcon", null, new Vector2(80, 80), new Vector2(-200, top + 190));
         p.imgPlatform.RaycastTarget = false;
@@ -46,13 +46,13 @@ public class HistoryProty : Component
         p.txtPlatform.Bold = true;
         p.txtPlatform.BestFit = true;
         p.txtPlatform.MaxSize = 40;
-        p.txtPlatform.MinSize = 20;
+        p.txtPlatform.MinSize = 24;
 
         p.txtGenre = UIFactory.Text(o, "Genre", "", new Vector2(760, 60), 38, position: new Vector2(0, top + 272), color: DialogStyle.InkSoft);
         p.txtGenreEN = UIFactory.Text(o, "GenreEN", "", new Vector2(760, 60), 32, position: new Vector2(0, top + 272), color: DialogStyle.InkSoft);
         foreach (var g in new[] { p.txtGenre, p.txtGenreEN })
         {
-            g.FitOneLine(g.FontSize, 18);
+            g.FitOneLine(g.FontSize, 24);
         }
         var divider = UIFactory.Image(o, "Divider", ArtNames.Divider, new Vector2(720, 8), new Vector2(0, top + 322));
         divider.RaycastTarget = false;
@@ -69,10 +69,10 @@ public class HistoryProty : Component
                 band.RaycastTarget = false;
             }
             var label = UIFactory.Text(row, "Label", "", new Vector2(380, rowHeight - 12), 32, Alignment.MiddleLeft, new Vector2(-166, 0), DialogStyle.InkSoft);
-            label.FitOneLine(32, 18);
+            label.FitOneLine(32, 24);
             var value = UIFactory.Text(row, "Value", "", new Vector2(340, rowHeight - 12), 40, Alignment.MiddleRight, new Vector2(176, 0), DialogStyle.Ink);
             value.Bold = true;
-            value.FitOneLine(40, 18);
+            value.FitOneLine(40, 24);
             value.RichText = false;
             p.txtLabels[i] = label;
             p.txtValues[i] = value;
@@ -82,7 +82,7 @@ public class HistoryProty : Component
     public void InitWithInfo(GameHistory h)
     {
         bool chinese = ConfigSaveFile.IsChineseNow;
-        txtName.Content = h.name;
+        txtName.Content = Tools.ShownTitleName(h.name, rich: false);
 
         var platforms = GamePlatformManager.Instance;
         txtPlatform.Content = platforms?.GetPlatformName(h.platFormID) ?? "";

@@ -106,7 +106,7 @@ public class PanelResearch : Singleton<PanelResearch>
         pill.Type = SpriteMode.Sliced;
         pill.RaycastTarget = false;
         ResearchParts.Picture(pill.Owner, "Icon", icon, new Vector2(56, 56), new Vector2(-110 + 40, 0));
-        var t = ResearchParts.Label(pill.Owner, "Text", new Vector2(150, 60), 34, Alignment.MiddleLeft, new Vector2(0, -1), ink, bold: true, minSize: 18);
+        var t = ResearchParts.Label(pill.Owner, "Text", new Vector2(150, 60), 34, Alignment.MiddleLeft, new Vector2(0, -1), ink, bold: true, minSize: 24);
         return t;
     }
 
@@ -116,7 +116,7 @@ public class PanelResearch : Singleton<PanelResearch>
         var img = o.AddComponent<Image>();
         img.Sprite = DialogStyle.ButtonCream;
         img.Type = SpriteMode.Sliced;
-        var t = ResearchParts.Label(o, "Text", TabSize, 36, Alignment.MiddleCenter, default, DialogStyle.InkSoft, bold: true, minSize: 18);
+        var t = ResearchParts.Label(o, "Text", TabSize, 36, Alignment.MiddleCenter, default, DialogStyle.InkSoft, bold: true, minSize: 24);
         t.Owner.FillParent = true;
         t.Owner.FillInsets = new Vector4(14, 4, 14, 10);
         var b = o.AddComponent<Button>();

@@ -50,7 +50,7 @@ public class ResearchContentProty : Component
         float half = Size.Y / 2f;
         c.imgIcon = ResearchParts.Picture(o, "Icon", ArtNames.Icon("star"), new Vector2(100, 100), new Vector2(0, -half + 76));
         c.txtName = ResearchParts.Label(o, "Name", new Vector2(Size.X - 28, 84), 36, Alignment.MiddleCenter, new Vector2(0, -10),
-            DialogStyle.Ink, bold: true, wrap: true, minSize: 20);
+            DialogStyle.Ink, bold: true, wrap: true, minSize: 24);
         c.txtName.LineSpacing = 0.95f;
         c.txtName.RichText = false;
         var divider = ResearchParts.Picture(o, "Divider", DialogStyle.Divider, new Vector2(220, 6), new Vector2(0, 42));

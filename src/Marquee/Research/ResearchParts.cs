@@ -7,7 +7,7 @@ namespace Marquee;
 internal static class ResearchParts
 {
     public static Text Label(SceneObject parent, string name, Vector2 size, float fontSize, Alignment alignment, Vector2 position,
-        Color32 color, bool bold = false, bool wrap = false, float minSize = 16)
+        Color32 color, bool bold = false, bool wrap = false, float minSize = 24)
     {
         var t = UIFactory.Text(parent, name, "", size, fontSize, alignment, position, color);
         t.Bold = bold;

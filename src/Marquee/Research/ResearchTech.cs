@@ -16,12 +16,12 @@ public class ResearchTech : Component
     /// <summary>The side tabs in their order, with their fixed labels.</summary>
     public static readonly (GameSKillType kind, string cn, string en)[] SideTabs =
     {
-        (GameSKillType.Engine, "游戏引擎", "Game Engine"),
-        (GameSKillType.Story, "游戏剧情", "Game Plotline"),
-        (GameSKillType.Design, "游戏设计", "Game Design"),
-        (GameSKillType.Graphics, "游戏动画", "Game Animation"),
-        (GameSKillType.Sound, "游戏声效", "Game Sound"),
-        (GameSKillType.AI, "游戏AI", "Game AI"),
+        (GameSKillType.Engine, "表现手法", "Technique"),
+        (GameSKillType.Story, "电影剧情", "Plotline"),
+        (GameSKillType.Design, "电影设计", "Design"),
+        (GameSKillType.Graphics, "电影动画", "Animation"),
+        (GameSKillType.Sound, "电影声效", "Sound"),
+        (GameSKillType.AI, "后期制作", "Editing"),
     };
 
     public SceneObject sideStrip = null!;
@@ -55,7 +55,7 @@ public class ResearchTech : Component
             label.Owner.FillInsets = new Vector4(92, 6, 16, 10);
             label.Wrap = true;
             label.LineSpacing = 0.9f;
-            label.MinSize = 20;
+            label.MinSize = 24;
             ResearchParts.Picture(b.Owner, "Icon", ResearchParts.KindIcon(kind), new Vector2(64, 64), new Vector2(-SideTabSize.X / 2f + 52, -3));
             t.sideButtons[kind] = b;
         }

@@ -52,7 +52,7 @@ public class ResearchTechContentProty : Component
         r.txtLevel = ResearchParts.Label(badge.Owner, "Level", new Vector2(60, 56), 36, Alignment.MiddleCenter, new Vector2(0, -1), DialogStyle.Cream, bold: true);
 
         r.txtName = ResearchParts.Label(o, "Name", new Vector2(NameWidth, 72), 36, Alignment.MiddleLeft, new Vector2(TextLeft + NameWidth / 2f, -36),
-            DialogStyle.Ink, bold: true, wrap: true, minSize: 20);
+            DialogStyle.Ink, bold: true, wrap: true, minSize: 24);
         r.txtName.RichText = false;
         r.txtName.LineSpacing = 0.9f;
         r.txtCostLabel = ResearchParts.Label(o, "CostLabel", new Vector2(100, 40), 28, Alignment.MiddleLeft, new Vector2(TextLeft + 50, CostY), DialogStyle.InkSoft);
@@ -64,7 +64,7 @@ public class ResearchTechContentProty : Component
         r.btnConfirm.Owner.LocalPosition = new Vector2(Size.X / 2f - 24 - 92, 0);
         r.btnConfirm.PlayClickSound = false;
         r.txtConfirm = r.btnConfirm.Owner.Find("Text")!.GetComponent<Text>()!;
-        r.txtConfirm.MinSize = 18;
+        r.txtConfirm.MinSize = 24;
         r.txtConfirm.Wrap = false;
         r.imgLearned = ResearchParts.Picture(o, "ImgLearned", ArtNames.Icon("check"), new Vector2(76, 76), r.btnConfirm.Owner.LocalPosition);
         r.imgBusy = ResearchParts.Picture(o, "ImgBusy", ArtNames.Icon("gear"), new Vector2(76, 76), r.btnConfirm.Owner.LocalPosition);

@@ -14,7 +14,7 @@ internal static class StaffText
 
     public static string Explanation => Zh
         ? "员工的综合能力值会影响拍摄电影的销售收益。\n员工的作画能力值会影响拍摄电影的速度。\n员工的剧本、审美设计能力值会影响拍摄电影的缺陷和BUG数量。"
-        : "The overall ability value of the employee will affect the sales revenue of the movies.\nThe value of the employee's ability to paint can affect the speed at which the film is shot.\nThe value of the employee's script and aesthetic design ability will affect the number of defects and bugs in filming.";
+        : "An employee's overall ability affects the sales revenue of your movies.\nTheir painting ability affects how fast a movie is shot.\nTheir script and aesthetic ability affect the number of defects and bugs in your movies.";
 
     public static string OverviewTitle => Zh ? "员工总览" : "Staff Overview";
     public static string NoStaff => Zh ? "还没有员工" : "No staff yet";

@@ -52,7 +52,7 @@ public class StuffHireManager : Singleton<StuffHireManager>
         badge.RaycastTarget = false;
         d.txtStaffCount = UIFactory.Text(count, "txtStaffCount", "", new Vector2(280, 56), 32, Alignment.MiddleLeft, new Vector2(30, 0), DialogStyle.InkSoft);
         d.txtStaffCount.Bold = true;
-        d.txtStaffCount.FitOneLine(32, 20);
+        d.txtStaffCount.FitOneLine(32, 24);
 
         var stage = UIFactory.Image(panel, "Stage", StaffArt.Stage, StageSize, StagePosition);
         stage.Type = SpriteMode.Sliced;

@@ -106,7 +106,7 @@ public class StuffResult : Component
         c.txtDesc.Wrap = true;
         c.txtDesc.BestFit = true;
         c.txtDesc.MaxSize = 24;
-        c.txtDesc.MinSize = 16;
+        c.txtDesc.MinSize = 24;
         c.txtDesc.LineSpacing = 1.1f;
 
         float buttonsY = CardSize.Y / 2f - 84;
@@ -122,7 +122,7 @@ public class StuffResult : Component
     private static Text Label(SceneObject parent, string name, Vector2 size, Vector2 at, float fontSize, Alignment alignment, Color32 color)
     {
         var t = UIFactory.Text(parent, name, "", size, fontSize, alignment, at, color);
-        t.FitOneLine(fontSize, Math.Min(fontSize, 18));
+        t.FitOneLine(fontSize, Math.Min(fontSize, 24));
         return t;
     }
 

@@ -73,14 +73,16 @@ public class CanvasFitTests
     }
 
     [Theory]
-    [InlineData(2560, 1440, 540, 960)]
-    [InlineData(1920, 1200, 540, 960)]
-    [InlineData(1920, 1080, 540, 960)]
+    [InlineData(1920, 1080, 540, 960)]     // 90 % of 1080 is 972: the largest 9:16 within it
+    [InlineData(2560, 1440, 729, 1296)]
+    [InlineData(3840, 2160, 1089, 1936)]
+    [InlineData(1920, 1200, 603, 1072)]
     [InlineData(1366, 768, 387, 688)]
-    [InlineData(1280, 1024, 531, 944)]
-    [InlineData(800, 600, 292, 520)]
+    [InlineData(1280, 1024, 513, 912)]
+    [InlineData(1080, 1920, 972, 1728)]    // a portrait screen
+    [InlineData(400, 1080, 396, 704)]      // a narrow one: the width decides
     [InlineData(0, 0, 540, 960)]
-    public void The_first_window_is_540_by_960_when_it_fits_else_the_largest_that_does(int dw, int dh, int w, int h)
+    public void The_first_window_is_the_largest_9_by_16_within_nine_tenths_of_the_screen_height(int dw, int dh, int w, int h)
     {
         Assert.Equal((w, h), CanvasFit.InitialWindowSize(dw, dh));
     }

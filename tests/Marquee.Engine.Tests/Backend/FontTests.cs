@@ -88,6 +88,22 @@ public class FontLibraryTests
     }
 
     [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.5625f)]
+    [InlineData(0.75f)]
+    public void At_a_window_scale_a_run_measures_what_the_window_draws(float scale)
+    {
+        var fonts = Shared.Value;
+        var m = new FontTextMeasurer(fonts, scale);
+        foreach (var (text, bold) in new[] { ("Reel Co", false), ("Reel Co ", false), ("154K", true), ("欢迎来到", false) })
+        {
+            // what the renderer draws, in canvas units
+            float drawn = fonts.Get(34, bold, scale, out _).MeasureString(text).X / scale;
+            Assert.Equal(drawn, m.Measure(text, 34, bold).X, 2);
+        }
+    }
+
+    [Theory]
     [InlineData(48f, 0.5f, 28f)]
     [InlineData(48f, 1f, 56f)]
     [InlineData(52f, 0.5625f, 34f)]

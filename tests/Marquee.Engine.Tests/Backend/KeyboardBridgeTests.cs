@@ -10,7 +10,6 @@ public class KeyboardBridgeTests : IDisposable
     private readonly Runtime rt = new();
     private readonly InputField field;
     private readonly KeyboardBridge keys;
-    private static readonly KeyboardState None = new();
 
     private sealed class Closer(List<string> log, string name) : Component, IEscapeHandler
     {
@@ -29,7 +28,22 @@ public class KeyboardBridgeTests : IDisposable
 
     public void Dispose() => rt.EscapeHandler = null;
 
-    private void Frame(params Keys[] down) => keys.Update(new KeyboardState(down), 0.016f);
+    private void Frame() => keys.Update(0.016f);
+
+    /// <summary>Taps: each key goes down and up again before the next frame.</summary>
+    private void Tap(params Keys[] taps)
+    {
+        foreach (var k in taps) { keys.KeyDown(k); keys.KeyUp(k); }
+    }
+
+    private void Chord(Keys modifier, Keys key)
+    {
+        keys.KeyDown(modifier);
+        keys.KeyDown(key);
+        keys.KeyUp(key);
+        keys.KeyUp(modifier);
+        Frame();
+    }
 
     [Fact]
     public void Typed_and_committed_text_reaches_the_focused_field_only()
@@ -60,13 +74,37 @@ public class KeyboardBridgeTests : IDisposable
     {
         field.Focus();
         keys.ReadClipboard = () => "line one\nline\ttwo\u0007";
-        Frame(Keys.LeftControl, Keys.V);
+        Chord(Keys.LeftControl, Keys.V);
         Assert.Equal("line one line two", field.Content);
+        Tap(Keys.V); // V without Ctrl pastes nothing
         Frame();
+        Assert.Equal("line one line two", field.Content);
         keys.ReadClipboard = () => new string('x', 5000);
         field.Content = "";
-        Frame(Keys.RightControl, Keys.V);
+        Chord(Keys.RightControl, Keys.V);
         Assert.Equal(KeyboardBridge.MaxPasteLength, field.Content.Length);
+    }
+
+    // attribute strings cannot hold a lone half, so the cases are written escaped
+    [Theory]
+    [InlineData(@"A\ud800B", "AB")]
+    [InlineData(@"\udc00\ud83d\ude00", @"\ud83d\ude00")]
+    [InlineData(@"Co\ud83d", "Co")]
+    public void A_paste_or_a_typed_half_never_leaves_a_lone_surrogate_in_the_field(string clipboard, string expected)
+    {
+        string text = System.Text.RegularExpressions.Regex.Unescape(clipboard);
+        string want = System.Text.RegularExpressions.Regex.Unescape(expected);
+        field.Focus();
+        keys.ReadClipboard = () => text;
+        Chord(Keys.LeftControl, Keys.V);
+        Frame();
+        Assert.Equal(want, field.Content);
+        // a high half followed by an ordinary character: the half is dropped, the character lands
+        field.Content = "";
+        keys.OnCharacter('\uD83D');
+        keys.OnCharacter('x');
+        Frame();
+        Assert.Equal("x", field.Content);
     }
 
     [Fact]
@@ -74,9 +112,14 @@ public class KeyboardBridgeTests : IDisposable
     {
         field.Focus();
         keys.ReadClipboard = () => "";
+        keys.KeyDown(Keys.LeftControl);
+        keys.KeyDown(Keys.V);
         keys.OnCharacter('v');
-        Frame(Keys.LeftControl, Keys.V);
-        Assert.Equal("", field.Content);
+        keys.KeyUp(Keys.V);
+        keys.KeyUp(Keys.LeftControl);
+        keys.OnCharacter('w');
+        Frame();
+        Assert.Equal("w", field.Content);
     }
 
     [Fact]
@@ -84,15 +127,24 @@ public class KeyboardBridgeTests : IDisposable
     {
         field.Focus();
         field.InsertText("abcdefghij");
-        keys.Update(new KeyboardState(Keys.Back), 0.016f);
+        keys.KeyDown(Keys.Back);
+        keys.Update(0.016f);
         Assert.Equal("abcdefghi", field.Content);
-        keys.Update(new KeyboardState(Keys.Back), KeyboardBridge.RepeatDelay - 0.05f);
+        keys.KeyDown(Keys.Back); // the system's own repeat adds nothing
+        keys.Update(KeyboardBridge.RepeatDelay - 0.05f);
         Assert.Equal("abcdefghi", field.Content);
-        keys.Update(new KeyboardState(Keys.Back), 0.05f + KeyboardBridge.RepeatInterval * 2.5f);
+        keys.Update(0.05f + KeyboardBridge.RepeatInterval * 2.5f);
         Assert.Equal("abcdef", field.Content);
-        keys.Update(None, 0.5f);
-        keys.Update(None, 0.5f);
+        keys.KeyUp(Keys.Back);
+        keys.Update(0.5f);
+        keys.Update(0.5f);
         Assert.Equal("abcdef", field.Content);
+        // a key still held when the window loses the focus stops repeating
+        keys.KeyDown(Keys.Back);
+        keys.Update(0.016f);
+        keys.ReleaseAll();
+        keys.Update(1f);
+        Assert.Equal("abcde", field.Content);
     }
 
     [Fact]
@@ -103,12 +155,13 @@ public class KeyboardBridgeTests : IDisposable
         field.Content = "old";
         field.Focus();
         field.InsertText(" and new");
-        Frame(Keys.Escape);
+        Tap(Keys.Escape);
+        Frame();
         Assert.Equal("old", field.Content);
         Assert.False(field.IsFocused);
         Assert.Empty(log);
+        Tap(Keys.Escape);
         Frame();
-        Frame(Keys.Escape);
         Assert.Equal(new[] { "hook" }, log);
     }
 
@@ -134,15 +187,46 @@ public class KeyboardBridgeTests : IDisposable
     }
 
     [Fact]
+    public void Taps_shorter_than_a_frame_all_count_in_the_order_typed()
+    {
+        field.Focus();
+        field.InsertText("abcdefghijklmn");
+        // twelve quick backspaces between two frames
+        for (int i = 0; i < 12; i++) Tap(Keys.Back);
+        Frame();
+        Assert.Equal("ab", field.Content);
+        // text and keys interleave as typed: "x", Backspace, "yz", Left, "w"
+        keys.OnCharacter('x');
+        Tap(Keys.Back);
+        keys.OnCharacter('y');
+        keys.OnCharacter('z');
+        Tap(Keys.Left);
+        keys.OnCharacter('w');
+        Frame();
+        Assert.Equal("abywz", field.Content);
+        // a quick Esc leaves the field and the next one reaches the game
+        var log = new List<string>();
+        rt.EscapeHandler = () => { log.Add("hook"); return true; };
+        Tap(Keys.Escape, Keys.Escape);
+        Frame();
+        Assert.False(field.IsFocused);
+        Assert.Equal(new[] { "hook" }, log);
+    }
+
+    [Fact]
     public void F11_and_F12_fire_once_per_press()
     {
         int full = 0, shots = 0;
         keys.ToggleFullScreen = () => full++;
         keys.TakeScreenshot = () => shots++;
-        Frame(Keys.F11);
-        Frame(Keys.F11);
+        keys.KeyDown(Keys.F11);
         Frame();
-        Frame(Keys.F11, Keys.F12);
+        keys.KeyDown(Keys.F11); // held: the system's repeat is not a second press
+        Frame();
+        keys.KeyUp(Keys.F11);
+        Frame();
+        Tap(Keys.F11, Keys.F12);
+        Frame();
         Assert.Equal((2, 1), (full, shots));
     }
 }

@@ -69,14 +69,17 @@ public class GeneralPopupTests
     {
         using var w = new DialogWorld();
         var shortOne = w.Dialogs.ShowConfirm("", "短", null)!;
-        Assert.Equal(DialogConfirm.MIN_SIZE, shortOne.background.Size.Y);
+        // the card holds the message and, below it, the row of buttons
+        Assert.Equal(DialogConfirm.MIN_SIZE + DialogConfirm.ButtonRow, shortOne.background.Size.Y);
         Assert.Equal(Alignment.MiddleCenter, shortOne.txtContent.Alignment);
 
         var text = string.Concat(Enumerable.Repeat("这是一段很长的提示文字，需要换行显示。", 8));
         var longOne = w.Dialogs.ShowConfirm("", text, null)!;
         float contentH = longOne.txtContent.Owner.Size.Y;
         Assert.True(contentH > 200);
-        Assert.Equal(DialogConfirm.SPACE_SIZE + contentH, longOne.background.Size.Y, 1);
+        Assert.Equal(DialogConfirm.SPACE_SIZE + contentH + DialogConfirm.ButtonRow, longOne.background.Size.Y, 1);
+        foreach (var b in new[] { longOne.btnConfirm, longOne.btnCancel })
+            Assert.True(b.Owner.WorldRect.Bottom < longOne.background.WorldRect.Bottom, "a button reaches past the card's bottom edge");
         Assert.Equal(Alignment.MiddleLeft, longOne.txtContent.Alignment);
     }
 
@@ -144,13 +147,34 @@ public class GeneralPopupTests
         using var w = new DialogWorld();
         var closable = w.Dialogs.Create(new Template("Closable", o => PopupParts.Root(o, backClose: true)))!;
         w.Step();
+        w.Host.WaitForPopupToOpen();
         w.Host.ClickAt(new System.Numerics.Vector2(60, 60));
         Assert.False(closable.IsAlive);
 
         var fixedOne = w.Dialogs.Create(new Template("Fixed", o => PopupParts.Root(o, backClose: false)))!;
         w.Step();
+        w.Host.WaitForPopupToOpen();
         w.Host.ClickAt(new System.Numerics.Vector2(60, 60));
         Assert.True(fixedOne.IsAlive);
+    }
+
+    [Fact]
+    public void AConfirmationThatOpensUnderTheCursorTakesNoClickUntilItHasOpened()
+    {
+        using var w = new DialogWorld();
+        int runs = 0;
+        var d = w.Dialogs.ShowConfirm("Title", "Content", () => runs++)!;
+        w.Step();
+        // the player was clicking where its confirm button now appears
+        var at = d.btnConfirm.Owner.WorldRect.Center;
+        w.Host.ClickAt(at);
+        w.Step(4);
+        w.Host.ClickAt(at);
+        Assert.Equal(0, runs);
+        Assert.True(d.IsAlive);
+        w.Host.RunSeconds(DialogStyle.OpenSeconds);
+        w.Host.ClickAt(at);
+        Assert.Equal(1, runs);
     }
 
     [Fact]

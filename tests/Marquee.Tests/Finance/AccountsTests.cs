@@ -135,6 +135,28 @@ public class AccountsTests
         Assert.Equal((monthCost, monthIncome), (w.Month.descCost.Content, w.Month.descIncome.Content));
     }
 
+    [Theory]
+    [InlineData(true, 154_000)]
+    [InlineData(true, -9_876_543)]
+    [InlineData(false, 154_000)]
+    [InlineData(false, -9_876_543)]
+    public void The_month_panel_sets_its_word_and_figure_side_by_side_and_the_figure_fits(bool chinese, int amount)
+    {
+        using var w = new FinanceWorld(FinanceWorld.Company(), chinese);
+        w.LetPopupsGo();
+        w.Month.OnFinancialUpdate(new MonthFinancial { profit = amount, loss = amount });
+        w.Host.Step();
+        foreach (var (desc, value) in new[] { (w.Month.descCost, w.Month.txtCost), (w.Month.descIncome, w.Month.txtIncome) })
+        {
+            Assert.Equal(1, value.LineCount);
+            Assert.True(value.RenderedSize.X <= value.Owner.EffectiveSize.X + 0.5f, $"'{value.Content}' runs out of its box");
+            // the word's ink ends before the figure's (right-aligned) ink begins
+            float wordEnd = desc.Owner.WorldRect.X + desc.RenderedSize.X;
+            float figureStart = value.Owner.WorldRect.Right - value.RenderedSize.X;
+            Assert.True(desc.Content.Length == 0 || wordEnd < figureStart, $"'{desc.Content}' ends at {wordEnd}, '{value.Content}' starts at {figureStart}");
+        }
+    }
+
     [Fact]
     public void The_sales_list_listens_to_the_company_while_the_studio_scene_lasts()
     {

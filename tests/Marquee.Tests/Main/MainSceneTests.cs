@@ -17,7 +17,6 @@ public class MainSceneTests
         { "research", L10nCaption.Research, () => L10nMgr.ResearchTitle },
         { "make", L10nCaption.MakeGame, () => L10nMgr.DevelopTitle },
         { "bet", L10nCaption.Bet, () => L10nMgr.BetTitle },
-        { "history", L10nCaption.History, () => L10nMgr.GameHistoryStr },
         { "news", L10nCaption.News, () => L10nMgr.NewsStr },
     };
 
@@ -29,6 +28,17 @@ public class MainSceneTests
         Assert.True(caption.cn == table(), $"{what}: '{caption.cn}' is not the table's '{table()}'");
         scope.Config.IsChinese = false;
         Assert.True(caption.en == table(), $"{what}: '{caption.en}' is not the table's '{table()}'");
+        scope.Runtime.Shutdown();
+    }
+
+    [Fact]
+    public void The_history_caption_is_the_tables_word_in_Chinese_and_one_word_in_English()
+    {
+        // "Movie History" does not fit its share of the top bar at a readable size; the dialog's title keeps it
+        var scope = new LanguageScope(true);
+        Assert.Equal(L10nMgr.GameHistoryStr, L10nCaption.History.cn);
+        scope.Config.IsChinese = false;
+        Assert.Equal(("History", "Movie History"), (L10nCaption.History.en, L10nMgr.GameHistoryStr));
         scope.Runtime.Shutdown();
     }
 

@@ -166,6 +166,32 @@ public class PanelBottomTests
         Assert.Empty(DialogManager.Instance!.Dialogs);
     }
 
+    [Theory]
+    [InlineData(new[] { 1, 0, 8, 2, 7, 3, 6, 4, 5 })]
+    [InlineData(new[] { 8, 7, 6, 5, 4, 3, 2, 1, 0 })]
+    public void A_button_that_appears_moves_none_of_those_already_shown(int[] order)
+    {
+        using var w = new MainWorld(saved: MainWorld.Company(week: 60, workPlace: 6, male: true, 1, 2, 3)).Continue().WithoutSchedule();
+        Tick(w);
+        w.Host.Step(2);
+        var seen = new Dictionary<string, System.Numerics.Vector2>();
+        foreach (var k in order)
+        {
+            All[k].Open(w);
+            All[k].Wire(new List<string>());
+            Tick(w);
+            w.Host.Step(2);
+            foreach (var b in w.Bottom.ShownButtons)
+            {
+                var at = b.Owner.WorldRect.Center;
+                if (seen.TryGetValue(b.Owner.Name, out var before))
+                    Assert.True(System.Numerics.Vector2.Distance(before, at) < 0.5f, $"{b.Owner.Name} moved from {before} to {at} when {All[k].Button} appeared");
+                else seen[b.Owner.Name] = at;
+            }
+        }
+        Assert.Equal(10, seen.Count);
+    }
+
     [Fact]
     public void With_every_function_open_the_buttons_stand_apart_on_the_canvas_and_their_captions_fit()
     {

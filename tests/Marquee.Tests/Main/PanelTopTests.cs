@@ -60,6 +60,21 @@ public class PanelTopTests
         Assert.Equal(Tools.FormatMoney(5678, 0, false), w.Host.ReadText(Bar + "/Fan/txtFan"));
     }
 
+    [Theory]
+    [InlineData(9_000_000_000_000_000)]
+    [InlineData(-98_765_432_100)]
+    public void A_huge_sum_stays_on_one_line_in_its_pill(long money)
+    {
+        var file = MainWorld.Company(week: 130);
+        file.currentMoney = money;
+        using var w = new MainWorld(true, file).Continue();
+        w.Host.RunSeconds(1.5f);
+        var text = w.Host.Get<Text>(Bar + "/Money/txtMoney");
+        Assert.Equal(Tools.FormatMoney(money), text.Content);
+        Assert.Equal(1, text.LineCount);
+        Assert.True(text.ResolvedFontSize >= 24);
+    }
+
     public static TheoryData<string, Action<PlayerData>, long> Changes => new()
     {
         { "Money/txtMoney", p => p.AddPlayerMoney(765_433), 2_000_000 },
@@ -159,7 +174,7 @@ public class PanelTopTests
         ConfigSaveFile.Instance!.IsChinese = false;
         w.Host.Step();
         Assert.Equal("Fans:", w.Host.ReadText(Bar + "/Fan/descFan"));
-        Assert.Equal("Movie History", w.Host.ReadText(Bar + "/BtnHistory/txtName"));
+        Assert.Equal("History", w.Host.ReadText(Bar + "/BtnHistory/txtName"));
         Assert.Equal(Tools.GetFormatTime(new GameTimeLoop.FormatTime(130)), w.Host.ReadText(Bar + "/txtDate"));
         Assert.DoesNotContain("年", w.Host.ReadText(Bar + "/txtDate"));
     }

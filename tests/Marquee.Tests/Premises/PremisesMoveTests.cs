@@ -21,7 +21,7 @@ public class PremisesMoveTests
     public static TheoryData<Week> Weeks() => new()
     {
         new(0, 1, "-xxxxE", "9年后解锁"),
-        new(0, 1, "-xxxxE", "Unlock After 9 years", false),
+        new(0, 1, "-xxxxE", "Unlocks in 9 years", false),
         new(431, 1, "-xxxxE", "1年后解锁"),
         new(433, 1, "-ExxxE", "更换"),
         new(911, 2, "--xxxE", "1年后解锁"),

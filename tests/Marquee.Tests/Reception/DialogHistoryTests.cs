@@ -92,7 +92,8 @@ public class DialogHistoryTests
         w.Player.CurSallingGame = new();
         var card = Open(w).CurrentCard!;
 
-        Assert.Equal("<color=#FF0000>Loss</color>", card.txtName.Content);
+        // literal, and cut to the width a title name may have
+        Assert.Equal("<color=#FF0000…", card.txtName.Content);
         Assert.False(card.txtName.RichText);
         Assert.Equal("CGV", card.txtPlatform.Content);
         Assert.Equal("PlatformIcon1", card.imgPlatform.Sprite);
@@ -101,7 +102,7 @@ public class DialogHistoryTests
         Assert.True(card.txtGenreEN.Owner.ActiveSelf);
         Assert.False(card.txtGenre.Owner.ActiveSelf);
         Assert.Equal(
-            new[] { "Publish Date:", "Cost:", "Sales:", "Income:", "Profit:", "Reviews Scores:", "Defects:", "BUG:", "Fans:" },
+            new[] { "Release date:", "Cost:", "Sales:", "Income:", "Profit:", "Review score:", "Defects:", "BUG:", "Fans:" },
             card.txtLabels.Select(t => t.Content));
         Assert.All(card.txtLabels, t => Assert.Equal(24, t.FontSize));
         Assert.Equal(

@@ -178,7 +178,7 @@ public class ResearchScreenTests
         Assert.False(s.PanelOther.Owner.ActiveSelf);
         Assert.Equal(GameSKillType.Engine, tech.CurrentSelectType);
         // only the opened kinds have side tabs, labelled by the screen itself
-        Assert.Equal(new[] { "Game Engine", "Game Plotline" },
+        Assert.Equal(new[] { "Technique", "Plotline" },
             tech.sideButtons.Values.Where(b => b.Owner.ActiveSelf).Select(b => b.Owner.Find("Text")!.GetComponent<Text>()!.Content));
         Assert.Equal(Alignment.MiddleRight, tech.sideButtons[GameSKillType.Engine].Owner.Find("Text")!.GetComponent<Text>()!.Alignment);
 

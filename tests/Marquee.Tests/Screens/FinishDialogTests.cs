@@ -75,6 +75,19 @@ public class FinishDialogTests
         Assert.Equal(new[] { TutorialManager.TutorialGameComplete }, w.Told);
     }
 
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(2f)]
+    public void Releasing_before_or_after_the_rows_rolled_in_tells_the_tutorial_once(float wait)
+    {
+        using var w = new ScreenWorld().Found();
+        w.ProduceToFinish(ScreenWorld.Title());
+        w.Seconds(wait);
+        w.Click(w.Finish!.btnRelease);
+        w.Seconds(1f);
+        Assert.Equal(new[] { TutorialManager.TutorialGameComplete }, w.Told);
+    }
+
     [Fact]
     public void A_restart_at_the_finish_shows_the_completion_dialog_again_without_a_second_charge()
     {

@@ -15,7 +15,7 @@ public class RecruitmentTests
 
     [Theory]
     [InlineData(true, "市场招聘", "招聘 <color=#abffe4>3</color>/3", "<color=#ffe868>10K</color>猎头招聘", "员工人数:1/3")]
-    [InlineData(false, "Recruitment", "Recruitment <color=#abffe4>3</color>/3", "<color=#ffe868>10K</color> Recruitment", "Stuff Number:1/3")]
+    [InlineData(false, "Recruitment", "Recruitment <color=#abffe4>3</color>/3", "<color=#ffe868>10K</color> Recruitment", "Staff: 1/3")]
     public void The_bottom_bar_opens_an_empty_stage_with_both_draws_offered_and_the_clock_paused(
         bool chinese, string title, string free, string paid, string count)
     {
@@ -355,7 +355,7 @@ public class RecruitmentTests
         Assert.Equal((salary, salarySize), (card.txtSalaryLabel.Content, (int)card.txtSalaryLabel.FontSize));
         Assert.Equal((painting, abilitySize), (card.txtAbilityLabels[0].Content, (int)card.txtAbilityLabels[0].FontSize));
         Assert.Equal((hire, refuse), (w.Label(HireButton), w.Label(RefuseButton)));
-        Assert.Contains(chinese ? "作画能力值会影响拍摄电影的速度" : "ability to paint can affect the speed", card.txtDesc.Content);
+        Assert.Contains(chinese ? "作画能力值会影响拍摄电影的速度" : "painting ability affects how fast a movie is shot", card.txtDesc.Content);
     }
 
     [Theory]

@@ -79,7 +79,7 @@ public class CreateDialogTests
 
     [Theory]
     [InlineData(true, "创建工作室", "公司名称", "玩家昵称", "男", "女", "确定")]
-    [InlineData(false, "Build Studio", "Company\nName:", "Player\nName:", "male", "female", "Determine")]
+    [InlineData(false, "Build Studio", "Company\nName:", "Player\nName:", "male", "female", "Confirm")]
     public void TextsFollowTheLanguage(bool chinese, params string[] texts)
     {
         var (w, d) = Open(chinese);

@@ -46,6 +46,44 @@ public class TitleScreenTests
     }
 
     [Fact]
+    public void A_slot_whose_save_went_missing_is_named_through_the_creation_dialog_and_noted_in_the_log()
+    {
+        using var w = AtTitle();
+        int id = w.Found(company: "旧片场").PlayerID;
+        w.Host.Runtime.LoadScene(ConstantData.SCENE_TITLE);
+        w.Step(2);
+        foreach (var suffix in new[] { "", Tools.BackupSuffix, Tools.TempSuffix })
+        {
+            string file = PlayerData.FileBaseName(id) + ".json" + suffix;
+            if (w.Host.Files.Exists(file)) w.Host.Files.Delete(file);
+        }
+        int mainLoads = w.ScenesLoaded.Count(n => n == ConstantData.SCENE_MAIN);
+        w.Host.ClickOrFail("TitleScene/BtnStart");
+
+        // no studio called "none" comes up: the player is asked for the names first
+        Assert.Equal(mainLoads, w.ScenesLoaded.Count(n => n == ConstantData.SCENE_MAIN));
+        Assert.Null(PlayerData.Instance);
+        var create = w.Host.Get<CreateDialog>("CreateDialog");
+        Assert.Equal(id, create.TargetSlot);
+        Assert.Contains(w.Host.Services.Log.Tail(50), l => l.Contains("WARN") && l.Contains(PlayerData.FileBaseName(id) + ".json") && l.Contains("missing"));
+
+        w.Host.RunSeconds(0.5f);
+        w.Host.Type("CreateDialog/Panel/InputComName", "新片场");
+        w.Host.Type("CreateDialog/Panel/InputName", "Ann");
+        w.Host.ClickOrFail("CreateDialog/Panel/BtnMale");
+        w.Host.ClickOrFail("CreateDialog/Panel/BtnConfirm");
+        w.Host.RunSeconds(0.3f);
+        var player = PlayerData.Instance!;
+        Assert.Equal(id, player.PlayerID);
+        Assert.Equal("新片场", player.CurrentData.companyName);
+        Assert.Equal(ConstantData.DEFAULT_MONEY, player.CurrentData.currentMoney);
+        // the slot keeps its place in the index under the new name, and no second slot was made
+        var cell = Assert.Single(w.Slots.mIndexData.data);
+        Assert.Equal((id, "Ann", false), (cell.fileID, cell.name, cell.isDead));
+        Assert.True(w.Host.Files.Exists(PlayerData.FileBaseName(id) + ".json"));
+    }
+
+    [Fact]
     public void SwitchingLanguageChangesTheStartTextItsSizeAndTheLogoAtOnce()
     {
         using var w = AtTitle(chinese: true);

@@ -50,7 +50,7 @@ public class SponsorTests
         w.Host.RunSeconds(1f);
         var offer = w.Host.Get<DialogConfirm>(nameof(DialogConfirm));
         Assert.Equal(("Sponsorship", "Mobile Phones"), (offer.txtTitle.Content, SponsoredManager.Instance!.SponsorName));
-        Assert.Equal("Do you agree to insert a Mobile Phones advertisement in your game so that you can get a lot of sponsorship money.",
+        Assert.Equal("Do you agree to place a Mobile Phones advertisement in your movie? It brings in a handsome sponsorship fee.",
             offer.txtContent.Content);
         Assert.Equal(thousands, SponsoredManager.Instance.SponsorAmount);
 

@@ -41,7 +41,7 @@ public class WizardOpeningTests
 
     [Theory]
     [InlineData(true, "拍摄电影", "创建电影名称:", "#电影001", "下一步", "成本:", "发布院线", "电影主题", "0")]
-    [InlineData(false, "Filming", "Create a movie name:", "#Movie001", "Next", "Cost:", "Published theater", "Movie Theme", "0")]
+    [InlineData(false, "Filming", "Name your movie:", "#Movie001", "Next", "Cost:", "Cinema chain", "Movie Theme", "0")]
     public void The_first_page_opens_with_the_default_name_and_the_kind_names(bool chinese, string title, string nameLabel,
         string defaultName, string next, string costLabel, string platform, string theme, string cost)
     {

@@ -22,9 +22,9 @@ public class WizardPlatformTests
         Assert.Equal(new[] { 1, 2, 3 }, list.cards.Select(c => c.info.id));
         var cgv = list.cards[0];
         Assert.Equal(("Movie Company:", "CGV"), (cgv.txtCompanyLabel.Content, cgv.txtCompany.Content));
-        Assert.Equal(("Published theater:", "CGV"), (cgv.txtPlatformLabel.Content, cgv.txtPlatform.Content));
-        Assert.Equal(("Develop Cost:", "5K"), (cgv.txtCostLabel.Content, cgv.txtCost.Content));
-        Assert.Equal(("Percentage:", "30%"), (cgv.txtShareLabel.Content, cgv.txtShare.Content));
+        Assert.Equal(("Cinema chain:", "CGV"), (cgv.txtPlatformLabel.Content, cgv.txtPlatform.Content));
+        Assert.Equal(("Production cost:", "5K"), (cgv.txtCostLabel.Content, cgv.txtCost.Content));
+        Assert.Equal(("Market share:", "30%"), (cgv.txtShareLabel.Content, cgv.txtShare.Content));
         Assert.False(cgv.PermitShown);
         var cinemex = list.cards[1];
         Assert.True(cinemex.PermitShown);

@@ -15,8 +15,8 @@ public class FinaleDesu : Component
     public const float LineWidth = 780;
     public const float DescBase = 60;
     public const float MaxWidth = 1000;
-    public static readonly Vector2 En_Min_SIZE = new(1080, 770);
-    private static readonly Vector2 CnSize = new(960, 770);
+    public static readonly Vector2 En_Min_SIZE = new(1080, 850);
+    private static readonly Vector2 CnSize = new(960, 850);
 
     public SceneObject ImgBack = null!;
     public Image PlayerMale = null!;
@@ -65,7 +65,7 @@ public class FinaleDesu : Component
 
     private static Image Figure(SceneObject panel, string name, string sprite)
     {
-        var img = UIFactory.Image(panel, name, sprite, new Vector2(192, 288));
+        var img = UIFactory.Image(panel, name, sprite, new Vector2(144, 216));
         img.RaycastTarget = false;
         return img;
     }
@@ -131,8 +131,9 @@ public class FinaleDesu : Component
             shown++;
         }
         float content = shown * LineHeight + extra;
-        var size = chinese ? new Vector2(CnSize.X, Math.Max(CnSize.Y, 420 + content + descExtra)) : En_Min_SIZE + new Vector2(0, descExtra);
-        if (!chinese) size.Y = Math.Max(size.Y, 420 + content + descExtra);
+        // below the lines: a strip for the director and the button, both inside the card
+        var size = chinese ? new Vector2(CnSize.X, Math.Max(CnSize.Y, 440 + content + descExtra)) : En_Min_SIZE + new Vector2(0, descExtra);
+        if (!chinese) size.Y = Math.Max(size.Y, 440 + content + descExtra);
         // a card as wide as the screen would lose its rim and shadow at the edges
         size.X = Math.Min(size.X, MaxWidth);
         ImgBack.Size = new Vector2(size.X, size.Y * scale);
@@ -143,14 +144,16 @@ public class FinaleDesu : Component
     private void Place(SceneObject block, Vector2 size)
     {
         float top = -size.Y / 2f;
-        foreach (var f in new[] { PlayerMale, PlayerFemale }) f.Owner.LocalPosition = new Vector2(-size.X / 2f + 40, top - 40);
+        // the director stands inside the card's lower left corner, beside the button and clear of the bar above
+        foreach (var f in new[] { PlayerMale, PlayerFemale })
+            f.Owner.LocalPosition = new Vector2(-size.X / 2f + 36 + f.Owner.Size.X / 2f, size.Y / 2f - 24 - f.Owner.Size.Y / 2f);
         TitleCN.LocalPosition = TitleEN.LocalPosition = new Vector2(40, top - 8);
         txtDesc.Owner.LocalPosition = new Vector2(0, top + 110 + txtDesc.Owner.Size.Y / 2f);
         block.LocalPosition = new Vector2(0, top + 180 + detailTop + LineHeight * 4);
         // lines were placed from the block's top edge
         foreach (var c in block.Children) c.LocalPosition -= new Vector2(0, LineHeight * 4);
         block.Size = new Vector2(LineWidth, LineHeight * 8);
-        btnContinue.Owner.LocalPosition = new Vector2(0, size.Y / 2f + 12);
+        btnContinue.Owner.LocalPosition = new Vector2(0, size.Y / 2f - 40 - 55);
     }
 
     private void OnContinue()

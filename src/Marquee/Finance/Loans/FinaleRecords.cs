@@ -36,9 +36,9 @@ public static class FinaleRecords
         var seller = Best(titles, Takings);
         var reviewed = Best(titles, h => h.CommentAll);
         var fans = Best(titles, h => h.addFans);
-        lines[2] = seller == null ? "" : string.Format(L10nMgr.MostSells, Paint(Green, seller.name), Paint(Green, Tools.FormatMoney(Takings(seller))));
-        lines[3] = reviewed == null ? "" : string.Format(L10nMgr.MostRanked, Paint(Green, reviewed.name), Paint(Rust, reviewed.CommentAll));
-        lines[4] = fans == null ? "" : string.Format(L10nMgr.MostFans, Paint(Green, fans.name), Paint(Purple, fans.addFans));
+        lines[2] = seller == null ? "" : string.Format(L10nMgr.MostSells, Paint(Green, Tools.ShownTitleName(seller.name)), Paint(Green, Tools.FormatMoney(Takings(seller))));
+        lines[3] = reviewed == null ? "" : string.Format(L10nMgr.MostRanked, Paint(Green, Tools.ShownTitleName(reviewed.name)), Paint(Rust, reviewed.CommentAll));
+        lines[4] = fans == null ? "" : string.Format(L10nMgr.MostFans, Paint(Green, Tools.ShownTitleName(fans.name)), Paint(Purple, fans.addFans));
         string[] patterns = { L10nMgr.ArchievePattern1, L10nMgr.ArchievePattern2, L10nMgr.ArchievePattern3 };
         for (int i = 0; i < 3; i++)
         {

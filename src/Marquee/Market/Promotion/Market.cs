@@ -32,7 +32,7 @@ public sealed class Market
         new() { id = 5, cost = 5000000, factor = 3.6f, name = "投资主题公园", nameEn = "Investment theme park",
             desc = "主题公园效果会因电影品质不同提升10~200%不等的基础销量",
             descEn = "The effect of theme park will increase the sales volume of 10~200% due to different movie quality." },
-        new() { id = 6, cost = 0, factor = 4.3f, name = "购买世界电影协会的广告版权", nameEn = "World file Association's advertising",
+        new() { id = 6, cost = 0, factor = 4.3f, name = "购买世界电影协会的广告版权", nameEn = "World Film Association advertising rights",
             desc = "效果会因电影品质不同提升10~400%不等的基础销量",
             descEn = "Increase the basic sales volume of 10~400% due to different movie quality." },
     };

@@ -48,7 +48,7 @@ public class PanelMarket : Component
         // a title name is shown as typed
         d.txtSubtitle.RichText = false;
         d.txtSubtitle.Bold = true;
-        d.txtSubtitle.FitOneLine(34, 20);
+        d.txtSubtitle.FitOneLine(34, 24);
 
         // a velvet stage under the cards, so the cream cards stand out of the cream dialog
         var stage = UIFactory.Image(panel, "Stage", ArtNames.CardDark, StripSize + new Vector2(16, 16), new Vector2(0, StripY));
@@ -103,7 +103,7 @@ public class PanelMarket : Component
         bool filming = MarketManager.IsDeveloping;
         var title = PlayerData.Instance?.CurrentDevGame?.name ?? "";
         txtSubtitle.Content = filming && title.Length > 0
-            ? string.Format(CultureInfo.InvariantCulture, PromotionText.Pick(PromotionText.ForTitle), title)
+            ? string.Format(CultureInfo.InvariantCulture, PromotionText.Pick(PromotionText.ForTitle), Tools.ShownTitleName(title, rich: false))
             : PromotionText.Pick(PromotionText.NotFilming);
         txtSubtitle.Color = filming ? DialogStyle.Velvet : DialogStyle.InkSoft;
         foreach (var card in cards)
@@ -215,7 +215,7 @@ public class MarketContentProty : Component
         p.txtDesc = UIFactory.Text(o, "Desc", "", new Vector2(380, 250), 32, Alignment.UpperLeft, new Vector2(0, top + 591), DialogStyle.InkSoft);
         p.txtDesc.Wrap = true;
         p.txtDesc.BestFit = true;
-        p.txtDesc.MinSize = 20;
+        p.txtDesc.MinSize = 24;
 
         var cost = UIFactory.Panel(o, "Cost", new Vector2(380, 64), new Vector2(0, top + 760));
         p.costRow = cost;
@@ -225,10 +225,10 @@ public class MarketContentProty : Component
         var coin = UIFactory.Image(cost, "Coin", ArtNames.IconCoin, new Vector2(48, 48), new Vector2(-158, 0));
         coin.RaycastTarget = false;
         p.txtCostLabel = UIFactory.Text(cost, "Label", "", new Vector2(110, 56), 30, Alignment.MiddleLeft, new Vector2(-70, 0), DialogStyle.InkSoft);
-        p.txtCostLabel.FitOneLine(30, 18);
+        p.txtCostLabel.FitOneLine(30, 24);
         p.txtCost = UIFactory.Text(cost, "Value", "", new Vector2(220, 56), 36, Alignment.MiddleRight, new Vector2(70, 0), Palette.Money);
         p.txtCost.Bold = true;
-        p.txtCost.FitOneLine(36, 18);
+        p.txtCost.FitOneLine(36, 24);
 
         p.btnBuy = PopupParts.GoldButton(o, "BtnBuy", ButtonSize, 42);
         p.btnBuy.Owner.LocalPosition = new Vector2(0, CardSize.Y / 2f - 28 - ButtonSize.Y / 2f);

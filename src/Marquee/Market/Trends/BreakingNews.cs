@@ -77,11 +77,11 @@ public sealed class BreakingNewsManager : LazySingleton<BreakingNewsManager>
         Row(16, 7, -0.2f, "Cineworld公司近期发现了一个系统漏洞，该漏洞将导致电影播放过程中蓝屏。",
             "Cineworld recently discovered a system vulnerability that would cause a blue screen during movie playback."),
         Row(17, 7, 0.3f, "据可靠消息，Cineworld公司将推出VR影院体验,将会结合真实的体积环境，体验独特的运动和触觉。",
-            "According to reliable sources, Cineworld will introduce the VR Cinema experience, which will combine the real volume and experience of unique sports and touch."),
+            "According to reliable sources, Cineworld will introduce the VR Cinema experience, set in a lifelike three-dimensional space where viewers feel motion and touch."),
         Row(18, 8, -0.2f, "Wanda Cinema公司近期发现了一个系统漏洞，该漏洞将导致主机易受到黑客攻击。",
             "Wanda Cinema recently discovered a system vulnerability that would make a host vulnerable to hackers."),
         // the rising item of this chain drags it all the same
         Row(19, 8, -0.1f, "据可靠消息，Wanda Cinema公司将推出VR影院体验,将会结合真实的体积环境，体验独特的运动和触觉。",
-            "According to reliable sources, Wanda Cinema will introduce the VR Cinema experience, which will combine the real volume and experience of unique sports and touch."),
+            "According to reliable sources, Wanda Cinema will introduce the VR Cinema experience, set in a lifelike three-dimensional space where viewers feel motion and touch."),
     ];
 }

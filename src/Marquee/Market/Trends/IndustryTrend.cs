@@ -23,9 +23,9 @@ public class IndustryTrend
         Row(2, -0.3f, "据Rande Corporation人员的最新分析，受全球经济危机影响，全球娱乐、互联网等相关行业经济将在下一年持续走弱。",
             "According to the latest analysis by Rande Corporation personnel, due to the global economic crisis, the global entertainment, Internet and other related industries will continue to weaken in the next year."),
         Row(3, 0.3f, "据News新闻报道，有大批粉丝在{0}的门口声援新电影{1}的即将发布。",
-            "According to News news, there are a large number of fans at the door of {0} to support the upcoming release of the new movie {1}."),
+            "According to the news, there are a large number of fans at the door of {0} to support the upcoming release of the new movie {1}."),
         Row(4, -0.3f, "据News新闻报道，有大批粉丝围堵在{0}的门口声讨电影{1}剧情与小说剧情完全不符。",
-            "According to the News, there are a large number of fans who are arguing at the door of {0} to condemn the movie {1} story completely inconsistent with the novel story."),
+            "According to the news, a large crowd of fans is protesting at the door of {0}: the story of the movie {1} has nothing to do with the novel's."),
     ];
 
     private static IndustryTrend Row(int id, float factor, string desc, string descEn) =>

@@ -79,7 +79,8 @@ public class PanelNews : Component
         bool paragraph = contentH > txtContent.FontSize * 2.6f;
         txtContent.Alignment = paragraph ? Alignment.MiddleLeft : Alignment.MiddleCenter;
 
-        const float top = 84, icon = 150, gap = 22, ruleH = 24, bottom = 112;
+        // the bottom keeps room for the button inside the card
+        const float top = 84, icon = 150, gap = 22, ruleH = 24, bottom = 156;
         float h = Math.Max(MinHeight, top + icon + gap + ruleH + gap + contentH + bottom);
         background.Size = new Vector2(Width, h);
         float y0 = -h / 2f;
@@ -87,7 +88,7 @@ public class PanelNews : Component
         imgIcon.Owner.LocalPosition = new Vector2(0, y0 + top + icon / 2f);
         rules.LocalPosition = new Vector2(0, y0 + top + icon + gap + ruleH / 2f);
         txtContent.Owner.LocalPosition = new Vector2(0, y0 + top + icon + gap + ruleH + gap + contentH / 2f);
-        btnConfirm.Owner.LocalPosition = new Vector2(0, h / 2f - 4);
+        btnConfirm.Owner.LocalPosition = new Vector2(0, h / 2f - 30 - 50);
         if (Owner.GetComponent<DialogBase>()?.btnClose is { } close) PopupParts.PlaceClose(close, background.Size);
     }
 }

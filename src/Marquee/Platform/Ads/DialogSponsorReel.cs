@@ -116,7 +116,7 @@ public class DialogSponsorReel : Component
         d.imgProgress.FillAmount = 0f;
         d.imgProgress.RaycastTarget = false;
         d.txtHint = UIFactory.Text(panel, "Hint", "", new Vector2(760, 56), 32, Alignment.MiddleCenter, new Vector2(0, below + 205), DialogStyle.InkSoft);
-        d.txtHint.FitOneLine(32, 20);
+        d.txtHint.FitOneLine(32, 24);
 
         var badge = UIFactory.Image(panel, "TestBadge", ArtNames.Pill, new Vector2(150, 56), new Vector2(-PanelSize.X / 2f + 110, -PanelSize.Y / 2f + 50), Palette.Research);
         badge.Type = SpriteMode.Sliced;

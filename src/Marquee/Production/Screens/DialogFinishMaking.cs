@@ -71,10 +71,10 @@ public class DialogFinishMaking : Component
             band.Type = SpriteMode.Sliced;
             band.RaycastTarget = false;
             var desc = UIFactory.Text(row, "desc", "", new Vector2(300, RowHeight - 16), 32, Alignment.MiddleLeft, new Vector2(-220, 0), DialogStyle.InkSoft);
-            desc.FitOneLine(32, 18);
+            desc.FitOneLine(32, 24);
             var value = UIFactory.Text(row, "txtPlat", "", new Vector2(440, RowHeight - 16), 40, Alignment.MiddleRight, new Vector2(150, 0), DialogStyle.Ink);
             value.Bold = true;
-            value.FitOneLine(40, 18);
+            value.FitOneLine(40, 24);
             value.RichText = false;
         }
         d.AnimationGroup.AddComponent<FinishAnimation>();
@@ -83,12 +83,12 @@ public class DialogFinishMaking : Component
         var divider = UIFactory.Image(card, "Divider", ArtNames.Divider, new Vector2(700, 8), new Vector2(0, platformY - 62));
         divider.RaycastTarget = false;
         d.txtPlatformLabel = UIFactory.Text(card, "PlatformLabel", "", new Vector2(260, 64), 34, Alignment.MiddleRight, new Vector2(-190, platformY), DialogStyle.InkSoft);
-        d.txtPlatformLabel.FitOneLine(34, 18);
+        d.txtPlatformLabel.FitOneLine(34, 24);
         d.imgPlatform = UIFactory.Image(card, "PlatformIcon", null, new Vector2(84, 84), new Vector2(-8, platformY));
         d.imgPlatform.RaycastTarget = false;
         d.txtPlatform = UIFactory.Text(card, "Platform", "", new Vector2(340, 64), 40, Alignment.MiddleLeft, new Vector2(220, platformY), Palette.Chain);
         d.txtPlatform.Bold = true;
-        d.txtPlatform.FitOneLine(40, 18);
+        d.txtPlatform.FitOneLine(40, 24);
 
         d.btnRelease = PopupParts.GoldButton(card, "BtnRelease", new Vector2(480, 132), 50);
         d.btnRelease.Owner.LocalPosition = new Vector2(0, PanelSize.Y / 2f + 6);
@@ -120,7 +120,7 @@ public class DialogFinishMaking : Component
         var descs = L10nMgr.ReleaseDescs;
         var values = new[]
         {
-            develop.name ?? "",
+            Tools.ShownTitleName(develop.name, rich: false),
             OptionName(GameSKillType.Genre, develop.genreID),
             OptionName(GameSKillType.Theme, develop.themeID),
             Tools.FormatDevelopTime(develop.totalCostTime),
@@ -143,6 +143,9 @@ public class DialogFinishMaking : Component
         var manager = GameDevelopManager.Instance;
         if (released || mDevelop == null || manager == null) return;
         released = true;
+        // released before the rows finished rolling in: the production is complete all the same, and the
+        // tutorial, which waits for that, must not wait for good
+        AnimationGroup.GetComponent<FinishAnimation>()?.OnAnimateOver();
         manager.GameRelease(mDevelop);
         Owner.Destroy();
     }

@@ -78,7 +78,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         d.ribbon.GetComponent<Image>()!.RaycastTarget = false;
         d.txtTitle = UIFactory.Text(d.ribbon, "Title", "", new Vector2(440, 76), 42, color: DialogStyle.Cream);
         d.txtTitle.Bold = true;
-        d.txtTitle.FitOneLine(42, 22);
+        d.txtTitle.FitOneLine(42, 24);
 
         d.reel = UIFactory.Image(panel, "Reel", ScreenArt.Reel, new Vector2(112, 112));
         d.reel.RaycastTarget = false;
@@ -86,9 +86,9 @@ public class DialogProcessing : Singleton<DialogProcessing>
         d.txtName = UIFactory.Text(panel, "Name", "", new Vector2(720, 60), 46, Alignment.MiddleLeft, color: DialogStyle.Velvet);
         d.txtName.RichText = false;
         d.txtName.Bold = true;
-        d.txtName.FitOneLine(46, 22);
+        d.txtName.FitOneLine(46, 24);
         d.txtDesc = UIFactory.Text(panel, "Desc", "", new Vector2(720, 44), 30, Alignment.MiddleLeft, color: DialogStyle.InkSoft);
-        d.txtDesc.FitOneLine(30, 18);
+        d.txtDesc.FitOneLine(30, 24);
 
         var track = UIFactory.Image(panel, "Bar", ScreenArt.BarTrack, ScreenArt.BarSize + new Vector2(10, 10));
         track.RaycastTarget = false;
@@ -102,15 +102,15 @@ public class DialogProcessing : Singleton<DialogProcessing>
         d.barHead.RaycastTarget = false;
         d.txtProgress = UIFactory.Text(panel, "Progress", "0%", new Vector2(120, 56), 40, Alignment.MiddleRight, color: DialogStyle.Ink);
         d.txtProgress.Bold = true;
-        d.txtProgress.FitOneLine(40, 22);
+        d.txtProgress.FitOneLine(40, 24);
 
         d.ProductionPanel = UIFactory.Panel(panel, "ProductionPanel", size);
         d.ProductionPanel.FillParent = true;
         d.imgBoostCard = UIFactory.Image(d.ProductionPanel, "BoostCard", ScreenArt.BoostCard, new Vector2(60, 60));
         d.imgBoostCard.RaycastTarget = false;
-        d.txtBoosting = UIFactory.Text(d.imgBoostCard.Owner, "Boosting", "", new Vector2(110, 30), 22, position: new Vector2(0, 42), color: Color32.Hex("#C0620A"));
+        d.txtBoosting = UIFactory.Text(d.imgBoostCard.Owner, "Boosting", "", new Vector2(130, 32), 24, position: new Vector2(0, 42), color: Color32.Hex("#C0620A"));
         d.txtBoosting.Bold = true;
-        d.txtBoosting.FitOneLine(22, 14);
+        d.txtBoosting.FitOneLine(24, 24);
 
         d.btnPromotion = PopupParts.CreamButton(d.ProductionPanel, "BtnPromotion", new Vector2(560, 128));
         d.btnPromotion.Owner.Find("Text")!.SetActive(false);
@@ -118,8 +118,8 @@ public class DialogProcessing : Singleton<DialogProcessing>
         megaphone.RaycastTarget = false;
         d.txtPromotionTitle = UIFactory.Text(d.btnPromotion.Owner, "Title", "", new Vector2(400, 44), 34, Alignment.MiddleLeft, color: DialogStyle.Velvet);
         d.txtPromotionTitle.Bold = true;
-        d.txtPromotionTitle.FitOneLine(34, 20);
-        d.txtPromotionDesc = UIFactory.Text(d.btnPromotion.Owner, "Desc", "", new Vector2(400, 58), 22, Alignment.UpperLeft, color: DialogStyle.InkSoft);
+        d.txtPromotionTitle.FitOneLine(34, 24);
+        d.txtPromotionDesc = UIFactory.Text(d.btnPromotion.Owner, "Desc", "", new Vector2(400, 58), 24, Alignment.UpperLeft, color: DialogStyle.InkSoft);
         d.txtPromotionDesc.Wrap = true;
 
         d.btnBoost = PopupParts.GoldButton(d.ProductionPanel, "BtnBoost", new Vector2(300, 128));
@@ -213,7 +213,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
     {
         var company = PlayerData.Instance;
         var develop = company?.CurrentDevGame;
-        txtName.Content = develop?.name ?? "";
+        txtName.Content = Tools.ShownTitleName(develop?.name, rich: false);
         txtDesc.Content = develop == null ? "" : string.Format(CultureInfo.InvariantCulture, "{0}/{1}",
             OptionName(GameSKillType.Theme, develop.themeID), OptionName(GameSKillType.Genre, develop.genreID));
 
@@ -226,8 +226,8 @@ public class DialogProcessing : Singleton<DialogProcessing>
         txtPromotionDesc.Content = L10nMgr.MarketingGameContent;
         txtPromotionDesc.LineSpacing = chinese ? 1.0f : 0.8f;
         txtPromotionDesc.BestFit = !chinese;
-        txtPromotionDesc.MaxSize = 22;
-        txtPromotionDesc.MinSize = 14;
+        txtPromotionDesc.MaxSize = 24;
+        txtPromotionDesc.MinSize = 24;
         txtBoost.Content = L10nMgr.BoostStr;
         txtBoost.FontSize = chinese ? 36 : 28;
         txtBoost.MaxSize = txtBoost.FontSize;

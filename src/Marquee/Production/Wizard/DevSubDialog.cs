@@ -14,7 +14,10 @@ public class DevSubDialog : Component
     public const float Spacing = 8;
     public const float CellHeight = 200;
     public const float MaxCellWidth = 190;
-    public const float MaxWidth = 1048;
+    /// <summary>The wizard's card (980 wide) less a margin on each side: the pop-up never reaches past it.</summary>
+    public const float MaxWidth = 940;
+    /// <summary>Narrowest cell whose option names still read at the smallest text size.</summary>
+    public const float MinCellWidth = 160;
     /// <summary>How far the pop-up reaches up over its button.</summary>
     public const float Overlap = 24;
 
@@ -58,18 +61,30 @@ public class DevSubDialog : Component
         var skills = GameSkillManager.Instance;
         var rows = skills.GetAllSkillWithType(type, false);
         int n = Math.Max(rows.Count, 1);
-        float cellW = Math.Min(MaxCellWidth, (MaxWidth - 2 * Pad - (n - 1) * Spacing) / n);
-        float width = 2 * Pad + n * cellW + (n - 1) * Spacing;
-        Owner.Size = new Vector2(width, 2 * Pad + CellHeight);
-        float x = -width / 2f + Pad + cellW / 2f;
-        int chosen = owner.develop.ChosenId(type);
-        foreach (var row in rows)
+        // more options than fit a row at a readable width go on a second row
+        int columns = n, lines = 1;
+        while (columns > 1 && (MaxWidth - 2 * Pad - (columns - 1) * Spacing) / columns < MinCellWidth)
         {
-            var cell = DevSubSelect.Create(cellRoot, row, new Vector2(cellW, CellHeight), new Vector2(x, 0));
+            lines++;
+            columns = (n + lines - 1) / lines;
+        }
+        float cellW = Math.Min(MaxCellWidth, (MaxWidth - 2 * Pad - (columns - 1) * Spacing) / columns);
+        float width = 2 * Pad + columns * cellW + (columns - 1) * Spacing;
+        float height = 2 * Pad + lines * CellHeight + (lines - 1) * Spacing;
+        Owner.Size = new Vector2(width, height);
+        int chosen = owner.develop.ChosenId(type);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            int line = i / columns, col = i % columns;
+            // a shorter last row is centred under the ones above
+            int inLine = Math.Min(columns, rows.Count - line * columns);
+            float x = -(inLine * cellW + (inLine - 1) * Spacing) / 2f + cellW / 2f + col * (cellW + Spacing);
+            float y = -height / 2f + Pad + CellHeight / 2f + line * (CellHeight + Spacing);
+            var cell = DevSubSelect.Create(cellRoot, row, new Vector2(cellW, CellHeight), new Vector2(x, y));
             bool locked = !skills.IsSkillUnlock(type, row);
             cell.Init(this, type, row, locked, owner.Setup.IsFree(type, row.id), chosen == row.id);
             cells.Add(cell);
-            x += cellW + Spacing;
         }
         imgCaret.Owner.LocalPosition = new Vector2(0, -Owner.Size.Y / 2f - 11);
         Place();
@@ -147,7 +162,7 @@ public class DevSubSelect : Component
         c.txtName.FontSize = TextSize;
         c.txtName.BestFit = true;
         c.txtName.MaxSize = TextSize;
-        c.txtName.MinSize = 15;
+        c.txtName.MinSize = 24;
         c.txtName.LineSpacing = 0.95f;
         c.imgLock = UIFactory.Image(o, "Lock", ArtNames.Icon("lock"), new Vector2(54, 54), new Vector2(0, size.Y / 2f - 42));
         c.imgLock.RaycastTarget = false;

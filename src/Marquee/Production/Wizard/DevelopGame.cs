@@ -101,11 +101,12 @@ public partial class DevelopGame : Singleton<DevelopGame>, IEscapeHandler
         d.txtNameLabel.Bold = true;
         d.txtNameLabel.BestFit = true;
         d.txtNameLabel.MaxSize = 36;
-        d.txtNameLabel.MinSize = 20;
+        d.txtNameLabel.MinSize = 24;
         d.inputName = UIFactory.InputField(d.PanelDetail, "InputName", new Vector2(860, 108), 44, "", DialogStyle.Input,
             new Vector2(0, top + 214), inset: 28);
         d.inputName.Owner.GetComponent<Image>()!.Type = SpriteMode.Sliced;
         var limit = d.inputName.Owner.AddComponent<InputLimit>();
+        limit.MaxLength = Tools.TITLE_NAME_LIMIT;
         limit.input = d.inputName;
 
         float costTop = bottom - 296 - 58;
@@ -126,7 +127,7 @@ public partial class DevelopGame : Singleton<DevelopGame>, IEscapeHandler
         d.txtCostLabel.Bold = true;
         d.txtCostLabel.BestFit = true;
         d.txtCostLabel.MaxSize = 40;
-        d.txtCostLabel.MinSize = 22;
+        d.txtCostLabel.MinSize = 24;
         d.txtCost = UIFactory.Text(cost.Owner, "Value", "", new Vector2(420, 90), 60, Alignment.MiddleRight, new Vector2(180, 0), Palette.Money);
         d.txtCost.Bold = true;
         d.txtCost.FitOneLine(60, 28);

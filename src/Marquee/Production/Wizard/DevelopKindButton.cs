@@ -42,11 +42,11 @@ public class DevelopKindButton : Component
         k.txtName.Bold = true;
         k.txtName.BestFit = true;
         k.txtName.MaxSize = 42;
-        k.txtName.MinSize = 22;
+        k.txtName.MinSize = 24;
         k.txtName.LineSpacing = 0.9f;
 
         k.txtKind = UIFactory.Text(o, "Kind", "", new Vector2(480, 36), 28, Alignment.MiddleLeft, new Vector2(-60, -34), DialogStyle.InkSoft);
-        k.txtKind.FitOneLine(28, 16);
+        k.txtKind.FitOneLine(28, 24);
         k.txtKind.Owner.SetActive(false);
 
         k.txtPrice = UIFactory.Panel(o, "Price", new Vector2(180, 60), new Vector2(238, -2)).AddComponent<ImageText>();

@@ -163,10 +163,10 @@ public class PlatformProty : Component
     {
         var row = UIFactory.Panel(card, name, new Vector2(620, 50), new Vector2(CardSize.X / 2f - 30 - 310, y));
         var label = UIFactory.Text(row, "Label", "", new Vector2(290, 48), 32, Alignment.MiddleLeft, new Vector2(-165, 0), DialogStyle.InkSoft);
-        label.FitOneLine(32, 18);
+        label.FitOneLine(32, 24);
         var value = UIFactory.Text(row, "Value", "", new Vector2(320, 48), 36, Alignment.MiddleLeft, new Vector2(150, 0), DialogStyle.Ink);
         value.Bold = true;
-        value.FitOneLine(36, 18);
+        value.FitOneLine(36, 24);
         return (label, value);
     }
 

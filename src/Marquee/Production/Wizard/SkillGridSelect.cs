@@ -129,7 +129,7 @@ public class SkillGridCell : Component
         c.txtName.Bold = true;
         c.txtName.BestFit = true;
         c.txtName.MaxSize = 36;
-        c.txtName.MinSize = 18;
+        c.txtName.MinSize = 24;
         c.txtName.LineSpacing = 0.95f;
         c.imgLock = UIFactory.Image(o, "Lock", ArtNames.Icon("lock"), new Vector2(60, 60), new Vector2(size.X / 2f - 38, -size.Y / 2f + 38));
         c.imgLock.RaycastTarget = false;

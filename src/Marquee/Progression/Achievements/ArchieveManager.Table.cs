@@ -24,13 +24,13 @@ public partial class ArchieveManager
         yield return Row(7, W, 10000000, 30, 2000, 10000000, -1, "百佳工作室", "Top100 Studio", "工作室超过10M资产", "Studio assets exceed 10M");
         yield return Row(8, W, 100000000, 40, 5000, 100000000, 3, "金牌工作室", "Gold Studio", "工作室超过100M资产", "Studio assets exceed 100M");
         yield return Row(9, W, 1000000000, 50, 10000, 1000000000, 4, "明星工作室", "Star Studio", "工作室超过1000M资产", "Studio assets exceed 1000M");
-        yield return Row(10, C, 1, 20, 1000, 1, -1, "爆款", "Hot Selling", "第一次电影评分突破45分", "The first time movie score exceeded 45 points");
+        yield return Row(10, C, 1, 20, 1000, 1, -1, "爆款", "Hot Selling", "第一次电影评分突破45分", "A movie scored over 45 for the first time");
         yield return Row(11, C, 10, 30, 5000, 10, -1, "制作达人", "Talent Producer", "电影评分45+数量突破10款", "More than 10 movies with a score of 45 or higher");
         yield return Row(12, C, 20, 40, 5000, 20, 5, "金牌制作人", "Gold Producer", "电影评分45+数量突破20款", "More than 20 movies with a score of 45 or higher");
         yield return Row(13, C, 50, 50, 20000, 50, 6, "Pixloft", "Pixloft", "电影评分45+数量突破50款", "More than 50 movies with a score of 45 or higher");
-        yield return Row(14, P, 300, 20, 1000, 1, -1, "人见人爱", "Everyone Likes Them", "首次单款电影粉丝增加300人", "The first time single movies fans increased 300 people");
-        yield return Row(15, F, 10000, 30, 2000, 10000, -1, "魅力无双", "Unparalleled Charm", "粉丝数突破10K", "The number of fans broke through 10K");
-        yield return Row(16, F, 1000000, 40, 5000, 1000000, -1, "万众瞩目", "Eye-Catching", "粉丝数突破1M", "The number of fans broke through 1M");
+        yield return Row(14, P, 300, 20, 1000, 1, -1, "人见人爱", "Everyone Likes Them", "首次单款电影粉丝增加300人", "A single movie won 300 fans for the first time");
+        yield return Row(15, F, 10000, 30, 2000, 10000, -1, "魅力无双", "Unparalleled Charm", "粉丝数突破10K", "Fans passed 10K");
+        yield return Row(16, F, 1000000, 40, 5000, 1000000, -1, "万众瞩目", "Eye-Catching", "粉丝数突破1M", "Fans passed 1M");
         yield return Row(17, V, 10, 20, 1000, 10, -1, "第一桶金", "First Bucket Of Gold", "总销售额超过了10M", "Total sales exceeded 10M");
         yield return Row(18, V, 100, 30, 2000, 100, -1, "极速积累", "Rapid Accumulation", "总销售额超过了100M", "Total sales exceeded 100M");
         yield return Row(19, V, 1000, 40, 5000, 1000, -1, "弯道超车", "Curved Overtaking", "总销售额超过了1000M", "Total sales exceeded 1000M");

@@ -69,7 +69,7 @@ public class DialogArchievement : Singleton<DialogArchievement>
         t.Wrap = true;
         t.BestFit = true;
         t.MaxSize = 36;
-        t.MinSize = 18;
+        t.MinSize = 24;
         var hit = o.AddComponent<Image>();
         hit.Color = Color32.Transparent;
         o.AddComponent<Button>().PlayClickSound = false;
@@ -231,7 +231,7 @@ public class ArchievenProty : Component
     {
         var t = UIFactory.Text(parent, name, "", size, fontSize, Alignment.MiddleLeft, at, color);
         t.Bold = bold;
-        t.FitOneLine(fontSize, Math.Min(fontSize, 16));
+        t.FitOneLine(fontSize, Math.Min(fontSize, 24));
         return t;
     }
 

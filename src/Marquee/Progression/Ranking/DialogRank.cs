@@ -85,7 +85,7 @@ public class DialogRank : Singleton<DialogRank>
     {
         var t = UIFactory.Text(parent, name, content, size, fontSize, align, at, DialogStyle.InkSoft);
         t.Bold = true;
-        t.FitOneLine(fontSize, 16);
+        t.FitOneLine(fontSize, 24);
     }
 
     private static SceneObject Block(SceneObject panel, string name, string label, float labelSize, out Text fame)
@@ -99,7 +99,7 @@ public class DialogRank : Singleton<DialogRank>
         var t = UIFactory.Text(o, "Label", label, new Vector2(420, BlockHeight - 20), labelSize, Alignment.MiddleLeft, new Vector2(-90, 0), DialogStyle.InkSoft);
         t.BestFit = true;
         t.MaxSize = labelSize;
-        t.MinSize = 16;
+        t.MinSize = 24;
         t.Wrap = true;
         t.LineSpacing = 1.1f;
         fame = UIFactory.Text(o, "txtFame", "", new Vector2(250, BlockHeight - 20), 60, Alignment.MiddleRight, new Vector2(Row.X / 2f - 160, 0), DialogStyle.Velvet);

@@ -45,13 +45,13 @@ public class RankProty : Component
         p.txtName = UIFactory.Text(o, "txtName", "", new Vector2(330, RowSize.Y - 16), 40, Alignment.MiddleLeft, new Vector2(left + 430, 0), Palette.Cream);
         p.txtName.RichText = false;
         p.txtName.Bold = true;
-        p.txtName.FitOneLine(40, 20);
+        p.txtName.FitOneLine(40, 24);
 
         var star = UIFactory.Image(o, "Star", ArtNames.Star, new Vector2(40, 40), new Vector2(RowSize.X / 2f - 260, 0), Palette.GoldLight);
         star.RaycastTarget = false;
         p.txtFame = UIFactory.Text(o, "txtFame", "", new Vector2(180, RowSize.Y - 16), 40, Alignment.MiddleRight, new Vector2(RowSize.X / 2f - 140, 0), Palette.GoldLight);
         p.txtFame.Bold = true;
-        p.txtFame.FitOneLine(40, 20);
+        p.txtFame.FitOneLine(40, 24);
     }
 
     public void InitWithInfo(RankCell cell, int place)
@@ -65,7 +65,7 @@ public class RankProty : Component
     {
         IsPlayer = true;
         var manager = RankManager.Instance;
-        Fill(PlayerData.Instance?.CurrentData.companyName ?? "", fame, place, manager?.GetPlayerLogo(), manager);
+        Fill(Tools.ShownCompanyName(PlayerData.Instance?.CurrentData.companyName, rich: false), fame, place, manager?.GetPlayerLogo(), manager);
         imgBack.Sprite = RankArt.RowPlayer;
     }
 

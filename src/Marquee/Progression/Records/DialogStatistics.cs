@@ -35,8 +35,8 @@ public class DialogStatistics : Component
     public static readonly (string cn, string en) YearText = ("第{0}年", "Year {0}");
 
     // column centres and widths of the titles table, left to right
-    private static readonly float[] ColumnX = { -425, -290, -130, 0, 110, 205, 310, 410 };
-    private static readonly float[] ColumnW = { 70, 200, 120, 140, 80, 110, 100, 100 };
+    private static readonly float[] ColumnX = { -435, -290, -130, 0, 110, 205, 310, 410 };
+    private static readonly float[] ColumnW = { 90, 200, 120, 140, 80, 110, 100, 100 };
 
     public Text txtTitle = null!;
     public Button[] Tabs = Array.Empty<Button>();

@@ -114,7 +114,8 @@ public class DialogHint : Component
         bool paragraph = contentH > txtContent.FontSize * 2.6f;
         txtContent.Alignment = paragraph ? Alignment.MiddleLeft : Alignment.MiddleCenter;
 
-        const float top = 78, icon = 150, gap = 26, bottom = 110;
+        // the bottom keeps room for the button inside the card
+        const float top = 78, icon = 150, gap = 26, bottom = 156;
         float h = Math.Max(MinHeight, top + icon + gap + contentH + bottom);
         background.Size = new Vector2(Width, h);
         float y0 = -h / 2f;
@@ -122,7 +123,7 @@ public class DialogHint : Component
         imgIcon.Owner.LocalPosition = new Vector2(0, y0 + top + icon / 2f);
         imgRays.LocalPosition = imgIcon.Owner.LocalPosition;
         txtContent.Owner.LocalPosition = new Vector2(0, y0 + top + icon + gap + contentH / 2f);
-        btnConfirm.Owner.LocalPosition = new Vector2(0, h / 2f - 4);
+        btnConfirm.Owner.LocalPosition = new Vector2(0, h / 2f - 30 - 50);
         if (Owner.GetComponent<DialogBase>()?.btnClose is { } close) PopupParts.PlaceClose(close, background.Size);
     }
 }

@@ -37,7 +37,7 @@ public class PanelEvent : Component
         back.RaycastTarget = false;
         var text = UIFactory.Text(back.Owner, "txtEvent", "", new Vector2(Width - 40, RowHeight - 6), 28, color: Palette.Cream);
         text.RichText = true;
-        text.FitOneLine(28, 18);
+        text.FitOneLine(28, 24);
         text.OutlineColor = Palette.VelvetDeep;
 
         var other = UIFactory.Image(holder, "PanelOther", MainArt.CounterPill(sprites), new Vector2(Width, RowHeight));
@@ -45,7 +45,7 @@ public class PanelEvent : Component
         other.RaycastTarget = false;
         var otherText = UIFactory.Text(other.Owner, "txtOther", "", new Vector2(Width - 110, RowHeight - 6), 28, Alignment.MiddleRight,
             new Vector2(-30, 0), Palette.Cream);
-        otherText.FitOneLine(28, 18);
+        otherText.FitOneLine(28, 24);
         otherText.OutlineColor = Palette.VelvetDeep;
         var arrow = UIFactory.Image(other.Owner, "imgArrow", TimelineArt.Arrow(sprites), new Vector2(30, 30), new Vector2(Width / 2f - 40, 0));
         arrow.RaycastTarget = false;

@@ -55,7 +55,7 @@ public class PanelUnlock : Component
         number.MinSize = 24;
         var title = UIFactory.Text(badge.Owner, "txtTitle", "", new Vector2(150, 60), 42, Alignment.MiddleLeft, color: Palette.GoldLight);
         title.Bold = true;
-        title.FitOneLine(42, 22);
+        title.FitOneLine(42, 24);
         title.Outline = true;
         title.OutlineWidth = 2;
         title.OutlineColor = Palette.VelvetDeep;
@@ -122,12 +122,32 @@ public class PanelUnlock : Component
             {
                 var copy = ButtonCopy.Make(buttons[i], IconParent);
                 copy.Scale = new Vector2(IconScale, IconScale);
-                copy.LocalPosition = new Vector2(step * (i - (buttons.Count - 1) / 2f), -6);
+                copy.LocalPosition = new Vector2(step * (i - (buttons.Count - 1) / 2f), -18);
+                ReadableCaption(copy, step / IconScale);
             }
             if (f.TimeInt == 1) StartUnlockAnimation(f);
         }
         PlaceSale(f != null);
     }
+
+    /// <summary>The caption of a button shown shrunk on the badge, set large enough to read at the badge's scale.</summary>
+    private static void ReadableCaption(SceneObject copy, float width)
+    {
+        if (copy.Find("txtName")?.GetComponent<Text>() is not { } caption) return;
+        float least = EveryTextAtLeast / IconScale;
+        caption.BestFit = false;
+        caption.FontSize = MathF.Ceiling(Math.Max(caption.FontSize, least));
+        caption.Wrap = true;
+        caption.LineSpacing = 0.9f;
+        float h = caption.FontSize * 2.3f;
+        caption.Owner.Size = new Vector2(width - 8, h);
+        // two lines at most, hanging just under the icon
+        caption.Owner.LocalPosition = new Vector2(0, copy.Size.Y / 2f + 4 + h / 2f);
+        caption.Alignment = Alignment.UpperCenter;
+    }
+
+    /// <summary>Smallest text drawn anywhere, in canvas units (12 pixels at the smallest window).</summary>
+    public const float EveryTextAtLeast = 24;
 
     // the years in the gold disc and the words beside it, as one centred line
     private void LayoutHead(float width)
@@ -209,6 +229,8 @@ public class PanelUnlock : Component
             if (start == default) start = Unlock.WorldCenter;
             copy.LocalPosition = ButtonCopy.ToLocal(bottom.Owner, start);
             copy.Scale = new Vector2(IconScale, IconScale);
+            // the icon flies alone: a caption growing from the badge's size would be unreadably small at first
+            copy.Find("txtName")?.SetActive(false);
             copy.SetActive(true);
             bottom.isStopCheckButton = true;
             Runtime.Tweens.MoveTo(copy, ButtonCopy.ToLocal(bottom.Owner, real.Owner.WorldCenter), FlySeconds, Ease.OutQuint);

@@ -29,13 +29,13 @@ public partial class Timeline
     private static IEnumerable<Hint> HintRows() => new[]
     {
         H(1, 0, "新成立的电影工作室{0}刚刚发布了第一款电影{1}，市场表现比较平淡，我们很好奇它在将来能给我们带来什么惊喜。",
-            "The newly established movie studio {0} just released the first movie {1}, the market performance is relatively dull and we are very curious about what surprises it will bring us in the future."),
+            "The newly founded movie studio {0} has just released its first movie, {1}. Its market performance is rather flat, and we are curious what surprises the studio will bring us in the future."),
         H(2, 0, "{0}电影已经退出市场。它卖出了{1}份，销售额达{2}。",
-            "{0} movies have been withdrawn from the market. It sold {1} copies and sales reached {2}."),
+            "{0} has left the market. It sold {1} copies for sales of {2}."),
         H(3, 0, "我们新发布的电影迎来了各大媒体的评测，{0}电影，加油！",
-            "Our newly released movie ushered the evaluation of major media, {0} movie, come on!"),
+            "Our new movie {0} is being reviewed by the major media. Come on, {0}!"),
         H(4, 48, "这里是Earth cinema公司，目前在引进电影节目，因此可以提供院线进行合作，还请考虑看看。",
-            "Here is the Earth cinema company, which is currently introducing film programs, so it is possible to provide cinemas for cooperation. Please also consider."),
+            "This is Earth cinema. We are taking on new films and can offer our cinemas to partners. Please consider working with us."),
         H(5, 144, "Cinépolis公司将推出多功能和体育场式房间,更新后将满足市场的独特需求。",
             "Cinépolis will launch a versatile and stadium-style room that will meet the unique needs of the market"),
         H(6, 240, "Cinemark吸取了之前的失败教训，在电影性能下取得关键性的进展。",
@@ -47,13 +47,13 @@ public partial class Timeline
         H(9, 0, "{0}已经突破了{1}的销售记录，这是{2}历史上的一个重要时刻。",
             "{0} has broken through the {1} sales record which is an important moment in the history of {2}."),
         H(10, 432, "空气是越来越沉闷了，我需要更换一个更舒适的地方才能好好工作。",
-            "The air is getting dull and I need to change a more comfortable place to work well."),
+            "The air here is getting stale; I need a more comfortable place to work."),
         H(11, 912, "为了公司长远的发展，我需要更换一个更大的办公环境并招聘一些员工来一起工作。",
-            "For the company's long-term development I need to replace a larger office environment and hire some employees to work together."),
+            "For the company's long-term growth I need a larger office and some employees to work with."),
         H(12, 1392, "这里交通不便，导致员工招聘是越来越困难。去换个中心地带的办公场所吧。",
-            "Traffic is inconvenient here and it makes it difficult to recruit new employees. Go to the office space in the center."),
+            "Getting here is hard, which makes it difficult to recruit new employees. Time to move to an office in the center."),
         H(13, 1872, "经营了这么多年，公司名气也是越来越大了，我们应该搬到CBD中心去办公才是。",
-            "After operating for so many years, the company's reputation is getting bigger and bigger so we should move to the CBD center to work."),
+            "After so many years in business the company's name keeps growing, so we should move to the CBD."),
     };
 
     public const string BtnBet = "BtnBet";

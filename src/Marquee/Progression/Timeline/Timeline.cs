@@ -181,20 +181,20 @@ public partial class Timeline : Singleton<Timeline>
 
     // ---- releases and withdrawals ----
 
-    private static string CompanyName => PlayerData.Instance?.CurrentData.companyName ?? "";
+    private static string CompanyName => Tools.ShownCompanyName(PlayerData.Instance?.CurrentData.companyName);
 
     /// <summary>The first title's notice; the review screen follows when it is closed.</summary>
     public Component? ShowFirstRelease(string name)
     {
         var text = string.Format(CultureInfo.InvariantCulture, HintDict[FirstRelease].Desc,
-            Tools.Colored(ColorType.CompName, CompanyName), Tools.Colored(ColorType.GameName, name));
+            Tools.Colored(ColorType.CompName, CompanyName), Tools.Colored(ColorType.GameName, Tools.ShownTitleName(name)));
         return ReleaseNotice(text);
     }
 
     /// <summary>Every later title's notice; the review screen follows when it is closed.</summary>
     public Component? ShowGameRelease(string name)
     {
-        var text = string.Format(CultureInfo.InvariantCulture, HintDict[GameRelease].Desc, Tools.Colored(ColorType.GameName, name));
+        var text = string.Format(CultureInfo.InvariantCulture, HintDict[GameRelease].Desc, Tools.Colored(ColorType.GameName, Tools.ShownTitleName(name)));
         return ReleaseNotice(text);
     }
 
@@ -212,7 +212,7 @@ public partial class Timeline : Singleton<Timeline>
         float product = saleCount * gamePrice;
         int revenue = float.IsNaN(product) ? 0 : (int)Math.Clamp(product, int.MinValue, int.MaxValue);
         var text = string.Format(CultureInfo.InvariantCulture, HintDict[DelistingID].Desc,
-            Tools.Colored(ColorType.GameName, name),
+            Tools.Colored(ColorType.GameName, Tools.ShownTitleName(name)),
             Tools.Colored(ColorType.SaleCount, Tools.FormatComma(saleCount, 3)),
             Tools.Colored(ColorType.Money, Tools.FormatMoney(revenue, 0, false)));
         ShowNews(text);
@@ -251,7 +251,7 @@ public partial class Timeline : Singleton<Timeline>
     private void ShowSaleEvent(string name, int milestone)
     {
         var text = string.Format(CultureInfo.InvariantCulture, HintDict[SaleEventID].Desc,
-            Tools.Colored(ColorType.GameName, name),
+            Tools.Colored(ColorType.GameName, Tools.ShownTitleName(name)),
             Tools.Colored(ColorType.Money, MilestoneLabel(milestone)),
             Tools.Colored(ColorType.CompName, CompanyName));
         ShowNews(text);

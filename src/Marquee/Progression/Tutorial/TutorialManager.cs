@@ -146,7 +146,7 @@ public class TutorialManager : Singleton<TutorialManager>, ITutorial
         if (cell.steps == 1)
         {
             string company = PlayerData.Instance?.CurrentData.companyName ?? "";
-            desc = string.Format(desc, Tools.Colored(ColorType.CompName, company));
+            desc = string.Format(desc, Tools.Colored(ColorType.CompName, Tools.ShownCompanyName(company)));
         }
         int step = cell.steps;
         var dialogs = DialogManager.Instance;

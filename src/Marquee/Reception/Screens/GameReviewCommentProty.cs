@@ -43,15 +43,15 @@ public class GameReviewCommentProty : Component
         p.ImgIcon.RaycastTarget = false;
         p.txtName = UIFactory.Text(o, "Name", "", new Vector2(560, 40), 30, Alignment.MiddleLeft, new Vector2(left + 124 + 280, -24), DialogStyle.Velvet);
         p.txtName.Bold = true;
-        p.txtName.FitOneLine(30, 18);
+        p.txtName.FitOneLine(30, 24);
         p.txtContent = UIFactory.Text(o, "Content", "", new Vector2(560, 44), 28, Alignment.MiddleLeft, new Vector2(left + 124 + 280, 20), DialogStyle.Ink);
-        p.txtContent.FitOneLine(28, 16);
+        p.txtContent.FitOneLine(28, 24);
         p.scoreBadge = UIFactory.Image(o, "ScoreBadge", ArtNames.Rounded24, new Vector2(184, 72), new Vector2(CardSize.X / 2f - 110, 0), DialogStyle.Velvet);
         p.scoreBadge.Type = SpriteMode.Sliced;
         p.scoreBadge.RaycastTarget = false;
         p.txtScore = UIFactory.Text(p.scoreBadge.Owner, "Score", "", new Vector2(164, 60), 40, color: DialogStyle.Cream);
         p.txtScore.Bold = true;
-        p.txtScore.FitOneLine(40, 20);
+        p.txtScore.FitOneLine(40, 24);
     }
 
     /// <summary>Sets portrait, name and comment and starts the flicker; the comment shows once the mark settles.</summary>

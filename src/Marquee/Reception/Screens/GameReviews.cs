@@ -13,7 +13,7 @@ namespace Marquee;
 /// </summary>
 public class GameReviews : Component
 {
-    public static readonly Vector2 PanelSize = new(984, 1270);
+    public static readonly Vector2 PanelSize = new(984, 1330);
     public const float CardStep = 124;
 
     public Text txtTitle = null!;
@@ -84,7 +84,7 @@ public class GameReviews : Component
         band.RaycastTarget = false;
         d.descScore = UIFactory.Text(panel, "DescScore", "", new Vector2(500, 64), 42, position: new Vector2(-150, top + 132), color: DialogStyle.Ink);
         d.descScore.Bold = true;
-        d.descScore.FitOneLine(42, 20);
+        d.descScore.FitOneLine(42, 24);
         var flourish = UIFactory.Image(d.descScore.Owner, "Decoration", ArtNames.Divider, new Vector2(380, 8), new Vector2(0, 40));
         flourish.RaycastTarget = false;
         var empty = UIFactory.Image(panel, "RankStarBack", ScreenArt.StarsEmpty, ScreenArt.StarsSize, new Vector2(-150, top + 240));
@@ -108,7 +108,7 @@ public class GameReviews : Component
         float headY = top + 372;
         d.txtComment = UIFactory.Text(panel, "Comment", "", new Vector2(360, 60), 38, position: new Vector2(0, headY), color: DialogStyle.Velvet);
         d.txtComment.Bold = true;
-        d.txtComment.FitOneLine(38, 20);
+        d.txtComment.FitOneLine(38, 24);
         foreach (float x in new[] { -330f, 330f })
         {
             var rule = UIFactory.Image(panel, "Rule", ArtNames.Divider, new Vector2(240, 8), new Vector2(x, headY));
@@ -117,7 +117,7 @@ public class GameReviews : Component
         d.CommentParent = UIFactory.Panel(panel, "CommentParent", GameReviewCommentProty.CardSize, new Vector2(0, top + 454));
 
         // the result lines revealed after the critics
-        float chipsY = top + 1098;
+        float chipsY = top + 1060;
         var bugs = Chip(panel, "BugLine", new Vector2(-304, chipsY), out d.descBugCount, out d.txtBugCount, Palette.Negative);
         var defects = Chip(panel, "ErrorLine", new Vector2(0, chipsY), out d.descErrorCount, out d.txtErrorCount, Palette.Negative);
         var tech = Chip(panel, "SCLine", new Vector2(304, chipsY), out d.descSCPoint, out d.txtSCPoint, Palette.Research);
@@ -131,12 +131,13 @@ public class GameReviews : Component
         x2.RaycastTarget = false;
         var x2Text = UIFactory.Text(x2.Owner, "X2", "×2", new Vector2(64, 40), 28, color: DialogStyle.Cream);
         x2Text.Bold = true;
-        d.txtUsing = UIFactory.Text(d.SCDoublePoint, "Using", "", new Vector2(240, 26), 20, position: new Vector2(0, 56), color: Palette.Research);
-        d.txtUsing.FitOneLine(20, 12);
+        d.txtUsing = UIFactory.Text(d.SCDoublePoint, "Using", "", new Vector2(240, 30), 24, position: new Vector2(0, 56), color: Palette.Research);
+        d.txtUsing.FitOneLine(24, 24);
         d.ShowObjList = new[] { bugs, defects, tech };
 
         d.btnConfirm = PopupParts.GoldButton(panel, "BtnConfirm", new Vector2(440, 124), 46);
-        d.btnConfirm.Owner.LocalPosition = new Vector2(0, PanelSize.Y / 2f + 6);
+        // inside the card, under the chips
+        d.btnConfirm.Owner.LocalPosition = new Vector2(0, PanelSize.Y / 2f - 30 - 62);
         d.txtConfirm = d.btnConfirm.Owner.Find("Text")!.GetComponent<Text>()!;
     }
 
@@ -146,7 +147,7 @@ public class GameReviews : Component
         chip.Type = SpriteMode.Sliced;
         chip.RaycastTarget = false;
         label = UIFactory.Text(chip.Owner, "Label", "", new Vector2(256, 40), 28, position: new Vector2(0, -40), color: DialogStyle.InkSoft);
-        label.FitOneLine(28, 16);
+        label.FitOneLine(28, 24);
         value = UIFactory.Text(chip.Owner, "Value", "", new Vector2(200, 64), 52, position: new Vector2(0, 18), color: ink);
         value.Bold = true;
         value.FitOneLine(52, 24);
@@ -167,7 +168,7 @@ public class GameReviews : Component
     {
         mDevelop = develop;
         bool chinese = ConfigSaveFile.IsChineseNow;
-        txtTitle.Content = develop.name + " " + L10nMgr.GameReviewTitle;
+        txtTitle.Content = Tools.ShownTitleName(develop.name, rich: false) + " " + L10nMgr.GameReviewTitle;
         txtConfirm.Content = L10nMgr.Determine;
         descScore.Content = L10nMgr.GameScores;
         descScore.FontSize = chinese ? 42 : 32;

@@ -32,7 +32,7 @@ public class BetArea : Component
         t.Bold = true;
         t.BestFit = true;
         t.MaxSize = t.FontSize;
-        t.MinSize = 18;
+        t.MinSize = 24;
         t.LineSpacing = 0.9f;
         t.Owner.FillInsets = new Vector4(8, 2, 8, 6);
         var a = b.Owner.AddComponent<BetArea>();
@@ -101,10 +101,10 @@ public class LockedPos : Component
         p.plate = b.Owner.GetComponent<Image>()!;
         p.plate.Type = SpriteMode.Sliced;
         p.txtCaption = UIFactory.Text(b.Owner, "txtCaption", "", new Vector2(size.X - 24, 40), 28, position: new Vector2(0, -size.Y / 2f + 28), color: DialogStyle.InkSoft);
-        p.txtCaption.FitOneLine(32, 16);
+        p.txtCaption.FitOneLine(32, 24);
         p.txtValue = UIFactory.Text(b.Owner, "txtValue", "", new Vector2(size.X - 24, size.Y - 56), 48, position: new Vector2(0, 20), color: DialogStyle.Velvet);
         p.txtValue.Bold = true;
-        p.txtValue.FitOneLine(48, 18);
+        p.txtValue.FitOneLine(48, 24);
         p.imgLock = UIFactory.Image(b.Owner, "imgLock", ArtNames.Icon("lock"), new Vector2(60, 60), new Vector2(-24, 20));
         p.imgLock.RaycastTarget = false;
         p.imgPlay = UIFactory.Image(b.Owner, "imgPlay", DialogStyle.PlayBadge, new Vector2(48, 48), new Vector2(34, 22));
@@ -221,10 +221,10 @@ public class PanelConfirm : Component
         p.txtHeadline = UIFactory.Text(card, "txtHeadline", "", new Vector2(600, 110), 40, position: new Vector2(0, -110), color: DialogStyle.Ink);
         p.txtHeadline.RichText = true;
         p.txtHeadline.Bold = true;
-        p.txtHeadline.FitOneLine(40, 20);
+        p.txtHeadline.FitOneLine(40, 24);
         var row = UIFactory.Panel(card, "Cost", new Vector2(600, 70), new Vector2(0, -10));
         p.txtCostLabel = UIFactory.Text(row, "txtCostLabel", "", new Vector2(260, 60), 36, Alignment.MiddleRight, new Vector2(-150, 0), DialogStyle.InkSoft);
-        p.txtCostLabel.FitOneLine(36, 18);
+        p.txtCostLabel.FitOneLine(36, 24);
         var bulb = UIFactory.Image(row, "Bulb", ArtNames.IconBulb, new Vector2(56, 56), new Vector2(20, 0));
         bulb.RaycastTarget = false;
         p.txtCost = UIFactory.Text(row, "txtCost", "", new Vector2(200, 60), 44, Alignment.MiddleLeft, new Vector2(160, 0), Palette.Research);

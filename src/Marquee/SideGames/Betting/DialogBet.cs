@@ -54,7 +54,7 @@ public class DialogBet : Singleton<DialogBet>
         var t = UIFactory.Text(parent, name, "", size, fontSize, align, at, color);
         t.BestFit = true;
         t.MaxSize = fontSize;
-        t.MinSize = Math.Min(fontSize, 16);
+        t.MinSize = Math.Min(fontSize, 24);
         t.LineSpacing = 0.95f;
         return t;
     }

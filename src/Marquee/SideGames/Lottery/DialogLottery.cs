@@ -88,13 +88,13 @@ public class DialogLottery : Singleton<DialogLottery>
         caption.Owner.LocalPosition = new Vector2(-50, 0);
         caption.BestFit = true;
         caption.MaxSize = 30;
-        caption.MinSize = 16;
+        caption.MinSize = 24;
         var t = UIFactory.Text(plate.Owner, name, "", new Vector2(90, 52), 32, Alignment.MiddleLeft, color: DialogStyle.Ink);
         t.Owner.LocalPosition = new Vector2(92, 0);
         t.Bold = true;
         t.BestFit = true;
         t.MaxSize = 32;
-        t.MinSize = 18;
+        t.MinSize = 24;
         return t;
     }
 

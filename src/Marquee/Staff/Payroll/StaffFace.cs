@@ -35,6 +35,8 @@ public sealed class StaffFace
 
     public void Stars(SceneObject parent, Vector2 size, Vector2 at)
     {
+        // the stars are the production screens' art, which may still be painting in the background
+        ScreenArt.Ensure(parent.Runtime.Services.Sprites);
         Picture(parent, "StarsBack", ScreenArt.StarsEmpty, size, at);
         imgRank = Picture(parent, "imgRank", ScreenArt.StarsFull, size, at);
         imgRank.Type = SpriteMode.Filled;
@@ -143,7 +145,7 @@ public sealed class StaffFace
     internal static Text Label(SceneObject parent, string name, Vector2 size, Vector2 at, float fontSize, Alignment alignment, Color32 colour)
     {
         var t = UIFactory.Text(parent, name, "", size, fontSize, alignment, at, colour);
-        t.FitOneLine(fontSize, Math.Min(fontSize, 18));
+        t.FitOneLine(fontSize, Math.Min(fontSize, 24));
         return t;
     }
 }

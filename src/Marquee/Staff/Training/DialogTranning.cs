@@ -61,7 +61,7 @@ public class DialogTranning : Singleton<DialogTranning>
         well.RaycastTarget = false;
         d.StaffPanel = UIFactory.ScrollPanel(panel, "StaffPanel", StaffViewSize, StaffViewSize, position: StaffViewPosition);
         d.txtHint = UIFactory.Text(panel, "txtHint", "", new Vector2(800, 60), 32, position: new Vector2(0, CostPosition.Y), color: DialogStyle.InkSoft);
-        d.txtHint.FitOneLine(32, 18);
+        d.txtHint.FitOneLine(32, 24);
 
         var divider = UIFactory.Image(panel, "Divider", DialogStyle.Divider, new Vector2(760, 8), new Vector2(0, StaffViewPosition.Y + StaffViewSize.Y / 2f + 30));
         divider.RaycastTarget = false;
@@ -87,13 +87,13 @@ public class DialogTranning : Singleton<DialogTranning>
         d.BtnTrain.GrayWhenDisabled = true;
         d.txtTrain = d.BtnTrain.Owner.Find("Text")!.GetComponent<Text>()!;
         d.txtBusy = UIFactory.Text(d.PanelCost, "txtBusy", "", new Vector2(600, 36), 24, position: new Vector2(0, -112), color: Palette.Negative);
-        d.txtBusy.FitOneLine(24, 14);
+        d.txtBusy.FitOneLine(24, 24);
     }
 
     private static Text CostText(SceneObject parent, string name, Vector2 size, Vector2 at, float fontSize, Color32 color)
     {
         var t = UIFactory.Text(parent, name, "", size, fontSize, Alignment.MiddleLeft, at, color);
-        t.FitOneLine(fontSize, Math.Min(fontSize, 18));
+        t.FitOneLine(fontSize, Math.Min(fontSize, 24));
         return t;
     }
 

@@ -75,15 +75,15 @@ public static class TrainLessonTable
             });
         }
 
-        Add(1, TrainType.Code, 1, "作画基础教学", "Basic teaching", 2, 20, 500000, "作画能力+", "Painting ability +");
-        Add(2, TrainType.Code, 2, "作画设计大赛", "Programming practice contest", 4, 50, 1000000, "作画能力+", "Painting ability +");
-        Add(3, TrainType.Code, 3, "作画专家进阶", "Painting expert advanced", 6, 100, 1500000, "作画能力+", "Painting ability +");
-        Add(4, TrainType.Art, 1, "美术设计教学", "Art design teaching", 2, 20, 500000, "审美能力+", "Aesthetic ability +");
-        Add(5, TrainType.Art, 2, "美术设计大赛", "Art Design Competition", 4, 50, 1000000, "审美能力+", "Aesthetic ability +");
-        Add(6, TrainType.Art, 3, "美术专家进阶", "Advanced art expert", 6, 100, 1500000, "审美能力+", "Aesthetic ability +");
-        Add(7, TrainType.Design, 1, "剧本基础教学", "Script basic teaching", 2, 20, 500000, "剧本能力+", "Script capability +");
-        Add(8, TrainType.Design, 2, "剧本设计大赛", "Script design contest", 4, 50, 1000000, "剧本能力+", "Script capability +");
-        Add(9, TrainType.Design, 3, "剧本专家进阶", "Script expert advanced", 6, 100, 1500000, "剧本能力+", "Script capability +");
+        Add(1, TrainType.Code, 1, "作画基础教学", "Painting basics", 2, 20, 500000, "作画能力+", "Painting +");
+        Add(2, TrainType.Code, 2, "作画设计大赛", "Painting design contest", 4, 50, 1000000, "作画能力+", "Painting +");
+        Add(3, TrainType.Code, 3, "作画专家进阶", "Advanced painting", 6, 100, 1500000, "作画能力+", "Painting +");
+        Add(4, TrainType.Art, 1, "美术设计教学", "Art design basics", 2, 20, 500000, "审美能力+", "Aesthetics +");
+        Add(5, TrainType.Art, 2, "美术设计大赛", "Art design contest", 4, 50, 1000000, "审美能力+", "Aesthetics +");
+        Add(6, TrainType.Art, 3, "美术专家进阶", "Advanced art design", 6, 100, 1500000, "审美能力+", "Aesthetics +");
+        Add(7, TrainType.Design, 1, "剧本基础教学", "Script basics", 2, 20, 500000, "剧本能力+", "Scripting +");
+        Add(8, TrainType.Design, 2, "剧本设计大赛", "Script design contest", 4, 50, 1000000, "剧本能力+", "Scripting +");
+        Add(9, TrainType.Design, 3, "剧本专家进阶", "Advanced scripting", 6, 100, 1500000, "剧本能力+", "Scripting +");
         return rows;
     }
 

@@ -27,7 +27,7 @@ public class TrainLessonProty : Component
         c.imgIcon.RaycastTarget = false;
         c.txtTitle = UIFactory.Text(o, "txtTitle", "", new Vector2(600, 44), 30, Alignment.MiddleLeft, new Vector2(-ColumnSize.X / 2f + 354, top + 24), DialogStyle.Velvet);
         c.txtTitle.Bold = true;
-        c.txtTitle.FitOneLine(30, 18);
+        c.txtTitle.FitOneLine(30, 24);
     }
 
     public void InitWithType(TrainType type, IReadOnlyList<TrainLesson> lessons)
@@ -117,10 +117,10 @@ public class SubLessonProty : Component
         c.txtName.Wrap = true;
         c.txtName.BestFit = true;
         c.txtName.MaxSize = 30;
-        c.txtName.MinSize = 16;
+        c.txtName.MinSize = 24;
         c.txtName.LineSpacing = 0.95f;
         c.txtDesc = UIFactory.Text(o, "txtDesc", "", new Vector2(CellSize.X - 28, 36), 24, Alignment.MiddleCenter, new Vector2(0, top + 146), DialogStyle.InkSoft);
-        c.txtDesc.FitOneLine(24, 14);
+        c.txtDesc.FitOneLine(24, 24);
 
         c.ImgShadow = UIFactory.Image(o, "ImgShadow", TrainingArt.TileShade, CellSize);
         c.ImgShadow.Type = SpriteMode.Sliced;

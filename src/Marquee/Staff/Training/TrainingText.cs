@@ -11,7 +11,7 @@ internal static class TrainingText
     public static string PointsLabel => Zh ? "研究点" : "Points";
 
     public static int TitleFontSize => Zh ? 52 : 48;
-    public static int RowFontSize => Zh ? 26 : 22;
-    public static int CellDescFontSize => Zh ? 24 : 16;
+    public static int RowFontSize => Zh ? 26 : 24;
+    public static int CellDescFontSize => 24;
     public static int CellNameFontSize => Zh ? 30 : 24;
 }

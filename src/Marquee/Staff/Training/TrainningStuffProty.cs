@@ -91,7 +91,7 @@ public class TrainningStuffProty : Component
     private static Text Label(SceneObject parent, string name, Vector2 size, Vector2 at, float fontSize, Alignment alignment, Color32 color)
     {
         var t = UIFactory.Text(parent, name, "", size, fontSize, alignment, at, color);
-        t.FitOneLine(fontSize, Math.Min(fontSize, 16));
+        t.FitOneLine(fontSize, Math.Min(fontSize, 24));
         return t;
     }
 

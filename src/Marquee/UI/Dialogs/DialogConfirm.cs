@@ -13,6 +13,8 @@ public class DialogConfirm : Component
     public const float SPACE_SIZE = 133;
     public const float SPACE_SIZE2 = 232;
     public const float MIN_SIZE = 268;
+    /// <summary>Height the row of buttons adds to the card under its message.</summary>
+    public const float ButtonRow = 96;
     public const string VIDEO_MARK = "#V";
     public const float PictureSize = 200;
 
@@ -63,7 +65,7 @@ public class DialogConfirm : Component
         d.txtConfirmV.Bold = true;
         d.txtConfirmV.BestFit = true;
         d.txtConfirmV.MaxSize = 40;
-        d.txtConfirmV.MinSize = 20;
+        d.txtConfirmV.MinSize = 24;
         v.SetActive(false);
     }
 
@@ -134,16 +136,16 @@ public class DialogConfirm : Component
         bool hasPicture = imgPicture.Owner.ActiveSelf;
         float pictureH = hasPicture ? PictureSize + 24 : 0;
         float h = hasContent ? SPACE_SIZE + contentH : SPACE_SIZE2 + titleH;
-        h = Math.Max(h, MIN_SIZE) + pictureH;
+        // the card holds the picture above the message and the row of buttons below it as well
+        h = Math.Max(h, MIN_SIZE) + pictureH + ButtonRow;
         var size = new Vector2(background.Size.X, h);
         background.Size = size;
         float top = -h / 2f, bottom = h / 2f;
 
-        // buttons hang over the lower edge, so the card holds only their upper part
-        float btnY = bottom + 12;
+        float btnY = bottom - 30 - 48;
         btnCancel.Owner.LocalPosition = new Vector2(-185, btnY);
         btnConfirm.Owner.LocalPosition = new Vector2(185, btnY);
-        float bodyTop = top + 30, bodyBottom = bottom - 36 - 20;
+        float bodyTop = top + 30, bodyBottom = bottom - ButtonRow - 56;
         if (hasPicture)
         {
             imgPicture.Owner.LocalPosition = new Vector2(0, top + (hasContent && hasTitle ? 64 : 30) + PictureSize / 2f);

@@ -25,7 +25,7 @@ public class DialogFlash : Component
         var bg = o.AddComponent<Image>();
         bg.Sprite = DialogStyle.Pill;
         bg.Type = SpriteMode.Sliced;
-        o.AddComponent<ModalRoot>();
+        o.AddComponent<ModalRoot>().OpeningSeconds = 0.18f;
         var click = o.AddComponent<PointerEvents>();
         var d = o.AddComponent<DialogFlash>();
         click.onClick.AddListener(_ => d.FadeOut(), d);

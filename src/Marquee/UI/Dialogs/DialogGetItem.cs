@@ -20,7 +20,7 @@ public class DialogGetItem : Component
     {
         o.FillParent = true;
         o.AddComponent<Image>().Color = DialogStyle.Dim with { A = 205 };
-        o.AddComponent<ModalRoot>();
+        o.AddComponent<ModalRoot>().OpeningSeconds = DialogStyle.OpenSeconds;
         var d = o.AddComponent<DialogGetItem>();
         var panel = UIFactory.Panel(o, "Panel", new Vector2(900, 900));
         d.imgLight = UIFactory.Image(panel, "Light", DialogStyle.Rays, new Vector2(760, 760), new Vector2(0, -40));
@@ -44,7 +44,7 @@ public class DialogGetItem : Component
         d.txtName = UIFactory.Text(plate.Owner, "Name", "", new Vector2(560, 84), 46, color: DialogStyle.Cream);
         d.txtName.BestFit = true;
         d.txtName.MaxSize = 46;
-        d.txtName.MinSize = 22;
+        d.txtName.MinSize = 24;
         d.txtName.Outline = true;
         d.txtName.OutlineColor = DialogStyle.VelvetDeep;
         var anim = o.AddComponent<Animator>();

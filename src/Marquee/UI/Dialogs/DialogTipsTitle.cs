@@ -86,14 +86,15 @@ public class DialogTipsTitle : Component
         txtTitle.Owner.SetActive(hasTitle);
 
         float h = hasContent ? SPACE_SIZE + contentH : SPACE_SIZE2 + titleH;
-        h = Math.Max(h, MIN_SIZE);
+        // the card holds its button under the message as well
+        h = Math.Max(h, MIN_SIZE) + DialogConfirm.ButtonRow;
         var size = new Vector2(background.Size.X, h);
         background.Size = size;
         float top = -h / 2f, bottom = h / 2f;
-        btnConfirm.Owner.LocalPosition = new Vector2(0, bottom + 12);
+        btnConfirm.Owner.LocalPosition = new Vector2(0, bottom - 30 - 48);
         if (Owner.GetComponent<DialogBase>()?.btnClose is { } close) PopupParts.PlaceClose(close, size);
 
-        float bodyTop = top + 28, bodyBottom = bottom - 36 - 20;
+        float bodyTop = top + 28, bodyBottom = bottom - DialogConfirm.ButtonRow - 56;
         if (imgTitleRibbon != null)
         {
             imgTitleRibbon.Owner.SetActive(hasTitle && hasContent);

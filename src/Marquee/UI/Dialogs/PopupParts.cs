@@ -13,7 +13,7 @@ internal static class PopupParts
         var bg = o.AddComponent<Image>();
         bg.Color = dim ? DialogStyle.Dim : Color32.Transparent;
         o.AddComponent<Button>().PlayClickSound = false;
-        o.AddComponent<ModalRoot>();
+        o.AddComponent<ModalRoot>().OpeningSeconds = DialogStyle.OpenSeconds;
         var d = o.AddComponent<DialogBase>();
         d.IsStopGame = stopGame;
         d.IsBackClose = backClose;

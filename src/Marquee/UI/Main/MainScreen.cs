@@ -76,7 +76,7 @@ public static class MainScreen
         var date = UIFactory.Text(bar, "txtDate", "", new Vector2(NameWidth, 76), 30, Alignment.MiddleLeft, new Vector2(-540 + 232 + NameWidth / 2f, -18), Palette.GoldLight);
         date.BestFit = true;
         date.MaxSize = 30;
-        date.MinSize = 20;
+        date.MinSize = 24;
         date.LineSpacing = 1.05f;
 
         var records = IconButton(bar, "BtnRecords", ArtNames.Icon("ledger"), new Vector2(38, -60), L10nCaption.Records);
@@ -109,11 +109,12 @@ public static class MainScreen
 
     /// <summary>A round icon button with its caption under it (a <see cref="ButtonName"/>).</summary>
     private static Button IconButton(SceneObject parent, string name, string icon, Vector2 position, (string cn, string en) caption,
-        float size = 96, int fontCn = 26, int fontEn = 18)
+        float size = 96, int fontCn = 26, int fontEn = 24)
     {
         var b = UIFactory.Button(parent, name, icon, new Vector2(size, size), position: position);
         // the two captions side by side keep one size, so neither shrinks alone
-        var text = UIFactory.Text(b.Owner, "txtName", "", new Vector2(150, 40), fontCn, position: new Vector2(0, size / 2f + 20), color: Palette.Cream);
+        // each caption keeps to its share of the bar, so it never runs into its neighbour's
+        var text = UIFactory.Text(b.Owner, "txtName", "", new Vector2(136, 40), fontCn, position: new Vector2(0, size / 2f + 20), color: Palette.Cream);
         text.Wrap = false;
         text.Outline = true;
         text.OutlineWidth = 2;
@@ -133,16 +134,13 @@ public static class MainScreen
         if (descName != null)
         {
             desc = UIFactory.Text(pill.Owner, descName, "", new Vector2(100, 50), 26, Alignment.MiddleLeft, new Vector2(-30, 0), Palette.Fans.Lighten());
-            desc.BestFit = true;
-            desc.MaxSize = 26;
-            desc.MinSize = 16;
+            desc.FitOneLine(26, 24);
         }
         var value = UIFactory.Text(pill.Owner, "txt" + name, "0", new Vector2(descName != null ? 110 : 200, 50), 36, Alignment.MiddleRight,
             new Vector2(descName != null ? 76 : 32, 0), Palette.Cream);
         value.Bold = true;
-        value.BestFit = true;
-        value.MaxSize = 36;
-        value.MinSize = 20;
+        // a figure stays on one line, however large the studio's money grows
+        value.FitOneLine(36, 24);
         var amount = value.Owner.AddComponent<TextAmount>();
         amount.txtUI = value;
         return (amount, desc);
@@ -161,16 +159,17 @@ public static class MainScreen
         var grid = UIFactory.Panel(panel, "Buttons", new Vector2(1000, 2 * CellHeight), new Vector2(0, MakeGameY - 78 - 16 - CellHeight - (1920 - 310)));
         var dock = grid.AddComponent(new DockLayout { MaxPerRow = 5, CellSize = new Vector2(196, CellHeight), CellCentreY = FunctionIcon / 2f + 4 });
 
-        // display order, left to right and top row first
+        // each button's own cell, left to right: the bottom row holds the five the first year opens, so the tray
+        // keeps one row until the later ones come
         var hire = Function(grid, "BtnHire", ArtNames.IconPeople, L10nCaption.Hire);
         var place = Function(grid, "BtnPlace", ArtNames.Icon("ticket"), L10nCaption.Place);
-        var train = Function(grid, "BtnTrain", ArtNames.IconBulb, L10nCaption.Train);
         var research = Function(grid, "BtnResearch", ArtNames.IconCamera, L10nCaption.Research);
         ResearchBadge.Build(research, FunctionIcon);
-        var promotion = Function(grid, "BtnPromotion", ArtNames.IconPopcorn, L10nCaption.Promotion);
-        var rank = Function(grid, "BtnRank", ArtNames.Icon("star"), L10nCaption.Rank);
         var achievements = Function(grid, "BtnArchieve", ArtNames.IconTrophy, L10nCaption.Achievements);
         var lottery = Function(grid, "BtnLottery", ArtNames.IconCoin, L10nCaption.Lottery, withAlert: true);
+        var promotion = Function(grid, "BtnPromotion", ArtNames.IconPopcorn, L10nCaption.Promotion);
+        var rank = Function(grid, "BtnRank", ArtNames.Icon("star"), L10nCaption.Rank);
+        var train = Function(grid, "BtnTrain", ArtNames.IconBulb, L10nCaption.Train);
         var bet = Function(grid, "BtnBet", ArtNames.IconChart, L10nCaption.Bet, withAlert: true);
 
         var make = UIFactory.Button(panel, "BtnMakeGame", ArtNames.ButtonGold, new Vector2(620, 156), position: new Vector2(0, MakeGameY - (1920 - 310)));
@@ -218,7 +217,7 @@ public static class MainScreen
         text.Outline = true;
         text.OutlineWidth = 2;
         text.OutlineColor = Palette.VelvetDeep;
-        b.Owner.AddComponent(new ButtonName { txtName = text, NameCN = caption.cn, NameEN = caption.en, FontSizeCN = 28, FontSizeEn = 22 });
+        b.Owner.AddComponent(new ButtonName { txtName = text, NameCN = caption.cn, NameEN = caption.en, FontSizeCN = 28, FontSizeEn = 24 });
         if (withAlert)
         {
             // the attention badge the lottery and the betting table light up
@@ -246,7 +245,8 @@ public static class L10nCaption
     public static readonly (string cn, string en) Research = ("技术研究", "Technical research");  // ResearchTitle
     public static readonly (string cn, string en) MakeGame = ("拍摄电影", "Filming");             // DevelopTitle
     public static readonly (string cn, string en) Bet = ("科技投注站", "Sci-tech Betting");       // BetTitle
-    public static readonly (string cn, string en) History = ("电影历史", "Movie History");        // GameHistoryStr
+    // the bar has room for one English word under its icon; the dialog's own title says "Movie History"
+    public static readonly (string cn, string en) History = ("电影历史", "History");              // GameHistoryStr
     public static readonly (string cn, string en) Records = ("公司档案", "Records");
     public static readonly (string cn, string en) News = ("新闻", "News");                        // NewsStr
     // the table has no word for these two
@@ -278,8 +278,7 @@ internal sealed class DockFit : Component
     protected override void Update(float dt)
     {
         if (Background == null || Layout == null) return;
-        int shown = Layout.Owner.Children.Count(c => c.IsAlive && c.ActiveSelf && c.GetComponent<LayoutIgnore>() == null);
-        int rows = shown == 0 ? 0 : (shown + Layout.MaxPerRow - 1) / Layout.MaxPerRow;
+        int rows = Layout.ShownRows;
         float target = BaseTop - rows * Layout.CellSize.Y - (rows > 0 ? 8 : 0);
         top = top is { } t ? t + (target - t) * Math.Min(1f, dt * 10f) : target;
         float bottom = Owner.EffectiveSize.Y / 2f + 40;

@@ -128,9 +128,10 @@ public class PanelBottom : Singleton<PanelBottom>
 }
 
 /// <summary>
-/// Lays the shown buttons out in centred rows of at most <see cref="MaxPerRow"/>, filled evenly and stacked
-/// upwards from the bottom of the object, so one button sits in the middle and nine make two even rows.
-/// Buttons keep their size; each is centred in its cell.
+/// Lays the buttons out in rows of at most <see cref="MaxPerRow"/>, stacked upwards from the bottom of the object.
+/// Every button owns a cell by its place among the children, shown or not, so a button that appears takes its own
+/// cell and moves none of the others (the one the player is aiming at stays put). Each row is centred as if full;
+/// a hidden button leaves its cell empty. Buttons keep their size; each is centred in its cell.
 /// </summary>
 public class DockLayout : LayoutGroup
 {
@@ -140,32 +141,47 @@ public class DockLayout : LayoutGroup
     /// <summary>Where a button's centre sits from its cell's top (the caption hangs below the icon).</summary>
     public float CellCentreY = 66;
 
-    private int Rows(int count) => count <= 0 ? 0 : (count + MaxPerRow - 1) / Math.Max(1, MaxPerRow);
+    private List<SceneObject> Slots()
+    {
+        var list = new List<SceneObject>();
+        foreach (var c in Owner.Children)
+            if (c.IsAlive && c.GetComponent<LayoutIgnore>() == null) list.Add(c);
+        return list;
+    }
 
-    public override float PreferredWidth => Math.Min(LaidChildren().Count, MaxPerRow) * CellSize.X + Padding.Horizontal;
-    public override float PreferredHeight { get { int r = Rows(LaidChildren().Count); return r * CellSize.Y + Math.Max(0, r - 1) * RowSpacing + Padding.Vertical; } }
+    /// <summary>Rows up to the highest one holding a shown button (the tray grows to these).</summary>
+    public int ShownRows
+    {
+        get
+        {
+            var slots = Slots();
+            int rows = 0;
+            for (int i = 0; i < slots.Count; i++)
+                if (slots[i].ActiveSelf) rows = Math.Max(rows, i / Math.Max(1, MaxPerRow) + 1);
+            return rows;
+        }
+    }
+
+    public override float PreferredWidth => Math.Min(Slots().Count, MaxPerRow) * CellSize.X + Padding.Horizontal;
+    public override float PreferredHeight { get { int r = ShownRows; return r * CellSize.Y + Math.Max(0, r - 1) * RowSpacing + Padding.Vertical; } }
 
     public override void Rebuild()
     {
-        var children = LaidChildren();
-        int rows = Rows(children.Count);
-        if (rows == 0) return;
+        var slots = Slots();
+        int per = Math.Max(1, MaxPerRow);
         var size = Owner.EffectiveSize;
-        int index = 0;
-        for (int row = 0; row < rows; row++)
+        for (int index = 0; index < slots.Count; index++)
         {
-            // even rows: the first rows take the extra button
-            int inRow = children.Count / rows + (row < children.Count % rows ? 1 : 0);
+            int row = index / per, col = index % per;
+            int inRow = Math.Min(per, slots.Count - row * per);
             float rowWidth = inRow * CellSize.X;
             float left = Padding.Left + (size.X - Padding.Horizontal - rowWidth) / 2f;
-            float top = size.Y - Padding.Bottom - (rows - row) * CellSize.Y - (rows - 1 - row) * RowSpacing;
+            // row 0 is the bottom one
+            float top = size.Y - Padding.Bottom - (row + 1) * CellSize.Y - row * RowSpacing;
             // a button keeps its own size (its picture is the icon); only its centre goes to the cell's
-            for (int i = 0; i < inRow; i++)
-            {
-                var child = children[index++];
-                child.FillParent = false;
-                child.LocalPosition = new Vector2(left + (i + 0.5f) * CellSize.X, top + CellCentreY) - size / 2f;
-            }
+            var child = slots[index];
+            child.FillParent = false;
+            child.LocalPosition = new Vector2(left + (col + 0.5f) * CellSize.X, top + CellCentreY) - size / 2f;
         }
     }
 }

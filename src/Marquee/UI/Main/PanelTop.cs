@@ -110,7 +110,7 @@ public class PanelTop : Component
     public void UpdateDate(GameTimeLoop.FormatTime time)
     {
         shownTime = time;
-        if (txtName != null) txtName.Content = PlayerData.Instance?.CurrentData.name ?? "";
+        if (txtName != null) txtName.Content = Tools.ShownPlayerName(PlayerData.Instance?.CurrentData.name);
         if (txtDate != null) txtDate.Content = Tools.GetFormatTime(time);
     }
 

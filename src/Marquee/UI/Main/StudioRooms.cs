@@ -35,7 +35,7 @@ public static class StudioRooms
         name.Bold = true;
         name.BestFit = true;
         name.MaxSize = 44;
-        name.MinSize = 22;
+        name.MinSize = 24;
         name.Outline = true;
         name.OutlineWidth = 2;
         name.OutlineColor = Palette.VelvetDeep;
@@ -98,7 +98,7 @@ public class CompanySign : Component
     protected override void Start()
     {
         var company = PlayerData.Instance?.CurrentData;
-        if (Text != null) Text.Content = company?.companyName ?? "";
+        if (Text != null) Text.Content = Tools.ShownCompanyName(company?.companyName);
         // an unnamed studio has no plaque
         if (string.IsNullOrWhiteSpace(company?.companyName)) Owner.SetActive(false);
     }

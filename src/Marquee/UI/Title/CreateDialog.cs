@@ -26,6 +26,8 @@ public class CreateDialog : Component
     public Button btnConfirm = null!;
     public Text txtConfirm = null!;
     public Gender CurrentSelectGender = Gender.None;
+    /// <summary>An existing slot to found the company in (its save went missing); a new slot when null.</summary>
+    public int? TargetSlot;
 
     private bool created;
 
@@ -65,7 +67,7 @@ public class CreateDialog : Component
         t.Bold = true;
         t.BestFit = true;
         t.MaxSize = 40;
-        t.MinSize = 22;
+        t.MinSize = 24;
         t.LineSpacing = 0.95f;
         return t;
     }
@@ -147,6 +149,7 @@ public class CreateDialog : Component
         string company = InputComName.Content.Trim();
         bool male = CurrentSelectGender == Gender.Male;
         Owner.Destroy();
-        PlayerFileManager.Instance?.CreateFileWithName(name, company, male);
+        if (TargetSlot is int slot) PlayerFileManager.Instance?.FoundInSlot(slot, name, company, male);
+        else PlayerFileManager.Instance?.CreateFileWithName(name, company, male);
     }
 }

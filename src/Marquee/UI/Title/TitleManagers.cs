@@ -18,8 +18,18 @@ public class TitleManagers : TitleScreen
     private static void OnStart()
     {
         var files = PlayerFileManager.Instance;
-        if (files != null && files.IsPlayerFileExist()) files.ReadLatestPlayerFile();
-        else DialogManager.Instance?.ShowCreateFile();
+        if (files == null || !files.IsPlayerFileExist())
+        {
+            DialogManager.Instance?.ShowCreateFile();
+            return;
+        }
+        // the slot's save is gone: its new company is named by the player rather than started as "none"
+        if (files.TryGetSlotWithoutSave(out int slot) && DialogManager.Instance?.ShowCreateFile() is { } create)
+        {
+            create.TargetSlot = slot;
+            return;
+        }
+        files.ReadLatestPlayerFile();
     }
 
     private static void OnSetting() => DialogManager.Instance?.ShowSetting();

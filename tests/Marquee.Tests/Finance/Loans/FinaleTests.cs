@@ -29,8 +29,8 @@ public class FinaleTests
     [Theory]
     [InlineData(true, "总共拍摄了<color=#1e7635>3</color>部电影", "评分<color=#c1570a>45</color>分的共有<color=#1e7635>2</color>款",
         "第3年获得<color=#c1570a>金奖</color><color=#c1570a>称号</color>")]
-    [InlineData(false, "A total of <color=#1e7635>3</color> movie have been filming", "A total of <color=#1e7635>2</color> movie with a score of <color=#c1570a>45</color>",
-        "Won the <color=#c1570a>title of</color> <color=#c1570a>金奖</color> in 3")]
+    [InlineData(false, "<color=#1e7635>3</color> movies filmed in all", "<color=#1e7635>2</color> movies scored <color=#c1570a>45</color> or more",
+        "Won the <color=#c1570a>title of</color> <color=#c1570a>金奖</color> in year 3")]
     public void TheSummaryCountsTitlesGoodOnesAndTheMilestones(bool chinese, string count, string good, string title)
     {
         using var w = new LoanWorld(chinese: chinese);

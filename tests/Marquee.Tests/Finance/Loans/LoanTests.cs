@@ -40,7 +40,7 @@ public class LoanTests
 
     [Theory]
     [InlineData(true, "你已经破产了!", "接受银行的30万贷款", "6个月后需要还39万\n(本金+30%利息)", "接受<color=#ff9454>30万</color>贷款", 36f)]
-    [InlineData(false, "You are bankrupt!", "Accept the bank's 300K loan", "Need to return 390K after 6 months (principal + 30% interest)", "Accept the \n<color=#ff9454>300K</color> loan", 28f)]
+    [InlineData(false, "You are bankrupt!", "Accept the bank's 300K loan", "Repay 390K in 6 months (principal + 30% interest)", "Accept the \n<color=#ff9454>300K</color> loan", 28f)]
     public void TheFirstBankruptcyOffersTheFirstLoanInTheCurrentLanguage(bool chinese, string title, string heading, string desc, string button, float size)
     {
         using var w = new LoanWorld(chinese: chinese);

@@ -18,7 +18,7 @@ public class CampaignTests
     [InlineData(3, 1000000, 1.0f, "投放社交平台广告", "Social platform ads")]
     [InlineData(4, 3000000, 2.4f, "投放门户网站视频广告", "Delivering portal video ads")]
     [InlineData(5, 5000000, 3.6f, "投资主题公园", "Investment theme park")]
-    [InlineData(6, 0, 4.3f, "购买世界电影协会的广告版权", "World file Association's advertising")]
+    [InlineData(6, 0, 4.3f, "购买世界电影协会的广告版权", "World Film Association advertising rights")]
     public void Each_campaign_has_its_price_factor_and_names(int id, int cost, float factor, string cn, string en)
     {
         var list = Marquee.Market.BuildTable();

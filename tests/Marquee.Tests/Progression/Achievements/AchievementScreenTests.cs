@@ -68,7 +68,7 @@ public class AchievementScreenTests
 
     [Theory]
     [InlineData(true, new[] { "销售榜", "财富榜", "评测榜", "粉丝", "销售额" }, "新的起点", "奖励:")]
-    [InlineData(false, new[] { "Sales Ranking", "Fortune Ranking", "Reviews Ranking", "Fans Ranking", "Sales " }, "New Start", "Reward:")]
+    [InlineData(false, new[] { "Sales Ranking", "Fortune Ranking", "Reviews Ranking", "Fans Ranking", "Sales" }, "New Start", "Reward:")]
     public void The_dialog_lists_each_tab_with_rewards_seals_and_progress(bool chinese, string[] tabs, string firstName, string reward)
     {
         using var w = new AchievementWorld(chinese, f =>

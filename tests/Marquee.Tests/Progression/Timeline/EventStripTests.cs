@@ -15,11 +15,11 @@ public class EventStripTests
     {
         new Market(true, 0, 0, 0, "", null, null),
         new Market(true, 2, 0, 0, "当前流行:<color=#5ae4fd>{genre}</color>", null, null),
-        new Market(false, 2, 0, 0, "Market trend:<color=#5ae4fd>{genre}</color>", null, null),
+        new Market(false, 2, 0, 0, "Market trend: <color=#5ae4fd>{genre}</color>", null, null),
         new Market(true, 0, 5, 0, "", "{chain}平台", true),
-        new Market(false, 2, 6, 0, "Market trend:<color=#5ae4fd>{genre}</color>", "{chain}", false),
+        new Market(false, 2, 6, 0, "Market trend: <color=#5ae4fd>{genre}</color>", "{chain}", false),
         new Market(true, 2, 0, 2, "当前流行:<color=#5ae4fd>{genre}</color>", "行业动态:", false),
-        new Market(false, 0, 0, 1, "", "Industry Trend", true),
+        new Market(false, 0, 0, 1, "", "Industry Trend:", true),
         // news running takes the place of a trend
         new Market(true, 0, 5, 2, "", "{chain}平台", true),
         // an id the market does not know shows nothing

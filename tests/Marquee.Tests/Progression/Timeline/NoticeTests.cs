@@ -21,7 +21,7 @@ public class NoticeTests
     }
 
     private const string RankDesc = "明星工作室已经开放，\n你可以通过排名来了解业界知名的电影公司，\n努力研制评价更好、销量更棒的电影来提升公司知名度。";
-    private const string TrainDesc = "现在你可以对你的员工进行培训来提升他们的综合能力。\n员工的综合能力值会影响拍摄电影的销售收益。\n员工的编程能力值会影响拍摄电影的速度。\n员工的产品、美术设计能力值会影响拍摄电影的缺陷和BUG数量。";
+    private const string TrainDesc = "现在你可以对你的员工进行培训来提升他们的综合能力。\n员工的综合能力值会影响拍摄电影的销售收益。\n员工的作画能力值会影响拍摄电影的速度。\n员工的剧本、审美设计能力值会影响拍摄电影的缺陷和BUG数量。";
 
     // hint ids stand for their texts; the others are the text table's
     public static TheoryData<Crossing> Crossings() => new()
@@ -118,7 +118,7 @@ public class NoticeTests
 
     [Theory]
     [InlineData(true, "新成立的电影工作室<color=#{c}>星光影业</color>刚刚发布了第一款电影<color=#{g}>Reel</color>，市场表现比较平淡，我们很好奇它在将来能给我们带来什么惊喜。", "我们新发布的电影迎来了各大媒体的评测，<color=#{g}>Reel</color>电影，加油！")]
-    [InlineData(false, "The newly established movie studio <color=#{c}>星光影业</color> just released the first movie <color=#{g}>Reel</color>, the market performance is relatively dull and we are very curious about what surprises it will bring us in the future.", "Our newly released movie ushered the evaluation of major media, <color=#{g}>Reel</color> movie, come on!")]
+    [InlineData(false, "The newly founded movie studio <color=#{c}>星光影业</color> has just released its first movie, <color=#{g}>Reel</color>. Its market performance is rather flat, and we are curious what surprises the studio will bring us in the future.", "Our new movie <color=#{g}>Reel</color> is being reviewed by the major media. Come on, <color=#{g}>Reel</color>!")]
     public void A_release_notice_names_the_title_and_lets_the_release_go_on_when_it_goes(bool chinese, string first, string later)
     {
         using var w = new TimelineWorld(20, chinese: chinese);

@@ -80,7 +80,7 @@ public class SaleEventTests
 
     [Theory]
     [InlineData(true, "<color=#{g}>Reel</color>电影已经退出市场。它卖出了<color=#{s}>12,345</color>份，销售额达<color=#{m}>{money}</color>。")]
-    [InlineData(false, "<color=#{g}>Reel</color> movies have been withdrawn from the market. It sold <color=#{s}>12,345</color> copies and sales reached <color=#{m}>{money}</color>.")]
+    [InlineData(false, "<color=#{g}>Reel</color> has left the market. It sold <color=#{s}>12,345</color> copies for sales of <color=#{m}>{money}</color>.")]
     public void A_withdrawal_tells_the_copies_and_the_takings(bool chinese, string expected)
     {
         using var w = new TimelineWorld(20, chinese: chinese);

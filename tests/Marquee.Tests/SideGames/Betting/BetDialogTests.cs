@@ -10,7 +10,7 @@ public class BetDialogTests
 
     [Theory]
     [InlineData(true, "科技投注站", "单注限额:", "开奖记录", "可押注", "解锁", "大单")]
-    [InlineData(false, "Sci-tech Betting", "Single\nbetting limit", "Lottery\nrecords", "Betable", "Unlock", "BIG\nODD")]
+    [InlineData(false, "Sci-tech Betting", "Single\nbetting limit", "Lottery\nrecords", "Open to bets", "Unlock", "BIG\nODD")]
     public void The_dialog_shows_the_countdown_stake_history_and_positions(bool chinese, string title, string limit, string record, string betable, string unlock, string bigOdd)
     {
         using var w = new BettingWorld(Year5, betRelate: "12-40|1", chinese: chinese);

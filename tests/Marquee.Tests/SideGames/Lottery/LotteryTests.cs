@@ -452,7 +452,7 @@ public class LotteryWheelTests
         var d = w.Open();
         Assert.True(d.Owner.Find("Panel/" + sign)!.ActiveSelf);
         Assert.False(d.Owner.Find("Panel/" + (chinese ? "LangEN" : "LangCN"))!.ActiveSelf);
-        Assert.Equal(chinese ? "研发速度加倍卡1年" : "R&D speed double card 1 year validity period", w.Manager.ItemDict[3].Name);
+        Assert.Equal(chinese ? "研发速度加倍卡1年" : "R&D speed double card, valid for 1 year", w.Manager.ItemDict[3].Name);
         Assert.NotNull(w.Manager.GetItemIcon(8));
         Assert.Null(w.Manager.GetItemIcon(9));
     }

@@ -6,15 +6,15 @@ namespace Marquee.Tests.Staff.Training;
 public class LessonTableTests
 {
     [Theory]
-    [InlineData(1, TrainType.Code, 1, "作画基础教学", "Basic teaching", 2, 20, 500000, "作画能力+", "Painting ability +")]
-    [InlineData(2, TrainType.Code, 2, "作画设计大赛", "Programming practice contest", 4, 50, 1000000, "作画能力+", "Painting ability +")]
-    [InlineData(3, TrainType.Code, 3, "作画专家进阶", "Painting expert advanced", 6, 100, 1500000, "作画能力+", "Painting ability +")]
-    [InlineData(4, TrainType.Art, 1, "美术设计教学", "Art design teaching", 2, 20, 500000, "审美能力+", "Aesthetic ability +")]
-    [InlineData(5, TrainType.Art, 2, "美术设计大赛", "Art Design Competition", 4, 50, 1000000, "审美能力+", "Aesthetic ability +")]
-    [InlineData(6, TrainType.Art, 3, "美术专家进阶", "Advanced art expert", 6, 100, 1500000, "审美能力+", "Aesthetic ability +")]
-    [InlineData(7, TrainType.Design, 1, "剧本基础教学", "Script basic teaching", 2, 20, 500000, "剧本能力+", "Script capability +")]
-    [InlineData(8, TrainType.Design, 2, "剧本设计大赛", "Script design contest", 4, 50, 1000000, "剧本能力+", "Script capability +")]
-    [InlineData(9, TrainType.Design, 3, "剧本专家进阶", "Script expert advanced", 6, 100, 1500000, "剧本能力+", "Script capability +")]
+    [InlineData(1, TrainType.Code, 1, "作画基础教学", "Painting basics", 2, 20, 500000, "作画能力+", "Painting +")]
+    [InlineData(2, TrainType.Code, 2, "作画设计大赛", "Painting design contest", 4, 50, 1000000, "作画能力+", "Painting +")]
+    [InlineData(3, TrainType.Code, 3, "作画专家进阶", "Advanced painting", 6, 100, 1500000, "作画能力+", "Painting +")]
+    [InlineData(4, TrainType.Art, 1, "美术设计教学", "Art design basics", 2, 20, 500000, "审美能力+", "Aesthetics +")]
+    [InlineData(5, TrainType.Art, 2, "美术设计大赛", "Art design contest", 4, 50, 1000000, "审美能力+", "Aesthetics +")]
+    [InlineData(6, TrainType.Art, 3, "美术专家进阶", "Advanced art design", 6, 100, 1500000, "审美能力+", "Aesthetics +")]
+    [InlineData(7, TrainType.Design, 1, "剧本基础教学", "Script basics", 2, 20, 500000, "剧本能力+", "Scripting +")]
+    [InlineData(8, TrainType.Design, 2, "剧本设计大赛", "Script design contest", 4, 50, 1000000, "剧本能力+", "Scripting +")]
+    [InlineData(9, TrainType.Design, 3, "剧本专家进阶", "Advanced scripting", 6, 100, 1500000, "剧本能力+", "Scripting +")]
     public void Each_lesson_raises_only_its_own_ability_and_costs_what_its_rung_costs(
         int id, TrainType type, int level, string name, string nameEn, int gain, int costSC, int costMoney, string desc, string descEn)
     {
@@ -42,8 +42,8 @@ public class LessonTableTests
         Assert.Equal(new[] { "作画课程", "剧本课程", "审美课程" }, new[] { TrainType.Code, TrainType.Design, TrainType.Art }.Select(TrainningManager.GetTypeName));
         ConfigSaveFile.Instance!.IsChinese = false;
         Assert.Equal(new[] { "Painting Course", "Script Course", "Aesthetic Course" }, new[] { TrainType.Code, TrainType.Design, TrainType.Art }.Select(TrainningManager.GetTypeName));
-        Assert.Equal("Art Design Competition", m.GetTrainInfo(5)!.Name);
-        Assert.Equal("Aesthetic ability +", m.GetTrainInfo(5)!.Desc);
+        Assert.Equal("Art design contest", m.GetTrainInfo(5)!.Name);
+        Assert.Equal("Aesthetics +", m.GetTrainInfo(5)!.Desc);
     }
 }
 
@@ -74,7 +74,7 @@ public class TrainingTests
 
     [Theory]
     [InlineData(true, "员工培训", "成本:", "培训", "作画课程", "美术设计大赛", "审美能力+<color=#D9477A>4</color>")]
-    [InlineData(false, "Employee training", "Cost:", "Training", "Painting Course", "Art Design Competition", "Aesthetic ability +<color=#D9477A>4</color>")]
+    [InlineData(false, "Employee training", "Cost:", "Training", "Painting Course", "Art design contest", "Aesthetics +<color=#D9477A>4</color>")]
     public void The_dialog_reads_in_the_players_language_and_lays_the_ladders_out_painting_aesthetic_script(
         bool chinese, string title, string cost, string train, string firstHeading, string artTwo, string artTwoDesc)
     {
@@ -86,7 +86,7 @@ public class TrainingTests
         Assert.Equal(firstHeading, d.lessonDict[TrainType.Code].txtTitle.Content);
         Assert.Equal(artTwo, w.CellOf(TrainType.Art, 2).txtName.Content);
         Assert.Equal(artTwoDesc, w.CellOf(TrainType.Art, 2).txtDesc.Content);
-        Assert.Equal(chinese ? 24 : 16, w.CellOf(TrainType.Art, 2).txtDesc.FontSize);
+        Assert.Equal(24, w.CellOf(TrainType.Art, 2).txtDesc.FontSize);
         var columns = DialogTranning.TrainTypes.Select(t => d.lessonDict[t].Owner.LocalPosition.Y).ToArray();
         Assert.True(columns[0] < columns[1] && columns[1] < columns[2]);
         Assert.Equal(TrainLessonProty.CellStep, w.CellOf(TrainType.Code, 2).Owner.LocalPosition.X - w.CellOf(TrainType.Code, 1).Owner.LocalPosition.X);
