@@ -60,7 +60,10 @@ public class CoreSaveLoadBenchmarks
     }
 }
 
-/// <summary>Fifty game years of the clock, headless, with charges, events and saves into memory.</summary>
+/// <summary>
+/// Fifty game years of a mature company (200 titles, 8 staff) with the game's own managers, headless, saving
+/// into memory.
+/// </summary>
 [MemoryDiagnoser]
 public class CoreClockBenchmarks
 {
@@ -70,24 +73,15 @@ public class CoreClockBenchmarks
     [IterationSetup]
     public void Setup()
     {
-        runtime = new Runtime(new EngineServices { Files = new MemoryFileStore(), SystemLanguage = "English" });
-        runtime.RegisterScene(ConstantData.SCENE_MAIN, _ => { });
-        var managers = runtime.CreateObject("Managers");
-        managers.AddComponent<ConfigSaveFile>();
-        loop = managers.CreateChild("Loop").AddComponent<GameTimeLoop>();
-        var slots = managers.CreateChild("Slots").AddComponent<PlayerFileManager>();
-        runtime.Tick(0.016f);
-        slots.CreateFileWithName("Bench", "Bench Pictures", true);
-        for (int i = 0; i < 10; i++) runtime.Tick(0.016f);
-        var player = PlayerData.Instance!;
-        player.CurrentData.workPlaceID = 6;
-        for (int i = 0; i < 8; i++) player.CurrentData.stuffList.Add(new Stuff { id = i + 1, paymentMoney = 20000, Lesson = "0|0|0" });
-        // stand-ins for the weekly sales and the monthly listeners
-        loop.onWeekUpdate.AddListener(() => loop.PushIncom(90000));
-        loop.onMonthUpdate.AddListener(() => player.UpdateTrend());
-        loop.onYearUpdate.AddListener(() => player.RaiseEmployee());
-        loop.StartWithTime(0);
+        var files = new MemoryFileStore();
+        var writer = new Runtime(new EngineServices { Files = files, SystemLanguage = "English" });
+        Tools.SaveJsonFile(PlayerData.FileBaseName(0), BenchCompany.Build(200));
+        writer.Shutdown();
+        (runtime, loop, _) = SimBench.Boot(files);
     }
+
+    [IterationCleanup]
+    public void Cleanup() => runtime.Shutdown();
 
     [Benchmark]
     public int FiftyYears()

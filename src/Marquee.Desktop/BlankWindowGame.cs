@@ -12,11 +12,12 @@ namespace Marquee.Desktop;
 public sealed class BlankWindowGame : Game
 {
     private readonly HostOptions options;
-    private readonly FrameStats stats = new();
+    private readonly FrameStats stats;
 
     public BlankWindowGame(HostOptions options)
     {
         this.options = options;
+        stats = new FrameStats(options.Frames);
         _ = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = !options.IsAutomated,

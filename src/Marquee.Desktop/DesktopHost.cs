@@ -34,7 +34,7 @@ public sealed class DesktopHost : Game
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
     private readonly DesktopHostSetup setup;
-    private readonly FrameStats stats = new();
+    private readonly FrameStats stats;
     private readonly KeyboardBridge keyboard;
     private MonoGameRenderer? renderer;
     private FontLibrary? fonts;
@@ -44,12 +44,15 @@ public sealed class DesktopHost : Game
     private int windowedWidth, windowedHeight;
     private bool applyingSize;
     private bool booted;
+    private GraphicsMetrics lastMetrics;
+    private readonly WindowVisibility visibility = new();
 
     public DesktopHost(Runtime runtime, HostOptions options, DesktopHostSetup setup)
     {
         Runtime = runtime;
         this.options = options;
         this.setup = setup;
+        stats = new FrameStats(options.Frames);
         graphics = new GraphicsDeviceManager(this)
         {
             // unattended runs measure our own work, not the wait for a display refresh
@@ -112,6 +115,7 @@ public sealed class DesktopHost : Game
         Runtime.Services.TextMeasurer = new FontTextMeasurer(fonts, Fit.Scale);
         renderer = new MonoGameRenderer(GraphicsDevice, Runtime.Services.Sprites, fonts);
         Runtime.Services.Audio = setup.Audio?.Invoke() ?? MonoGameAudioOutput.CreateOrSilent(msg => Log.WriteLine(msg));
+        Runtime.Services.Display = new WindowDisplayMode(this);
         setup.Boot(this);
         booted = true;
     }
@@ -152,6 +156,14 @@ public sealed class DesktopHost : Game
         }
     }
 
+    public bool IsFullScreen => graphics.IsFullScreen;
+
+    /// <summary>Full screen or the window, as F11 switches them; nothing when it already is.</summary>
+    public void SetFullScreen(bool on)
+    {
+        if (on != graphics.IsFullScreen) ToggleFullScreen();
+    }
+
     public void ToggleFullScreen()
     {
         if (graphics.IsFullScreen)
@@ -178,6 +190,8 @@ public sealed class DesktopHost : Game
         stats.BeginWork();
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (!(dt >= 0) || float.IsInfinity(dt)) dt = 0;
+        // a screenshot run steps whole sixtieths, so the same options give the same picture every time
+        if (options.ScreenshotPath != null) dt = 1f / 60f;
         while (posted.TryDequeue(out var action)) action();
         // not gated on focus: the click that focuses the window is a click too
         PumpMouse();
@@ -203,16 +217,43 @@ public sealed class DesktopHost : Game
         pointer.Feed(Runtime.Input, Fit, m.X, m.Y, m.LeftButton == ButtonState.Pressed, m.ScrollWheelValue);
     }
 
+    private long HeldPixelBytes()
+    {
+        long n = 0;
+        var sprites = Runtime.Services.Sprites;
+        foreach (var name in sprites.Names)
+            if (sprites.TryGet(name, out var s) && s.Pixels.IsHeld) n += 4L * s.Width * s.Height;
+        return n;
+    }
+
+    /// <summary>Frames drawn nowhere (the window minimised or hidden); the game itself runs on.</summary>
+    public long SkippedFrames { get; private set; }
+
+    // a minimised or hidden window draws nothing: updates, the clock and every rule run exactly as before
+    protected override bool BeginDraw()
+    {
+        if (!WindowVisibility.ShouldDraw(options.IsAutomated, visibility.IsOutOfSight(Window.Handle)))
+        {
+            SkippedFrames++;
+            // nothing waits for a display refresh now: keep to about the frame rate instead of spinning a core
+            Thread.Sleep(15);
+            return false;
+        }
+        return base.BeginDraw();
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         stats.BeginWork();
+        var r = Renderer;
+        r.PrepareFrame();
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         GraphicsDevice.Clear(BarColor);
-        var r = Renderer;
         r.Begin(Fit);
         setup.DrawScene(Runtime, r);
         r.End();
+        lastMetrics = GraphicsDevice.Metrics;
         base.Draw(gameTime);
         stats.EndWork();
     }
@@ -230,6 +271,9 @@ public sealed class DesktopHost : Game
         else if (options.Frames > 0 && stats.Frames >= options.Frames)
         {
             stats.PrintSummary(Log, options.StartScene ?? "game");
+            var r = Renderer;
+            Log.WriteLine(System.FormattableString.Invariant(
+                $"render: draws={r.DrawCalls} batches={r.Batches} gl-draws={lastMetrics.DrawCount} texture-binds={lastMetrics.TextureCount} uploads={r.Textures.Uploads} released={r.Textures.Released} outline-textures={r.Outlines.Count} outline-renders={r.Outlines.Renders} outline-mib={r.Outlines.Bytes / 1048576.0:F1} sprites={Runtime.Services.Sprites.Count} sprite-pixels-held-mib={HeldPixelBytes() / 1048576.0:F1}"));
             Exit();
         }
     }
@@ -240,11 +284,15 @@ public sealed class DesktopHost : Game
         width = (int)Runtime.CanvasSize.X;
         height = (int)Runtime.CanvasSize.Y;
         using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+        var r = Renderer;
+        var canvasFit = CanvasFit.Compute(width, height, Runtime.CanvasSize);
+        // outlined texts come out drawn directly here (the canvas scale has no textures of its own): the same
+        // pixels their textures hold in the window
+        r.PrepareFrame();
         GraphicsDevice.SetRenderTarget(target);
         GraphicsDevice.Viewport = new Viewport(0, 0, width, height);
         GraphicsDevice.Clear(BarColor);
-        var r = Renderer;
-        r.Begin(CanvasFit.Compute(width, height, Runtime.CanvasSize));
+        r.Begin(canvasFit);
         setup.DrawScene(Runtime, r);
         r.End();
         GraphicsDevice.SetRenderTarget(null);
@@ -304,5 +352,24 @@ public sealed class DesktopHost : Game
         mouseEvents?.Dispose();
         (Runtime.Services.Audio as IDisposable)?.Dispose();
         base.UnloadContent();
+    }
+}
+
+/// <summary>The window as the game's display mode: a switch asked for during a frame is made before the next one.</summary>
+internal sealed class WindowDisplayMode(DesktopHost host) : IDisplayMode
+{
+    private bool? asked;
+
+    public bool CanSwitch => true;
+    public bool IsFullScreen => asked ?? host.IsFullScreen;
+
+    public void SetFullScreen(bool on)
+    {
+        asked = on;
+        host.Post(() =>
+        {
+            host.SetFullScreen(on);
+            asked = null;
+        });
     }
 }

@@ -10,13 +10,18 @@ namespace Marquee.Desktop;
 /// Start-up and per-frame timings printed by unattended runs, in "key=value" form for the benchmark to read.
 /// CPU times are the main thread's where the platform tells them, so driver threads do not blur the figure.
 /// </summary>
-public sealed class FrameStats
+public sealed class FrameStats(int plannedFrames = 0)
 {
-    private const int WarmupFrames = 30;
+    // a long run measures only its settled part: the first third opens screens and fills caches
+    private readonly int WarmupFrames = Math.Max(30, plannedFrames / 3);
     private readonly Stopwatch wall = new();
     private double updateDrawCpu, frameCpuStart, processCpuStart;
     private double workStart;
     private int measured;
+    private long allocStart, allocLast;
+    // bytes each measured frame allocated, kept without allocating while measuring (sized for the planned run)
+    private readonly long[] frameBytes = new long[Math.Max(0, plannedFrames)];
+    private double lastFrameCpu, maxFrameCpu;
 
     public int Frames { get; private set; }
     public bool FirstFramePrinted { get; private set; }
@@ -46,11 +51,37 @@ public sealed class FrameStats
         }
         if (Frames == WarmupFrames)
         {
-            frameCpuStart = ThreadCpu.Seconds();
+            frameCpuStart = lastFrameCpu = ThreadCpu.Seconds();
             processCpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
+            allocStart = allocLast = GC.GetAllocatedBytesForCurrentThread();
             wall.Restart();
         }
-        else if (Frames > WarmupFrames) measured++;
+        else if (Frames > WarmupFrames)
+        {
+            measured++;
+            double now = ThreadCpu.Seconds();
+            maxFrameCpu = Math.Max(maxFrameCpu, now - lastFrameCpu);
+            lastFrameCpu = now;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            if (measured - 1 < frameBytes.Length) frameBytes[measured - 1] = bytes - allocLast;
+            allocLast = bytes;
+        }
+    }
+
+    /// <summary>The process's peak resident memory in MiB (Linux), or NaN.</summary>
+    public static double PeakResidentMiB()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (!line.StartsWith("VmHWM:", StringComparison.Ordinal)) continue;
+                var kb = line[6..].Trim().Split(' ')[0];
+                return double.Parse(kb, CultureInfo.InvariantCulture) / 1024.0;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+        return double.NaN;
     }
 
     public void PrintSummary(TextWriter output, string what)
@@ -63,8 +94,14 @@ public sealed class FrameStats
         double frameCpu = (ThreadCpu.Seconds() - frameCpuStart) * 1000 / measured;
         double processCpu = (Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds - processCpuStart) * 1000 / measured;
         double wallMs = wall.Elapsed.TotalMilliseconds / measured;
+        // the main thread's own allocations: the frame loop runs there, loader threads do not count
+        double allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / (double)measured;
+        // the steady frame: the median one (a frame that changes a text or saves allocates, most do not)
+        var kept = frameBytes.AsSpan(0, Math.Min(measured, frameBytes.Length)).ToArray();
+        Array.Sort(kept);
+        double allocMedian = kept.Length == 0 ? double.NaN : kept[kept.Length / 2];
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames: {what} n={measured} frame-cpu-ms={frameCpu:F3} update-draw-cpu-ms={updateDrawCpu * 1000 / measured:F3} process-cpu-ms={processCpu:F3} wall-ms={wallMs:F3}"));
+            $"frames: {what} n={measured} frame-cpu-ms={frameCpu:F3} update-draw-cpu-ms={updateDrawCpu * 1000 / measured:F3} process-cpu-ms={processCpu:F3} wall-ms={wallMs:F3} alloc-bytes={allocPerFrame:F1} alloc-median-bytes={allocMedian:F0} max-frame-cpu-ms={maxFrameCpu * 1000:F3} peak-rss-mib={PeakResidentMiB():F1} managed-heap-mib={GC.GetTotalMemory(false) / 1048576.0:F1} gc-committed-mib={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1}"));
         output.Flush();
     }
 }

@@ -23,14 +23,24 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     private readonly Texture2D white;
     private BasicEffect? polygonEffect;
     private readonly RasterizerState scissorOn = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+    // bilinear within the nearest mip level: the same picture as trilinear at the window's usual half scale,
+    // and half the texel reads for a software driver
+    private readonly SamplerState sampler = new()
+    {
+        Filter = TextureFilter.LinearMipPoint, AddressU = TextureAddressMode.Clamp, AddressV = TextureAddressMode.Clamp, AddressW = TextureAddressMode.Clamp,
+    };
     private readonly Stack<RectF> clips = new();
     private readonly SpriteQuad[] quads = new SpriteQuad[9];
     private readonly SpriteVertex[] fan = new SpriteVertex[7];
     private readonly VertexPositionColorTexture[] fanTriangles = new VertexPositionColorTexture[15];
+    private readonly OutlineTextCache outlines;
     private CanvasFit fit;
     private Matrix transform;
     private bool begun;
     private bool clipEmpty;
+    // the scissor the running batch draws with, and the one the clip stack asks for: the batch is restarted
+    // only when a draw comes while they differ, so nested or repeated clips of one rectangle cost nothing
+    private XRect batchScissor, wantedScissor;
 
     public MonoGameRenderer(GraphicsDevice device, SpriteRegistry sprites, FontLibrary fonts)
     {
@@ -41,10 +51,24 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         textures = new SpriteTextureCache(device);
         white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         white.SetData(new[] { XColor.White });
+        outlines = new OutlineTextCache(device, batch);
     }
 
     public int DrawCalls { get; private set; }
+    /// <summary>Sprite batches begun in the last frame (each is at least one draw call to the driver).</summary>
+    public int Batches { get; private set; }
     public SpriteTextureCache Textures => textures;
+    public OutlineTextCache Outlines => outlines;
+
+    /// <summary>
+    /// Work that draws into textures of its own (outlined texts seen steady in the last frame); call before the
+    /// frame's target is set and cleared, since switching targets may wipe the one being drawn.
+    /// </summary>
+    public void PrepareFrame()
+    {
+        if (begun) End();
+        outlines.RenderPending();
+    }
 
     /// <summary>Starts a frame drawn into the current render target with the given fit.</summary>
     public void Begin(CanvasFit canvasFit)
@@ -55,6 +79,9 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         clips.Clear();
         clips.Push(new RectF(0, 0, fit.Canvas.X, fit.Canvas.Y));
         DrawCalls = 0;
+        Batches = 0;
+        outlines.BeginFrame(fit.Scale);
+        UpdateClip();
         StartBatch();
     }
 
@@ -68,16 +95,24 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
 
     private void StartBatch()
     {
-        var px = fit.ToPixels(clips.Peek());
-        clipEmpty = px.IsEmpty;
-        device.ScissorRectangle = px.IsEmpty ? new XRect(0, 0, 1, 1) : new XRect(px.X, px.Y, px.Width, px.Height);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, scissorOn, null, transform);
+        batchScissor = wantedScissor;
+        device.ScissorRectangle = batchScissor;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, scissorOn, null, transform);
         begun = true;
+        Batches++;
     }
 
-    private void Restart()
+    private void UpdateClip()
     {
-        if (!begun) return;
+        var px = fit.ToPixels(clips.Peek());
+        clipEmpty = px.IsEmpty;
+        wantedScissor = px.IsEmpty ? new XRect(0, 0, 1, 1) : new XRect(px.X, px.Y, px.Width, px.Height);
+    }
+
+    /// <summary>Before a draw: the batch takes the clip's scissor if it has another one.</summary>
+    private void SyncScissor()
+    {
+        if (!begun || batchScissor == wantedScissor) return;
         batch.End();
         StartBatch();
     }
@@ -86,14 +121,14 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     {
         var top = clips.Count > 0 ? clips.Peek() : new RectF(0, 0, fit.Canvas.X, fit.Canvas.Y);
         clips.Push(top.Intersect(rect));
-        Restart();
+        UpdateClip();
     }
 
     public void PopClip()
     {
         if (clips.Count <= 1) return; // the canvas clip stays
         clips.Pop();
-        Restart();
+        UpdateClip();
     }
 
     private static XColor Premultiplied(Color32 c, float alpha = 1f)
@@ -105,6 +140,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public void DrawSprite(string? sprite, RectF rect, Color32 tint, in SpriteDrawOptions options)
     {
         if (!begun || clipEmpty || tint.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        SyncScissor();
         var color = Premultiplied(tint);
         var pivot = rect.Center;
         if (!sprites.TryGet(sprite, out var info))
@@ -184,7 +220,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         polygonEffect.Projection = Matrix.CreateOrthographicOffCenter(0, rtSize.X, rtSize.Y, 0, 0, 1);
         polygonEffect.Texture = tex;
         device.BlendState = BlendState.AlphaBlend;
-        device.SamplerStates[0] = SamplerState.LinearClamp;
+        device.SamplerStates[0] = sampler;
         device.DepthStencilState = DepthStencilState.None;
         device.RasterizerState = scissorOn;
         foreach (var pass in polygonEffect.CurrentTechnique.Passes)
@@ -213,6 +249,7 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
     public void DrawText(string text, NVector2 position, float fontSize, Color32 color, in TextDrawOptions options)
     {
         if (!begun || clipEmpty || string.IsNullOrEmpty(text) || color.A == 0 || fontSize <= 0) return;
+        SyncScissor();
         var font = fonts.Get(fontSize, options.Bold, fit.Scale, out _);
         var inv = new XVector2(1f / fit.Scale);
         // snap the line's origin to a device pixel so glyphs drawn at their native size stay sharp
@@ -221,28 +258,33 @@ public sealed class MonoGameRenderer : IRenderer, IDisposable
         var p = new XVector2(snapped.X, snapped.Y);
         if (options.OutlineWidth > 0 && options.OutlineColor.A > 0)
         {
-            var oc = Premultiplied(options.OutlineColor, color.A / 255f);
-            float w = options.OutlineWidth;
-            int steps = w * fit.Scale > 2.5f ? 16 : 8;
-            for (int i = 0; i < steps; i++)
+            // a text seen steady is drawn from its own texture: one quad instead of a stamp per outline step
+            var key = new OutlineTextCache.Key(text, font, color, options.OutlineColor, options.OutlineWidth * fit.Scale);
+            if (outlines.TryGet(key, out var cached))
             {
-                float a = i * MathF.Tau / steps;
-                var o = new XVector2(MathF.Cos(a) * w, MathF.Sin(a) * w);
-                font.DrawText(batch, text, p + o, oc, 0f, XVector2.Zero, inv);
+                var at = new XVector2(p.X + cached.OriginX * inv.X, p.Y + cached.OriginY * inv.Y);
+                batch.Draw(cached.Texture!, at, null, XColor.White, 0f, XVector2.Zero, inv, SpriteEffects.None, 0);
                 DrawCalls++;
+                return;
             }
+            DrawCalls += OutlineTextCache.DrawOutlined(batch, key, p, inv);
+            return;
         }
         font.DrawText(batch, text, p, Premultiplied(color), 0f, XVector2.Zero, inv);
         DrawCalls++;
     }
 
+    internal static XColor PremultipliedColor(Color32 c, float alpha = 1f) => Premultiplied(c, alpha);
+
     public void Dispose()
     {
         if (begun) End();
+        outlines.Dispose();
         textures.Dispose();
         white.Dispose();
         polygonEffect?.Dispose();
         batch.Dispose();
         scissorOn.Dispose();
+        sampler.Dispose();
     }
 }

@@ -6,7 +6,9 @@ namespace Marquee.Desktop;
 
 /// <summary>
 /// GPU copies of registry sprites, made on first use and remade when a sprite's pixels change. Each texture
-/// carries a box-filtered mip chain so art drawn well below its size (a small window) stays smooth.
+/// carries a box-filtered mip chain so art drawn well below its size (a small window) stays smooth. Once a
+/// sprite is on the GPU its memory copy and mip chain are let go when the art can paint them again; the
+/// greyed (disabled) look is then made from the texture itself.
 /// </summary>
 public sealed class SpriteTextureCache(GraphicsDevice device) : IDisposable
 {
@@ -21,6 +23,10 @@ public sealed class SpriteTextureCache(GraphicsDevice device) : IDisposable
 
     public int Count => entries.Count;
     public int Uploads { get; private set; }
+    /// <summary>Sprites whose memory copy was let go after upload.</summary>
+    public int Released { get; private set; }
+    /// <summary>Keep every sprite's pixels in memory after upload (nothing is let go).</summary>
+    public bool KeepPixels { get; set; }
 
     public Texture2D Get(SpriteInfo info, bool grayscale)
     {
@@ -29,9 +35,19 @@ public sealed class SpriteTextureCache(GraphicsDevice device) : IDisposable
             if (e != null) { e.Texture.Dispose(); e.Grey?.Dispose(); }
             e = new Entry { Info = info, Texture = Upload(info.Width, info.Height, info.Rgba) };
             entries[info.Name] = e;
+            if (!KeepPixels && info.Pixels.Release()) Released++;
         }
         if (!grayscale) return e.Texture;
-        return e.Grey ??= Upload(info.Width, info.Height, SpritePixels.Greyscale(info.Rgba));
+        return e.Grey ??= Upload(info.Width, info.Height, SpritePixels.Greyscale(PixelsOf(e)));
+    }
+
+    // the memory copy when it is still there, else the top level read back from the texture
+    private static byte[] PixelsOf(Entry e)
+    {
+        if (e.Info.Pixels.IsHeld || !e.Info.Pixels.CanRelease) return e.Info.Rgba;
+        var px = new byte[e.Info.Width * e.Info.Height * 4];
+        e.Texture.GetData(0, null, px, 0, px.Length);
+        return px;
     }
 
     private Texture2D Upload(int width, int height, byte[] rgba)

@@ -95,24 +95,15 @@ public static class Program
                 GameArt.Register(sprites, art.GetAwaiter().GetResult());
                 var painted = dialogArt.GetAwaiter().GetResult();
                 foreach (var name in painted.Names)
-                    if (painted.TryGet(name, out var s)) sprites.Register(s.Name, s.Width, s.Height, s.Rgba, s.Border);
+                    if (painted.TryGet(name, out var s)) sprites.Register(s.Name, s.Width, s.Height, s.Pixels, s.Border);
                 GameBootstrap.Boot(h.Runtime, firstScene);
+                if (options.Continue) ContinueLatest.Attach(h.Runtime);
                 DesktopShell.Dress(h, icon, crash, options);
             },
             DrawScene = SceneRenderer.Draw,
             Title = "Marquee",
         });
-        host.FirstFramePresented += h =>
-        {
-            var rest = GameArt.Names.Except(firstArt).ToArray();
-            crash.Watch(GameArt.PaintAsync(rest).ContinueWith(t =>
-            {
-                if (t.IsCompletedSuccessfully) h.Post(() => GameArt.Register(h.Runtime.Services.Sprites, t.Result));
-                else h.Post(() => throw new InvalidOperationException("painting the pictures failed", t.Exception));
-                // then the studio screen's rooms and bars, which would otherwise cost the frame that opens it
-                if (t.IsCompletedSuccessfully) MainArt.PaintAhead();
-            }, TaskScheduler.Default), "painting");
-        };
+        host.FirstFramePresented += h => crash.Watch(StartupWarmup.AfterFirstFrame(h, firstArt), "painting");
         try
         {
             host.Run();

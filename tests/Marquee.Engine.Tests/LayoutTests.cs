@@ -74,6 +74,45 @@ public class LayoutTests
         Assert.Equal(new[] { new Vector2(50, 6), new Vector2(75, 46) }, Corners(box, kids));
     }
 
+    public static TheoryData<string, float[]> ChangedChildCases => new()
+    {
+        // three 100-high children with spacing 10 stacked from the top; then one change, laid out again
+        { "hide the first", new float[] { 0, 110 } },
+        { "show a hidden fourth", new float[] { 0, 110, 220, 330 } },
+        { "destroy the middle", new float[] { 0, 110 } },
+        { "ignore the first", new float[] { 0, 110 } },
+        { "add one at the end", new float[] { 0, 110, 220, 330 } },
+        { "move the last to the front", new float[] { 110, 220, 0 } },
+        { "grow the first", new float[] { 0, 160, 270 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangedChildCases))]
+    public void A_group_lays_out_again_when_a_child_changes_after_a_steady_frame(string change, float[] tops)
+    {
+        var (host, box) = Make(new Vector2(300, 600));
+        var layout = box.AddComponent<VerticalLayout>();
+        layout.Spacing = 10;
+        var kids = Kids(box, 4, new Vector2(100, 100));
+        kids[3].SetActive(false);
+        host.Step(2);
+        Assert.Equal(new float[] { 0, 110, 220 }, Corners(box, kids.Take(3)).Select(c => c.Y));
+
+        var shown = kids.Take(3).ToList();
+        switch (change)
+        {
+            case "hide the first": kids[0].SetActive(false); shown.RemoveAt(0); break;
+            case "show a hidden fourth": kids[3].SetActive(true); shown.Add(kids[3]); break;
+            case "destroy the middle": kids[1].Destroy(); shown.RemoveAt(1); break;
+            case "ignore the first": kids[0].AddComponent<LayoutIgnore>(); shown.RemoveAt(0); break;
+            case "add one at the end": shown.Add(UIFactory.Panel(box, "C4", new Vector2(100, 100))); break;
+            case "move the last to the front": kids[2].SetSiblingIndex(0); break;
+            case "grow the first": kids[0].Size = new Vector2(100, 150); break;
+        }
+        host.Step();
+        Assert.Equal(tops, Corners(box, shown).Select(c => c.Y));
+    }
+
     [Fact]
     public void Horizontal_layout_centres_children_across_and_can_stretch_them()
     {

@@ -28,7 +28,17 @@ public sealed class AnimationClip(string name)
     public string Name { get; } = name;
     public bool Loop { get; set; }
     public IReadOnlyList<AnimationKey> Keys => keys;
-    public float Length { get => Math.Max(length, keys.Count == 0 ? 0 : keys.Max(k => k.End)); set => length = value; }
+    public float Length
+    {
+        get
+        {
+            // asked every frame while the clip plays: a plain loop, no enumerator
+            float end = length;
+            for (int i = 0; i < keys.Count; i++) end = Math.Max(end, keys[i].End);
+            return end;
+        }
+        set => length = value;
+    }
 
     public AnimationClip Add(AnimationKey key) { keys.Add(key); return this; }
 
@@ -128,7 +138,7 @@ public class Animator : Component
                 time = clip.Length;
                 Apply();
                 time = next;
-                fromValues = new Vector4?[clip.Keys.Count];
+                Array.Clear(fromValues);
             }
             Apply();
             return;

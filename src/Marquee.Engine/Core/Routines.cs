@@ -102,7 +102,10 @@ public sealed class RoutineScheduler
     /// <summary>The per-frame pass: seconds waits, frame waits and conditions.</summary>
     internal void StepFrame(float dt)
     {
-        var snapshot = routines.ToArray();
+        // a routine may start others while it runs: walk a copy, kept from frame to frame
+        var snapshot = frameSnapshot;
+        snapshot.Clear();
+        snapshot.AddRange(routines);
         foreach (var r in snapshot)
         {
             if (r.IsDone || !r.Owner.IsAlive) { r.Stop(); continue; }
@@ -129,18 +132,26 @@ public sealed class RoutineScheduler
             }
             r.Step();
         }
+        snapshot.Clear();
         routines.RemoveAll(r => r.IsDone);
     }
 
+    private readonly List<Routine> frameSnapshot = new();
+    private readonly List<Routine> endSnapshot = new();
+
     internal void StepEndOfFrame()
     {
-        foreach (var r in routines.ToArray())
+        var snapshot = endSnapshot;
+        snapshot.Clear();
+        snapshot.AddRange(routines);
+        foreach (var r in snapshot)
         {
             if (!r.WaitEndOfFrame) continue;
             if (r.IsDone || !r.Owner.IsAlive) { r.Stop(); continue; }
             r.WaitEndOfFrame = false;
             r.Step();
         }
+        snapshot.Clear();
         routines.RemoveAll(r => r.IsDone || !r.Owner.IsAlive);
     }
 }

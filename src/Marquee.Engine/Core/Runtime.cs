@@ -265,8 +265,10 @@ public sealed class Runtime
         Input.Dispatch();
         RunStartPass();
 
-        foreach (var c in TreeOrder())
+        var order = TreeOrder();
+        for (int i = 0; i < order.Count; i++)
         {
+            var c = order[i];
             if (c.IsStarted && c.IsAlive && c.Enabled && c.Owner.ActiveInHierarchy) c.InvokeUpdate(dt);
         }
         Tweens.Step(dt);
@@ -283,8 +285,10 @@ public sealed class Runtime
         for (int guard = 0; guard < 64; guard++)
         {
             bool any = false;
-            foreach (var c in TreeOrder())
+            var order = TreeOrder();
+            for (int i = 0; i < order.Count; i++)
             {
+                var c = order[i];
                 if (!c.IsStarted && c.IsAwake && c.IsAlive && c.Enabled && c.Owner.ActiveInHierarchy)
                 {
                     c.InvokeStart();
@@ -297,19 +301,25 @@ public sealed class Runtime
 
     private readonly List<Component> orderBuffer = new();
 
-    /// <summary>Components of live, active objects in tree order, captured at the call.</summary>
+    /// <summary>
+    /// Components of live, active objects in tree order, captured at the call into one reused buffer (the
+    /// passes run one after another, never inside each other, so one buffer serves them all).
+    /// </summary>
     private List<Component> TreeOrder()
     {
         orderBuffer.Clear();
-        foreach (var root in roots) Collect(root, orderBuffer);
-        return new List<Component>(orderBuffer);
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], orderBuffer);
+        return orderBuffer;
     }
 
+    // index loops: a foreach over the read-only views would box an enumerator per object per frame
     private static void Collect(SceneObject o, List<Component> into)
     {
         if (!o.IsAlive || !o.ActiveSelf) return;
-        foreach (var c in o.Components) into.Add(c);
-        foreach (var child in o.Children) Collect(child, into);
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++) into.Add(components[i]);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], into);
     }
 
     private void RemoveDead()

@@ -59,6 +59,8 @@ public sealed class EngineServices
     /// <summary>Saves are serialised and written on a thread of their own (the desktop game); otherwise at once.</summary>
     public bool BackgroundSaves { get; set; }
     public IAudioOutput Audio { get; set; } = new SilentAudioOutput();
+    /// <summary>Full screen or windowed; the desktop host puts its window here.</summary>
+    public IDisplayMode Display { get; set; } = new FixedDisplayMode();
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
     public SpriteRegistry Sprites { get; set; } = new();
     /// <summary>The game's own log; in memory only unless the host gives it a file.</summary>

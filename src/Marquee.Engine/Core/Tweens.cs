@@ -89,7 +89,11 @@ public sealed class TweenRunner
 
     internal void Step(float dt)
     {
-        foreach (var t in tweens.ToArray())
+        // a tween's callbacks may start others: walk a copy, kept from frame to frame
+        var snapshot = stepSnapshot;
+        snapshot.Clear();
+        snapshot.AddRange(tweens);
+        foreach (var t in snapshot)
         {
             if (t.IsDone) continue;
             if (!t.Target.IsAlive) { t.IsDone = true; continue; }
@@ -106,6 +110,9 @@ public sealed class TweenRunner
                 t.Completed?.Invoke();
             }
         }
+        snapshot.Clear();
         tweens.RemoveAll(t => t.IsDone);
     }
+
+    private readonly List<Tween> stepSnapshot = new();
 }

@@ -42,6 +42,23 @@ public interface ISoundVoice
     void Stop();
 }
 
+/// <summary>Full screen or a window, where the backend has a window to switch; elsewhere always as it is.</summary>
+public interface IDisplayMode
+{
+    /// <summary>False where there is nothing to switch (headless runs): the settings offer no choice then.</summary>
+    bool CanSwitch { get; }
+    bool IsFullScreen { get; }
+    /// <summary>Asks for full screen or the window; it may take effect before the next frame rather than at once.</summary>
+    void SetFullScreen(bool on);
+}
+
+public sealed class FixedDisplayMode : IDisplayMode
+{
+    public bool CanSwitch => false;
+    public bool IsFullScreen => false;
+    public void SetFullScreen(bool on) { }
+}
+
 /// <summary>Sound output. Without a device everything plays silently.</summary>
 public interface IAudioOutput
 {

@@ -42,8 +42,58 @@ public interface IRenderer
     void PopClip();
 }
 
-public sealed record SpriteInfo(string Name, int Width, int Height, byte[] Rgba, Vector4 Border)
+/// <summary>
+/// A sprite's pixels (RGBA, premultiplied). Pixels that can be painted again may be let go once the backend
+/// has them on the GPU; asking for them afterwards paints them again, on the asking thread.
+/// </summary>
+public sealed class SpritePixelData
 {
+    private byte[]? rgba;
+    private readonly Func<byte[]>? repaint;
+
+    public SpritePixelData(byte[] rgba, Func<byte[]>? repaint = null)
+    {
+        this.rgba = rgba;
+        this.repaint = repaint;
+    }
+
+    /// <summary>True when the pixels can be dropped and made again.</summary>
+    public bool CanRelease => repaint != null;
+    /// <summary>True while the pixels are in memory.</summary>
+    public bool IsHeld => Volatile.Read(ref rgba) != null;
+
+    public byte[] Rgba
+    {
+        get
+        {
+            var r = Volatile.Read(ref rgba);
+            if (r != null) return r;
+            var painted = repaint!();
+            return Interlocked.CompareExchange(ref rgba, painted, null) ?? painted;
+        }
+    }
+
+    /// <summary>Drops the pixels when they can be painted again; false (and nothing dropped) otherwise.</summary>
+    public bool Release()
+    {
+        if (repaint == null) return false;
+        Volatile.Write(ref rgba, null);
+        return true;
+    }
+}
+
+public sealed class SpriteInfo(string name, int width, int height, SpritePixelData pixels, Vector4 border)
+{
+    public SpriteInfo(string name, int width, int height, byte[] rgba, Vector4 border)
+        : this(name, width, height, new SpritePixelData(rgba), border) { }
+
+    public string Name { get; } = name;
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public Vector4 Border { get; } = border;
+    public SpritePixelData Pixels { get; } = pixels;
+    /// <summary>The pixels; painted again when they had been let go.</summary>
+    public byte[] Rgba => Pixels.Rgba;
     /// <summary>Bumped when the pixels change, so the backend re-uploads.</summary>
     public int Version { get; init; }
 }
@@ -57,10 +107,14 @@ public sealed class SpriteRegistry
     public IEnumerable<string> Names => sprites.Keys;
 
     /// <summary>Nine-slice borders are left, top, right, bottom in pixels.</summary>
-    public void Register(string name, int width, int height, byte[] rgba, Vector4 border = default)
+    public void Register(string name, int width, int height, byte[] rgba, Vector4 border = default) =>
+        Register(name, width, height, new SpritePixelData(rgba), border);
+
+    /// <summary>Registers pixels that may be shared with a painter's cache (dropping them drops them for both).</summary>
+    public void Register(string name, int width, int height, SpritePixelData pixels, Vector4 border = default)
     {
         int version = sprites.TryGetValue(name, out var old) ? old.Version + 1 : 0;
-        sprites[name] = new SpriteInfo(name, width, height, rgba, border) { Version = version };
+        sprites[name] = new SpriteInfo(name, width, height, pixels, border) { Version = version };
     }
 
     public bool Contains(string? name) => name != null && sprites.ContainsKey(name);

@@ -14,16 +14,33 @@ public abstract class LayoutGroup : Component, ILayoutElement
     /// <summary>Places the children now.</summary>
     public abstract void Rebuild();
 
-    /// <summary>The children that take part: live and active.</summary>
+    private readonly List<SceneObject> laid = new();
+
+    /// <summary>
+    /// The children that take part: live, active and not ignored. Kept between calls and made again only when
+    /// the set changed (a child added, removed, destroyed, shown, hidden or marked ignored), so a steady frame
+    /// lays out without making lists. The list is the group's own: read it, do not keep it.
+    /// </summary>
     protected List<SceneObject> LaidChildren()
     {
-        var list = new List<SceneObject>();
-        foreach (var c in Owner.Children)
+        var children = Owner.Children;
+        int n = 0;
+        bool same = true;
+        for (int i = 0; i < children.Count && same; i++)
         {
-            if (c.IsAlive && c.ActiveSelf && c.GetComponent<LayoutIgnore>() == null) list.Add(c);
+            var c = children[i];
+            if (!TakesPart(c)) continue;
+            same = n < laid.Count && ReferenceEquals(laid[n], c);
+            n++;
         }
-        return list;
+        if (same && n == laid.Count) return laid;
+        laid.Clear();
+        for (int i = 0; i < children.Count; i++)
+            if (TakesPart(children[i])) laid.Add(children[i]);
+        return laid;
     }
+
+    private static bool TakesPart(SceneObject c) => c.IsAlive && c.ActiveSelf && c.GetComponent<LayoutIgnore>() == null;
 
     /// <summary>Puts a child's top-left corner at a point given from the parent's top-left.</summary>
     protected void Place(SceneObject child, Vector2 topLeft, Vector2 size)
@@ -120,14 +137,14 @@ public abstract class LinearLayout : LayoutGroup
     private float MainSum(List<SceneObject> children)
     {
         float sum = 0;
-        foreach (var c in children) sum += Vertical ? SizeOf(c).Y : SizeOf(c).X;
+        for (int i = 0; i < children.Count; i++) sum += Vertical ? SizeOf(children[i]).Y : SizeOf(children[i]).X;
         return sum + Math.Max(0, children.Count - 1) * Spacing;
     }
 
     private float CrossMax(List<SceneObject> children)
     {
         float m = 0;
-        foreach (var c in children) m = Math.Max(m, Vertical ? SizeOf(c).X : SizeOf(c).Y);
+        for (int i = 0; i < children.Count; i++) m = Math.Max(m, Vertical ? SizeOf(children[i]).X : SizeOf(children[i]).Y);
         return m;
     }
 
@@ -143,8 +160,9 @@ public abstract class LinearLayout : LayoutGroup
         float cursor = Vertical
             ? Padding.Top + (inner.Y - main) * ChildAlignment.Vertical()
             : Padding.Left + (inner.X - main) * ChildAlignment.Horizontal();
-        foreach (var c in children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             var s = SizeOf(c);
             if (StretchChildren) s = Vertical ? new Vector2(inner.X, s.Y) : new Vector2(s.X, inner.Y);
             Vector2 topLeft = Vertical
@@ -189,7 +207,9 @@ public static class UILayout
 {
     public static void Rebuild(Runtime runtime)
     {
-        foreach (var root in runtime.Roots.ToArray()) Rebuild(root);
+        // laying out moves and sizes objects but never adds or removes any, so the live lists are walked
+        var roots = runtime.Roots;
+        for (int i = 0; i < roots.Count; i++) Rebuild(roots[i]);
     }
 
     public static void Rebuild(SceneObject root)
@@ -202,22 +222,27 @@ public static class UILayout
     private static void FitPass(SceneObject o)
     {
         if (!o.IsAlive || !o.ActiveSelf) return;
-        foreach (var child in o.Children.ToArray()) FitPass(child);
-        foreach (var c in o.Components)
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) FitPass(children[i]);
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is ContentSizeFitter f && f.IsAlive && f.Enabled) f.Fit();
+            if (components[i] is ContentSizeFitter f && f.IsAlive && f.Enabled) f.Fit();
         }
     }
 
     private static void PlacePass(SceneObject o)
     {
         if (!o.IsAlive || !o.ActiveSelf) return;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsAlive || !c.Enabled) continue;
             if (c is LayoutGroup g) g.Rebuild();
             else if (c is ScrollPanel s) s.Clamp();
         }
-        foreach (var child in o.Children.ToArray()) PlacePass(child);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) PlacePass(children[i]);
     }
 }

@@ -11,11 +11,12 @@ public static class SceneRenderer
     public static void Draw(Runtime runtime, IRenderer renderer)
     {
         UILayout.Rebuild(runtime);
-        var clips = new Stack<RectF>();
-        foreach (var root in runtime.Roots.ToArray()) DrawObject(root, renderer, 1f, Vector2.Zero, clips);
+        // drawing does not change the tree, so the live lists are walked as they are (index loops: no enumerators)
+        var roots = runtime.Roots;
+        for (int i = 0; i < roots.Count; i++) DrawObject(roots[i], renderer, 1f, Vector2.Zero, default, false);
     }
 
-    private static void DrawObject(SceneObject o, IRenderer renderer, float parentAlpha, Vector2 parentOffset, Stack<RectF> clips)
+    private static void DrawObject(SceneObject o, IRenderer renderer, float parentAlpha, Vector2 parentOffset, RectF parentClip, bool clipped)
     {
         if (!o.IsAlive || !o.ActiveSelf) return;
         float alpha = parentAlpha * o.Alpha;
@@ -23,8 +24,10 @@ public static class SceneRenderer
 
         var offset = parentOffset;
         bool clip = false, showOwn = true;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsAlive || !c.Enabled) continue;
             if (c is IDrawOffset d) offset += d.DrawOffset;
             if (c is IClipper cl && cl.Clips) clip = true;
@@ -33,35 +36,30 @@ public static class SceneRenderer
 
         if (showOwn)
         {
-            var comps = o.Components;
-            for (int i = 0; i < comps.Count; i++)
+            for (int i = 0; i < components.Count; i++)
             {
-                if (comps[i] is Graphic g && g.IsAlive && g.Enabled && g.IsAwake) g.Render(renderer, alpha, offset);
+                if (components[i] is Graphic g && g.IsAlive && g.Enabled && g.IsAwake) g.Render(renderer, alpha, offset);
             }
         }
 
-        if (o.Children.Count == 0) return;
+        var children = o.Children;
+        if (children.Count == 0) return;
+        var childClip = parentClip;
         if (clip)
         {
             var r = o.WorldRect;
             r = new RectF(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height);
-            if (clips.Count > 0) r = r.Intersect(clips.Peek());
-            clips.Push(r);
+            if (clipped) r = r.Intersect(parentClip);
+            childClip = r;
             renderer.PushClip(r);
         }
         try
         {
-            // drawing does not change the tree, so the live list is walked as it is
-            var children = o.Children;
-            for (int i = 0; i < children.Count; i++) DrawObject(children[i], renderer, alpha, offset, clips);
+            for (int i = 0; i < children.Count; i++) DrawObject(children[i], renderer, alpha, offset, childClip, clipped || clip);
         }
         finally
         {
-            if (clip)
-            {
-                clips.Pop();
-                renderer.PopClip();
-            }
+            if (clip) renderer.PopClip();
         }
     }
 }

@@ -5,6 +5,7 @@ namespace Marquee;
 /// <summary>
 /// Sound effects on one shared player: a new effect cuts off the one still playing. The effects switch mutes
 /// the player rather than stopping it, so switching back on mid-sound brings that sound back.
+/// The effects volume of the settings scales the loudness under the switch.
 /// The operations are static so any screen can call them; they do nothing while no player exists.
 /// </summary>
 public class AudioManager : Singleton<AudioManager>
@@ -68,19 +69,28 @@ public class AudioManager : Singleton<AudioManager>
         bound = true;
         muted = !config.IsAudioOn;
         config.onAudioChanged.AddListener(OnAudioChanged, this);
+        config.onVolumeChanged.AddListener(ApplyVolume, this);
     }
 
     private void OnAudioChanged(bool on)
     {
         muted = !on;
-        if (audioSource != null) audioSource.Volume = muted ? 0f : EffectVolume;
+        ApplyVolume();
     }
+
+    private void ApplyVolume()
+    {
+        if (audioSource != null) audioSource.Volume = Loudness;
+    }
+
+    /// <summary>The loudness an effect plays at: silent while switched off, else the effects volume of the settings.</summary>
+    public float Loudness => muted ? 0f : EffectVolume * (ConfigSaveFile.Instance?.SoundVolume ?? 1f);
 
     private void Play(SoundClip clip)
     {
         Bind();
         audioSource?.Stop();
-        audioSource = Runtime.Services.Audio.Play(clip, muted ? 0f : EffectVolume, false);
+        audioSource = Runtime.Services.Audio.Play(clip, Loudness, false);
     }
 
     protected override void OnDestroy()

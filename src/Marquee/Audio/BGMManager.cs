@@ -5,7 +5,7 @@ namespace Marquee;
 /// <summary>
 /// Background music on one looping player. A switch stops the music and starts the new tune after
 /// <see cref="SWITCH_DELAY"/> real seconds; a later switch inside that delay replaces the pending one.
-/// The music switch mutes the player rather than stopping it.
+/// The music switch mutes the player rather than stopping it; the music volume of the settings scales it.
 /// </summary>
 public class BGMManager : Singleton<BGMManager>
 {
@@ -45,8 +45,6 @@ public class BGMManager : Singleton<BGMManager>
         Owner.Name = nameof(BGMManager);
         Owner.MarkSurvivesSceneLoad();
         Bind();
-        // the tunes take a few hundred milliseconds each to make; the first switch delay hides that
-        SoundBank.WarmUpMusic();
         Switch(BGMType.Common);
     }
 
@@ -58,13 +56,22 @@ public class BGMManager : Singleton<BGMManager>
         bound = true;
         muted = !config.IsMusicOn;
         config.onMusicChanged.AddListener(OnMusicChanged, this);
+        config.onVolumeChanged.AddListener(ApplyVolume, this);
     }
 
     private void OnMusicChanged(bool on)
     {
         muted = !on;
-        if (audioSource != null) audioSource.Volume = muted ? 0f : MusicVolume;
+        ApplyVolume();
     }
+
+    private void ApplyVolume()
+    {
+        if (audioSource != null) audioSource.Volume = Loudness;
+    }
+
+    /// <summary>The loudness the music plays at: silent while switched off, else the music volume of the settings.</summary>
+    public float Loudness => muted ? 0f : MusicVolume * (ConfigSaveFile.Instance?.MusicVolume ?? 1f);
 
     private void Switch(BGMType type)
     {
@@ -72,6 +79,8 @@ public class BGMManager : Singleton<BGMManager>
         StopVoice();
         clipType = type;
         CancelPending();
+        // a tune takes a few hundred milliseconds to make; the switch delay hides that
+        SoundBank.PrepareMusic(type);
         pending = Invoke(StartNow, SWITCH_DELAY);
     }
 
@@ -86,7 +95,7 @@ public class BGMManager : Singleton<BGMManager>
         pending = null;
         Bind();
         StopVoice();
-        audioSource = Runtime.Services.Audio.Play(SoundBank.Music(clipType), muted ? 0f : MusicVolume, true);
+        audioSource = Runtime.Services.Audio.Play(SoundBank.Music(clipType), Loudness, true);
     }
 
     private void StopVoice()

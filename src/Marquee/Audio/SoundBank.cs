@@ -13,7 +13,8 @@ public enum BGMType
 
 /// <summary>
 /// Every clip of the game, synthesised in code. Effects are made on first use of the bank (a few
-/// milliseconds); each tune is made the first time it is asked for.
+/// milliseconds). Only one tune is kept: asking for another lets the last one go (it is made again when
+/// asked for again), so the music costs the memory of the tune playing and no more.
 /// </summary>
 public static class SoundBank
 {
@@ -23,12 +24,10 @@ public static class SoundBank
     private static readonly Lazy<SoundClip> complete = new(() => Timed(SynthEffects.Complete));
     private static readonly Lazy<SoundClip> news = new(() => Timed(SynthEffects.News));
     private static readonly Lazy<SoundClip> saleRecord = new(() => Timed(SynthEffects.SaleRecord));
-    private static readonly Lazy<SoundClip>[] music =
-    {
-        new(() => Timed(SynthMusic.Common)),
-        new(() => Timed(SynthMusic.Tranning)),
-        new(() => Timed(SynthMusic.Research)),
-    };
+    private static readonly Func<SoundClip>[] tunes = { SynthMusic.Common, SynthMusic.Tranning, SynthMusic.Research };
+    private static readonly object tuneLock = new();
+    // one tune at a time: the one playing or about to; the one before goes once nothing plays it
+    private static (BGMType Type, Lazy<SoundClip> Clip)? tune;
 
     public static SoundClip Click => click.Value;
     public static SoundClip NextClick => nextClick.Value;
@@ -37,22 +36,42 @@ public static class SoundBank
     public static SoundClip News => news.Value;
     public static SoundClip SaleRecord => saleRecord.Value;
 
-    public static SoundClip Music(BGMType type) => music[(int)type].Value;
+    /// <summary>The tune, made now unless it is made or being made already (then this waits for it).</summary>
+    public static SoundClip Music(BGMType type) => Tune(type).Value;
+
+    /// <summary>True when the tune is the one kept and is made.</summary>
+    public static bool IsMusicReady(BGMType type)
+    {
+        lock (tuneLock) return tune is { } t && t.Type == type && t.Clip.IsValueCreated;
+    }
+
+    private static Lazy<SoundClip> Tune(BGMType type)
+    {
+        lock (tuneLock)
+        {
+            if (tune is { } t && t.Type == type) return t.Clip;
+            var build = tunes[(int)type];
+            var clip = new Lazy<SoundClip>(() => Timed(build), LazyThreadSafetyMode.ExecutionAndPublication);
+            tune = (type, clip);
+            return clip;
+        }
+    }
 
     /// <summary>Milliseconds spent building clips so far (start-up diagnostics).</summary>
     public static double BuildMilliseconds => Interlocked.Read(ref buildTicks) / (double)TimeSpan.TicksPerMillisecond;
 
     private static long buildTicks;
 
-    /// <summary>Builds the tunes not yet made on a worker thread, so a first switch never stalls a frame.
-    /// Clip building touches no game state; the lazies make each clip exactly once.</summary>
-    public static void WarmUpMusic() => Task.Run(() =>
+    /// <summary>Makes the tune on a low-priority thread, so the switch that asked for it finds it ready.
+    /// Clip building touches no game state; the lazy makes the clip exactly once.</summary>
+    public static void PrepareMusic(BGMType type)
     {
-        foreach (var m in music) _ = m.Value;
-    });
+        var clip = Tune(type);
+        if (!clip.IsValueCreated) LowPriority.Run("music", () => _ = clip.Value);
+    }
 
-    /// <summary>Builds the effects on a worker thread so the first click does not wait for them.</summary>
-    public static void WarmUpEffects() => Task.Run(() =>
+    /// <summary>Builds the effects on a low-priority thread so the first click does not wait for them and the first frames keep their cores.</summary>
+    public static void WarmUpEffects() => LowPriority.Run("effects", () =>
     {
         foreach (var e in new[] { click, nextClick, comment, complete, news, saleRecord }) _ = e.Value;
     });

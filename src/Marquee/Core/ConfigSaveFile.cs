@@ -2,7 +2,7 @@ using Marquee.Engine;
 
 namespace Marquee;
 
-/// <summary>The settings file: language, music and sound effects.</summary>
+/// <summary>The settings file: language, music and sound effects, the year-in-review card, the game speed and the volumes.</summary>
 public class ConfigData
 {
     public bool isChinese;
@@ -10,6 +10,11 @@ public class ConfigData
     public bool isAudioOn;
     /// <summary>The year-in-review card at each year end; files from before it read as on.</summary>
     public bool isYearRecapOn = true;
+    /// <summary>Clock seconds per real second (1, 2 or 4); files from before it read as the normal pace.</summary>
+    public int gameSpeed = 1;
+    /// <summary>Music and sound-effect loudness, 0 to 1, under the on/off switches; older files read as full.</summary>
+    public float musicVolume = 1f;
+    public float soundVolume = 1f;
 }
 
 /// <summary>Settings manager. Every text getter reads <see cref="IsChinese"/> when it is called.</summary>
@@ -19,10 +24,15 @@ public class ConfigSaveFile : Singleton<ConfigSaveFile>
     private bool isMusicOn = true;
     private bool isAudioOn = true;
     private bool isYearRecapOn = true;
+    private int gameSpeed = 1;
+    private float musicVolume = 1f;
+    private float soundVolume = 1f;
 
     public readonly GameEvent<bool> onLanguageChanged = new();
     public readonly GameEvent<bool> onMusicChanged = new();
     public readonly GameEvent<bool> onAudioChanged = new();
+    /// <summary>A volume changed: the music's or the effects' (read both).</summary>
+    public readonly GameEvent onVolumeChanged = new();
 
     /// <summary>The language flag of the live settings; Chinese when none is loaded.</summary>
     public static bool IsChineseNow => Instance?.IsChinese ?? true;
@@ -70,6 +80,36 @@ public class ConfigSaveFile : Singleton<ConfigSaveFile>
         }
     }
 
+    /// <summary>The chosen game speed; the clock follows it through <see cref="GameTimeLoop.SetSpeed"/>, which also writes it here.</summary>
+    public int GameSpeed
+    {
+        get => gameSpeed;
+        set
+        {
+            gameSpeed = GameTimeLoop.ValidSpeed(value);
+            WriteConfig();
+        }
+    }
+
+    /// <summary>Music loudness 0..1; the music switch still silences it whatever the volume.</summary>
+    public float MusicVolume => musicVolume;
+
+    /// <summary>Effects loudness 0..1; the effects switch still silences them whatever the volume.</summary>
+    public float SoundVolume => soundVolume;
+
+    /// <summary>Sets a volume at once (while a slider moves); <paramref name="save"/> writes the file (when it is let go).</summary>
+    public void SetVolume(bool music, float value, bool save)
+    {
+        float v = ValidVolume(value);
+        if (music) musicVolume = v;
+        else soundVolume = v;
+        onVolumeChanged.Invoke();
+        if (save) WriteConfig();
+    }
+
+    /// <summary>A volume within 0..1; a damaged value (not a number) reads as full.</summary>
+    public static float ValidVolume(float value) => float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+
     protected override void Awake()
     {
         base.Awake();
@@ -101,6 +141,9 @@ public class ConfigSaveFile : Singleton<ConfigSaveFile>
             isMusicOn = data.isMusicOn;
             isAudioOn = data.isAudioOn;
             isYearRecapOn = data.isYearRecapOn;
+            gameSpeed = GameTimeLoop.ValidSpeed(data.gameSpeed);
+            musicVolume = ValidVolume(data.musicVolume);
+            soundVolume = ValidVolume(data.soundVolume);
             return;
         }
         // first start, or a damaged file that has been set aside
@@ -109,11 +152,18 @@ public class ConfigSaveFile : Singleton<ConfigSaveFile>
         isMusicOn = true;
         isAudioOn = true;
         isYearRecapOn = true;
+        gameSpeed = 1;
+        musicVolume = 1f;
+        soundVolume = 1f;
         WriteConfig();
     }
 
     private void WriteConfig()
     {
-        Tools.SaveJsonFile(ConstantData.JSON_CONFIG_PATH, new ConfigData { isChinese = isChinese, isMusicOn = isMusicOn, isAudioOn = isAudioOn, isYearRecapOn = isYearRecapOn });
+        Tools.SaveJsonFile(ConstantData.JSON_CONFIG_PATH, new ConfigData
+        {
+            isChinese = isChinese, isMusicOn = isMusicOn, isAudioOn = isAudioOn, isYearRecapOn = isYearRecapOn,
+            gameSpeed = gameSpeed, musicVolume = musicVolume, soundVolume = soundVolume,
+        });
     }
 }

@@ -5,7 +5,8 @@ namespace Marquee;
 /// <summary>
 /// The game clock. While running it counts one clock second per real second, a week every four clock
 /// seconds, and at the first week of a month charges the running costs. It runs only inside a session
-/// (from <see cref="StartWithTime"/> to <see cref="StopLoop"/>); pausing pop-ups hold it within one.
+/// (from <see cref="StartWithTime"/> to <see cref="StopLoop"/>); pausing pop-ups hold it within one, and so
+/// does the player's own pause. The chosen <see cref="Speed"/> multiplies the clock seconds per real second.
 /// </summary>
 public partial class GameTimeLoop
 {
@@ -24,8 +25,16 @@ public partial class GameTimeLoop
     public readonly EventListenerWithOutParam onWeekUpdate = new();
     public readonly Event.EventWithOutParam onYearUpdate = new();
 
+    /// <summary>The speeds the player can choose, slowest first; the first is the normal pace.</summary>
+    public static readonly int[] Speeds = { 1, 2, 4 };
+
+    /// <summary>The chosen speed changed, or the player paused or resumed (either one: read both).</summary>
+    public readonly GameEvent onSpeedChanged = new();
+
     private bool loopStart;
     private bool inSession;
+    private int speed = 1;
+    private bool pausedByPlayer;
 
     /// <summary>Real seconds gathered toward the next clock second.</summary>
     public float mTimeCount { get; private set; }
@@ -45,6 +54,58 @@ public partial class GameTimeLoop
 
     public int CurrentTimeInInt => mCurrentTime;
 
+    /// <summary>Clock seconds per real second: one of <see cref="Speeds"/>.</summary>
+    public int Speed => speed;
+
+    /// <summary>The player's pause; it holds the clock on top of the pop-ups' pause, lasts one session and is never saved.</summary>
+    public bool IsPausedByPlayer => pausedByPlayer;
+
+    /// <summary>Whether the clock advances: a session, no pausing pop-up and no pause of the player's.</summary>
+    public bool IsRunning => loopStart && !pausedByPlayer;
+
+    /// <summary>How fast what is counted in production time passes against real time: the speed, or 0 while the player pauses.</summary>
+    public float ProductionRate => pausedByPlayer ? 0f : speed;
+
+    /// <summary>A speed of <see cref="Speeds"/>; anything else is the normal pace.</summary>
+    public static int ValidSpeed(int value) => Array.IndexOf(Speeds, value) >= 0 ? value : Speeds[0];
+
+    /// <summary>
+    /// The player chooses a speed (one not in <see cref="Speeds"/> is taken as the normal pace): it is kept in
+    /// the settings, and a pause of the player's ends.
+    /// </summary>
+    public void SetSpeed(int value)
+    {
+        int chosen = ValidSpeed(value);
+        if (ConfigSaveFile.Instance is { } config && config.GameSpeed != chosen) config.GameSpeed = chosen;
+        if (chosen == speed && !pausedByPlayer) return;
+        speed = chosen;
+        pausedByPlayer = false;
+        SpeedChanged();
+    }
+
+    /// <summary>Chooses the speed at a place of <see cref="Speeds"/> (0 is the normal pace), as the number keys do; nothing outside it.</summary>
+    public void SetSpeedAt(int index)
+    {
+        if (index >= 0 && index < Speeds.Length) SetSpeed(Speeds[index]);
+    }
+
+    /// <summary>Pauses or resumes for the player; the chosen speed is kept.</summary>
+    public void SetPausedByPlayer(bool paused)
+    {
+        if (paused == pausedByPlayer) return;
+        pausedByPlayer = paused;
+        SpeedChanged();
+    }
+
+    public void TogglePauseByPlayer() => SetPausedByPlayer(!pausedByPlayer);
+
+    private void SpeedChanged()
+    {
+        onSpeedChanged.Invoke();
+        // the film strip and the progress reel follow whether the clock now runs
+        onGameLoopStop.Invoke(IsRunning);
+    }
+
     /// <summary>Runs or pauses the clock and always fires <see cref="onGameLoopStop"/>; outside a session it stays stopped.</summary>
     public bool IsLoopStart
     {
@@ -52,7 +113,7 @@ public partial class GameTimeLoop
         set
         {
             loopStart = value && inSession;
-            onGameLoopStop.Invoke(loopStart);
+            onGameLoopStop.Invoke(IsRunning);
         }
     }
 
@@ -60,6 +121,8 @@ public partial class GameTimeLoop
     {
         Owner.Name = nameof(GameTimeLoop);
         if (!inSession) loopStart = false;
+        // the speed chosen last time; a pause is not kept
+        if (ConfigSaveFile.Instance is { } config) speed = ValidSpeed(config.GameSpeed);
     }
 
     /// <summary>Starts a session at the saved week: the week restarts from its first second, paused if a pausing pop-up is open.</summary>
@@ -78,19 +141,28 @@ public partial class GameTimeLoop
     public void StopLoop()
     {
         inSession = false;
+        // the player's pause lasts one session
+        pausedByPlayer = false;
         IsLoopStart = false;
+        onSpeedChanged.Invoke();
     }
 
     protected override void Update(float dt)
     {
-        if (!loopStart) return;
-        mTimeCount += dt;
-        // the surplus over a second is dropped: one frame advances at most one clock second
-        if (mTimeCount > ConstantData.A_SEC)
+        if (!IsRunning) return;
+        mTimeCount += dt * speed;
+        // one frame advances at most as many clock seconds as the speed, each with all its events in
+        // order; the surplus over the last one is dropped, as it always was at the normal pace
+        int stepped = 0;
+        while (mTimeCount > ConstantData.A_SEC && stepped < speed)
         {
-            mTimeCount = 0;
+            // a pop-up opened by the second before pauses the rest of this frame's seconds too
+            if (stepped > 0 && (!IsRunning || GameServices.Of(Runtime).Screens.IsPausing)) break;
+            mTimeCount -= ConstantData.A_SEC;
+            stepped++;
             ClockSecond();
         }
+        if (stepped > 0) mTimeCount = 0;
     }
 
     private void ClockSecond()

@@ -4,9 +4,10 @@ using Marquee.Engine;
 namespace Marquee;
 
 /// <summary>
-/// Work done on a spare core while the window opens: the first JSON round trip of a type costs tens of
-/// milliseconds of reflection and compiling, which the settings and slot index would otherwise pay on the
-/// main thread before the first frame.
+/// Work around the first frame. Before it, on a spare core while the window opens: the first JSON round trip
+/// of the settings and slot index types (tens of milliseconds of reflection and compiling the main thread would
+/// otherwise pay) and the code of the first frames. After it, on a low-priority thread so the frames keep
+/// their cores: the rest of the pictures, the studio's pictures and the rest of the code.
 /// </summary>
 internal static class StartupWarmup
 {
@@ -21,8 +22,57 @@ internal static class StartupWarmup
             typeof(TitleScene), typeof(TitleScreen), typeof(LogoScene), typeof(LogoManager), typeof(MarqueeLights), typeof(Managers),
             typeof(GameBootstrap), typeof(ConfigSaveFile), typeof(PlayerFileManager), typeof(GameTimeLoop), typeof(L10nMgr), typeof(Tools),
             typeof(TitleManagers), typeof(DialogManager), typeof(AudioManager), typeof(BGMManager), typeof(Scenes));
-        PrepareNamespace(typeof(SceneRenderer).Assembly, "Marquee.Engine");
-        RoundTrip(new PlayerFile());
+    }
+
+    /// <summary>
+    /// Once the first frame is up: paints the pictures the first screen did not need and registers them on the
+    /// main thread, then the studio's (only the room the latest company works in), then compiles the rest.
+    /// </summary>
+    /// <returns>The work, for the caller to watch for faults.</returns>
+    public static Task AfterFirstFrame(DesktopHost host, IReadOnlyCollection<string> shown)
+    {
+        var rest = GameArt.Names.Except(shown).ToArray();
+        int? room = LatestRoom(host.Runtime);
+        return LowPriority.Run("warm-up", () =>
+        {
+            var painted = GameArt.Paint(rest, lowPriority: true);
+            host.Post(() => GameArt.Register(host.Runtime.Services.Sprites, painted));
+            // then the studio screen's rooms and bars, which would otherwise cost the frame that opens it
+            MainArt.PaintAhead(room);
+            PrepareNamespace(typeof(SceneRenderer).Assembly, "Marquee.Engine");
+            RoundTrip(new PlayerFile());
+        });
+    }
+
+    /// <summary>The premises of the company a continue would open (read on the main thread: the slot index is its).</summary>
+    private static int? LatestRoom(Runtime runtime)
+    {
+        var slots = PlayerFileManager.Instance;
+        var cell = slots?.mIndexData.data.FirstOrDefault(c => !c.isDead);
+        if (cell == null) return null;
+        try
+        {
+            var text = runtime.Services.Files.ReadAllText(PlayerData.FileBaseName(cell.fileID) + ".json");
+            return text == null ? null : WorkPlaceOf(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
+    }
+
+    /// <summary>The top-level "workPlaceID" of a company file, read without building the company (null when absent or unreadable).</summary>
+    internal static int? WorkPlaceOf(string json)
+    {
+        try
+        {
+            var reader = new System.Text.Json.Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(json));
+            while (reader.Read())
+            {
+                if (reader.CurrentDepth == 1 && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName && reader.ValueTextEquals("workPlaceID"))
+                    return reader.Read() && reader.TryGetInt32(out int id) ? id : null;
+                if (reader.CurrentDepth >= 1 && reader.TokenType is System.Text.Json.JsonTokenType.StartObject or System.Text.Json.JsonTokenType.StartArray) reader.Skip();
+            }
+        }
+        catch (System.Text.Json.JsonException) { }
+        return null;
     }
 
     private static void Prepare(params Type[] types)

@@ -65,7 +65,7 @@ internal static class PremisesArt
     {
         // the room's own pictures, through a registry of our own so no shared one is touched off the main thread
         var own = new SpriteRegistry();
-        var room = Pixels(own, MainArt.Room(own, id));
+        var room = Pixels(MainArt.RoomPicture(id));
         var desk = Pixels(own, MainArt.Desk(own));
         var chair = Pixels(own, MainArt.Chair(own));
         var layout = RoomLayout.For(id);
@@ -124,13 +124,17 @@ internal static class PremisesArt
     private static void Place(SKCanvas c, SKImage img, Vector2 centre, float w, float h, SKSamplingOptions sampling) =>
         c.DrawImage(img, new SKRect(0, 0, img.Width, img.Height), new SKRect(centre.X - w / 2f, centre.Y - h / 2f, centre.X + w / 2f, centre.Y + h / 2f), sampling);
 
-    private static SKImage? Pixels(SpriteRegistry registry, string name)
+    private static SKImage? Pixels(SpriteRegistry registry, string name) =>
+        registry.TryGet(name, out var info) ? Pixels(info.Width, info.Height, info.Rgba) : null;
+
+    private static SKImage Pixels(RasterSprite s) => Pixels(s.Width, s.Height, s.Rgba);
+
+    private static SKImage Pixels(int width, int height, byte[] rgba)
     {
-        if (!registry.TryGet(name, out var info)) return null;
-        var handle = GCHandle.Alloc(info.Rgba, GCHandleType.Pinned);
+        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
         try
         {
-            using var pixmap = new SKPixmap(new SKImageInfo(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Premul), handle.AddrOfPinnedObject());
+            using var pixmap = new SKPixmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul), handle.AddrOfPinnedObject());
             return SKImage.FromPixelCopy(pixmap);
         }
         finally { handle.Free(); }

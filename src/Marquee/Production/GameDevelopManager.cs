@@ -149,7 +149,8 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
         }
         company.CurrentDevGame = develop;
         company.CurrentDevGameTime = develop.totalCostTime;
-        Invoke(ShowCurrentGameReady, 0.2f);
+        // the pauses of the finish and release run at the game speed, so the title goes on sale the same week at any speed
+        SpeedWait.Invoke(this, ShowCurrentGameReady, 0.2f);
     }
 
     /// <summary>Shows the completion dialog of the finished title; without one, the title is released at once.</summary>
@@ -202,7 +203,7 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
 
     private IEnumerator ReleaseSequence(GameDevelop develop)
     {
-        yield return new WaitForSeconds(0.1f);
+        yield return SpeedWait.Seconds(Runtime, 0.1f);
         isReadyToShowGameReview = false;
         bool first = (HistoryManager.Instance?.GetReleaseGameCount() ?? 0) == 0;
         // the release notice; when there is none the release goes on at once
@@ -214,7 +215,7 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
         while (!isReadyToShowGameReview && (notice == null || notice.IsAlive)) yield return null;
         isReadyToShowGameReview = true;
 
-        yield return new WaitForSeconds(1.5f);
+        yield return SpeedWait.Seconds(Runtime, 1.5f);
         if (!Screens.ShowGameReview(develop)) ReleaseWithoutReviewScreen(develop);
     }
 

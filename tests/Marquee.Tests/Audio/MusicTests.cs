@@ -57,6 +57,25 @@ public class MusicTests
     }
 
     [Fact]
+    public void OnlyTheTuneAskedForLastIsKeptAndAnotherIsMadeAgainWhenAskedFor()
+    {
+        var (f, _, _) = Started();
+        f.Run(2f);
+        var common = f.Out.Voices.Single().Clip;
+        Assert.True(SoundBank.IsMusicReady(BGMType.Common));
+        BGMManager.PlayBGM(BGMType.Research);
+        Assert.False(SoundBank.IsMusicReady(BGMType.Common));
+        f.Run(1.6f);
+        Assert.True(SoundBank.IsMusicReady(BGMType.Research));
+        // the tune let go is made anew when asked for again
+        BGMManager.PlayBGM(BGMType.Common);
+        f.Run(1.6f);
+        Assert.Equal("BGM_Common", f.Out.Voices.Last().Clip.Name);
+        Assert.NotSame(common, f.Out.Voices.Last().Clip);
+        Assert.Equal(common.Samples, f.Out.Voices.Last().Clip.Samples);
+    }
+
+    [Fact]
     public void TheMusicSwitchMutesAndUnmutesThePlayingTune()
     {
         var (f, bgm, _) = Started();

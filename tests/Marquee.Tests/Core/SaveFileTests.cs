@@ -63,7 +63,7 @@ public class SaveFileTests
         Assert.Equal(new[] { "fileIDCount", "data" }, Keys(index.RootElement));
         Assert.Equal(new[] { "name", "fileID", "lastPlayTime", "isDead" }, Keys(index.RootElement.GetProperty("data")[0]));
         using var config = JsonDocument.Parse(s.FileText("Config.json")!);
-        Assert.Equal(new[] { "isChinese", "isMusicOn", "isAudioOn", "isYearRecapOn" }, Keys(config.RootElement));
+        Assert.Equal(new[] { "isChinese", "isMusicOn", "isAudioOn", "isYearRecapOn", "gameSpeed", "musicVolume", "soundVolume" }, Keys(config.RootElement));
     }
 
     [Fact]
@@ -264,6 +264,21 @@ public class DailyResetTests
 
 public class ConfigTests
 {
+    [Theory]
+    // a file from before the speed and the volumes: the normal pace and full volumes, the rest as saved
+    [InlineData("{\"isChinese\": false, \"isMusicOn\": false, \"isAudioOn\": true, \"isYearRecapOn\": false}", 1, 1f, 1f)]
+    [InlineData("{\"isChinese\": false, \"isMusicOn\": false, \"isAudioOn\": true, \"isYearRecapOn\": false, \"gameSpeed\": 4, \"musicVolume\": 0.3, \"soundVolume\": 0}", 4, 0.3f, 0f)]
+    // values the game never writes are read as the nearest it offers
+    [InlineData("{\"isChinese\": false, \"isMusicOn\": false, \"isAudioOn\": true, \"isYearRecapOn\": false, \"gameSpeed\": 3, \"musicVolume\": 7, \"soundVolume\": -2}", 1, 1f, 0f)]
+    public void The_speed_and_volumes_read_from_the_end_of_the_file(string json, int speed, float music, float sound)
+    {
+        var w = new CoreWorld();
+        w.Files.WriteAllText("Config.json", json);
+        var config = w.Runtime.CreateObject("Managers").AddComponent<ConfigSaveFile>();
+        Assert.Equal((false, false, true, false), (config.IsChinese, config.IsMusicOn, config.IsAudioOn, config.IsYearRecapOn));
+        Assert.Equal((speed, music, sound), (config.GameSpeed, config.MusicVolume, config.SoundVolume));
+    }
+
     [Theory]
     [InlineData("Chinese", true)]
     [InlineData("Chinese (Simplified)", true)]

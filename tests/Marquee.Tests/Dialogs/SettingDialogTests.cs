@@ -170,4 +170,103 @@ public class SettingDialogTests
         Assert.True(BGMManager.Instance!.IsSwitchPending);
         Assert.Empty(w.Dialogs.Dialogs);
     }
+
+    [Theory]
+    [InlineData(true, "游戏速度:", "全屏:")]
+    [InlineData(false, "Game speed:", "Full screen:")]
+    public void The_speed_and_full_screen_rows_are_labelled_in_the_language(bool chinese, string speed, string fullScreen)
+    {
+        var (w, d) = Open(chinese);
+        using var _ = w;
+        Assert.Equal((speed, fullScreen), (d.txtSpeed.Content, d.txtFullScreen.Content));
+        Assert.Equal(new[] { "1×", "2×", "4×" }, d.btnSpeeds.Select(b => b.Owner.Find("Text")!.GetComponent<Text>()!.Content));
+    }
+
+    [Fact]
+    public void Dragging_a_volume_sets_it_at_once_writes_it_once_let_go_and_the_switch_still_silences()
+    {
+        var (w, d) = Open();
+        using var _ = w;
+        w.Host.RunSeconds(1.5f);
+        var bgm = BGMManager.Instance!;
+        Assert.Equal(BGMManager.MusicVolume, bgm.CurrentVoice!.Volume);
+        var config = new List<string>();
+        // from the middle of the track a quarter of its length to the left: a quarter volume
+        w.Host.Drag("DialogSetting/Panel/SldMusic", new System.Numerics.Vector2(-DialogSetting.SliderLength / 4f, 0));
+        Assert.Equal(0.25f, w.Config.MusicVolume, 2);
+        Assert.Equal(BGMManager.MusicVolume * 0.25f, bgm.CurrentVoice!.Volume, 3);
+        Assert.Contains("\"musicVolume\": 0.25", w.ConfigFile);
+        Assert.Equal(1f, w.Config.SoundVolume);
+
+        w.Host.ClickOrFail("DialogSetting/Panel/BtnMusic");
+        Assert.Equal(0f, bgm.CurrentVoice!.Volume);
+        w.Host.ClickOrFail("DialogSetting/Panel/BtnMusic");
+        Assert.Equal(BGMManager.MusicVolume * 0.25f, bgm.CurrentVoice!.Volume, 3);
+
+        // a press at the track's left end is silence; the effects play at their volume
+        var track = w.Host.Get("DialogSetting/Panel/SldEffect").WorldRect;
+        w.Host.ClickAt(new System.Numerics.Vector2(track.X + 2, track.Center.Y));
+        Assert.Equal(0f, w.Config.SoundVolume);
+        AudioManager.PlayClickAudio();
+        Assert.Equal(0f, AudioManager.Instance!.CurrentVoice!.Volume);
+
+        // the wheel moves the effects up by tenths and writes each step
+        w.Host.Wheel("DialogSetting/Panel/SldEffect", 1);
+        w.Host.Wheel("DialogSetting/Panel/SldEffect", 1);
+        Assert.Equal(0.2f, w.Config.SoundVolume, 4);
+        Assert.Contains("\"soundVolume\": 0.2", w.ConfigFile);
+        w.Host.Wheel("DialogSetting/Panel/SldEffect", -5);
+        Assert.Equal(0.1f, w.Config.SoundVolume, 4);
+        w.Host.Wheel("DialogSetting/Panel/SldEffect", -1);
+
+        w.Host.ClickOrFail("DialogSetting/Panel/BtnClose");
+        var again = w.Dialogs.ShowSetting()!;
+        w.Step();
+        Assert.Equal(0.25f, again.sldMusic.Value, 2);
+        Assert.Equal(0f, again.sldEffect.Value);
+    }
+
+    [Fact]
+    public void Choosing_a_speed_sets_the_clock_and_the_settings_and_marks_the_choice()
+    {
+        var (w, d) = Open();
+        using var _ = w;
+        w.Host.ClickOrFail("DialogSetting/Panel/BtnSpeed4");
+        Assert.Equal((4, 4), (w.Clock.Speed, w.Config.GameSpeed));
+        Assert.Contains("\"gameSpeed\": 4", w.ConfigFile);
+        Assert.Equal(new[] { DialogStyle.ButtonCream, DialogStyle.ButtonCream, DialogStyle.ButtonGold },
+            d.btnSpeeds.Select(b => b.Owner.GetComponent<Image>()!.Sprite));
+        // the settings still hold the clock while open, at any speed
+        Assert.False(w.Clock.IsRunning);
+    }
+
+    private sealed class FakeDisplay : IDisplayMode
+    {
+        public bool CanSwitch { get; set; } = true;
+        public bool IsFullScreen { get; set; }
+        public void SetFullScreen(bool on) => IsFullScreen = on;
+    }
+
+    [Fact]
+    public void Full_screen_switches_the_display_follows_F11_and_is_fixed_where_nothing_can_switch()
+    {
+        var (w, d) = Open();
+        using var _ = w;
+        // headless: nothing to switch
+        Assert.False(d.btnFullScreen.Owner.GetComponent<Button>()!.Interactable);
+        w.Host.ClickOrFail("DialogSetting/Panel/BtnClose");
+
+        var display = new FakeDisplay();
+        w.Host.Services.Display = display;
+        var again = w.Dialogs.ShowSetting()!;
+        w.Host.RunSeconds(0.3f);
+        Assert.False(again.btnFullScreen.isButtonOn);
+        w.Host.ClickOrFail("DialogSetting/Panel/BtnFullScreen");
+        Assert.True(display.IsFullScreen);
+        Assert.True(again.btnFullScreen.isButtonOn);
+        // F11 while the dialog is open
+        display.IsFullScreen = false;
+        w.Step();
+        Assert.False(again.btnFullScreen.isButtonOn);
+    }
 }

@@ -72,6 +72,20 @@ public class MainShotTests(MainShots shots) : IClassFixture<MainShots>
         Assert.True(light > 1500, $"{light} light pixels in the counters");
     }
 
+    [SkippableTheory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void The_speed_bar_lights_the_normal_pace_at_the_right_end_of_the_top_bar(string lang)
+    {
+        var s = Get(lang);
+        static bool Gold((byte r, byte g, byte b) p) => p.r > 200 && p.g > 150 && p.b < 140;
+        // the lozenge behind 1×, and none behind 2× and 4×
+        int chosen = Count(s, 842, 282, 898, 318, Gold);
+        int others = Count(s, 914, 282, 1042, 318, Gold);
+        Assert.True(chosen > 800, $"{chosen} gold pixels behind 1×");
+        Assert.True(others < 200, $"{others} gold pixels behind 2× and 4×");
+    }
+
     [SkippableFact]
     public void Each_language_labels_the_screen_in_its_own_words()
     {

@@ -178,4 +178,35 @@ public class PanelTopTests
         Assert.Equal(Tools.GetFormatTime(new GameTimeLoop.FormatTime(130)), w.Host.ReadText(Bar + "/txtDate"));
         Assert.DoesNotContain("年", w.Host.ReadText(Bar + "/txtDate"));
     }
+
+    [Fact]
+    public void The_speed_buttons_pause_resume_and_speed_up_the_clock_and_light_what_is_chosen()
+    {
+        using var w = Loaded(week: 130);
+        w.Host.Step();
+        const string speed = Bar + "/" + nameof(SpeedBar);
+        bool Lit(string button) => w.Host.Get(speed + "/" + button + "/Chosen").ActiveSelf;
+        Assert.True(Lit("BtnSpeed1"));
+
+        w.Host.ClickOrFail(speed + "/BtnPause");
+        Assert.True(w.Clock.IsPausedByPlayer);
+        Assert.Equal((true, false, false), (Lit("BtnPause"), Lit("BtnSpeed1"), Lit("BtnSpeed4")));
+        w.ClockSeconds(8);
+        Assert.Equal(130, w.Clock.CurrentTimeInInt);
+        // the film strip stops with the clock
+        Assert.Equal(0f, w.Top.FluentAni!.Speed);
+
+        w.Host.ClickOrFail(speed + "/BtnSpeed4");
+        Assert.Equal((false, 4), (w.Clock.IsPausedByPlayer, w.Clock.Speed));
+        Assert.Equal((false, true), (Lit("BtnPause"), Lit("BtnSpeed4")));
+        Assert.Equal(PanelTop.RunningSpeed * 4, w.Top.FluentAni!.Speed);
+        // the clock runs again, four times as fast
+        w.ClockSeconds(1);
+        Assert.Equal(131, w.Clock.CurrentTimeInInt);
+
+        w.Host.ClickOrFail(speed + "/BtnPause");
+        w.Host.ClickOrFail(speed + "/BtnPause");
+        Assert.Equal((false, 4), (w.Clock.IsPausedByPlayer, w.Clock.Speed));
+        Assert.Equal(4, ConfigSaveFile.Instance!.GameSpeed);
+    }
 }

@@ -87,4 +87,40 @@ public class SponsorTests
         Assert.Empty(w.Host.Runtime.FindAll<DialogConfirm>());
         Assert.Equal(0, w.Random.Left);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void At_any_speed_the_offer_comes_halfway_through_the_production(int speed)
+    {
+        using var w = StartIn(5, 0);
+        w.Clock.SetSpeed(speed);
+        w.Random.Enqueue(0, 40);
+        int total = w.Develop.totalCostTime;
+
+        w.Host.RunSeconds((total / 2f - 0.5f) / speed);
+        Assert.Empty(w.Host.Runtime.FindAll<DialogConfirm>());
+        w.Host.RunSeconds(1f / speed);
+        Assert.Single(w.Host.Runtime.FindAll<DialogConfirm>());
+        // the clock second drops its surplus, so the production is a little short of its half when it comes
+        Assert.InRange(w.Develop.currentDevelopTime, total / 2 * 0.9 - 1, total / 2 + 1);
+    }
+
+    [Fact]
+    public void The_players_pause_holds_the_offer_and_a_pausing_pop_up_does_not()
+    {
+        using var w = StartIn(5, 0);
+        w.Random.Enqueue(0, 40);
+        int half = w.Develop.totalCostTime / 2;
+        w.Clock.SetPausedByPlayer(true);
+        w.Host.RunSeconds(half + 1f);
+        Assert.Empty(w.Host.Runtime.FindAll<DialogConfirm>());
+        Assert.Equal(0, w.Develop.currentDevelopTime);
+
+        w.Clock.SetPausedByPlayer(false);
+        w.Clock.IsLoopStart = false;
+        w.Host.RunSeconds(half + 0.5f);
+        Assert.Single(w.Host.Runtime.FindAll<DialogConfirm>());
+    }
 }

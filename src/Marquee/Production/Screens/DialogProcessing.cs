@@ -317,7 +317,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
     protected override void Update(float dt)
     {
         var loop = GameTimeLoop.Instance;
-        bool running = loop != null && loop.IsLoopStart;
+        bool running = loop != null && loop.IsRunning;
         if (running && mType == ProcessingType.Making) reel.Rotation += ReelDegreesPerSecond * MathF.PI / 180f * dt;
         PlaceCard();
         if (!isStart || finished) return;
@@ -343,7 +343,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
             // the manager's count when it runs, else the seconds the clock runs here
             float? counted = mType == ProcessingType.Researching ? ResearchManager.Instance?.SecondsDone : TrainningManager.Instance?.SecondsDone;
             if (counted is { } done) mCurrentTime = done;
-            else if (running && mCurrentTime < mTotalTime) mCurrentTime += dt;
+            else if (running && mCurrentTime < mTotalTime) mCurrentTime += dt * loop!.Speed;
         }
         ShowProgress();
         if (Fraction >= 1f) Finish();

@@ -5,7 +5,8 @@ namespace Marquee;
 
 /// <summary>
 /// The sponsor offer of a production: in game years 3 to 19 one production in three gets, halfway through
-/// (in real seconds), an offer of money for an advertisement placed in the title, paid for with a video.
+/// (in real seconds at the normal pace, faster at a higher game speed), an offer of money for an
+/// advertisement placed in the title, paid for with a video.
 /// </summary>
 public class SponsoredManager : Singleton<SponsoredManager>
 {
@@ -40,7 +41,9 @@ public class SponsoredManager : Singleton<SponsoredManager>
         if (Random.Range(0, 3) != 0) return;
         // one offer at a time: a newer production's check replaces one still waiting
         StopRoutine(pending);
-        pending = Invoke(ShowOffer, Math.Max(developSeconds, 0) / 2f);
+        // at the game speed: at the normal pace in real seconds as always, faster still halfway through the
+        // production; the player's pause holds it, pausing pop-ups do not, as before
+        pending = SpeedWait.Invoke(this, ShowOffer, Math.Max(developSeconds, 0) / 2f);
     }
 
     private static int CurrentYear()

@@ -37,14 +37,16 @@ public static class GameArt
         _ => Names.ToArray(),
     };
 
-    /// <summary>Paints the named sprites (unknown names are skipped). Safe on any thread; register on the main one.</summary>
-    public static RasterSprite[] Paint(IEnumerable<string> names)
+    /// <summary>
+    /// Paints the named sprites (unknown names are skipped). Safe on any thread; register on the main one.
+    /// Spread over spare cores unless <paramref name="lowPriority"/>, which paints them one by one on the
+    /// calling thread (work that must not take cores from the frames).
+    /// </summary>
+    public static RasterSprite[] Paint(IEnumerable<string> names, bool lowPriority = false)
     {
         var list = names.Where(Painters.ContainsKey).Distinct().ToArray();
         var result = new RasterSprite[list.Length];
-        // leave cores for the main thread and the graphics driver, which are opening the window meanwhile
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2 - 1) };
-        Parallel.For(0, list.Length, options, i =>
+        void One(int i)
         {
             var s = painted.GetOrAdd(list[i], n => new Lazy<RasterSprite>(() =>
             {
@@ -54,7 +56,15 @@ public static class GameArt
                 return made;
             })).Value;
             result[i] = s;
-        });
+        }
+        if (lowPriority)
+        {
+            for (int i = 0; i < list.Length; i++) One(i);
+            return result;
+        }
+        // leave cores for the main thread and the graphics driver, which are opening the window meanwhile
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2 - 1) };
+        Parallel.For(0, list.Length, options, One);
         return result;
     }
 

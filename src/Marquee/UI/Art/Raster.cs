@@ -7,9 +7,20 @@ using SkiaSharp;
 namespace Marquee;
 
 /// <summary>A picture drawn in code, ready to register: premultiplied RGBA and its nine-slice border.</summary>
-public sealed record RasterSprite(string Name, int Width, int Height, byte[] Rgba, Vector4 Border)
+public sealed class RasterSprite(string name, int width, int height, SpritePixelData pixels, Vector4 border)
 {
-    public void RegisterIn(SpriteRegistry registry) => registry.Register(Name, Width, Height, Rgba, Border);
+    public RasterSprite(string name, int width, int height, byte[] rgba, Vector4 border)
+        : this(name, width, height, new SpritePixelData(rgba), border) { }
+
+    public string Name { get; } = name;
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public Vector4 Border { get; } = border;
+    /// <summary>Shared with the registry it is registered in: once uploaded the pixels may go, and come back painted anew.</summary>
+    public SpritePixelData Pixels { get; } = pixels;
+    public byte[] Rgba => Pixels.Rgba;
+
+    public void RegisterIn(SpriteRegistry registry) => registry.Register(Name, Width, Height, Pixels, Border);
 }
 
 /// <summary>Drawing helpers over SkiaSharp shared by the art classes.</summary>
@@ -27,7 +38,8 @@ internal static class Raster
         }
         var bytes = new byte[width * height * 4];
         Marshal.Copy(bitmap.GetPixels(), bytes, 0, bytes.Length);
-        return new RasterSprite(name, width, height, bytes, border);
+        // painting is deterministic, so the same drawing gives the pixels back after they were let go
+        return new RasterSprite(name, width, height, new SpritePixelData(bytes, () => Draw(name, width, height, border, draw).Rgba), border);
     }
 
     public static SKColor C(Color32 c) => new(c.R, c.G, c.B, c.A);

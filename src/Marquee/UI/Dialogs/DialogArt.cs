@@ -23,6 +23,30 @@ public static class DialogArt
         sprites.Register(DialogStyle.Female, 64, 64, GenderGlyph(64, false));
         sprites.Register(DialogStyle.SwitchOn, 184, 84, Switch(184, 84, true));
         sprites.Register(DialogStyle.SwitchOff, 184, 84, Switch(184, 84, false));
+        sprites.Register(DialogStyle.SliderTrack, 32, 32, RoundRect(32, 32, 16, 2, (x, y) => Color32.Hex("#B9AA96"), Color32.Hex("#8C7D6A")), new Vector4(15, 15, 15, 15));
+        sprites.Register(DialogStyle.SliderFill, 32, 32, RoundRect(32, 32, 16, 2,
+            (x, y) => Lerp(DialogStyle.Gold, Darken(DialogStyle.Gold, 0.82f), y / 31f), Darken(DialogStyle.Gold, 0.7f)), new Vector4(15, 15, 15, 15));
+        sprites.Register(DialogStyle.SliderKnob, 64, 64, Knob(64));
+    }
+
+    /// <summary>The cream knob of a slider with its soft shadow.</summary>
+    private static byte[] Knob(int size)
+    {
+        var px = new byte[size * size * 4];
+        float r = size / 2f - 6;
+        var c = new Vector2(size / 2f, size / 2f - 2);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float ds = Vector2.Distance(p, c + new Vector2(0, 3)) - r;
+                if (0.5f - ds > 0) Put(px, (y * size + x) * 4, new Color32(0, 0, 0, 70), Math.Clamp(0.5f - ds, 0, 1));
+                float rim = Vector2.Distance(p, c) - r;
+                if (0.5f - rim > 0) Put(px, (y * size + x) * 4, Darken(DialogStyle.Gold, 0.8f), 0.5f - rim);
+                float d = Vector2.Distance(p, c) - (r - 3);
+                if (0.5f - d > 0) Put(px, (y * size + x) * 4, Lerp(Color32.White, DialogStyle.Cream, (p.Y - c.Y + r) / (2 * r)), 0.5f - d);
+            }
+        return px;
     }
 
     /// <summary>A pill track with its knob: on is green with the knob right, off grey with the knob left.</summary>

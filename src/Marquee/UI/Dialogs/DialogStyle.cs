@@ -38,4 +38,7 @@ public static class DialogStyle
     public const string Female = "dlg_female";
     public const string SwitchOn = "dlg_switch_on";
     public const string SwitchOff = "dlg_switch_off";
+    public const string SliderTrack = "dlg_slider_track";
+    public const string SliderFill = "dlg_slider_fill";
+    public const string SliderKnob = "dlg_slider_knob";
 }

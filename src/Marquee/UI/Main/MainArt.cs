@@ -37,20 +37,35 @@ public static class MainArt
     }
 
     /// <summary>
-    /// Paints every picture of the studio screen into the cache without registering any, so the first studio
-    /// the player opens finds them made. Safe on any thread.
+    /// Paints the pictures of the studio screen into the cache without registering any, so the first studio
+    /// the player opens finds them made: the bars, the furniture and the rooms of a new company's premises and
+    /// of <paramref name="workPlaceID"/>. The other rooms are painted when asked for. Safe on any thread.
     /// </summary>
-    public static void PaintAhead()
+    public static void PaintAhead(int? workPlaceID = null)
     {
-        TopBar(null); FilmStrip(null); CounterPill(null); Dock(null); Alert(null);
+        TopBar(null); FilmStrip(null); CounterPill(null); Dock(null); Alert(null); SpeedChosen(null); PauseIcon(null);
         Avatar(null, true); Avatar(null, false); Desk(null); Chair(null); Sign(null); Spot(null);
-        for (int id = 1; id <= RoomLayout.Count; id++) Room(null, id);
+        // a room is a screenful of pixels: only the one a new company or the latest one opens in
+        Room(null, ConstantData.DEFAULT_WP);
+        if (workPlaceID is { } id) Room(null, id);
     }
 
     public static string RoomName(int workPlaceID) => "room_" + RoomLayout.For(workPlaceID).WorkPlaceID;
 
     public static string Room(SpriteRegistry? r, int workPlaceID) =>
         Ensure(r, RoomName(workPlaceID), () => PaintRoom(RoomLayout.For(workPlaceID)));
+
+    /// <summary>
+    /// The room's picture for a one-off use (the premises views): the kept one when it is painted already,
+    /// else one painted for the caller alone, so looking at every room does not keep every room in memory.
+    /// </summary>
+    public static RasterSprite RoomPicture(int workPlaceID)
+    {
+        var name = RoomName(workPlaceID);
+        // a kept room whose pixels went to the GPU is painted afresh for the caller, not brought back for good
+        if (Painted.TryGetValue(name, out var kept) && kept.IsValueCreated && kept.Value.Pixels.IsHeld) return kept.Value;
+        return PaintRoom(RoomLayout.For(workPlaceID));
+    }
 
     public static string Desk(SpriteRegistry? r) => Ensure(r, "studio_desk", PaintDesk);
     public static string Chair(SpriteRegistry? r) => Ensure(r, "studio_chair", PaintChair);
@@ -62,6 +77,8 @@ public static class MainArt
     public static string CounterPill(SpriteRegistry? r) => Ensure(r, "bar_counter", PaintCounterPill);
     public static string Alert(SpriteRegistry? r) => Ensure(r, "bar_alert", PaintAlert);
     public static string Spot(SpriteRegistry? r) => Ensure(r, "studio_spot", PaintSpot);
+    public static string SpeedChosen(SpriteRegistry? r) => Ensure(r, "bar_speed_on", PaintSpeedChosen);
+    public static string PauseIcon(SpriteRegistry? r) => Ensure(r, "bar_pause", PaintPause);
 
     // ---- small helpers ----
 
@@ -1085,5 +1102,21 @@ public static class MainArt
         using var ink = Fill(SKColors.White);
         c.DrawRoundRect(Round(21, 11, 6, 17, 3), ink);
         c.DrawCircle(24, 34, 3.5f, ink);
+    });
+
+    /// <summary>The gold lozenge behind the chosen speed of the top bar.</summary>
+    private static RasterSprite PaintSpeedChosen() => Raster.Draw("bar_speed_on", 64, 48, new System.Numerics.Vector4(22, 22, 22, 22), c =>
+    {
+        using (var body = Vertical(0, 48, C("#F6D77A"), C("#D9A93A"))) c.DrawRoundRect(Round(1, 1, 62, 46, 22), body);
+        using var rim = Stroke(C("#FFF1C4", 220), 2);
+        c.DrawRoundRect(Round(2, 2, 60, 44, 21), rim);
+    });
+
+    /// <summary>Two upright bars: the pause sign, drawn white so the image's colour tints it.</summary>
+    private static RasterSprite PaintPause() => Raster.Draw("bar_pause", 40, 40, default, c =>
+    {
+        using var ink = Fill(SKColors.White);
+        c.DrawRoundRect(Round(8, 6, 9, 28, 3), ink);
+        c.DrawRoundRect(Round(23, 6, 9, 28, 3), ink);
     });
 }

@@ -88,6 +88,9 @@ public static class MainScreen
         var points = Counter(bar, "SC", ArtNames.IconBulb, new Vector2(0, 72), null);
         var fans = Counter(bar, "Fan", ArtNames.Icon("people"), new Vector2(336, 72), "descFan");
 
+        // the game speed rides the film strip's right end, below the fans counter and clear of the room's sign
+        SpeedBar.Build(bar, new Vector2(540 - 24 - SpeedBar.Size.X / 2f, 150));
+
         bar.AddComponent(new PanelTop
         {
             txtName = name,

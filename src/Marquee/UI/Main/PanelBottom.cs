@@ -141,12 +141,16 @@ public class DockLayout : LayoutGroup
     /// <summary>Where a button's centre sits from its cell's top (the caption hangs below the icon).</summary>
     public float CellCentreY = 66;
 
+    private readonly List<SceneObject> slots = new();
+
+    // asked every frame: one list kept and refilled, an index loop (no enumerator); read it, do not keep it
     private List<SceneObject> Slots()
     {
-        var list = new List<SceneObject>();
-        foreach (var c in Owner.Children)
-            if (c.IsAlive && c.GetComponent<LayoutIgnore>() == null) list.Add(c);
-        return list;
+        slots.Clear();
+        var children = Owner.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].IsAlive && children[i].GetComponent<LayoutIgnore>() == null) slots.Add(children[i]);
+        return slots;
     }
 
     /// <summary>Rows up to the highest one holding a shown button (the tray grows to these).</summary>
@@ -154,10 +158,10 @@ public class DockLayout : LayoutGroup
     {
         get
         {
-            var slots = Slots();
+            var shown = Slots();
             int rows = 0;
-            for (int i = 0; i < slots.Count; i++)
-                if (slots[i].ActiveSelf) rows = Math.Max(rows, i / Math.Max(1, MaxPerRow) + 1);
+            for (int i = 0; i < shown.Count; i++)
+                if (shown[i].ActiveSelf) rows = Math.Max(rows, i / Math.Max(1, MaxPerRow) + 1);
             return rows;
         }
     }
@@ -167,19 +171,19 @@ public class DockLayout : LayoutGroup
 
     public override void Rebuild()
     {
-        var slots = Slots();
+        var placed = Slots();
         int per = Math.Max(1, MaxPerRow);
         var size = Owner.EffectiveSize;
-        for (int index = 0; index < slots.Count; index++)
+        for (int index = 0; index < placed.Count; index++)
         {
             int row = index / per, col = index % per;
-            int inRow = Math.Min(per, slots.Count - row * per);
+            int inRow = Math.Min(per, placed.Count - row * per);
             float rowWidth = inRow * CellSize.X;
             float left = Padding.Left + (size.X - Padding.Horizontal - rowWidth) / 2f;
             // row 0 is the bottom one
             float top = size.Y - Padding.Bottom - (row + 1) * CellSize.Y - row * RowSpacing;
             // a button keeps its own size (its picture is the icon); only its centre goes to the cell's
-            var child = slots[index];
+            var child = placed[index];
             child.FillParent = false;
             child.LocalPosition = new Vector2(left + (col + 0.5f) * CellSize.X, top + CellCentreY) - size / 2f;
         }

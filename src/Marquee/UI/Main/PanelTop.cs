@@ -5,7 +5,7 @@ namespace Marquee;
 /// <summary>
 /// The top bar: the director's portrait and name, the date, money, research points and fans, and the
 /// settings, history and news buttons. It starts the company's clock at the saved week when it starts, and
-/// its film strip runs while the clock runs.
+/// its film strip runs while the clock runs (faster at a higher game speed).
 /// </summary>
 public class PanelTop : Component
 {
@@ -104,7 +104,8 @@ public class PanelTop : Component
 
     private void OnLoopChanged(bool running)
     {
-        if (FluentAni != null) FluentAni.Speed = running ? RunningSpeed : 0f;
+        // the strip runs as fast as the chosen game speed
+        if (FluentAni != null) FluentAni.Speed = running ? RunningSpeed * (GameTimeLoop.Instance?.Speed ?? 1) : 0f;
     }
 
     public void UpdateDate(GameTimeLoop.FormatTime time)
