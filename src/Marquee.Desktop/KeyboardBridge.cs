@@ -8,7 +8,8 @@ namespace Marquee.Desktop;
 /// <summary>
 /// Keyboard handling of the desktop window, separate from the window so it can be driven headless: typed and
 /// committed (IME) text and editing keys go to the focused field, Ctrl+V pastes, Esc leaves the field being
-/// edited or else closes the topmost pop-up, F11 and F12 call the window. Editing keys repeat while held.
+/// edited or else closes the topmost pop-up, F11 and F12 call the window; any other key, while no field has the
+/// focus, goes to the game's keyboard (shortcuts, Tab and Enter, F1). Editing keys repeat while held.
 /// The window reports key presses, releases and text as they happen and the bridge plays them back in order
 /// at the next frame, so a tap shorter than a frame still counts.
 /// </summary>
@@ -139,7 +140,11 @@ public sealed class KeyboardBridge(Runtime runtime)
                 if (target != null) Paste(target);
                 return false;
         }
-        if (target == null) return false;
+        if (target == null)
+        {
+            RouteKey(key, Modifiers(held.Contains));
+            return false;
+        }
         foreach (var (k, edit) in EditKeys)
         {
             if (k != key) continue;
@@ -179,6 +184,41 @@ public sealed class KeyboardBridge(Runtime runtime)
             repeatTimer += RepeatInterval;
         }
         if (repeatTimer <= 0) repeatTimer = RepeatInterval;
+    }
+
+    /// <summary>The modifiers held, from whatever tells whether a key is down.</summary>
+    public static KeyModifiers Modifiers(Func<Keys, bool> isDown)
+    {
+        var m = KeyModifiers.None;
+        if (isDown(Keys.LeftShift) || isDown(Keys.RightShift)) m |= KeyModifiers.Shift;
+        if (isDown(Keys.LeftControl) || isDown(Keys.RightControl)) m |= KeyModifiers.Control;
+        if (isDown(Keys.LeftAlt) || isDown(Keys.RightAlt)) m |= KeyModifiers.Alt;
+        return m;
+    }
+
+    /// <summary>The engine's name for a window key; <see cref="Key.None"/> for keys the game does not take.</summary>
+    public static Key ToGameKey(Keys key) => key switch
+    {
+        >= Keys.A and <= Keys.Z => Key.A + (key - Keys.A),
+        >= Keys.D0 and <= Keys.D9 => Key.D0 + (key - Keys.D0),
+        >= Keys.F1 and <= Keys.F12 => Key.F1 + (key - Keys.F1),
+        Keys.Tab => Key.Tab,
+        Keys.Enter => Key.Enter,
+        Keys.Space => Key.Space,
+        Keys.Escape => Key.Escape,
+        _ => Key.None,
+    };
+
+    /// <summary>
+    /// A key the bridge does not use itself goes to the game's keyboard (queued for the next frame); never while
+    /// a text field has the keyboard, where it is typing.
+    /// </summary>
+    public bool RouteKey(Keys key, KeyModifiers modifiers)
+    {
+        var k = ToGameKey(key);
+        if (k == Key.None || InputField.Focused != null) return false;
+        runtime.Keyboard.QueuePress(k, modifiers);
+        return true;
     }
 
     /// <summary>Esc reaches the game as the runtime's back event.</summary>

@@ -63,6 +63,12 @@ public sealed class PointerInput
     public Vector2 Position { get; private set; }
     public bool IsPressed => pressed;
 
+    /// <summary>
+    /// Where the pointer rests for hovering: set by a move with no button held, cleared by a press and a
+    /// release (so a scripted click or drag hovers nothing); null until the pointer has moved.
+    /// </summary>
+    public Vector2? HoverPosition { get; private set; }
+
     /// <summary>Raised on every press with the object hit (null for none); focus-taking widgets let go on it.</summary>
     internal event Action<SceneObject?>? Pressed;
 
@@ -85,9 +91,9 @@ public sealed class PointerInput
             data.Delta = delta;
             switch (kind)
             {
-                case 0: Down(pos); break;
-                case 1: Move(); break;
-                case 2: Up(pos); break;
+                case 0: HoverPosition = null; Down(pos); break;
+                case 1: HoverPosition = pressed ? null : pos; Move(); break;
+                case 2: HoverPosition = null; Up(pos); break;
                 case 3: Wheel(pos, wheel); break;
             }
         }
@@ -187,7 +193,7 @@ public sealed class PointerInput
         return hit;
     }
 
-    private static (SceneObject? obj, bool _) HitIn(SceneObject o, Vector2 pos, bool allowed)
+    private static (SceneObject? obj, bool _) HitIn(SceneObject o, Vector2 pos, bool allowed, bool hover = false)
     {
         if (!o.IsAlive || !o.ActiveSelf) return (null, false);
         var rect = o.WorldRect;
@@ -198,12 +204,13 @@ public sealed class PointerInput
             if (!c.IsAlive || !c.Enabled) continue;
             if (c is IClipper cl && cl.Clips) clips = true;
             if (c is IRaycastTarget rt && rt.RaycastTarget) isTarget = true;
+            if (hover && c is TooltipSource) isTarget = true;
         }
         if (clips && !rect.Contains(pos)) return (null, false);
         SceneObject? best = isTarget && rect.Contains(pos) ? o : null;
         foreach (var child in o.Children)
         {
-            var h = HitIn(child, pos, allowed).obj;
+            var h = HitIn(child, pos, allowed, hover).obj;
             if (h != null) best = h;
         }
         return (best, false);
@@ -235,5 +242,19 @@ public sealed class PointerInput
             if (c is IModalRoot m && c.IsAlive && c.Enabled && m.IsModal) { top = o; break; }
         }
         foreach (var child in o.Children) FindModal(child, ref top);
+    }
+
+    /// <summary>Like <see cref="HitTest"/>, with tooltip sources counting as targets too (hover only, never clicks).</summary>
+    public SceneObject? HoverTest(Vector2 pos)
+    {
+        var modal = TopmostModal();
+        if (modal != null) return HitIn(modal, pos, true, true).obj;
+        SceneObject? hit = null;
+        foreach (var root in runtime.Roots)
+        {
+            var h = HitIn(root, pos, true, true).obj;
+            if (h != null) hit = h;
+        }
+        return hit;
     }
 }

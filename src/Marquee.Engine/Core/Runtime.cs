@@ -24,12 +24,14 @@ public sealed class Template(string name, Action<SceneObject> build)
 /// lives in the runtime and is reached through the current one.
 ///
 /// Order of passes inside one <see cref="Tick"/>:
-///   1. pointer input queued since the last frame is dispatched (hit tests on the tree as it stands);
+///   1. pointer input queued since the last frame is dispatched (hit tests on the tree as it stands), then
+///      the queued key presses;
 ///   2. start pass: every live, active, enabled component not yet started gets Start, in tree order
 ///      (components created during this pass also start in it);
 ///   3. update pass: every started, live, active, enabled component gets Update(dt), in tree order;
 ///      objects created here start next frame;
-///   4. routine pass: delayed calls, second waits, frame waits and conditions resume;
+///   4. routine pass: delayed calls, second waits, frame waits and conditions resume; the button focus and
+///      the tooltip follow the tree as it now stands;
 ///   5. end of frame: end-of-frame waits resume, destroyed objects leave the tree (OnDestroy runs),
 ///      then a requested scene load replaces every root that does not survive scene loads.
 /// </summary>
@@ -52,6 +54,8 @@ public sealed class Runtime
         Routines = new RoutineScheduler(this);
         Input = new PointerInput(this);
         Tweens = new TweenRunner(this);
+        Keyboard = new KeyboardInput(this);
+        Tooltips = new TooltipLayer(this);
         ambient.Value?.Shutdown();
         ambient.Value = this;
     }
@@ -105,6 +109,9 @@ public sealed class Runtime
     public RoutineScheduler Routines { get; }
     public PointerInput Input { get; }
     public TweenRunner Tweens { get; }
+    public KeyboardInput Keyboard { get; }
+    /// <summary>The one tooltip of this runtime, drawn over every pop-up.</summary>
+    public TooltipLayer Tooltips { get; }
     public Vector2 CanvasSize { get; set; } = new(1080, 1920);
     public long FrameCount { get; private set; }
     /// <summary>Frame time of the frame being run, in seconds.</summary>
@@ -263,6 +270,7 @@ public sealed class Runtime
         Time += dt;
 
         Input.Dispatch();
+        Keyboard.Dispatch();
         RunStartPass();
 
         var order = TreeOrder();
@@ -273,6 +281,8 @@ public sealed class Runtime
         }
         Tweens.Step(dt);
         Routines.StepFrame(dt);
+        Keyboard.Focus.Step();
+        Tooltips.Step(dt);
 
         Routines.StepEndOfFrame();
         RemoveDead();

@@ -173,6 +173,28 @@ public sealed class HeadlessHost : IDisposable
         return true;
     }
 
+    /// <summary>A key press for the game (shortcuts, Tab and Enter), dispatched in the next frame.</summary>
+    public void PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        Runtime.Keyboard.QueuePress(key, modifiers);
+        Step();
+    }
+
+    /// <summary>Moves the pointer (no button held) to a canvas point and steps a frame: the start of a hover.</summary>
+    public void MoveTo(Vector2 canvasPoint)
+    {
+        Runtime.Input.QueueMove(canvasPoint);
+        Step();
+    }
+
+    /// <summary>Moves the pointer onto the object's centre and rests there for <paramref name="seconds"/>.</summary>
+    public void Hover(string pathOrName, float seconds = 0)
+    {
+        var o = GetActive(pathOrName, "hover over");
+        MoveTo(CentreOf(o));
+        if (seconds > 0) RunSeconds(seconds);
+    }
+
     /// <summary>The plain visible text of a text (or the whole text of an input field) at the path.</summary>
     public string ReadText(string path)
     {

@@ -4,7 +4,8 @@ namespace Marquee.Engine;
 
 /// <summary>
 /// Draws the scene: the layout pass first, then every live, active object pre-order in root order (later
-/// siblings on top), alpha multiplied down the tree, clippers narrowing the drawing of their children.
+/// siblings on top), alpha multiplied down the tree, clippers narrowing the drawing of their children; last
+/// the keyboard focus ring and the tooltip.
 /// </summary>
 public static class SceneRenderer
 {
@@ -14,7 +15,13 @@ public static class SceneRenderer
         // drawing does not change the tree, so the live lists are walked as they are (index loops: no enumerators)
         var roots = runtime.Roots;
         for (int i = 0; i < roots.Count; i++) DrawObject(roots[i], renderer, 1f, Vector2.Zero, default, false);
+        // the keyboard's focus ring and the tooltip go over every root, pop-ups included
+        runtime.Keyboard.Focus.Draw(renderer);
+        runtime.Tooltips.Draw(renderer);
     }
+
+    /// <summary>Draws an object that is in no root's tree (the runtime's own overlays).</summary>
+    internal static void DrawDetached(SceneObject o, IRenderer renderer) => DrawObject(o, renderer, 1f, Vector2.Zero, default, false);
 
     private static void DrawObject(SceneObject o, IRenderer renderer, float parentAlpha, Vector2 parentOffset, RectF parentClip, bool clipped)
     {

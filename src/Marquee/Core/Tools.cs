@@ -123,15 +123,15 @@ public static partial class Tools
             : string.Format(Inv, "{0} year {1} month {2} week", t.year, t.month, t.week);
     }
 
-    /// <summary>A production duration in clock seconds (16 a month, 192 a year); there is no singular form.</summary>
+    /// <summary>A production duration in clock seconds (16 a month, 192 a year); one of either reads in the singular.</summary>
     public static string FormatDevelopTime(int time)
     {
         bool zh = IsChinese;
         var sb = new StringBuilder();
         int years = time / 192;
-        if (time >= 192) sb.Append(string.Format(Inv, zh ? "{0}年" : "{0} Years ", years));
+        if (time >= 192) sb.Append(string.Format(Inv, zh ? "{0}年" : years == 1 ? "{0} Year " : "{0} Years ", years));
         int months = time / 16 - years * 12;
-        sb.Append(string.Format(Inv, zh ? "{0}个月" : "{0} Months", months));
+        sb.Append(string.Format(Inv, zh ? "{0}个月" : months == 1 ? "{0} Month" : "{0} Months", months));
         return sb.ToString();
     }
 

@@ -29,7 +29,7 @@ public class FinacialProty : Component
             UpdateLang();
         }
         Amount = Tools.SaturatingAdd(Amount, value);
-        txtAmount.Content = (finacialType == FinacialType.Outcome ? "-" : "") + Tools.FormatMoney(Amount, 0, false);
+        Tips.ShowMoney(txtAmount, Amount, () => Tips.Label(txtDesc.PlainText), finacialType == FinacialType.Outcome ? "-" : "");
         return appeared;
     }
 

@@ -11,6 +11,7 @@ public static class FinanceScene
 {
     public const float SaleWidth = 440;
     public const float ChartWidth = 416;
+    public const float ScrollBarWidth = 8;
     /// <summary>Canvas point of the sales list's top-left corner when the studio has no badge.</summary>
     public static readonly Vector2 SaleTopLeft = new(MainScreen.Margin, 443);
     /// <summary>Canvas point of the month panel's top-right corner: on the wall under the market strip, clear of the
@@ -67,7 +68,7 @@ public static class FinanceScene
             o.LocalPosition = new Vector2(SaleTopLeft.X + SaleWidth / 2f - 540, SaleTopLeft.Y - 960);
         }
 
-        // everything hangs from an inner frame that shrinks from the top when the list would run under the dock
+        // everything hangs from an inner frame as tall as the list is drawn
         var content = UIFactory.Panel(o, "Content", new Vector2(SaleWidth, 0));
         var board = UIFactory.Image(content, "Board", FinanceArt.Board(sprites), new Vector2(SaleWidth, 0));
         board.Type = SpriteMode.Sliced;
@@ -78,8 +79,19 @@ public static class FinanceScene
         var outcome = Popup(content, FinacialType.Outcome, sprites);
         var pair = o.AddComponent(new PanelFinacial { FinacialIncome = income, FinacialOutcome = outcome });
 
-        var charts = UIFactory.Panel(content, "Charts", Vector2.Zero);
-        charts.FillParent = true;
+        // the charts scroll under the pop-ups when there are more than the room above the dock holds
+        var scroll = UIFactory.ScrollPanel(content, "Scroll", new Vector2(SaleWidth, 0), new Vector2(SaleWidth, 0));
+        scroll.WheelStep = 120;
+        scroll.RaycastTarget = false;
+        var charts = scroll.Content!;
+        charts.Name = "Charts";
+        var track = UIFactory.Image(content, "Track", ArtNames.Pill, new Vector2(ScrollBarWidth, 0), color: Palette.Ink.WithAlpha(0.25f));
+        track.Type = SpriteMode.Sliced;
+        track.RaycastTarget = false;
+        var thumb = UIFactory.Image(track.Owner, "Thumb", ArtNames.Pill, new Vector2(ScrollBarWidth, 0), color: Palette.Gold);
+        thumb.Type = SpriteMode.Sliced;
+        thumb.RaycastTarget = false;
+        track.Owner.SetActive(false);
 
         return o.AddComponent(new PanelSales
         {
@@ -89,6 +101,9 @@ public static class FinanceScene
             Board = board.Owner,
             Content = content,
             ChartParent = charts,
+            Scroll = scroll,
+            Track = track.Owner,
+            Thumb = thumb.Owner,
         });
     }
 

@@ -34,8 +34,8 @@ public class PanelCost : Component
     public void OnFinancialUpdate(MonthFinancial month)
     {
         Shown = month;
-        txtCost.Content = Tools.FormatMoney(month.loss, 0, false);
-        txtIncome.Content = Tools.FormatMoney(month.profit, 0, false);
+        Tips.ShowMoney(txtCost, month.loss, () => Tips.Label(L10nMgr.CostStr));
+        Tips.ShowMoney(txtIncome, month.profit, () => Tips.Label(L10nMgr.IncomeStr));
     }
 
     public void UpdateLang()

@@ -4,8 +4,9 @@ using Marquee.Engine;
 namespace Marquee;
 
 /// <summary>
-/// The sales list of the studio screen: the money pop-ups at its top and a chart per title in cinemas. It grows
-/// and shrinks with what it shows, keeping its top edge where the schedule's badge put it.
+/// The sales list of the studio screen: the money pop-ups at its top and a chart per title in cinemas, the newest
+/// on top. It grows and shrinks with what it shows, keeping its top edge where the schedule's badge put it; when the
+/// charts would reach under the bottom dock they scroll (wheel or drag) in the room left, at their full size.
 /// </summary>
 public class PanelSales : Singleton<PanelSales>
 {
@@ -23,17 +24,20 @@ public class PanelSales : Singleton<PanelSales>
     public SceneObject? Board;
     /// <summary>Where the charts are made.</summary>
     public SceneObject ChartParent = null!;
-    /// <summary>The frame that holds the board, the pop-ups and the charts; scaled down from its top-left corner
-    /// when the list would reach under the bottom dock, so no chart is hidden.</summary>
+    /// <summary>The frame that holds the board, the pop-ups and the charts, as tall as the list is drawn.</summary>
     public SceneObject? Content;
-    public const float LeastScale = 0.6f;
+    /// <summary>The clipped view the charts scroll in; it takes the pointer only while there is something to scroll.</summary>
+    public ScrollPanel? Scroll;
+    /// <summary>The bar along the right edge that shows where the view is, shown only while the charts scroll.</summary>
+    public SceneObject? Track;
+    public SceneObject? Thumb;
     /// <summary>Room kept between the list and the dock.</summary>
     public const float DockGap = 12;
 
     private readonly List<PanelGameSale> order = new();
     private readonly Dictionary<FinacialProty, Routine> timers = new();
 
-    /// <summary>The charts from top to bottom, oldest release first.</summary>
+    /// <summary>The charts from top to bottom, newest release first.</summary>
     public IReadOnlyList<PanelGameSale> Charts => order;
 
     private Follower<PlayerData>? company;
@@ -50,6 +54,7 @@ public class PanelSales : Singleton<PanelSales>
     {
         Follow();
         ConfigSaveFile.Instance?.onLanguageChanged.AddListener(_ => UpdateLang(), this);
+        Scroll?.onScroll.AddListener(_ => ShowThumb(), this);
         UpdateContentSize();
     }
 
@@ -108,8 +113,11 @@ public class PanelSales : Singleton<PanelSales>
             made.Owner.SetActive(true);
             made.UpdateSale(amount, gameID);
             GameSaleDict[gameID] = made;
-            order.Add(made);
+            order.Insert(0, made);
             UpdateContentSize();
+            // a new title shows at once, even when the player had scrolled down to older ones
+            Scroll?.ScrollToTop();
+            ShowThumb();
             return;
         }
         if (chart.isFansActive)
@@ -132,52 +140,67 @@ public class PanelSales : Singleton<PanelSales>
         UpdateContentSize();
     }
 
+    // the dock's top can move (a window resize, the badge above the list): the room is measured every frame
     protected override void Update(float dt)
     {
         Follow();
-        Fit();
+        Measure();
     }
 
-    /// <summary>How much the list is shrunk to stay above the dock (1 when it fits).</summary>
-    public float FitScale => Content?.Scale.X ?? 1f;
-
-    private void Fit()
+    private void Measure()
     {
-        if (Content == null) return;
-        float k = 1f;
-        float h = Owner.Size.Y;
+        if (Math.Abs(Room() - laidOutRoom) > 0.5f) UpdateContentSize();
+    }
+
+    private float laidOutRoom = float.NaN;
+
+    /// <summary>Layout units from the list's top edge down to the gap above the dock (unbounded without a dock).</summary>
+    private float Room()
+    {
         var dock = PanelBottom.Instance?.Owner.Find("Background");
-        if (h > 0 && dock != null && dock.IsAlive)
-        {
-            float room = dock.WorldRect.Y - DockGap - Owner.WorldRect.Y;
-            var scale = Owner.WorldScale.Y;
-            if (scale > 0 && room / scale < h) k = Math.Clamp(room / scale / h, LeastScale, 1f);
-        }
-        var size = Owner.Size;
-        Content.Scale = new Vector2(k, k);
-        Content.LocalPosition = new Vector2(-size.X / 2f + size.X * k / 2f, -size.Y / 2f + size.Y * k / 2f);
+        var scale = Owner.WorldScale.Y;
+        if (dock == null || !dock.IsAlive || scale <= 0) return float.PositiveInfinity;
+        float top = Owner.WorldRect.Y;
+        return (dock.WorldRect.Y - DockGap - top) / scale;
     }
 
-    /// <summary>The list's height: the pop-ups showing, the charts (each overlapping the one above by its shadow) and the margins.</summary>
-    public float ContentHeight()
+    /// <summary>Whether some charts are out of view and the list scrolls.</summary>
+    public bool Scrolls => Scroll != null && ChartsHeight() > Scroll.Owner.Size.Y + 0.5f;
+
+    /// <summary>The charts stacked, each overlapping the one above by its shadow.</summary>
+    private float ChartsHeight()
     {
-        int a = PanelCost.ActivePanel;
         float s = 0;
         foreach (var chart in order) s += chart.GetContentHeight();
         if (order.Count >= 1) s -= ChartOverlap * order.Count - ChartOverlap;
-        float margin = a > 0 && s > 0 ? 28 : (a > 0 ? 40 : 0) + (s > 0 ? 23 : 0);
-        return PopupHeight * a + s + margin;
+        return s;
+    }
+
+    private static float Margin(int popups, float charts) =>
+        popups > 0 && charts > 0 ? 28 : (popups > 0 ? 40 : 0) + (charts > 0 ? 23 : 0);
+
+    /// <summary>The list's height with every chart in view: the pop-ups showing, the charts and the margins.</summary>
+    public float ContentHeight()
+    {
+        int a = PanelCost.ActivePanel;
+        float s = ChartsHeight();
+        return PopupHeight * a + s + Margin(a, s);
     }
 
     public void UpdateContentSize()
     {
         int a = PanelCost.ActivePanel;
         bool charts = order.Count > 0;
-        float h = ContentHeight();
+        float all = ChartsHeight();
+        float fixedPart = PopupHeight * a + Margin(a, all);
+        // the list's top stays put; its height is what the room above the dock holds
+        float room = Room();
+        laidOutRoom = room;
+        float shown = charts && fixedPart + all > room ? Math.Max(0, room - fixedPart) : all;
+        float h = fixedPart + shown;
         Anchored.SetSize(Owner, new Vector2(Owner.Size.X, h));
         mRect = Owner;
         if (Content != null) Content.Size = Owner.Size;
-        Fit();
         if (Board != null)
         {
             Board.SetActive(h > 0);
@@ -195,12 +218,42 @@ public class PanelSales : Singleton<PanelSales>
             y += PopupHeight;
         }
         if (a > 0 && charts) y += 4;
+
+        // the charts stack in the scrolled content; the view over them starts under the pop-ups
+        var offset = Scroll?.ScrollOffset ?? Vector2.Zero;
+        ChartParent.Size = new Vector2(Owner.Size.X, all);
+        float cy = -all / 2f;
         foreach (var chart in order)
         {
             chart.Resize();
             float ch = chart.GetContentHeight();
-            chart.Owner.LocalPosition = new Vector2(0, y + ch / 2f);
-            y += ch - ChartOverlap;
+            chart.Owner.LocalPosition = new Vector2(0, cy + ch / 2f);
+            cy += ch - ChartOverlap;
         }
+        if (Scroll != null)
+        {
+            Scroll.Owner.Size = new Vector2(Owner.Size.X, shown);
+            Scroll.Owner.LocalPosition = new Vector2(0, y + shown / 2f);
+            Scroll.RaycastTarget = Scrolls;
+            Scroll.ScrollTo(offset);
+        }
+        ShowThumb();
+    }
+
+    /// <summary>Sizes and places the thumb for how much of the charts is in view and where.</summary>
+    public void ShowThumb()
+    {
+        if (Scroll == null || Track == null || Thumb == null) return;
+        bool scrolls = Scrolls;
+        if (Track.ActiveSelf != scrolls) Track.SetActive(scrolls);
+        if (!scrolls) return;
+        var view = Scroll.Owner;
+        float seen = view.Size.Y, all = ChartsHeight();
+        Track.Size = new Vector2(Track.Size.X, seen - 16);
+        Track.LocalPosition = new Vector2(Owner.Size.X / 2f - Track.Size.X / 2f - 2, view.LocalPosition.Y);
+        float len = Math.Max(40, Track.Size.Y * seen / all);
+        float t = Math.Clamp(Scroll.ScrollOffset.Y / (all - seen), 0, 1);
+        Thumb.Size = new Vector2(Track.Size.X, len);
+        Thumb.LocalPosition = new Vector2(0, -Track.Size.Y / 2f + len / 2f + t * (Track.Size.Y - len));
     }
 }

@@ -119,6 +119,14 @@ public class HistoryProty : Component
             txtValues[i].Content = values[i];
             txtValues[i].Color = DialogStyle.Ink;
         }
+        // the money figures are short forms; each gives every digit on hover
+        var exact = new long[] { h.developCost, h.salesCount, (long)h.SalesAmount, profit };
+        for (int i = 1; i <= 4; i++)
+        {
+            int k = i;
+            long v = exact[i - 1];
+            Tips.Tip(txtValues[k].Owner, () => Tips.ExactTip(Tips.Label(L10nMgr.HistoryDetails.ElementAtOrDefault(k) ?? ""), v));
+        }
         txtValues[4].Color = profit < 0 ? MinusColor : AddColor;
         txtValues[8].Color = h.addFans < 0 ? MinusColor : AddColor;
     }

@@ -193,20 +193,48 @@ public class PanelResearch : Singleton<PanelResearch>
     private void ShowFunds()
     {
         var company = PlayerData.Instance?.CurrentData;
-        txtMoney.Content = Tools.FormatMoney(company?.currentMoney ?? 0, 0, false);
+        Tips.ShowMoney(txtMoney, company?.currentMoney ?? 0, () => Tips.Pick(Tips.Money));
         txtPoints.Content = (company?.currentSC ?? 0).ToString(CultureInfo.InvariantCulture);
         var running = ResearchManager.Instance is { isResearching: true, ResearchInfo: { } info } ? info : null;
         txtBusy.Owner.Parent!.SetActive(running != null);
+        FitPill(txtMoney, 300);
+        FitPill(txtPoints, 220);
+        var row = funds.GetComponent<HorizontalLayout>()!;
         if (running != null)
         {
             var name = GameSkillManager.Instance.GetVerySkillInfo(running.type, running.id).Name;
             int percent = Math.Clamp(running.researchTime * 100 / ResearchManager.ResearchTime, 0, 100);
-            txtBusy.Content = L10nMgr.ResearchingTitle + "  " + name + "  " + percent.ToString(CultureInfo.InvariantCulture) + "%";
+            // the busy pill takes what the row has left; a name too long for it even at the smallest size is cut
+            float room = funds.Size.X - txtMoney.Owner.Parent!.Size.X - txtPoints.Owner.Parent!.Size.X - 2 * row.Spacing;
+            txtBusy.Content = BusyLine(txtBusy, name, percent.ToString(CultureInfo.InvariantCulture) + "%", room - PillChrome);
+            FitPill(txtBusy, room);
         }
-        FitPill(txtMoney, 300);
-        FitPill(txtPoints, 220);
-        FitPill(txtBusy, 420);
-        funds.GetComponent<HorizontalLayout>()!.Rebuild();
+        row.Rebuild();
+    }
+
+    /// <summary>Room a pill keeps around its text: the icon on the left and the rounded ends.</summary>
+    private const float PillChrome = 100;
+
+    /// <summary>"Researching  name  6%", with the name cut (whole words in English) and an ellipsis when the line
+    /// would not fit <paramref name="width"/> at the pill's smallest size; the title and the percentage always show.</summary>
+    internal static string BusyLine(Text t, string name, string percent, float width)
+    {
+        string Line(string n) => L10nMgr.ResearchingTitle + "  " + n + "  " + percent;
+        // a best-fit text measures at its largest size; a line shrinks in proportion to its size
+        bool Fits(string line)
+        {
+            t.Content = line;
+            return t.PreferredWidth * t.MinSize / t.FontSize <= width - 2;
+        }
+        if (Fits(Line(name))) return Line(name);
+        var cut = name;
+        while (cut.Length > 1)
+        {
+            int space = cut.TrimEnd().LastIndexOf(' ');
+            cut = (space > 0 ? cut[..space] : cut[..^1]).TrimEnd(' ', ',', '，', '、', '-');
+            if (Fits(Line(cut + "…"))) return Line(cut + "…");
+        }
+        return Line(cut + "…");
     }
 
     private static void FitPill(Text t, float maxWidth)

@@ -61,7 +61,7 @@ internal static class ResearchParts
     /// <summary>The cost lines' values: red when the research check finds the studio short of them.</summary>
     public static void ShowCosts(Text money, Text points, GameSKillType kind, Skill info, bool owned, bool downToLine = false)
     {
-        money.Content = Tools.FormatMoney(info.costMoney, 0, false);
+        Tips.ShowMoney(money, info.costMoney, () => Tips.Label(L10nMgr.CostStr));
         points.Content = info.costSC.ToString(System.Globalization.CultureInfo.InvariantCulture);
         bool enough = downToLine ? PlayerData.Instance?.CanAfford(info.costMoney, true) == true : ResearchManager.IsMoneyEnough(kind, info);
         bool moneyShort = !owned && !enough;

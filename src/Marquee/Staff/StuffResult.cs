@@ -151,7 +151,7 @@ public class StuffResult : Component
     {
         info = stuff;
         var inv = CultureInfo.InvariantCulture;
-        txtSalary.Content = Tools.FormatMoney(stuff.paymentMoney, 0, false);
+        Tips.ShowMoney(txtSalary, stuff.paymentMoney, () => StaffText.Salary);
         int[] values = { stuff.codeAbility, stuff.designAbility, stuff.artAbility };
         for (int i = 0; i < 3; i++)
         {

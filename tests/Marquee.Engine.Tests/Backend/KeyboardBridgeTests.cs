@@ -186,6 +186,46 @@ public class KeyboardBridgeTests : IDisposable
         Assert.Equal(new[] { "lower" }, log);
     }
 
+    private sealed class KeyLog(List<string> log) : Component, IKeyHandler
+    {
+        public bool HandleKey(Key key, KeyModifiers modifiers) { log.Add(key + (modifiers == KeyModifiers.None ? "" : "+" + modifiers)); return true; }
+    }
+
+    [Fact]
+    public void Other_keys_reach_the_game_once_per_press_with_their_modifiers_but_never_while_a_field_is_typed_into()
+    {
+        var log = new List<string>();
+        rt.Roots[0].AddComponent(new KeyLog(log));
+        keys.KeyDown(Keys.H);
+        Frame();
+        // the system's repeat of a held key is no second press
+        keys.KeyDown(Keys.H);
+        Frame();
+        keys.KeyUp(Keys.H);
+        Frame();
+        // Tab belongs to the button focus, whatever it finds to focus
+        Chord(Keys.LeftShift, Keys.Tab);
+        Tap(Keys.F1, Keys.D2);
+        Frame();
+        rt.Tick(0.016f);
+        Assert.Equal(new[] { "H", "F1", "D2" }, log);
+        Assert.Equal(Key.Tab, KeyboardBridge.ToGameKey(Keys.Tab));
+        Assert.Equal(Key.None, KeyboardBridge.ToGameKey(Keys.LeftShift));
+
+        log.Clear();
+        field.Focus();
+        Tap(Keys.H);
+        Frame();
+        Tap(Keys.Enter);
+        Frame();
+        rt.Tick(0.016f);
+        Assert.Empty(log);
+        Assert.False(field.IsFocused); // Enter ended the edit, it went nowhere else
+        Chord(Keys.LeftControl, Keys.S);
+        rt.Tick(0.016f);
+        Assert.Equal(new[] { "S+Control" }, log);
+    }
+
     [Fact]
     public void Taps_shorter_than_a_frame_all_count_in_the_order_typed()
     {

@@ -109,4 +109,28 @@ public class PointerBridgeTests
         rt.Tick(0.016f);
         Assert.Equal(new[] { "wheel -1" }, target.Events);
     }
+
+    [Fact]
+    public void Mouse_motion_is_a_hover_in_canvas_units_and_a_press_ends_it()
+    {
+        var (rt, _) = Scene();
+        var bridge = new PointerBridge();
+        var fit = CanvasFit.Compute(540, 960);
+        rt.Tick(0.016f);
+        Assert.Null(rt.Input.HoverPosition);
+        bridge.Event(rt.Input, fit, new SdlMouseEvents.MouseEvent(SdlMouseEvents.Kind.Move, 270, 480, 0));
+        rt.Tick(0.016f);
+        Assert.Equal(new Vector2(540, 960), rt.Input.HoverPosition);
+        bridge.Event(rt.Input, fit, new SdlMouseEvents.MouseEvent(SdlMouseEvents.Kind.Down, 270, 480, 0));
+        rt.Tick(0.016f);
+        Assert.Null(rt.Input.HoverPosition);
+        // a drag is no hover, and neither is the release; the next motion is
+        bridge.Event(rt.Input, fit, new SdlMouseEvents.MouseEvent(SdlMouseEvents.Kind.Move, 280, 480, 0));
+        bridge.Event(rt.Input, fit, new SdlMouseEvents.MouseEvent(SdlMouseEvents.Kind.Up, 280, 480, 0));
+        rt.Tick(0.016f);
+        Assert.Null(rt.Input.HoverPosition);
+        bridge.Event(rt.Input, fit, new SdlMouseEvents.MouseEvent(SdlMouseEvents.Kind.Move, 100, 50, 0));
+        rt.Tick(0.016f);
+        Assert.Equal(new Vector2(200, 100), rt.Input.HoverPosition);
+    }
 }

@@ -66,12 +66,13 @@ public class ToolsFormatTests
     }
 
     [Theory]
-    [InlineData(16, false, "1 Months")]
+    [InlineData(16, false, "1 Month")]
     [InlineData(10, false, "0 Months")]
     [InlineData(191, false, "11 Months")]
-    [InlineData(192, false, "1 Years 0 Months")]
-    [InlineData(200, false, "1 Years 0 Months")]
-    [InlineData(400, false, "2 Years 1 Months")]
+    [InlineData(192, false, "1 Year 0 Months")]
+    [InlineData(200, false, "1 Year 0 Months")]
+    [InlineData(400, false, "2 Years 1 Month")]
+    [InlineData(416, false, "2 Years 2 Months")]
     [InlineData(192, true, "1年0个月")]
     [InlineData(48, true, "3个月")]
     public void Production_duration(int time, bool chinese, string expected)

@@ -155,8 +155,8 @@ public class SalesChartTests
         w.Player.AddPlayerMoney(50);
         w.Player.MinusPlayerMoney(20);
         Assert.Equal(80 + 240 + 280 - 10 + 28, w.Sales.Owner.Size.Y);
-        // the first title's chart is the upper one
-        Assert.Equal(new[] { h.id, other.id }, w.Sales.Charts.Select(c => c.GameID));
+        // the newest title's chart is the upper one
+        Assert.Equal(new[] { other.id, h.id }, w.Sales.Charts.Select(c => c.GameID));
         Assert.True(w.Sales.Charts[0].Owner.LocalPosition.Y < w.Sales.Charts[1].Owner.LocalPosition.Y);
 
         w.Sales.RemoveGameSale(h.id);
@@ -197,29 +197,64 @@ public class SalesChartTests
         Assert.Empty(shot.Missing);
     }
 
-    [Fact]
-    public void A_list_too_long_for_the_room_above_the_dock_shrinks_from_its_top_and_grows_back()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_list_too_long_for_the_room_above_the_dock_scrolls_at_full_size_and_fits_again(bool chinese)
     {
-        var (w, h) = Studio();
+        var (w, h) = Studio(chinese: chinese);
         using var _ = w;
         var ids = new List<int> { h.id };
-        for (int i = 0; i < 3; i++) ids.Add(w.Release("More " + i).id);
+        for (int i = 0; i < 5; i++) ids.Add(w.Release("More " + i).id);
         w.Clock.IsLoopStart = false;
         w.LetPopupsGo();
         float top = w.Sales.Owner.WorldRect.Y;
         foreach (var id in ids) w.Sales.UpdateGameSale(id, 100);
+        w.Player.AddPlayerMoney(50);
+        // the release notices would take the pointer
+        foreach (var d in DialogManager.Instance!.Dialogs.ToList()) d.Destroy();
         w.Host.Step(30);
 
-        // the list keeps its size in layout units; what is drawn ends above the dock and starts where it did
-        Assert.Equal(4 * 280 - 30 + 23, w.Sales.Owner.Size.Y);
-        Assert.InRange(w.Sales.FitScale, PanelSales.LeastScale, 0.99f);
-        var drawn = w.Sales.Content!.WorldRect;
+        // what is drawn ends above the dock and starts where it did, and nothing in it is drawn small
+        var list = w.Sales.Owner.WorldRect;
         var dock = PanelBottom.Instance!.Owner.Find("Background")!.WorldRect;
-        Assert.True(drawn.Bottom <= dock.Y - PanelSales.DockGap + 0.5f, $"list ends at {drawn.Bottom}, dock starts at {dock.Y}");
-        Assert.Equal(top, drawn.Y, 0.5f);
+        Assert.True(list.Bottom <= dock.Y - PanelSales.DockGap + 0.5f, $"list ends at {list.Bottom}, dock starts at {dock.Y}");
+        Assert.Equal(top, list.Y, 0.5f);
+        Assert.True(w.Sales.Scrolls);
+        var small = w.Host.Draw().Texts.Where(t => t.FontSize < 24 - 0.01f && t.Rect.Intersect(list).Width > 0).Select(t => $"'{t.Name}' at {t.FontSize:0.#}").ToList();
+        Assert.True(small.Count == 0, string.Join(", ", small));
+        Assert.True(w.Income.IsShowing);
+        Assert.True(w.Income.Owner.WorldRect.Bottom <= w.Sales.Scroll!.Owner.WorldRect.Y + 0.5f, "the pop-up stays above the scrolled charts");
 
-        foreach (var id in ids.Skip(1)) w.Sales.RemoveGameSale(id);
+        // newest on top and in view; the oldest is under the view until the wheel or a drag brings it up
+        Assert.Equal(ids.AsEnumerable().Reverse(), w.Sales.Charts.Select(c => c.GameID));
+        var view = w.Sales.Scroll.Owner.WorldRect;
+        Assert.Equal(view.Y, w.Sales.Charts[0].Owner.WorldRect.Y, 0.5f);
+        Assert.True(w.Sales.Charts[^1].Owner.WorldRect.Y > view.Bottom);
+        w.Host.Wheel(w.Sales.Scroll.Owner.Path, -50);
+        Assert.Equal(view.Bottom, w.Sales.Charts[^1].Owner.WorldRect.Bottom, 0.5f);
+        var thumb = w.Sales.Thumb!.WorldRect;
+        Assert.True(w.Sales.Track!.ActiveInHierarchy);
+        Assert.Equal(w.Sales.Track.WorldRect.Bottom, thumb.Bottom, 0.5f);
+        w.Host.Drag(w.Sales.Scroll.Owner.Path, new System.Numerics.Vector2(0, 5000));
+        Assert.Equal(view.Y, w.Sales.Charts[0].Owner.WorldRect.Y, 0.5f);
+
+        // a seventh title comes in on top, in view, even when the player had scrolled down
+        w.Host.Wheel(w.Sales.Scroll.Owner.Path, -3);
+        var newest = w.Release("Newest");
+        w.Sales.UpdateGameSale(newest.id, 100);
         w.Host.Step();
-        Assert.Equal(1f, w.Sales.FitScale);
+        Assert.Equal(newest.id, w.Sales.Charts[0].GameID);
+        Assert.Equal(view.Y, w.Sales.Charts[0].Owner.WorldRect.Y, 0.5f);
+
+        // down to one title the list fits again and lets the pointer through to the studio
+        foreach (var id in ids) w.Sales.RemoveGameSale(id);
+        w.LetPopupsGo();
+        w.Host.Step();
+        Assert.False(w.Sales.Scrolls);
+        Assert.False(w.Sales.Track.ActiveSelf);
+        Assert.False(w.Sales.Scroll.RaycastTarget);
+        Assert.Equal(280 + 23, w.Sales.Owner.Size.Y);
+        Assert.Equal(top, w.Sales.Owner.WorldRect.Y, 0.5f);
     }
 }

@@ -8,12 +8,12 @@ namespace Marquee.Tests.Integration;
 /// </summary>
 public class NewPlayerTests
 {
-    private static HeadlessHost Launch(MemoryFileStore? files = null)
+    private static HeadlessHost Launch(MemoryFileStore? files = null, bool chinese = true)
     {
         // a game of its own: nothing another test registered reaches it
         var host = new HeadlessHost(configure: s =>
         {
-            s.SystemLanguage = "Chinese";
+            s.SystemLanguage = chinese ? "Chinese" : "English";
             if (files != null) s.Files = files;
         });
         GameArt.RegisterAll(host.Services.Sprites);
@@ -94,5 +94,111 @@ public class NewPlayerTests
         Assert.Equal("星光影业", PlayerData.Instance!.CurrentData.companyName);
         Assert.Equal(week, PlayerData.Instance.CurrentData.currentTime);
         Assert.Equal(1, HistoryManager.Instance!.GetReleaseGameCount());
+    }
+
+    /// <summary>
+    /// A new player's first hour with the tutorial on, pressing only what is on screen: the title, a new studio, the
+    /// guided first title through release, critics and the guided research, then a second title from the bottom bar
+    /// through its release and critics, with both titles' takings on the sales list.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_new_player_gets_from_the_title_screen_to_a_second_released_title_with_the_tutorial(bool chinese)
+    {
+        using var w = new Progression.Tutorial.TutorialWorld(chinese);
+        w.Click(TitleScene.RootName + "/BtnStart");
+        w.Seconds(0.5f);
+        w.Host.Type("CreateDialog/Panel/InputComName", "Reel Co");
+        w.Host.Type("CreateDialog/Panel/InputName", "Ann");
+        w.Click("CreateDialog/Panel/BtnFemale");
+        w.Seconds(0.1f);
+        w.Click("CreateDialog/Panel/BtnConfirm");
+        w.Seconds(0.5f);
+        Assert.Equal(ConstantData.SCENE_MAIN, w.Host.Runtime.ActiveScene);
+
+        // the guided first title: the tutorial opens the wizard itself
+        w.Confirm(1);
+        w.Confirm(2);
+        w.Seconds(0.1f);
+        w.Confirm(3);
+        w.FillDetail();
+        w.Next();
+        w.Confirm(4);
+        w.FillFeatureAndStart();
+        w.Confirm(5);
+        w.Click(w.Open<DialogFinishMaking>()!.btnRelease.Owner);
+        w.Seconds(0.5f);
+        w.Click(w.Open<DialogHint>()!.btnConfirm.Owner);
+        w.Confirm(6);
+        w.Click(w.Open<GameReviews>()!.btnConfirm.Owner);
+        w.Confirm(7);
+        var research = PanelResearch.Instance!;
+        w.RunUntil(() => research.PanelTutorial.Find("GuideCell") != null);
+        w.Click(research.PanelTutorial.Find("GuideCell")!);
+        w.Confirm(8);
+        w.RunUntil(() => research.PanelTutorial.Find("GuideStart") != null);
+        w.Click(research.PanelTutorial.Find("GuideStart")!);
+        w.Seconds(1.2f);
+        w.Confirm(9);
+        Assert.Equal(1, HistoryManager.Instance!.GetReleaseGameCount());
+
+        // the second title from the bottom bar's button, once the research has let the studio free
+        var make = PanelBottom.Instance!.BtnMakeGame!;
+        // (the research's result flashes first and holds the pointer for its second)
+        w.RunUntil(() => make.Owner.ActiveInHierarchy && make.Interactable && !w.Dialogs.Dialogs.Any(d => d.ActiveSelf), 60f);
+        w.Click(make.Owner);
+        w.Confirm(10);
+        w.Seconds(0.5f);
+        Assert.NotNull(DevelopGame.Instance);
+        w.FillDetail();
+        w.Next();
+        w.Seconds(0.3f);
+        w.FillFeatureAndStart();
+        Assert.True(GameDevelopManager.Instance!.isDeveloping);
+        string second = PlayerData.Instance!.CurrentDevGame!.name;
+        var aside = new List<string>();
+        PlayUntil(w, () => w.Open<DialogFinishMaking>() is { btnRelease.Owner.ActiveInHierarchy: true }, aside);
+        w.Seconds(1f);
+        w.Click(w.Open<DialogFinishMaking>()!.btnRelease.Owner);
+        PlayUntil(w, () => w.Open<GameReviews>() is { IsRevealed: true }, aside);
+        w.Click(w.Open<GameReviews>()!.btnConfirm.Owner);
+        Assert.Equal(2, HistoryManager.Instance.GetReleaseGameCount());
+
+        // its first week's takings come in on the sales list
+        PlayUntil(w, () => PanelSales.Instance!.Charts.Any(c => c.PanelGraphics.txtName.Content == second), aside);
+        Assert.True(GameReleaseManager.Instance!.isSalling);
+        Assert.Contains(PlayerData.Instance!.CurrentData.historyStrs, line => line.Contains(second));
+    }
+
+    /// <summary>Runs the studio until <paramref name="done"/>, answering what comes up on the way as a player would:
+    /// a notice is confirmed, any other pop-up closed with its ✕; each one is noted in <paramref name="aside"/>.</summary>
+    private static void PlayUntil(Progression.Tutorial.TutorialWorld w, Func<bool> done, List<string> aside, float limit = 120f)
+    {
+        try { Loop(); }
+        catch (InvalidOperationException e)
+        {
+            throw new InvalidOperationException(e.Message + "; open: " + string.Join(",", w.Dialogs.Dialogs.Select(d => d.Name + ":" + d.ActiveSelf)) + "; closed on the way: " + string.Join(",", aside)
+                + "; charts " + string.Join(",", PanelSales.Instance!.Charts.Select(c => c.PanelGraphics.txtName.Content)) + "; selling " + PlayerData.Instance!.CurSallingGame.Count + "; history " + string.Join("|", PlayerData.Instance.CurrentData.historyStrs)
+                + $"; clock {GameTimeLoop.Instance!.IsLoopStart} week {GameTimeLoop.Instance.CurrentTimeInInt} developing {GameDevelopManager.Instance!.isDeveloping}");
+        }
+        void Loop() => w.RunUntil(() =>
+        {
+            if (done()) return true;
+            var top = w.Dialogs.Dialogs.LastOrDefault(d => d.ActiveSelf);
+            if (top == null || w.Host.Runtime.Input.ModalOpening) return false;
+            if (top.GetComponent<DialogHint>() is { } hint)
+            {
+                aside.Add(top.Name);
+                w.Click(hint.btnConfirm.Owner);
+            }
+            else if (top.GetComponent<DialogBase>() is { btnClose: { } close } && close.Owner.ActiveInHierarchy
+                     && top.GetComponent<DialogProcessing>() == null && top.GetComponent<GameReviews>() == null)
+            {
+                aside.Add(top.Name);
+                w.Click(close.Owner);
+            }
+            return false;
+        }, limit);
     }
 }

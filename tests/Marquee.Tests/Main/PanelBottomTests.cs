@@ -300,6 +300,12 @@ public class PanelBottomTests
         Assert.Equal(before + 4, Done());
         Assert.Equal(Done() * 100 / 16 + "%", badge.txtPercent.Content);
         Assert.Equal(Done() / 16f, badge.imgFill.FillAmount, 3);
+        // hovering the pill says what it stands for
+        w.Host.Hover(badge.Pill.Path, 0.6f);
+        var tip = w.Host.Runtime.Tooltips.ShownPlainText!;
+        Assert.StartsWith(L10nMgr.ResearchingTitle + "\n" + GameSkillManager.Instance.GetVerySkillInfo(GameSKillType.Theme, 5).Name + " · ", tip);
+        Assert.EndsWith(badge.txtPercent.Content, tip);
+        w.Host.MoveTo(new System.Numerics.Vector2(540, 1000));
 
         foreach (var name in new[] { "BtnResearch", "BtnLottery" })
         {

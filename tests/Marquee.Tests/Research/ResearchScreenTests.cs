@@ -200,6 +200,27 @@ public class ResearchScreenTests
         Assert.Equal(10000, w.Data.currentMoney);
     }
 
+    [Theory]
+    [InlineData(true, "资金：15,000", "成本：")]
+    [InlineData(false, "Money: 15,000", "Cost: ")]
+    public void The_short_money_figures_give_every_digit_on_hover(bool chinese, string funds, string cost)
+    {
+        using var w = new ResearchWorld(chinese).Found(money: 15000, points: 100);
+        w.OpenResearch(k => k is GameSKillType.Engine);
+        var s = w.OpenScreen();
+        w.Host.RunSeconds(0.3f);
+        Assert.Equal("15K", s.txtMoney.Content);
+        w.Host.Hover(s.txtMoney.Owner.Path, 0.6f);
+        Assert.Equal(funds, w.Host.Runtime.Tooltips.ShownPlainText);
+
+        w.Click(s.tabs[2]!);
+        var row = s.PanelTech.SelectList.First(r => Tips.IsShort(r.mInfo.costMoney));
+        long c = row.mInfo.costMoney;
+        Assert.Equal(Tools.FormatMoney(c), row.txtCost.Content);
+        w.Host.Hover(row.txtCost.Owner.Path, 0.6f);
+        Assert.Equal(cost + c.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), w.Host.Runtime.Tooltips.ShownPlainText);
+    }
+
     [Fact]
     public void A_level_beyond_the_margin_is_greyed()
     {
@@ -245,6 +266,69 @@ public class ResearchScreenTests
         s.StartResearch(GameSKillType.Theme, 6);
         Assert.Same(s, w.Screen);
         Assert.Equal("8|5|4", w.Data.CurResearchSkill);
+    }
+
+    /// <summary>The option that may be researched now with the n-th longest name in the language shown.</summary>
+    private static (GameSKillType kind, Skill row) Longest(ResearchWorld w, int rank)
+    {
+        var all = new List<(GameSKillType kind, Skill row)>();
+        foreach (var kind in Enum.GetValues<GameSKillType>())
+        {
+            if (GameSkillManager.GetTable(kind) is not { } table) continue;
+            // a laddered kind offers the step above the studio's level: put the studio just under each row
+            foreach (var row in table.AllRows)
+            {
+                if (ResearchManager.IsLaddered(kind)) w.Level(kind, row.id - 1);
+                if (ResearchManager.CanResearch(kind, row.id)) all.Add((kind, row));
+            }
+        }
+        var pick = all.OrderByDescending(p => p.row.Name.Length).ElementAt(rank);
+        if (ResearchManager.IsLaddered(pick.kind)) w.Level(pick.kind, pick.row.id - 1);
+        return pick;
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(true, 1)]
+    [InlineData(true, 2)]
+    [InlineData(false, 0)]
+    [InlineData(false, 1)]
+    [InlineData(false, 2)]
+    public void The_running_research_fits_its_pill_however_long_its_name(bool chinese, int rank)
+    {
+        using var w = new ResearchWorld(chinese).Found(money: 100_000_000, points: 100_000);
+        var (kind, row) = Longest(w, rank);
+        Assert.True(w.Research.StartResearching(kind, row.id).Allowed, $"{kind} {row.id} not started");
+        w.ClockSeconds(1);
+        // the progress card names it in one line of its box
+        var card = w.Progress!.txtName;
+        Assert.Equal(row.Name, card.PlainText);
+        Assert.True(card.ResolvedFontSize >= 24 - 0.01f && card.LineCount == 1 && card.RenderedSize.X <= card.Owner.EffectiveSize.X + 1,
+            $"'{row.Name}' on the card: {card.RenderedSize.X:0} wide at {card.ResolvedFontSize} in {card.Owner.EffectiveSize.X:0}");
+        while (w.Dialogs.CloseTopmost()) w.Host.Step(10);
+        var s = w.OpenScreen();
+        w.Host.Step(3);
+        var t = s.txtBusy;
+        var pill = t.Owner.Parent!.WorldRect;
+        string percent = (100 / ResearchManager.ResearchTime).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        string shown = t.PlainText;
+        Assert.EndsWith(percent, shown);
+        Assert.StartsWith(L10nMgr.ResearchingTitle, shown);
+        Assert.True(t.ResolvedFontSize >= 24 - 0.01f, $"'{shown}' set at {t.ResolvedFontSize}");
+        Assert.Equal(1, t.LineCount);
+        var box = t.Owner.WorldRect;
+        float inked = t.RenderedSize.X * t.Owner.WorldScale.X;
+        Assert.True(inked <= box.Width + 1, $"'{shown}' ({row.Name}) is {inked:0} wide in a box of {box.Width:0}");
+        Assert.True(box.X >= pill.X && box.Right <= pill.Right + 1, $"'{shown}' box {box} runs out of its pill {pill}");
+        var panel = s.Owner.Find("Panel")!.WorldRect;
+        Assert.True(pill.X >= panel.X && pill.Right <= panel.Right, $"the pill {pill} runs out of the screen's card {panel}");
+        if (Environment.GetEnvironmentVariable("MARQUEE_SHOTS") is { Length: > 0 } dir)
+        {
+            GameArt.RegisterAll(w.Host.Services.Sprites);
+            w.Seconds(1);
+            using var shot = Marquee.Tests.Main.SkiaShot.Of(w.Host);
+            shot.Save(Path.Combine(dir, $"research-pill-{(chinese ? "zh" : "en")}-{rank}.png"));
+        }
     }
 
     [Fact]

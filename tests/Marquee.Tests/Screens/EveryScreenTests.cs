@@ -22,6 +22,17 @@ public class EveryScreenTests
     private static readonly Screen[] All =
     {
         new("studio", w => null),
+        new("studio with many titles on sale", w =>
+        {
+            // more titles in cinemas than the room above the dock holds
+            for (int i = 0; i < 6; i++)
+            {
+                var h = GameDevelopManager.ReleaseWithoutReviewScreen(ScreenWorld.Title("Reel " + i))!;
+                PanelSales.Instance!.UpdateGameSale(h.id, 1000 * (i + 1));
+            }
+            foreach (var d in Dialogs.Dialogs.ToList()) d.Destroy();
+            return null;
+        }),
         new("settings", w => Dialogs.ShowSetting()),
         new("confirmation", w => Dialogs.ShowConfirm(L10nMgr.TipsStr, L10nMgr.RestartTips, () => { }, L10nMgr.Confirm, L10nMgr.Cancel)),
         new("titled tip", w => Dialogs.ShowTipsTitle(L10nMgr.TutorialTitle, string.Format(TutorialCell.BuildAll()[0].Desc, Tools.Colored(ColorType.CompName, "Reel Co")), () => { }, L10nMgr.GotIt)),

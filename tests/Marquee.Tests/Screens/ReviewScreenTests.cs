@@ -89,6 +89,13 @@ public class ReviewScreenTests
         Assert.Equal(26 / 50f, review.imgRankStar.FillAmount, 4);
         Assert.Equal(("23", "24", "24"), (review.txtBugCount.Content, review.txtErrorCount.Content, review.txtSCPoint.Content));
         Assert.All(review.ShowObjList, o => Assert.True(o.ActiveSelf));
+        // the result chips sit between the last critic and the confirm button, over neither
+        foreach (var chip in review.ShowObjList)
+        {
+            var r = chip.WorldRect;
+            Assert.True(r.Y >= review.Cards[^1].Owner.WorldRect.Bottom, $"{chip.Name} at {r.Y:0} covers the last critic ending at {review.Cards[^1].Owner.WorldRect.Bottom:0}");
+            Assert.True(r.Bottom <= review.btnConfirm.Owner.WorldRect.Y, $"{chip.Name} ends at {r.Bottom:0} under the button's top {review.btnConfirm.Owner.WorldRect.Y:0}");
+        }
         Assert.True(review.btnConfirm.Interactable);
         Assert.Equal(1, w.Told.Count(t => t == TutorialManager.TutorialAfterReview));
         Assert.DoesNotContain(TutorialManager.TutorialAfterRelease, w.Told);

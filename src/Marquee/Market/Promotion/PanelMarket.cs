@@ -255,7 +255,7 @@ public class MarketContentProty : Component
         txtDesc.LineSpacing = cn ? 1.1f : 1.0f;
         imgPic.Sprite = MarketManager.Instance?.GetItemPic(info.id);
         txtCostLabel.Content = L10nMgr.CostStr;
-        txtCost.Content = Tools.FormatMoney(info.cost);
+        Tips.ShowMoney(txtCost, info.cost, () => Tips.Label(L10nMgr.CostStr));
         // a campaign the studio cannot pay for shows its price in red
         txtCost.Color = check.Code == RefusalCode.ShortOfMoney ? Palette.Negative : Palette.Money;
         btnBuy.Owner.SetActive(filming);

@@ -250,7 +250,7 @@ public partial class DevelopGame : Singleton<DevelopGame>, IEscapeHandler
         return info.useMoney > 0 ? Tools.FormatMoney(info.useMoney) : "";
     }
 
-    private void ShowCost() => txtCost.Content = Tools.FormatMoney(setup.RecomputeCost());
+    private void ShowCost() => Tips.ShowMoney(txtCost, setup.RecomputeCost(), () => Tips.Label(L10nMgr.DevelopCostStr));
 
     /// <summary>A cell of an option pop-up, a grid or the chain list was pressed.</summary>
     internal void OnOptionPressed(GameSKillType type, Skill info)

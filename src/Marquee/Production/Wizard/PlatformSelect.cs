@@ -179,9 +179,9 @@ public class PlatformProty : Component
         txtPlatformLabel.Content = L10nMgr.GamePlatformStr;
         txtPlatform.Content = info.Name;
         txtCostLabel.Content = L10nMgr.DevelopCostStr;
-        txtCost.Content = Tools.FormatMoney(info.devCost);
+        Tips.ShowMoney(txtCost, info.devCost, () => Tips.Label(L10nMgr.DevelopCostStr));
         txtPermitLabel.Content = L10nMgr.PermitBuyStr;
-        txtPermit.Content = Tools.FormatMoney(info.permitCost);
+        Tips.ShowMoney(txtPermit, info.permitCost, () => Tips.Label(L10nMgr.PermitBuyStr));
         txtShareLabel.Content = L10nMgr.OppacityStr;
         txtShare.Content = info.OccupacityStr;
         permitRow.SetActive(needsPermit);

@@ -260,6 +260,9 @@ public class ArchievenProty : Component
         FillAmount = target <= 0 ? 1f : Math.Clamp((float)((double)current / target), 0f, 1f);
         txtProgress.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}",
             Tools.FormatMoney(current, 0, false), Tools.FormatMoney(target, 0, false));
+        // the progress in short forms; the exact pair on hover
+        Tips.Tip(txtProgress.Owner, () => Tips.IsShort(current) || Tips.IsShort(target)
+            ? "<b>" + Tips.Exact(current) + " / " + Tips.Exact(target) + "</b>" : null);
         var track = Track.Owner.Size;
         Fill.Owner.SetActive(FillAmount > 0);
         // a sliver still shows its round ends

@@ -33,6 +33,9 @@ public class DialogStatistics : Component
     public static readonly (string cn, string en) NoTitlesText = ("还没有上映的电影", "No movie has been released yet");
     public static readonly (string cn, string en) RangeText = ("最高 {0}   最低 {1}", "High {0}   Low {1}");
     public static readonly (string cn, string en) YearText = ("第{0}年", "Year {0}");
+    public static readonly (string cn, string en) MonthText = ("第{0}年{1}月", "Year {0}, month {1}");
+    /// <summary>The chart's inner margin: its first and last points sit this far in from its edges.</summary>
+    public const float ChartPad = 24;
 
     // column centres and widths of the titles table, left to right
     private static readonly float[] ColumnX = { -435, -290, -130, 0, 110, 205, 310, 410 };
@@ -110,6 +113,8 @@ public class DialogStatistics : Component
         float chartY = top + 260 + ChartSize.Y / 2f;
         d.Chart = UIFactory.Image(page, "Chart", null, ChartSize, new Vector2(0, chartY));
         d.Chart.RaycastTarget = false;
+        // the month under the pointer, with its figure in full
+        Tips.Tip(d.Chart.Owner, d.ChartTip);
         d.txtNoMonths = PopupParts.Body(page, "NoMonths", new Vector2(700, 160), 36);
         d.txtNoMonths.Color = DialogStyle.InkSoft;
         d.txtNoMonths.Owner.LocalPosition = new Vector2(0, chartY);
@@ -215,6 +220,28 @@ public class DialogStatistics : Component
         txtRange.Content = string.Format(CultureInfo.InvariantCulture, T(RangeText), StudioRecords.Exact(high), StudioRecords.Exact(low));
     }
 
+    /// <summary>The record whose point lies nearest across to a canvas x on the chart.</summary>
+    public int ChartIndexAt(float canvasX, int count)
+    {
+        if (count <= 1) return 0;
+        var r = Chart.Owner.WorldRect;
+        float scale = r.Width / ChartSize.X;
+        float along = ((canvasX - r.X) / scale - ChartPad) / (ChartSize.X - 2 * ChartPad);
+        return Math.Clamp((int)MathF.Round(along * (count - 1)), 0, count - 1);
+    }
+
+    /// <summary>The chart's tooltip: the figure's name, the month (or folded year) under the pointer and its value.</summary>
+    public string? ChartTip()
+    {
+        var records = PlayerData.Instance?.CurrentData.monthRecords;
+        if (records == null || records.Count == 0 || Runtime.Input.HoverPosition is not { } p) return null;
+        var r = records[ChartIndexAt(p.X, records.Count)];
+        var inv = CultureInfo.InvariantCulture;
+        string when = r.months > 1 ? string.Format(inv, T(YearText), r.Year) : string.Format(inv, T(MonthText), r.Year, r.Month);
+        long value = (long)Math.Round(StudioRecords.ChartValue(r, Series));
+        return "<b>" + T(SeriesTexts[(int)Series]) + "</b>\n" + Tips.Line(when, Tips.Exact(value));
+    }
+
     private static readonly Dictionary<RecordSeries, string> SeriesColour = new()
     {
         [RecordSeries.Money] = "#AF4A00",
@@ -232,7 +259,7 @@ public class DialogStatistics : Component
         var values = records.Select(r => StudioRecords.ChartValue(r, series)).ToArray();
         double max = values.Max(), min = Math.Min(0, values.Min());
         if (max <= min) max = min + 1;
-        const float pad = 24;
+        const float pad = ChartPad;
         float X(int i) => values.Length == 1 ? w / 2f : pad + (w - 2 * pad) * i / (values.Length - 1f);
         float Y(double v) => (float)(h - pad - (h - 2 * pad) * (v - min) / (max - min));
         var colour = Raster.C(SeriesColour[series]);
@@ -316,6 +343,9 @@ public class DialogStatistics : Component
                 t.RichText = false;
                 t.FitOneLine(24, 24);
                 t.Content = cells[c];
+                // income and profit are short forms; the exact amounts are a hover away
+                if (c == 6) Tips.ShowMoney(t, r.Income, () => T(ColumnTexts[6]));
+                if (c == 7) Tips.ShowMoney(t, Math.Abs(r.Profit), () => T(ColumnTexts[7]), r.Profit < 0 ? "-" : "");
             }
         }
     }

@@ -88,8 +88,8 @@ public class DialogYearRecap : Component
         txtTitle.Content = string.Format(inv, T(TitlePattern), recap.Year);
         for (int i = 0; i < Labels.Length; i++) txtLabels[i].Content = T(Labels[i]);
         txtValues[0].Content = recap.BestTitle == null ? T(NoRelease) : recap.BestTitle + string.Format(inv, T(ScorePattern), recap.BestScore);
-        txtValues[1].Content = Tools.FormatMoney(recap.Income);
-        txtValues[2].Content = (recap.Profit < 0 ? "-" : "+") + Tools.FormatMoney(Math.Abs(recap.Profit));
+        Tips.ShowMoney(txtValues[1], recap.Income, () => T(Labels[1]));
+        Tips.ShowMoney(txtValues[2], Math.Abs(recap.Profit), () => T(Labels[2]), recap.Profit < 0 ? "-" : "+");
         txtValues[2].Color = recap.Profit < 0 ? Palette.Negative : Palette.Positive;
         txtValues[3].Content = (recap.FansGained < 0 ? "-" : "+") + StudioRecords.Exact(Math.Abs(recap.FansGained));
         txtValues[3].Color = Palette.Fans;

@@ -69,6 +69,8 @@ public class PanelUnlock : Component
             IconParent = icons,
             PanelSale = root.FindDeep("PanelSale"),
         });
+        // the badge's short "1 years after" in full, with what opens then
+        Tips.Tip(badge.Owner, () => panel.Shown is { } f ? BadgeTip(f) : null);
         badge.Owner.SetActive(false);
         return panel;
     }
@@ -97,6 +99,20 @@ public class PanelUnlock : Component
         txtTitle.MaxSize = txtTitle.FontSize;
         // the copies keep the caption they were made with
         if (Unlock.ActiveSelf) UpdateBadge();
+    }
+
+    public static readonly (string cn, string en) OpensOne = ("{0}年后开放", "Opens in {0} year");
+    public static readonly (string cn, string en) OpensMany = ("{0}年后开放", "Opens in {0} years");
+
+    /// <summary>The badge's tooltip: the buttons it brings, by their captions, in bold and the years to go.</summary>
+    public static string BadgeTip(Timeline.UnlockFeature f)
+    {
+        string years = f.Time;
+        var pattern = years == "1" ? OpensOne : OpensMany;
+        bool zh = ConfigSaveFile.IsChineseNow;
+        var names = f.Buttons.Select(Find).Select(b => b?.Owner.GetComponent<ButtonName>()).Where(n => n != null)
+            .Select(n => zh ? n!.NameCN : n!.NameEN);
+        return "<b>" + string.Join(zh ? "、" : ", ", names) + "</b>\n" + string.Format(System.Globalization.CultureInfo.InvariantCulture, Tips.Pick(pattern), years);
     }
 
     /// <summary>The feature on the badge now, or null while it is hidden.</summary>
@@ -140,7 +156,14 @@ public class PanelUnlock : Component
         caption.Wrap = true;
         caption.LineSpacing = 0.9f;
         float h = caption.FontSize * 2.3f;
-        caption.Owner.Size = new Vector2(width - 8, h);
+        // a word is never split: the box widens to the longest word of either language's caption
+        float longest = 0;
+        var measurer = caption.Runtime.Services.TextMeasurer;
+        var names = copy.GetComponent<ButtonName>();
+        foreach (var text in new[] { caption.Content, names?.NameCN, names?.NameEN })
+            foreach (var word in (text ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                longest = Math.Max(longest, measurer.Measure(word, caption.FontSize).X);
+        caption.Owner.Size = new Vector2(Math.Max(width - 8, longest + 6), h);
         // two lines at most, hanging just under the icon
         caption.Owner.LocalPosition = new Vector2(0, copy.Size.Y / 2f + 4 + h / 2f);
         caption.Alignment = Alignment.UpperCenter;

@@ -15,6 +15,7 @@ public class GameReviews : Component
 {
     public static readonly Vector2 PanelSize = new(984, 1330);
     public const float CardStep = 124;
+    private const float ChipHeight = 136;
 
     public Text txtTitle = null!;
     public Text txtScore = null!;
@@ -116,8 +117,8 @@ public class GameReviews : Component
         }
         d.CommentParent = UIFactory.Panel(panel, "CommentParent", GameReviewCommentProty.CardSize, new Vector2(0, top + 454));
 
-        // the result lines revealed after the critics
-        float chipsY = top + 1060;
+        // the result lines revealed after the critics, in the room between the fifth critic and the button
+        float chipsY = top + 454 + 4 * CardStep + GameReviewCommentProty.CardSize.Y / 2f + 17 + ChipHeight / 2f;
         var bugs = Chip(panel, "BugLine", new Vector2(-304, chipsY), out d.descBugCount, out d.txtBugCount, Palette.Negative);
         var defects = Chip(panel, "ErrorLine", new Vector2(0, chipsY), out d.descErrorCount, out d.txtErrorCount, Palette.Negative);
         var tech = Chip(panel, "SCLine", new Vector2(304, chipsY), out d.descSCPoint, out d.txtSCPoint, Palette.Research);
@@ -143,7 +144,7 @@ public class GameReviews : Component
 
     private static SceneObject Chip(SceneObject panel, string name, Vector2 position, out Text label, out Text value, Color32 ink)
     {
-        var chip = UIFactory.Image(panel, name, ArtNames.Rounded24, new Vector2(284, 150), position, Color32.White.WithAlpha(0.7f));
+        var chip = UIFactory.Image(panel, name, ArtNames.Rounded24, new Vector2(284, ChipHeight), position, Color32.White.WithAlpha(0.7f));
         chip.Type = SpriteMode.Sliced;
         chip.RaycastTarget = false;
         label = UIFactory.Text(chip.Owner, "Label", "", new Vector2(256, 40), 28, position: new Vector2(0, -40), color: DialogStyle.InkSoft);

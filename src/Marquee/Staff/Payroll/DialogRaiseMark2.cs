@@ -158,6 +158,7 @@ public class EmpolyeeProty : Component
     {
         Info = member;
         Face.Fill(member, StuffManager.Instance?.GetFireIcon(member.iconID), Payroll.RaiseLine(member));
+        Tips.Tip(Face.txtSalary.Owner, Payroll.RaiseTip(member));
         // the band over the portrait wears the member's rarity
         Owner.Find("Band")!.GetComponent<Image>()!.Color = StaffArt.Rarity(member.level);
     }

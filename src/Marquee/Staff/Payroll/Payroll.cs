@@ -18,6 +18,17 @@ public static class Payroll
     public static string RaiseLine(Stuff member) =>
         Tools.FormatMoney(member.paymentMoney, 0, false) + "<color=" + RaiseColour + ">+" + Tools.FormatMoney(RaiseAmount(member.paymentMoney), 0, false) + "</color>";
 
+    public static readonly (string cn, string en) RaiseLabel = ("涨薪", "Raise");
+
+    /// <summary>The tooltip of a raise line: the salary and its rise with every digit, taken before the raise is made.</summary>
+    public static Func<string?> RaiseTip(Stuff member)
+    {
+        long pay = member.paymentMoney, rise = RaiseAmount(member.paymentMoney);
+        return () => Tips.IsShort(pay) || Tips.IsShort(rise)
+            ? Tips.Figure(StaffText.Salary, pay) + "\n" + Tips.Line(Tips.Pick(RaiseLabel), "+" + Tips.Exact(rise))
+            : null;
+    }
+
     /// <summary>"10%:" after the dialog's explanation.</summary>
     public static string PercentText => ConstantData.EMPLOYEE_RAISE_PERCENT.ToString(CultureInfo.InvariantCulture) + "%:";
 

@@ -36,6 +36,7 @@ public class StaffChip : Component
         chip.button = o.AddComponent<Button>();
         chip.button.PlayClickSound = false;
         chip.txtCount = text;
+        if (Shortcuts.For(nameof(StaffChip)) is { } key) Tips.Tip(o, () => Shortcuts.TipFor(key));
         o.SetActive(false);
         // the chip hides itself while there is no staff, so its own Update cannot bring it back
         studioRoot.CreateChild(nameof(StaffChip) + "Watch").AddComponent(new Watch { Chip = chip });

@@ -105,6 +105,8 @@ public sealed class StaffFace
         descSalary.Content = Payroll.SalaryLabel;
         descSalary.FontSize = descSalary.MaxSize = StaffText.SalaryFontSize;
         txtSalary.Content = salary;
+        long pay = member.paymentMoney;
+        Tips.Tip(txtSalary.Owner, () => Tips.ExactTip(StaffText.Salary, pay));
         var labels = Payroll.AbilityLabels;
         var values = Payroll.Abilities(member);
         for (int i = 0; i < 3; i++)

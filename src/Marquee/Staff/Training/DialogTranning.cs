@@ -228,7 +228,7 @@ public class DialogTranning : Singleton<DialogTranning>
         var lesson = CurrentLesson?.mInfo;
         var manager = TrainningManager.Instance;
         if (lesson == null || manager == null) return;
-        txtCost.Content = Tools.FormatMoney(lesson.costMoney, 0, false);
+        Tips.ShowMoney(txtCost, lesson.costMoney, () => Tips.Label(L10nMgr.CostStr));
         txtSCPoint.Content = lesson.costSC.ToString(CultureInfo.InvariantCulture);
         txtCost.Color = TrainningManager.IsMoneyEnough(lesson) ? ColorNormal : ColorFobbid;
         txtSCPoint.Color = TrainningManager.ArePointsEnough(lesson) ? ColorNormal : ColorFobbid;

@@ -104,7 +104,7 @@ public class TrainningStuffProty : Component
         int size = TrainingText.RowFontSize;
         txtSalaryLabel.Content = StaffText.Salary + ":";
         txtSalaryLabel.FontSize = txtSalaryLabel.MaxSize = size;
-        txtSalary.Content = Tools.FormatMoneyNew(stuff.paymentMoney);
+        Tips.ShowMoney(txtSalary, stuff.paymentMoney, () => StaffText.Salary);
         string[] labels = { StaffText.Painting, StaffText.Script, StaffText.Aesthetic };
         int[] values = { stuff.codeAbility, stuff.designAbility, stuff.artAbility };
         for (int i = 0; i < 3; i++)

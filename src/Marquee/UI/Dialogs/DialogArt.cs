@@ -17,6 +17,7 @@ public static class DialogArt
         sprites.Register(DialogStyle.Pill, 96, 96, RoundRect(96, 96, 48, 2, (x, y) => new Color32(0x2A, 0x12, 0x16, 235), gold.WithAlpha(0.9f)), new Vector4(47, 47, 47, 47));
         sprites.Register(DialogStyle.Ribbon, 96, 96, RoundRect(96, 96, 20, 3,
             (x, y) => Lerp(DialogStyle.Velvet, DialogStyle.VelvetDeep, y / 95f), gold), new Vector4(30, 30, 30, 30));
+        sprites.Register(DialogStyle.Tip, 64, 64, RoundRect(64, 64, 16, 2, (x, y) => Lerp(new Color32(0x3B, 0x12, 0x1C, 245), new Color32(0x24, 0x0A, 0x12, 245), y / 63f), gold.WithAlpha(0.9f)), new Vector4(20, 20, 20, 20));
         sprites.Register(DialogStyle.Rays, 512, 512, Rays(512, 12));
         sprites.Register(DialogStyle.PlayBadge, 48, 48, PlayGlyph(48));
         sprites.Register(DialogStyle.Male, 64, 64, GenderGlyph(64, true));

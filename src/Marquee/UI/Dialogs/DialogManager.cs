@@ -58,6 +58,7 @@ public partial class DialogManager : Singleton<DialogManager>
         var game = GameServices.Of(Runtime);
         if (!game.HasScreens || game.Screens is DialogManager) game.Screens = this;
         Runtime.EscapeHandler = CloseTopmost;
+        Runtime.Keyboard.Handler = OnKey;
         Runtime.SceneLoaded += OnSceneLoaded;
     }
 
@@ -66,6 +67,9 @@ public partial class DialogManager : Singleton<DialogManager>
         Owner.Name = nameof(DialogManager);
         Owner.MarkSurvivesSceneLoad();
         DialogArt.Register(Runtime.Services.Sprites);
+        // the tooltip wears the pop-ups' dark pill with its gold rim
+        Runtime.Tooltips.BackgroundSprite = DialogStyle.Tip;
+        Runtime.Tooltips.BackgroundColor = Color32.White;
         KeepOnTop();
     }
 
@@ -76,6 +80,7 @@ public partial class DialogManager : Singleton<DialogManager>
         Runtime.SceneLoaded -= OnSceneLoaded;
         GameServices.Of(Runtime).Unregister(this);
         if (Runtime.EscapeHandler == CloseTopmost) Runtime.EscapeHandler = null;
+        if (Runtime.Keyboard.Handler == OnKey) Runtime.Keyboard.Handler = null;
         if (layer != null && layer != Owner) layer.Destroy();
     }
 

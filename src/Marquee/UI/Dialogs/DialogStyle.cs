@@ -33,6 +33,7 @@ public static class DialogStyle
     public const string Pill = "dlg_pill";
     public const string Rays = "dlg_rays";
     public const string Ribbon = "dlg_ribbon";
+    public const string Tip = "dlg_tip";
     public const string PlayBadge = "dlg_play";
     public const string Male = "dlg_male";
     public const string Female = "dlg_female";

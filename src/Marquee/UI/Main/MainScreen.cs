@@ -24,6 +24,9 @@ public static class MainScreen
         BuildBottom(root, sprites);
         BuildTop(root, sprites);
         root.CreateChild(nameof(CompanyGuard)).AddComponent<CompanyGuard>();
+        // the buttons' tooltips name their keys, and the keys press them
+        Shortcuts.AttachTips(root);
+        root.CreateChild(nameof(MainShortcuts)).AddComponent<MainShortcuts>();
     }
 
     private static void BuildBackground(SceneObject root)
@@ -87,6 +90,10 @@ public static class MainScreen
         var money = Counter(bar, "Money", ArtNames.IconCoin, new Vector2(-336, 72), null);
         var points = Counter(bar, "SC", ArtNames.IconBulb, new Vector2(0, 72), null);
         var fans = Counter(bar, "Fan", ArtNames.Icon("people"), new Vector2(336, 72), "descFan");
+        // the counters show short forms ("1K"); hovering one gives every digit
+        FigureTip(money.amount, () => Tips.Pick(Tips.Money), d => d.currentMoney);
+        FigureTip(points.amount, () => Tips.Pick(Tips.TechPoints), d => d.currentSC);
+        FigureTip(fans.amount, () => L10nMgr.FansStr, d => d.currentFan);
 
         // the game speed rides the film strip's right end, below the fans counter and clear of the room's sign
         SpeedBar.Build(bar, new Vector2(540 - 24 - SpeedBar.Size.X / 2f, 150));
@@ -148,6 +155,9 @@ public static class MainScreen
         amount.txtUI = value;
         return (amount, desc);
     }
+
+    private static void FigureTip(TextAmount amount, Func<string> what, Func<PlayerFile, long> value) =>
+        Tips.Tip(amount.Owner.Parent!, () => Tips.Figure(what(), PlayerData.Instance is { } p ? value(p.CurrentData) : amount.Shown));
 
     private static Color32 Lighten(this Color32 c) => new((byte)((c.R + 255) / 2), (byte)((c.G + 255) / 2), (byte)((c.B + 255) / 2), c.A);
 

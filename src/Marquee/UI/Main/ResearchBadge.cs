@@ -36,11 +36,21 @@ public class ResearchBadge : Component
         badge.Pill = pill.Owner;
         badge.imgFill = fill;
         badge.txtPercent = text;
+        Tips.Tip(pill.Owner, badge.TipText);
         pill.Owner.SetActive(false);
         return badge;
     }
 
     protected override void Update(float dt) => Refresh();
+
+    /// <summary>What the pill stands for: the research under way, by name, and how far it is.</summary>
+    public string? TipText()
+    {
+        if (!Pill.ActiveInHierarchy) return null;
+        var running = ResearchManager.Instance is { isResearching: true, ResearchInfo: { } info } ? info : null;
+        var name = running == null ? "" : GameSkillManager.Instance.GetVerySkillInfo(running.type, running.id).Name + " · ";
+        return "<b>" + L10nMgr.ResearchingTitle + "</b>\n" + name + txtPercent.Content;
+    }
 
     public void Refresh()
     {

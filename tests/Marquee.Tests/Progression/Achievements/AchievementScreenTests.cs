@@ -105,6 +105,11 @@ public class AchievementScreenTests
         Assert.Equal(new[] { 6, 7, 8, 9 }, d.Rows.Select(r => r.Info!.id));
         Assert.Equal("400K/1M", Row(6).txtProgress.Content);
         Assert.Equal(0.4f, Row(6).FillAmount, 3);
+        // the short pair in full on hover
+        w.Host.RunSeconds(0.3f);
+        w.Host.Hover(Row(6).txtProgress.Owner.Path, 0.6f);
+        Assert.Equal("400,000 / 1,000,000", w.Host.Runtime.Tooltips.ShownPlainText);
+        w.Host.MoveTo(new System.Numerics.Vector2(5, 5));
 
         w.Host.ClickOrFail(d.tabs[4]!.Owner.Path);
         Assert.Equal("0/10M", Row(17).txtProgress.Content);

@@ -158,6 +158,30 @@ public sealed class StatisticsScreenTests
         Assert.Equal("第1年", d.txtFrom.Content);
     }
 
+    [Theory]
+    [InlineData(true, "资金\n第1年1月：", "资金\n第1年3月：")]
+    [InlineData(false, "Money\nYear 1, month 1: ", "Money\nYear 1, month 3: ")]
+    public void Hovering_the_chart_gives_the_month_under_the_pointer_with_its_figure_in_full(bool chinese, string first, string last)
+    {
+        using var w = new MainWorld(chinese).Found();
+        w.ClockSeconds(16 * 3);
+        var records = PlayerData.Instance!.CurrentData.monthRecords;
+        Assert.Equal(3, records.Count);
+        w.Host.ClickOrFail("BtnRecords");
+        var d = w.Host.Get<DialogStatistics>(nameof(DialogStatistics));
+        w.Host.RunSeconds(0.3f);
+        var chart = d.Chart.Owner.WorldRect;
+        var tips = w.Host.Runtime.Tooltips;
+
+        w.Host.MoveTo(new System.Numerics.Vector2(chart.X + 5, chart.Center.Y));
+        w.Host.RunSeconds(0.6f);
+        Assert.Equal(first + records[0].money.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), tips.ShownPlainText);
+        // moving along the chart follows the months without waiting again
+        w.Host.MoveTo(new System.Numerics.Vector2(chart.Right - 5, chart.Center.Y));
+        Assert.Equal(last + records[2].money.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), tips.ShownPlainText);
+        Assert.Equal(1, d.ChartIndexAt(chart.Center.X, 3));
+    }
+
     private static PlayerFile Producer(int titles)
     {
         var file = MainWorld.Company(week: 200);

@@ -83,6 +83,36 @@ public class ScheduleTests
         Assert.Equal(PanelUnlock.OneIconWidth, w.Badge.Unlock.Size.X);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_caption_on_the_badge_is_wide_enough_for_its_longest_word(bool chinese)
+    {
+        using var w = new TimelineWorld(300, chinese: chinese);
+        w.Host.RunSeconds(0.3f, 0.05f);
+        var measurer = w.Host.Services.TextMeasurer;
+        foreach (var icon in w.Badge.IconParent.Children.Where(c => c.IsAlive))
+        {
+            var caption = icon.Find("txtName")!.GetComponent<Marquee.Engine.Text>()!;
+            foreach (var word in caption.Content.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                Assert.True(measurer.Measure(word, caption.FontSize).X <= caption.Owner.Size.X, $"'{word}' is split in {icon.Name}");
+        }
+    }
+
+    [Theory]
+    [InlineData(300, true, "写字楼、市场招聘\n2年后开放")]
+    [InlineData(300, false, "Office Building, Recruitment\nOpens in 2 years")]
+    [InlineData(400, false, "Office Building, Recruitment\nOpens in 1 year")]
+    public void Hovering_the_badge_names_what_opens_and_when_in_full(int week, bool chinese, string tip)
+    {
+        using var w = new TimelineWorld(week, chinese: chinese);
+        w.Host.RunSeconds(0.3f, 0.05f);
+        w.Host.Hover(w.Badge.Unlock.Path, 0.6f);
+        Assert.Equal(tip, w.Host.Runtime.Tooltips.ShownPlainText);
+        // the same years as the badge's disc
+        Assert.Contains(w.Badge.txtNumber.Content, tip);
+    }
+
     public sealed record Unlocking(int Week, string[] Buttons)
     {
         public override string ToString() => string.Join("+", Buttons);

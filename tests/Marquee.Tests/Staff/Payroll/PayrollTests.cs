@@ -51,6 +51,22 @@ public class PayrollTests
     }
 
     [Theory]
+    [InlineData(true, 35000, "35K", "3K", "月薪：35,000\n涨薪：+3,500")]
+    [InlineData(false, 35000, "35K", "3K", "Salary: 35,000\nRaise: +3,500")]
+    [InlineData(false, 999, "999", "99", null)]
+    public void Hovering_a_raise_line_gives_the_salary_and_the_rise_with_every_digit(bool chinese, int salary, string shown, string rise, string? tip)
+    {
+        using var w = new StaffWorld(Company(LastWeekOfYear11, salary), chinese);
+        RunToWeek(w, LastWeekOfYear11 + 1);
+        var row = Assert.Single(Open<DialogRaiseMark2>(w)!.Rows);
+        w.Host.RunSeconds(0.3f);
+        Assert.Equal(shown + "<color=#33992e>+" + rise + "</color>", row.txtSalary.Content);
+        w.Host.Hover(row.txtSalary.Owner.Path, 0.6f);
+        // a line with nothing shortened has nothing to add
+        Assert.Equal(tip, w.Host.Runtime.Tooltips.ShownPlainText);
+    }
+
+    [Theory]
     [InlineData(5000, "5K", "500", 5500)]
     [InlineData(999, "999", "99", 1098)]
     [InlineData(1234, "1K", "123", 1357)]
