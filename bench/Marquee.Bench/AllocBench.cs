@@ -45,7 +45,6 @@ public static class AllocBench
     {
         int titles = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 200;
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3000;
-        GameBootstrap.ResetHooks();
         using var host = new HeadlessHost(configure: s => s.SystemLanguage = "English");
         GameArt.RegisterAll(host.Services.Sprites);
         if (titles >= 0) Tools.SaveJsonFile(PlayerData.FileBaseName(0), BenchCompany.Build(titles));

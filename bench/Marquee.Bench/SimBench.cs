@@ -157,7 +157,6 @@ public static class SimBench
     /// </summary>
     internal static (Runtime runtime, GameTimeLoop loop, PlayerData player) Boot(IFileStore store)
     {
-        GameBootstrap.ResetHooks();
         // saves as the game makes them: captured on the main thread, serialised and written on the writer thread
         var runtime = new Runtime(new EngineServices { Files = store, SystemLanguage = "English", BackgroundSaves = true });
         runtime.RegisterScene(ConstantData.SCENE_MAIN, _ => { });

@@ -10,8 +10,18 @@ public sealed class Template(string name, Action<SceneObject> build)
 }
 
 /// <summary>
-/// The engine runtime: the scene tree, the frame loop and the services. One is current at a time; tests make
-/// a fresh one per case with a manual clock.
+/// The engine runtime: the scene tree, the frame loop and the services. Tests make a fresh one per case with
+/// a manual clock, and several may run side by side.
+///
+/// Which runtime is current is ambient per logical flow (an <see cref="AsyncLocal{T}"/>), never process-wide.
+/// The constructor makes the new runtime current for the code that created it (shutting down the one that flow
+/// had); <see cref="Tick"/> and <see cref="MakeCurrent"/> bind it again. The binding flows into the awaits,
+/// tasks and timers started afterwards from that flow, which therefore share it (a runtime made inside such a
+/// task replaces it). A test binds its runtime simply by creating it: a <c>HeadlessHost</c> in the test's
+/// constructor or body (xunit starts every test on a flow of its own). Routines and tweens run inside Tick and
+/// the desktop host ticks on its own thread, so both see the runtime they belong to. Everything that is "one
+/// per game" (scene singletons, lazy singletons, the focused field, the click sound, game-level services)
+/// lives in the runtime and is reached through the current one.
 ///
 /// Order of passes inside one <see cref="Tick"/>:
 ///   1. pointer input queued since the last frame is dispatched (hit tests on the tree as it stands), then
@@ -27,7 +37,9 @@ public sealed class Template(string name, Action<SceneObject> build)
 /// </summary>
 public sealed class Runtime
 {
-    private static Runtime? current;
+    private static readonly AsyncLocal<Runtime?> ambient = new();
+    private readonly Dictionary<Type, object> locals = new();
+    private readonly Dictionary<Type, Component> singletons = new();
     private readonly List<SceneObject> roots = new();
     private readonly List<Component> registered = new();
     private readonly List<SceneObject> pendingRemoval = new();
@@ -44,12 +56,54 @@ public sealed class Runtime
         Tweens = new TweenRunner(this);
         Keyboard = new KeyboardInput(this);
         Tooltips = new TooltipLayer(this);
-        current?.Shutdown();
-        current = this;
+        ambient.Value?.Shutdown();
+        ambient.Value = this;
     }
 
-    public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime has been created.");
-    public static Runtime? CurrentOrNull => current;
+    /// <summary>The runtime bound to the calling flow.</summary>
+    public static Runtime Current => ambient.Value ?? throw new InvalidOperationException("No engine runtime has been created.");
+    public static Runtime? CurrentOrNull => ambient.Value;
+
+    /// <summary>Binds this runtime to the calling flow (and to the awaits, tasks and timers it starts from now on).</summary>
+    public void MakeCurrent() => ambient.Value = this;
+
+    /// <summary>
+    /// The one <typeparamref name="T"/> of this runtime, made by <paramref name="create"/> on first use: the
+    /// place where "one per game" state lives (the game's service bag, lazy tables, the focused field).
+    /// </summary>
+    public T Local<T>(Func<Runtime, T> create) where T : class
+    {
+        lock (locals)
+        {
+            if (locals.TryGetValue(typeof(T), out var found)) return (T)found;
+        }
+        // made outside the lock: a constructor may reach other locals
+        var made = create(this);
+        lock (locals)
+        {
+            if (locals.TryGetValue(typeof(T), out var raced)) return (T)raced;
+            locals[typeof(T)] = made;
+            return made;
+        }
+    }
+
+    public T Local<T>() where T : class, new() => Local(_ => new T());
+
+    /// <summary>Replaces this runtime's <typeparamref name="T"/> (tests register a recorder this way).</summary>
+    public void SetLocal<T>(T value) where T : class
+    {
+        lock (locals) locals[typeof(T)] = value;
+    }
+
+    internal Component? SingletonOf(Type type)
+    {
+        lock (singletons) return singletons.TryGetValue(type, out var c) ? c : null;
+    }
+
+    internal void SetSingleton(Type type, Component c)
+    {
+        lock (singletons) singletons[type] = c;
+    }
 
     public EngineServices Services { get; }
     public RoutineScheduler Routines { get; }
@@ -210,6 +264,7 @@ public sealed class Runtime
     public void Tick(float dt)
     {
         if (IsShutDown) return;
+        ambient.Value = this;
         FrameCount++;
         DeltaTime = dt;
         Time += dt;
@@ -314,6 +369,6 @@ public sealed class Runtime
         foreach (var root in roots.ToArray()) root.Destroy();
         RemoveDead();
         IsShutDown = true;
-        if (current == this) current = null;
+        if (ambient.Value == this) ambient.Value = null;
     }
 }

@@ -8,6 +8,8 @@ public sealed class HeadlessHostException(string message) : Exception(message);
 /// <summary>
 /// A runtime without a window: manual clock, seeded random numbers, in-memory files. Tests build a scene,
 /// step frames, press buttons by path and read texts. Every step runs the layout pass as a drawn frame would.
+/// Creating the host binds its runtime to the calling flow (see <see cref="Engine.Runtime"/>), so hosts of
+/// tests running in parallel never see each other.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -42,6 +44,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Step(int frames = 1, float dt = 1f / 60f)
     {
+        Runtime.MakeCurrent();
         for (int i = 0; i < frames; i++)
         {
             Runtime.Tick(dt);
@@ -163,7 +166,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Sends an editing key to the focused field; false when no field has the focus.</summary>
     public bool PressKey(EditKey key)
     {
-        var f = InputField.Focused;
+        var f = InputField.FocusedIn(Runtime);
         if (f == null) return false;
         f.HandleKey(key);
         Step();

@@ -11,8 +11,14 @@ public class Button : Component, IRaycastTarget, IPointerClickHandler, IPointerD
     private bool interactable = true;
     private Image? target;
 
-    /// <summary>Played on every accepted click; the game wires its click sound here.</summary>
-    public static Action? ClickSound { get; set; }
+    private sealed class SoundSlot { public Action? Click; }
+
+    /// <summary>Played on every accepted click of the current runtime's buttons; the game wires its click sound here.</summary>
+    public static Action? ClickSound
+    {
+        get => Runtime.CurrentOrNull?.Local<SoundSlot>().Click;
+        set => Runtime.Current.Local<SoundSlot>().Click = value;
+    }
 
     public GameEvent onClick { get; } = new();
     public bool RaycastTarget { get; set; } = true;
@@ -66,7 +72,7 @@ public class Button : Component, IRaycastTarget, IPointerClickHandler, IPointerD
     {
         IsPressed = false;
         if (!interactable || !IsActiveAndEnabled) return;
-        if (PlayClickSound) ClickSound?.Invoke();
+        if (PlayClickSound) Runtime.Local<SoundSlot>().Click?.Invoke();
         onClick.Invoke();
     }
 

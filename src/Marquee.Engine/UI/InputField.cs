@@ -13,7 +13,14 @@ public enum EditKey { Backspace, Delete, Left, Right, Home, End, Enter, Escape }
 /// </summary>
 public class InputField : Graphic, IPointerClickHandler
 {
-    private static InputField? focused;
+    // one focused field per runtime
+    private sealed class FocusSlot { public InputField? Field; }
+    private static FocusSlot? SlotOf(Runtime? runtime) => runtime?.Local<FocusSlot>();
+    private InputField? focused
+    {
+        get => SlotOf(Runtime)!.Field;
+        set => SlotOf(Runtime)!.Field = value;
+    }
     private string content = "";
     private string textAtFocus = "";
     private int caret;
@@ -25,8 +32,11 @@ public class InputField : Graphic, IPointerClickHandler
     public InputField() => Color = new Color32(0x3A, 0x2A, 0x1F);
 
     /// <summary>The field that takes typed text now, if any.</summary>
-    public static InputField? Focused =>
-        focused != null && focused.IsAlive && focused.Owner.ActiveInHierarchy && !focused.Runtime.IsShutDown ? focused : null;
+    /// <summary>The focused field of the current runtime.</summary>
+    public static InputField? Focused => FocusedIn(Runtime.CurrentOrNull);
+
+    public static InputField? FocusedIn(Runtime? runtime) =>
+        SlotOf(runtime)?.Field is { } f && f.IsAlive && f.Owner.ActiveInHierarchy && !f.Runtime.IsShutDown ? f : null;
 
     /// <summary>Shows the (visible part of the) text; the field turns mark-up off on it.</summary>
     public Text? TextComponent { get; set; }
@@ -46,7 +56,7 @@ public class InputField : Graphic, IPointerClickHandler
     public GameEvent<string> onValueChanged { get; } = new();
     public GameEvent<string> onEndEdit { get; } = new();
 
-    public bool IsFocused => Focused == this;
+    public bool IsFocused => FocusedIn(Runtime) == this;
     public int CaretPosition => caret;
     public bool CaretVisible => IsFocused && blink % (2 * CaretBlinkRate) < CaretBlinkRate;
 
@@ -68,7 +78,7 @@ public class InputField : Graphic, IPointerClickHandler
     public void Focus()
     {
         if (!interactable || !IsActiveAndEnabled || IsFocused) return;
-        Focused?.Unfocus(true);
+        FocusedIn(Runtime)?.Unfocus(true);
         focused = this;
         textAtFocus = content;
         caret = content.Length;

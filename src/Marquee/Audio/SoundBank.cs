@@ -1,6 +1,5 @@
-using Marquee.Engine;
-
 using System.Diagnostics;
+using Marquee.Engine;
 
 namespace Marquee;
 
@@ -14,7 +13,8 @@ public enum BGMType
 /// <summary>
 /// Every clip of the game, synthesised in code. Effects are made on first use of the bank (a few
 /// milliseconds). Only one tune is kept: asking for another lets the last one go (it is made again when
-/// asked for again), so the music costs the memory of the tune playing and no more.
+/// asked for again), so the music costs the memory of the tune playing and no more. The tune kept is the
+/// running game's (a game without a runtime keeps none).
 /// </summary>
 public static class SoundBank
 {
@@ -25,9 +25,14 @@ public static class SoundBank
     private static readonly Lazy<SoundClip> news = new(() => Timed(SynthEffects.News));
     private static readonly Lazy<SoundClip> saleRecord = new(() => Timed(SynthEffects.SaleRecord));
     private static readonly Func<SoundClip>[] tunes = { SynthMusic.Common, SynthMusic.Tranning, SynthMusic.Research };
-    private static readonly object tuneLock = new();
-    // one tune at a time: the one playing or about to; the one before goes once nothing plays it
-    private static (BGMType Type, Lazy<SoundClip> Clip)? tune;
+
+    // one tune at a time per game: the one playing or about to; the one before goes once nothing plays it
+    private sealed class TuneSlot
+    {
+        public (BGMType Type, Lazy<SoundClip> Clip)? Tune;
+    }
+
+    private static TuneSlot Slot => Runtime.CurrentOrNull?.Local<TuneSlot>() ?? new TuneSlot();
 
     public static SoundClip Click => click.Value;
     public static SoundClip NextClick => nextClick.Value;
@@ -42,17 +47,19 @@ public static class SoundBank
     /// <summary>True when the tune is the one kept and is made.</summary>
     public static bool IsMusicReady(BGMType type)
     {
-        lock (tuneLock) return tune is { } t && t.Type == type && t.Clip.IsValueCreated;
+        var slot = Slot;
+        lock (slot) return slot.Tune is { } t && t.Type == type && t.Clip.IsValueCreated;
     }
 
     private static Lazy<SoundClip> Tune(BGMType type)
     {
-        lock (tuneLock)
+        var slot = Slot;
+        lock (slot)
         {
-            if (tune is { } t && t.Type == type) return t.Clip;
+            if (slot.Tune is { } t && t.Type == type) return t.Clip;
             var build = tunes[(int)type];
             var clip = new Lazy<SoundClip>(() => Timed(build), LazyThreadSafetyMode.ExecutionAndPublication);
-            tune = (type, clip);
+            slot.Tune = (type, clip);
             return clip;
         }
     }

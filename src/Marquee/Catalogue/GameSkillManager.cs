@@ -58,7 +58,7 @@ public sealed class GameSkillManager : LazySingleton<GameSkillManager>
         GameSKillType.Graphics, GameSKillType.Sound, GameSKillType.AI,
     ];
 
-    private static IRandomSource? fallbackRandom;
+    private IRandomSource? fallbackRandom;
 
     // The company record the lists were last taken from, and the saved texts they were parsed from.
     private PlayerFile? boundFile;

@@ -5,24 +5,24 @@ namespace Marquee;
 /// <summary>
 /// Messages about the player's files, raised by code that may run before anything can be shown (file recovery
 /// at start-up) or off the main thread (the save writer). Notices go to the notice board, which shows them
-/// above every pop-up until dismissed; until a board exists they wait. Short flashes go to the flash hook.
+/// above every pop-up until dismissed; until a board exists they wait. Short flashes go to the game's screens,
+/// or wait until screens register. What waits is kept by the running game (its <see cref="GameServices"/>).
 /// </summary>
 public static class GameMessages
 {
-    private static readonly List<string> pending = new();
-    private static readonly List<SaveNotice> pendingNotices = new();
+    private static GameServices? Game => Runtime.CurrentOrNull is { } r ? GameServices.Of(r) : null;
 
-    public static IReadOnlyList<string> Pending => pending;
+    public static IReadOnlyList<string> Pending => Game?.PendingMessages ?? (IReadOnlyList<string>)Array.Empty<string>();
 
     /// <summary>Notices raised while no board could show them.</summary>
-    public static IReadOnlyList<SaveNotice> PendingNotices => pendingNotices;
+    public static IReadOnlyList<SaveNotice> PendingNotices => Game?.PendingNotices() ?? new List<SaveNotice>();
 
     public static void Flash(string content)
     {
         Tools.Services?.Log.Warning(content);
-        var show = GameHooks.ShowFlash;
-        if (show != null) show(content);
-        else pending.Add(content);
+        if (Game is not { } game) return;
+        if (game.HasScreens) game.Screens.ShowFlash(content);
+        else game.PendingMessages.Add(content);
     }
 
     /// <summary>Shows a notice on the board, or keeps it until a board starts.</summary>
@@ -30,43 +30,39 @@ public static class GameMessages
     {
         SaveLog.Write(notice.LogText);
         if (SaveNoticeBoard.Instance is { IsAlive: true } board) board.Add(notice);
-        else pendingNotices.Add(notice);
+        else Game?.AddPendingNotice(notice);
     }
 
-    internal static List<SaveNotice> TakePendingNotices()
-    {
-        var items = new List<SaveNotice>(pendingNotices);
-        pendingNotices.Clear();
-        return items;
-    }
+    internal static List<SaveNotice> TakePendingNotices() => Game?.TakePendingNotices() ?? new List<SaveNotice>();
 
     /// <summary>
-    /// Shows the waiting notices at the next frame: the hook is usually wired while its manager is still being
-    /// set up, before it can show anything.
+    /// Shows the waiting flashes at the next frame: screens usually register while their manager is still
+    /// being set up, before they can show anything.
     /// </summary>
     internal static void ScheduleDelivery()
     {
         var runtime = Runtime.CurrentOrNull;
-        if (pending.Count == 0 || GameHooks.ShowFlash == null || runtime == null || runtime.IsShutDown) return;
+        if (runtime == null || runtime.IsShutDown) return;
+        var game = GameServices.Of(runtime);
+        if (game.PendingMessages.Count == 0 || !game.HasScreens) return;
         var o = runtime.CreateObject(nameof(PendingFlashDelivery));
         o.MarkSurvivesSceneLoad();
         o.AddComponent<PendingFlashDelivery>();
     }
 
-    /// <summary>Shows the waiting notices through the flash hook now.</summary>
+    /// <summary>Shows the waiting flashes on the game's screens now.</summary>
     public static void DeliverPending()
     {
-        var show = GameHooks.ShowFlash;
-        if (show == null || pending.Count == 0) return;
-        var items = pending.ToArray();
-        pending.Clear();
-        foreach (var m in items) show(m);
+        if (Game is not { HasScreens: true } game || game.PendingMessages.Count == 0) return;
+        var items = game.PendingMessages.ToArray();
+        game.PendingMessages.Clear();
+        foreach (var m in items) game.Screens.ShowFlash(m);
     }
 
     internal static void ClearPending()
     {
-        pending.Clear();
-        pendingNotices.Clear();
+        Game?.PendingMessages.Clear();
+        Game?.TakePendingNotices();
     }
 
     private static bool Zh => ConfigSaveFile.IsChineseNow;

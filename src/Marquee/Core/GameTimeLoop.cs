@@ -10,8 +10,10 @@ namespace Marquee;
 /// </summary>
 public partial class GameTimeLoop
 {
-    /// <summary>Whether a pausing pop-up is open; set by the dialog manager so a new session can start paused.</summary>
-    public static Func<bool>? IsPausedByDialogs;
+    /// <summary>A new year began with staff on the payroll: their yearly raise is due (before <see cref="onYearUpdate"/>).</summary>
+    public readonly GameEvent onSalaryRaiseDue = new();
+    /// <summary>Box-office income was booked into the money (<see cref="PushIncom"/>).</summary>
+    public readonly GameEvent onIncomeBooked = new();
 
     private int mCurrentTime = 1;
 
@@ -131,7 +133,7 @@ public partial class GameTimeLoop
         mSecCount = 0;
         CurMonthInCome = 0;
         inSession = true;
-        loopStart = !(IsPausedByDialogs?.Invoke() ?? false);
+        loopStart = !GameServices.Of(Runtime).Screens.IsPausing;
         onTimeUpdate.Invoke(CurrentTime);
     }
 
@@ -155,7 +157,7 @@ public partial class GameTimeLoop
         while (mTimeCount > ConstantData.A_SEC && stepped < speed)
         {
             // a pop-up opened by the second before pauses the rest of this frame's seconds too
-            if (stepped > 0 && (!IsRunning || (IsPausedByDialogs?.Invoke() ?? false))) break;
+            if (stepped > 0 && (!IsRunning || GameServices.Of(Runtime).Screens.IsPausing)) break;
             mTimeCount -= ConstantData.A_SEC;
             stepped++;
             ClockSecond();
@@ -201,7 +203,7 @@ public partial class GameTimeLoop
         if (time.month == 1)
         {
             player = PlayerData.Instance;
-            if (player != null && player.CurrentData.stuffList.Count > 0) GameHooks.ShowRaiseMark2?.Invoke();
+            if (player != null && player.CurrentData.stuffList.Count > 0) onSalaryRaiseDue.Invoke();
             onYearUpdate.Invoke();
         }
     }
@@ -233,7 +235,7 @@ public partial class GameTimeLoop
             player.CurMonthIncome = CurMonthInCome;
             player.AddCumulativeIncome(money);
         }
-        GameHooks.CheckSaleCount?.Invoke();
+        onIncomeBooked.Invoke();
     }
 }
 

@@ -20,7 +20,7 @@ public partial class PlayerData
     {
         D.currentMoney = Tools.SaturatingAdd(D.currentMoney, money);
         onMoneyChange.Invoke(D.currentMoney);
-        GameHooks.OnFinacialUpdate?.Invoke(money);
+        onFinacialUpdate.Invoke(money);
         SavePlayerFile();
     }
 
@@ -32,10 +32,10 @@ public partial class PlayerData
         {
             D.isBreak = true;
             Bankrupting();
-            GameHooks.ShowBankrupt?.Invoke();
+            onBankrupt.Invoke();
         }
         onMoneyChange.Invoke(D.currentMoney);
-        GameHooks.OnFinacialUpdate?.Invoke(money == long.MinValue ? long.MaxValue : -money);
+        onFinacialUpdate.Invoke(money == long.MinValue ? long.MaxValue : -money);
         SavePlayerFile();
     }
 
@@ -157,7 +157,7 @@ public partial class PlayerData
         if (index < 0) return;
         var member = D.stuffList[index];
         D.stuffList.RemoveAt(index);
-        GameHooks.RemoveStuff?.Invoke(member);
+        onStuffRemoved.Invoke(member);
         SavePlayerFile();
     }
 
@@ -245,7 +245,7 @@ public partial class PlayerData
         var info = CurTrainningInfo;
         if (info == null) return;
         var member = D.stuffList.Find(s => s.id == info.stuffID);
-        var gain = GameHooks.GetTrainInfo?.Invoke(info.trainID);
+        var gain = TrainLessonTable.Gain(info.trainID);
         if (member != null && gain is { } g)
         {
             var levels = Tools.StringToList(PlayerFileValidation.PadLesson(member.Lesson), '|');
@@ -313,7 +313,7 @@ public partial class PlayerData
         CurSallingGame = sales;
         if (commentAll >= ConstantData.GOOD_GAME_RANK) D.GoodGameCount += 1;
         CurrentDevGame = null;
-        GameHooks.CheckCommentCount?.Invoke();
+        onGameReleased.Invoke();
         SavePlayerFile();
     }
 

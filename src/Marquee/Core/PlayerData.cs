@@ -15,6 +15,16 @@ public partial class PlayerData : Singleton<PlayerData>
     public readonly MoneyChangeEvent onMoneyChange = new();
     public readonly SCPointChangeEvent onSCPointChange = new();
     public readonly MoneyChangeEvent onFansChange = new();
+    /// <summary>The signed change of every money addition or subtraction, after <see cref="onMoneyChange"/>.</summary>
+    public readonly GameEvent<long> onFinacialUpdate = new();
+    /// <summary>Money fell below the bankruptcy line (once, until the company recovers).</summary>
+    public readonly GameEvent onBankrupt = new();
+    /// <summary>A staff member left the company (dismissed).</summary>
+    public readonly GameEvent<Stuff> onStuffRemoved = new();
+    /// <summary>A title was released: its history lines and sale record are in the company.</summary>
+    public readonly GameEvent onGameReleased = new();
+    /// <summary>The daily reset rewrote the company's betting and lottery strings; live managers re-read them.</summary>
+    public readonly GameEvent onDailyReset = new();
     public int PlayerID = -1;
     public PlayerFile CurrentData = new();
 
@@ -106,8 +116,7 @@ public partial class PlayerData : Singleton<PlayerData>
         foreach (var template in PlayerManagers) Runtime.Instantiate(template, Owner);
         // the clock may be one of the company's own managers
         if (loop == null) GameTimeLoop.Instance?.onTimeUpdate.AddListener(AutoSavePlayerFile, this);
-        if (string.IsNullOrEmpty(CurrentData.rankFame) && GameHooks.CreateDefaultRank != null)
-            CurrentData.rankFame = GameHooks.CreateDefaultRank() ?? "";
+        if (string.IsNullOrEmpty(CurrentData.rankFame)) CurrentData.rankFame = RankTable.DefaultRank();
     }
 
     public void AutoSavePlayerFile(GameTimeLoop.FormatTime time)
@@ -164,8 +173,7 @@ public partial class PlayerData : Singleton<PlayerData>
         if (!newDay) return;
         DailyReset.Apply(CurrentData);
         // live managers pick the reset strings up; their writes come back here without re-running the reset
-        GameHooks.ReloadBetting?.Invoke();
-        GameHooks.ReloadLottery?.Invoke();
+        onDailyReset.Invoke();
     }
 
     private bool Background => Runtime.Services.BackgroundSaves;

@@ -302,7 +302,7 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
             Runtime.Services.Log.Warning($"company slot {id} could not be recovered; marked ended");
             MarkSlotEnded(id);
             GameMessages.Notice(GameMessages.CompanyLost(PlayerData.FileBaseName(id) + ".json"));
-            GameHooks.ShowCreateFile?.Invoke();
+            GameServices.Of(Runtime).Screens.ShowCreateFile();
             return false;
         }
         CurrentPlayerData = player;

@@ -82,7 +82,7 @@ internal static class PlayerFileValidation
         if (research == null || !SkillOwnership.IsKnownOption(research.type, research.id)) f.CurResearchSkill = "";
 
         var training = PlayerData.TrainningInfo.Parse(f.CurTrainning);
-        if (training == null || (GameHooks.GetTrainInfo != null && GameHooks.GetTrainInfo(training.trainID) == null)) f.CurTrainning = "";
+        if (training == null || TrainLessonTable.Gain(training.trainID) == null) f.CurTrainning = "";
 
         foreach (var member in f.stuffList) member.Lesson = PadLesson(member.Lesson);
         if (f.CurrentFindStuff != null && f.CurrentFindStuff.paymentMoney != 0) f.CurrentFindStuff.Lesson = PadLesson(f.CurrentFindStuff.Lesson);

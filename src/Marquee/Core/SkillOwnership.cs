@@ -5,12 +5,12 @@ internal static class SkillOwnership
 {
     public const int KindCount = 9;
 
-    private static int[]? defaultLevels;
+    private static readonly Lazy<int[]> defaultLevels = new(() => Enumerable.Range(0, KindCount)
+        .Select(kind => GameSkillManager.GetTable((GameSKillType)kind)!.GetUnlockSkills(0).Count)
+        .ToArray());
 
     /// <summary>Levels of a new company per option kind, indexed by <see cref="GameSKillType"/>: its count of starting rows.</summary>
-    public static int[] DefaultLevels => defaultLevels ??= Enumerable.Range(0, KindCount)
-        .Select(kind => GameSkillManager.GetTable((GameSKillType)kind)!.GetUnlockSkills(0).Count)
-        .ToArray();
+    public static int[] DefaultLevels => (int[])defaultLevels.Value.Clone();
 
     public static void NewCompany(PlayerFile file)
     {

@@ -40,15 +40,19 @@ public class PanelSales : Singleton<PanelSales>
     /// <summary>The charts from top to bottom, newest release first.</summary>
     public IReadOnlyList<PanelGameSale> Charts => order;
 
+    private Follower<PlayerData>? company;
+    private Follower<GameReleaseManager>? boxOffice;
+
     protected override void Awake()
     {
         base.Awake();
         if (!Owner.IsAlive) return;
-        Wire();
+        Follow();
     }
 
     protected override void Start()
     {
+        Follow();
         ConfigSaveFile.Instance?.onLanguageChanged.AddListener(_ => UpdateLang(), this);
         Scroll?.onScroll.AddListener(_ => ShowThumb(), this);
         UpdateContentSize();
@@ -57,17 +61,19 @@ public class PanelSales : Singleton<PanelSales>
     protected override void OnDestroy()
     {
         if (Instance != null && Instance != this) return;
-        if (GameHooks.OnFinacialUpdate == (Action<long>)OnFinacialUpdate) GameHooks.OnFinacialUpdate = null;
-        if (ReceptionHooks.UpdateGameSale == (Action<int, int>)UpdateGameSale) ReceptionHooks.UpdateGameSale = null;
-        if (ReceptionHooks.RemoveGameSale == (Action<int>)RemoveGameSale) ReceptionHooks.RemoveGameSale = null;
     }
 
-    // wired as soon as the list exists, so the first money change of the scene is shown too
-    private void Wire()
+    // subscribed as soon as the list exists, so the first money change of the scene is shown too
+    private void Follow()
     {
-        GameHooks.OnFinacialUpdate = OnFinacialUpdate;
-        ReceptionHooks.UpdateGameSale = UpdateGameSale;
-        ReceptionHooks.RemoveGameSale = RemoveGameSale;
+        company ??= new Follower<PlayerData>(() => PlayerData.Instance, p => p.onFinacialUpdate.AddListener(OnFinacialUpdate, this));
+        boxOffice ??= new Follower<GameReleaseManager>(() => GameReleaseManager.Instance, m =>
+        {
+            m.onWeekSale.AddListener(w => UpdateGameSale(w.gameID, w.income), this);
+            m.onGameWithdrawn.AddListener(h => RemoveGameSale(h.id), this);
+        });
+        company.Check();
+        boxOffice.Check();
     }
 
     private void UpdateLang()
@@ -136,6 +142,12 @@ public class PanelSales : Singleton<PanelSales>
 
     // the dock's top can move (a window resize, the badge above the list): the room is measured every frame
     protected override void Update(float dt)
+    {
+        Follow();
+        Measure();
+    }
+
+    private void Measure()
     {
         if (Math.Abs(Room() - laidOutRoom) > 0.5f) UpdateContentSize();
     }

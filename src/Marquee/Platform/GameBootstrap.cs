@@ -4,12 +4,19 @@ namespace Marquee;
 
 /// <summary>
 /// The game's composition root: which long-lived managers exist, in which order they are made, and which
-/// scenes there are. Systems add their manager templates to <see cref="ManagerTemplates"/> (order matters:
-/// settings first, so every later manager reads the right language).
+/// scenes there are. Systems add their manager templates to <see cref="DefaultManagerTemplates"/> (order matters:
+/// settings first, so every later manager reads the right language). Each running game takes its own copy of
+/// the lists into its <see cref="GameServices"/>, where a test may change them for that game alone.
 /// </summary>
 public static class GameBootstrap
 {
-    public static List<Template> ManagerTemplates { get; } = new()
+    /// <summary>The long-lived managers of the running game.</summary>
+    public static List<Template> ManagerTemplates => GameServices.Current.ManagerTemplates;
+
+    /// <summary>The managers of one company, in the running game.</summary>
+    public static List<Template> CompanyManagerTemplates => GameServices.Current.CompanyManagerTemplates;
+
+    internal static List<Template> DefaultManagerTemplates() => new()
     {
         new Template(nameof(ConfigSaveFile), o => o.AddComponent<ConfigSaveFile>()),
         new Template(nameof(L10nMgr), o => o.AddComponent<L10nMgr>()),
@@ -31,7 +38,7 @@ public static class GameBootstrap
     /// Chains come first: production and sales read them. Promotion comes before production, which credits
     /// the campaigns when a title finishes.
     /// </summary>
-    public static List<Template> CompanyManagerTemplates { get; } = new()
+    internal static List<Template> DefaultCompanyManagerTemplates() => new()
     {
         new Template(nameof(GamePlatformManager), o => o.AddComponent<GamePlatformManager>()),
         HistoryManager.Template,
@@ -53,37 +60,19 @@ public static class GameBootstrap
 
     /// <summary>The company object: its record and, as children, the company's managers.</summary>
     public static readonly Template CompanyTemplate = new(nameof(PlayerData),
-        o => o.AddComponent(new PlayerData { PlayerManagers = CompanyManagerTemplates.ToArray() }));
-
-    /// <summary>
-    /// Unwires every cross-system hook, so a booted game only sees the wiring its own managers make
-    /// (a runtime replaced in the same process must not call into the old one's screens).
-    /// </summary>
-    public static void ResetHooks()
-    {
-        GameHooks.ResetAll();
-        ProductionHooks.ResetAll();
-        ReceptionHooks.ResetAll();
-        WizardHooks.ResetAll();
-        ScreenHooks.ResetAll();
-        MainScreenHooks.ResetAll();
-        TimelineHooks.ResetAll();
-        ResearchHooks.ResetAll();
-        AchievementHooks.ResetAll();
-        FinaleHooks.ResetAll();
-        BettingHooks.ResetAll();
-    }
+        o => o.AddComponent(new PlayerData { PlayerManagers = GameServices.Of(o.Runtime).CompanyManagerTemplates.ToArray() }));
 
     /// <summary>Registers every scene of the game.</summary>
     public static void RegisterScenes(Runtime runtime)
     {
-        if (!MainScene.Parts.Contains(StudioSession.Attach)) MainScene.Parts.Add(StudioSession.Attach);
-        if (!MainScene.Parts.Contains(TimelineScene.Attach)) MainScene.Parts.Add(TimelineScene.Attach);
-        if (!MainScene.Parts.Contains(ArchieveManager.Attach)) MainScene.Parts.Add(ArchieveManager.Attach);
+        var parts = GameServices.Of(runtime).MainSceneParts;
+        if (!parts.Contains(StudioSession.Attach)) parts.Add(StudioSession.Attach);
+        if (!parts.Contains(TimelineScene.Attach)) parts.Add(TimelineScene.Attach);
+        if (!parts.Contains(ArchieveManager.Attach)) parts.Add(ArchieveManager.Attach);
         // after the schedule: the sales list hangs under its badge
-        if (!MainScene.Parts.Contains(FinanceScene.Attach)) MainScene.Parts.Add(FinanceScene.Attach);
-        if (!MainScene.Parts.Contains(StaffChip.Attach)) MainScene.Parts.Add(StaffChip.Attach);
-        if (!MainScene.Parts.Contains(TutorialManager.Attach)) MainScene.Parts.Add(TutorialManager.Attach);
+        if (!parts.Contains(FinanceScene.Attach)) parts.Add(FinanceScene.Attach);
+        if (!parts.Contains(StaffChip.Attach)) parts.Add(StaffChip.Attach);
+        if (!parts.Contains(TutorialManager.Attach)) parts.Add(TutorialManager.Attach);
         Scenes.RegisterAll(runtime);
     }
 
@@ -91,14 +80,14 @@ public static class GameBootstrap
     public static SceneObject CreateManagers(Runtime runtime)
     {
         var o = runtime.CreateObject(nameof(Managers));
-        o.AddComponent(new Managers { ManagerProtys = ManagerTemplates.ToArray() });
+        o.AddComponent(new Managers { ManagerProtys = GameServices.Of(runtime).ManagerTemplates.ToArray() });
         return o;
     }
 
     /// <summary>Registers the scenes and opens the first one (the logo screen unless another is named).</summary>
     public static void Boot(Runtime runtime, string? startScene = null)
     {
-        ResetHooks();
+        runtime.MakeCurrent();
         RegisterScenes(runtime);
         var scene = Scenes.Resolve(startScene) ?? throw new ArgumentException($"unknown scene '{startScene}'; known: {string.Join(", ", Scenes.All)}");
         runtime.LoadSceneNow(scene);

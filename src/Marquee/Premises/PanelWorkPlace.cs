@@ -64,7 +64,7 @@ public class PanelWorkPlace : Singleton<PanelWorkPlace>
             Owner.Destroy();
             return;
         }
-        move = new WorkPlaceMove(company, () => MainScreenHooks.WorkUnlockStop?.Invoke() ?? 0, id => Timeline.Instance?.GetPlaceUnlockYear(id) ?? 0)
+        move = new WorkPlaceMove(company, () => Timeline.WorkUnlockStopNow, id => Timeline.Instance?.GetPlaceUnlockYear(id) ?? 0)
         {
             RebuildRoom = () => PanelBackgroud.Instance?.UpdateWorkPlace(),
         };

@@ -16,7 +16,6 @@ public class WorkPlaceManager : Singleton<WorkPlaceManager>
 
     public Dictionary<int, WorkPlace> workPlaceDict = new();
 
-    private Action? showWorkPlace;
     private Task<RasterSprite[]>? painting;
     private bool paintStarted;
 
@@ -25,8 +24,6 @@ public class WorkPlaceManager : Singleton<WorkPlaceManager>
         base.Awake();
         if (Instance != this) return;
         ReadConfig();
-        showWorkPlace = () => DialogManager.Instance?.ShowWorkPlace();
-        MainScreenHooks.ShowWorkPlace = showWorkPlace;
     }
 
     protected override void Start()
@@ -54,7 +51,6 @@ public class WorkPlaceManager : Singleton<WorkPlaceManager>
 
     protected override void OnDestroy()
     {
-        if (showWorkPlace != null && MainScreenHooks.ShowWorkPlace == showWorkPlace) MainScreenHooks.ShowWorkPlace = null;
     }
 
     /// <summary>The premises table in id order, and the picture names that go with it.</summary>

@@ -39,6 +39,10 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
     }
 
     private static PlayerData? Company => PlayerData.Instance;
+    private IGameScreens Screens => GameServices.Of(Runtime).Screens;
+
+    /// <summary>A production started (its cost is paid and its seconds are fixed).</summary>
+    public readonly GameEvent<GameDevelop> onDevelopStarted = new();
 
     /// <summary>
     /// Whether a new production may be set up now: only while no title is produced or waits for its release.
@@ -99,9 +103,8 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
 
         company.CurrentDevGame = develop;
         company.MinusPlayerMoney(develop.developCost);
-        ProductionHooks.ShowProgress?.Invoke(0, total);
-        ProductionHooks.StartCheckSponsore?.Invoke(develop.totalCostTime);
-        ProductionHooks.StartDevelopGame?.Invoke();
+        Screens.ShowProgress(0, total);
+        onDevelopStarted.Invoke(develop);
         return check;
     }
 
@@ -138,8 +141,7 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
         var develop = company?.CurrentDevGame;
         if (company == null || develop == null || string.IsNullOrEmpty(develop.name)) return;
 
-        int cost = ProductionHooks.CampaignCost?.Invoke() ?? 0;
-        float factor = ProductionHooks.CampaignFactor?.Invoke() ?? 0f;
+        var (cost, factor) = MarketManager.TakeCampaigns();
         if (cost != 0 || factor != 0f)
         {
             develop.developCost += cost;
@@ -147,7 +149,6 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
         }
         company.CurrentDevGame = develop;
         company.CurrentDevGameTime = develop.totalCostTime;
-        ProductionHooks.StartDevelopGame?.Invoke();
         // the pauses of the finish and release run at the game speed, so the title goes on sale the same week at any speed
         SpeedWait.Invoke(this, ShowCurrentGameReady, 0.2f);
     }
@@ -157,8 +158,7 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
     {
         var develop = Company?.CurrentDevGame;
         if (develop == null || string.IsNullOrEmpty(develop.name) || isDeveloping) return;
-        if (ProductionHooks.ShowGameFinish != null) ProductionHooks.ShowGameFinish(develop);
-        else GameRelease(develop);
+        if (!Screens.ShowGameFinish(develop)) GameRelease(develop);
     }
 
     private void LoadCheck()
@@ -181,7 +181,7 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
         }
         Invoke(() =>
         {
-            if (isDeveloping) ProductionHooks.ShowProgress?.Invoke(currentDevelopTime, totalCostTime);
+            if (isDeveloping) Screens.ShowProgress(currentDevelopTime, totalCostTime);
         }, 0.2f);
     }
 
@@ -206,18 +206,17 @@ public class GameDevelopManager : Singleton<GameDevelopManager>
         yield return SpeedWait.Seconds(Runtime, 0.1f);
         isReadyToShowGameReview = false;
         bool first = (HistoryManager.Instance?.GetReleaseGameCount() ?? 0) == 0;
-        var show = first ? ProductionHooks.ShowFirstRelease : ProductionHooks.ShowGameRelease;
-        Component? notice = null;
-        if (show == null) isReadyToShowGameReview = true;
-        else notice = show(develop.name);
+        // the release notice; when there is none the release goes on at once
+        Component? notice;
+        bool shown = first ? Screens.ShowFirstRelease(develop.name, out notice) : Screens.ShowGameRelease(develop.name, out notice);
+        if (!shown) isReadyToShowGameReview = true;
 
         // a notice destroyed without being closed (all dialogs cleared) must not hold the release forever
         while (!isReadyToShowGameReview && (notice == null || notice.IsAlive)) yield return null;
         isReadyToShowGameReview = true;
 
         yield return SpeedWait.Seconds(Runtime, 1.5f);
-        if (ProductionHooks.ShowGameReview != null) ProductionHooks.ShowGameReview(develop);
-        else ReleaseWithoutReviewScreen(develop);
+        if (!Screens.ShowGameReview(develop)) ReleaseWithoutReviewScreen(develop);
     }
 
     /// <summary>What the review screen does with a released title, without the screen: score it, credit its

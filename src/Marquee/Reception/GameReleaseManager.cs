@@ -16,6 +16,20 @@ public class GameReleaseManager : Singleton<GameReleaseManager>
 
     public bool isSalling { get; private set; }
 
+    /// <summary>A released title went on sale (its record is in the company's history).</summary>
+    public readonly GameEvent<GameHistory> onGameOnSale = new();
+    /// <summary>A title's first week in cinemas brought the fans it won.</summary>
+    public readonly GameEvent<int> onFirstWeekFans = new();
+    /// <summary>One week of a title: its income this week and its copies so far.</summary>
+    public readonly GameEvent<WeekSale> onWeekSale = new();
+    /// <summary>A title reached a sales record (copies sold at the milestone).</summary>
+    public readonly GameEvent<SaleRecord> onSaleRecord = new();
+    /// <summary>A title's run ended and it left the cinemas.</summary>
+    public readonly GameEvent<GameHistory> onGameWithdrawn = new();
+
+    public readonly record struct WeekSale(int gameID, int income, int saleCount);
+    public readonly record struct SaleRecord(string name, int milestone);
+
     // a record goes on sale once, however often the review screen hands it over
     private readonly HashSet<GameHistory> started = new(ReferenceEqualityComparer.Instance);
     private GameTimeLoop? subscribedLoop;
@@ -61,8 +75,8 @@ public class GameReleaseManager : Singleton<GameReleaseManager>
         int abilitySum = 0;
         foreach (var s in company.CurrentData.stuffList) abilitySum += s.codeAbility + s.designAbility + s.artAbility;
         var input = new SalesInput(
-            Popular: ReceptionHooks.GetPopularFactor?.Invoke(h.genreID) ?? 0f,
-            Trend: ReceptionHooks.GetCurrentFactor?.Invoke(h.platFormID) ?? 0f,
+            Popular: IndustryTrendManager.PopularFactorFor(h.genreID),
+            Trend: IndustryTrendManager.NewsFactorFor(h.platFormID),
             Market: h.MarketFactor,
             Scope: h.ScopFactor,
             Share: PlatformShare(h.platFormID),
@@ -79,8 +93,8 @@ public class GameReleaseManager : Singleton<GameReleaseManager>
         h.gamePrice = GetGamePriceWithComment(h.CommentAll);
 
         company.RelaseGame(h);
-        ReceptionHooks.CheckUnlockScience?.Invoke();
         isSalling = true;
+        onGameOnSale.Invoke(h);
     }
 
     private static float PlatformShare(int platformId)
@@ -105,21 +119,21 @@ public class GameReleaseManager : Singleton<GameReleaseManager>
             if (r.step == 0)
             {
                 company.AddFans(h.addFans);
-                ReceptionHooks.CheckSingleFans?.Invoke(h.addFans);
+                onFirstWeekFans.Invoke(h.addFans);
             }
             if (r.step >= h.salesRecord.Count)
             {
-                ReceptionHooks.RemoveGameSale?.Invoke(r.gameID);
-                ReceptionHooks.ShowGameDestiling?.Invoke(h.name, h.salesCount, h.gamePrice / 10f);
+                onGameWithdrawn.Invoke(h);
                 continue;
             }
             int tickets = h.salesRecord[r.step];
             r.step += 1;
             r.saleCount += tickets;
             int income = SalesModel.WeekIncome(h.gamePrice, tickets);
-            ReceptionHooks.UpdateGameSale?.Invoke(r.gameID, income);
-            ReceptionHooks.CheckGameSales?.Invoke(r.saleCount);
-            if (ReceptionHooks.CheckSaleEvent != null) r.recordStep = ReceptionHooks.CheckSaleEvent(h, r);
+            onWeekSale.Invoke(new WeekSale(r.gameID, income, r.saleCount));
+            var (step, milestone) = Timeline.NextSaleRecord(r, Timeline.CurrentWeek);
+            r.recordStep = step;
+            if (milestone > 0) onSaleRecord.Invoke(new SaleRecord(h.name, milestone));
             money += income;
             keep.Add(r);
         }

@@ -54,6 +54,9 @@ public class PanelResearch : Singleton<PanelResearch>
 
     public static readonly Template Template = new(nameof(PanelResearch), Build);
 
+    /// <summary>Tutorial trigger of picking the guided theme in the research screen.</summary>
+    public const int TUTORIAL_AFTER_SELECT = 8;
+
     public static string TabName(int position) => "Tab" + position.ToString(CultureInfo.InvariantCulture);
 
     private static void Build(SceneObject o)
@@ -130,7 +133,7 @@ public class PanelResearch : Singleton<PanelResearch>
         bool chinese = ConfigSaveFile.IsChineseNow;
 
         // guided only while the sample still waits to be researched: owned or under way, it would only fence the player in
-        isTutorialing = WizardHooks.IsTutorialLeft?.Invoke() == true && CanPaySample()
+        isTutorialing = TutorialManager.IsTutorialRunning && CanPaySample()
             && ResearchManager.CheckResearch(GameSKillType.Theme, SampleThemeID).Code is not (RefusalCode.Owned or RefusalCode.Busy);
         // the guided screen keeps its way out while its one cell cannot be bought
         btnClose.Owner.SetActive(!isTutorialing || !SampleCheck().Allowed);
@@ -154,7 +157,7 @@ public class PanelResearch : Singleton<PanelResearch>
             label.Content = names[position];
             label.FontSize = chinese ? 36 : 32;
             label.MaxSize = label.FontSize;
-            bool show = ResearchHooks.TabOpen(position) && (!isTutorialing || position == 0);
+            bool show = Timeline.ResearchTabOpen(position) && (!isTutorialing || position == 0);
             o.SetActive(show);
             int p = position;
             b.onClick.AddListener(() => OnTab(p, true), this);
@@ -327,7 +330,7 @@ public class PanelResearch : Singleton<PanelResearch>
     private void OnCellChosen(ResearchContentProty cell)
     {
         if (!isTutorialing || cell.mInfo.id != SampleThemeID || guideStart != null) return;
-        WizardHooks.TellTutorial(ResearchHooks.TUTORIAL_AFTER_SELECT);
+        TutorialManager.Tell(TUTORIAL_AFTER_SELECT);
         Invoke(ShowGuideStart, StartGuideDelay);
     }
 

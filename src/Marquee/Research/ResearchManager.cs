@@ -16,9 +16,6 @@ public class ResearchManager : Singleton<ResearchManager>
 
     private PlayerData.ResearchInfo? researchInfo;
     private GameTimeLoop? subscribedLoop;
-    private Func<float>? researchTimeHook;
-    private Action<GameSKillType>? showResearchHook;
-    private Func<float?>? progressHook;
 
     public bool isResearching { get; private set; }
 
@@ -30,22 +27,20 @@ public class ResearchManager : Singleton<ResearchManager>
         Owner.Name = nameof(ResearchManager);
         subscribedLoop = GameTimeLoop.Instance;
         subscribedLoop?.onSecondUpdate.AddListener(OnSecondUpdate, this);
-        // a finished (or absent) research reads as complete, so a card left open closes with its message
-        researchTimeHook = () => isResearching && researchInfo != null ? researchInfo.researchTime : ResearchTime;
-        showResearchHook = kind => DialogManager.Instance?.ShowResearch(kind);
-        ScreenHooks.ResearchTime = researchTimeHook;
-        MainScreenHooks.ShowResearch = showResearchHook;
-        MainScreenHooks.ResearchProgress = progressHook = () => isResearching && researchInfo != null ? researchInfo.researchTime / (float)ResearchTime : null;
         LoadCheck();
     }
 
     protected override void OnDestroy()
     {
         subscribedLoop?.onSecondUpdate.RemoveListener(OnSecondUpdate);
-        if (ScreenHooks.ResearchTime == researchTimeHook) ScreenHooks.ResearchTime = null;
-        if (MainScreenHooks.ShowResearch == showResearchHook) MainScreenHooks.ShowResearch = null;
-        if (MainScreenHooks.ResearchProgress == progressHook) MainScreenHooks.ResearchProgress = null;
     }
+
+    /// <summary>Seconds done of the running research; a finished (or absent) research reads as complete, so a
+    /// card left open closes with its message.</summary>
+    public float SecondsDone => isResearching && researchInfo != null ? researchInfo.researchTime : ResearchTime;
+
+    /// <summary>The fraction done of the running research; null while none runs.</summary>
+    public float? Progress => isResearching && researchInfo != null ? researchInfo.researchTime / (float)ResearchTime : null;
 
     private static PlayerData? Company => PlayerData.Instance is { PlayerID: >= 0 } p ? p : null;
 
@@ -139,8 +134,8 @@ public class ResearchManager : Singleton<ResearchManager>
         // the card reports the result; when a production's card has taken its place the studio still hears of it
         if (DialogProcessing.Instance is { mType: ProcessingType.Researching }) return;
         var name = GameSkillManager.Instance.GetVerySkillInfo(done.type, done.id).Name;
-        GameHooks.ShowFlash?.Invoke(Tools.Colored(ColorType.Black, name) + L10nMgr.ProcessResult);
-        ScreenHooks.TellTutorial?.Invoke(ScreenHooks.TutorialAfterResearch);
+        GameServices.Of(Runtime).Screens.ShowFlash(Tools.Colored(ColorType.Black, name) + L10nMgr.ProcessResult);
+        TutorialManager.Tell(TutorialManager.TutorialAfterResearch);
     }
 
     private void LoadCheck()

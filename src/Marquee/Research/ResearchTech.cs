@@ -90,7 +90,7 @@ public class ResearchTech : Component
             label.FontSize = chinese ? 38 : 32;
             label.MaxSize = label.FontSize;
             label.Alignment = chinese ? Alignment.MiddleCenter : Alignment.MiddleRight;
-            b.Owner.SetActive(ResearchHooks.TypeOpen(kind));
+            b.Owner.SetActive(Timeline.ResearchTypeOpen(kind));
             var k = kind;
             b.onClick.AddListener(() => OnSideTab(k, true), this);
         }

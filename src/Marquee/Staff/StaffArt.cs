@@ -57,7 +57,10 @@ internal static class StaffArt
     }
 
     /// <summary>Paints the whole set; safe on any thread.</summary>
-    public static RasterSprite[] PaintAll() => Painters().AsParallel().AsOrdered().Select(p => p()).ToArray();
+    // the pictures never change, so every game of the process shares one painting of them
+    private static readonly Lazy<RasterSprite[]> painted = new(() => Painters().AsParallel().AsOrdered().Select(p => p()).ToArray());
+
+    public static RasterSprite[] PaintAll() => painted.Value;
 
     /// <summary>Registers what the registry lacks (main thread).</summary>
     public static void Register(SpriteRegistry sprites, IEnumerable<RasterSprite> painted)

@@ -17,15 +17,12 @@ public class StuffManager : Singleton<StuffManager>
     /// <summary>The portraits the dismissal screens show (the same faces).</summary>
     public string[] FireIcons = Enumerable.Range(0, StudioRooms.MaxSeats + 1).Select(ArtNames.Portrait).ToArray();
 
-    private Action? showHire;
     private Task<RasterSprite[]>? painting;
 
     protected override void Awake()
     {
         base.Awake();
         if (Instance != this) return;
-        showHire = () => DialogManager.Instance?.ShowHireStuff();
-        MainScreenHooks.ShowHireStuff = showHire;
     }
 
     protected override void Start()
@@ -40,11 +37,6 @@ public class StuffManager : Singleton<StuffManager>
         if (painting is not { IsCompleted: true } done) return;
         painting = null;
         if (done.IsCompletedSuccessfully) StaffArt.Register(Runtime.Services.Sprites, done.Result);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (MainScreenHooks.ShowHireStuff == showHire) MainScreenHooks.ShowHireStuff = null;
     }
 
     public string? GetHeadIcon(int index) => Icon(HeadIcons, index);

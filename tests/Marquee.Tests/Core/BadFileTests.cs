@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Core;
@@ -254,7 +255,9 @@ public class RecordValidationTests
     public void Training_naming_an_unknown_lesson_counts_as_none()
     {
         var w = new CoreWorld();
-        GameHooks.GetTrainInfo = id => id is >= 1 and <= 9 ? new TrainingGain(0, 1, 2, 0, 0) : null;
+        // the lesson table is the game's own, whatever managers run: 1 to 9
+        Assert.Null(TrainLessonTable.Gain(12));
+        Assert.NotNull(TrainLessonTable.Gain(9));
         var f = PlayerData.NewCompany("Ann", "Reel", true);
         f.CurTrainning = "12|5|3";
         w.Files.WriteAllText("Player0.json", JsonData.Serialize(f));

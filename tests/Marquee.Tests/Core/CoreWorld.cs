@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Core;
@@ -20,7 +21,6 @@ internal sealed class CoreWorld
 
     public CoreWorld(bool? chinese = null, DateTime? now = null, TimeZoneInfo? zone = null, string systemLanguage = "English", IFileStore? files = null, bool background = false)
     {
-        GameHooksReset.All();
         Files = files as MemoryFileStore ?? new MemoryFileStore();
         Store = files ?? Files;
         Clock = new ManualRealClock(now ?? DefaultNow, zone);
@@ -32,7 +32,7 @@ internal sealed class CoreWorld
             Random = new SeededRandom(7),
             BackgroundSaves = background,
         });
-        GameHooks.ShowFlash = Flashes.Add;
+        TestScreens.Current.ShowFlash = Flashes.Add;
         if (chinese.HasValue)
         {
             var config = Runtime.CreateObject("Managers").AddComponent<ConfigSaveFile>();
@@ -45,15 +45,6 @@ internal sealed class CoreWorld
     public void Frames(int count, float dt = 0.016f)
     {
         for (int i = 0; i < count; i++) Runtime.Tick(dt);
-    }
-}
-
-internal static class GameHooksReset
-{
-    public static void All()
-    {
-        GameHooks.ResetAll();
-        GameMessages.ClearPending();
     }
 }
 
@@ -80,7 +71,7 @@ internal sealed class StudioWorld
         Config = Managers.CreateChild("Config").AddComponent<ConfigSaveFile>();
         Loop = Managers.CreateChild("Loop").AddComponent<GameTimeLoop>();
         Slots = Managers.CreateChild("Slots").AddComponent<PlayerFileManager>();
-        GameHooks.ShowCreateFile = () => ShowCreateFileCalls++;
+        TestScreens.Current.ShowCreateFile = () => ShowCreateFileCalls++;
         if (start) World.Frame();
     }
 

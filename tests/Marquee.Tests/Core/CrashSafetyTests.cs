@@ -4,6 +4,7 @@ using Marquee.Engine;
 
 namespace Marquee.Tests.Core;
 
+[Collection(Window.WindowCollection.Name)]
 public sealed class CrashSafetyTests : IDisposable
 {
     private const int KillsPerLane = 55;

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using System.Text.Json.Nodes;
 using Marquee.Engine;
 
@@ -66,7 +67,7 @@ public class GameSpeedTests
     {
         var (s, log) = Clock();
         bool popUp = false;
-        GameTimeLoop.IsPausedByDialogs = () => popUp;
+        TestScreens.Current.IsPausing = () => popUp;
         s.Loop.onWeekUpdate.AddListener(() => popUp = true);
         s.ClockSeconds(2);
         s.Loop.SetSpeed(4);
@@ -75,7 +76,6 @@ public class GameSpeedTests
         s.World.Frame(1.01f);
 
         Assert.Equal(new[] { "second 0", "second 0", "week 1" }, log);
-        GameTimeLoop.IsPausedByDialogs = null;
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 namespace Marquee.Tests.Core;
 
 public class GameTimeLoopTests
@@ -15,7 +16,7 @@ public class GameTimeLoopTests
         loop.onFinancialUpdate.AddListener(f => log.Add($"financial {f.profit} {f.loss}"));
         loop.onYearUpdate.AddListener(() => log.Add("year"));
         s.Player.onMoneyChange.AddListener(m => log.Add($"money {m}"));
-        GameHooks.ShowRaiseMark2 = () => log.Add("raise");
+        loop.onSalaryRaiseDue.AddListener(() => log.Add("raise"));
         return (s, log);
     }
 
@@ -57,7 +58,7 @@ public class GameTimeLoopTests
         void Look(string when) => seen.Add($"{when} {p.CurrentData.boostCardLeftTime} {p.CurrentData.doubleCardLeftTime} {p.CurMonthIncome}");
         s.Loop.onMonthUpdate.AddListener(() => Look("month"));
         s.Loop.onFinancialUpdate.AddListener(_ => Look("financial"));
-        GameHooks.ShowRaiseMark2 = () => Look("raise");
+        s.Loop.onSalaryRaiseDue.AddListener(() => Look("raise"));
         s.Loop.onYearUpdate.AddListener(() => Look("year"));
         s.Loop.StartWithTime(47);
         s.Loop.PushIncom(900);
@@ -75,7 +76,7 @@ public class GameTimeLoopTests
         s.StartClock();
         var seen = new List<string>();
         p.onMoneyChange.AddListener(m => seen.Add($"money {m} {p.CumulativeIncom} {p.CurMonthIncome}"));
-        GameHooks.CheckSaleCount = () => seen.Add($"check {p.CurrentData.currentMoney} {p.CumulativeIncom}");
+        s.Loop.onIncomeBooked.AddListener(() => seen.Add($"check {p.CurrentData.currentMoney} {p.CumulativeIncom}"));
 
         s.Loop.PushIncom(2500);
 
@@ -228,21 +229,14 @@ public class GameTimeLoopTests
     {
         var s = new StudioWorld();
         s.Found();
-        GameTimeLoop.IsPausedByDialogs = () => true;
-        try
-        {
-            s.StartClock();
-            Assert.False(s.Loop.IsLoopStart);
-            s.ClockSeconds(2);
-            Assert.Equal(0, s.Loop.mSecCount);
-            s.Loop.IsLoopStart = true;
-            s.ClockSecond();
-            Assert.Equal(1, s.Loop.mSecCount);
-        }
-        finally
-        {
-            GameTimeLoop.IsPausedByDialogs = null;
-        }
+        TestScreens.Current.IsPausing = () => true;
+        s.StartClock();
+        Assert.False(s.Loop.IsLoopStart);
+        s.ClockSeconds(2);
+        Assert.Equal(0, s.Loop.mSecCount);
+        s.Loop.IsLoopStart = true;
+        s.ClockSecond();
+        Assert.Equal(1, s.Loop.mSecCount);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 namespace Marquee.Tests.Core;
 
 public class PlayerDataMoneyTests
@@ -9,8 +10,8 @@ public class PlayerDataMoneyTests
         var p = s.Found();
         int dialogs = 0;
         var events = new List<string>();
-        GameHooks.ShowBankrupt = () => { dialogs++; events.Add("dialog"); };
-        GameHooks.OnFinacialUpdate = m => events.Add($"panel {m}");
+        p.onBankrupt.AddListener(() => { dialogs++; events.Add("dialog"); });
+        p.onFinacialUpdate.AddListener(m => events.Add($"panel {m}"));
         p.onMoneyChange.AddListener(m => events.Add($"money {m}"));
         p.CurrentData.currentMoney = 0;
 
@@ -23,7 +24,7 @@ public class PlayerDataMoneyTests
         p.MinusPlayerMoney(1);
         Assert.Equal((-20002L, true, 1, 1), (p.CurrentData.currentMoney, p.CurrentData.isBreak, p.BankruptCount, dialogs));
 
-        // the dialog is asked for before the money event, then the panel hears the signed change
+        // the bankruptcy is told before the money event, then the panel hears the signed change
         Assert.Equal(new[] { "money -20000", "panel -20000", "dialog", "money -20001", "panel -1", "money -20002", "panel -1" }, events);
     }
 
@@ -33,7 +34,7 @@ public class PlayerDataMoneyTests
         var s = new StudioWorld();
         var p = s.Found();
         bool? closedAll = null;
-        GameHooks.RemoveAllDialog = b => closedAll = b;
+        TestScreens.Current.RemoveAllDialog = b => closedAll = b;
         p.MinusPlayerMoney(80000);
         bool loanStarted = false;
         p.ReliveWithLoan(100000, () => loanStarted = true);
@@ -150,7 +151,7 @@ public class PlayerDataStaffTests
         var s = new StudioWorld();
         var p = s.Found();
         var removed = new List<int>();
-        GameHooks.RemoveStuff = m => removed.Add(m.id);
+        p.onStuffRemoved.AddListener(m => removed.Add(m.id));
         p.CurrentData.stuffList.AddRange(new[] { new Stuff { id = 4 }, new Stuff { id = 5 } });
         p.FireStuff(99);
         p.FireStuff(4);
@@ -163,7 +164,8 @@ public class PlayerDataStaffTests
     {
         var s = new StudioWorld();
         var p = s.Found();
-        GameHooks.GetTrainInfo = id => id == 8 ? new TrainingGain(1, 2, 0, 4, 0) : null;
+        // lesson 8 of the table: the second script rung, script +4
+        Assert.Equal(new TrainingGain(1, 2, 0, 4, 0), TrainLessonTable.Gain(8));
         p.CurrentData.stuffList.Add(new Stuff { id = 11, designAbility = 98, Lesson = "0|1|0" });
         p.CurTrainningInfo = new PlayerData.TrainningInfo(8, 11, 16);
         p.FinishCurTrainning();
@@ -266,7 +268,7 @@ public class PlayerDataProgressTests
         var s = new StudioWorld();
         var p = s.Found();
         int checks = 0;
-        GameHooks.CheckCommentCount = () => checks++;
+        p.onGameReleased.AddListener(() => checks++);
         p.CurrentDevGame = new GameDevelop { id = 9, name = "#Movie001" };
         p.CurrentDevGameTime = 40;
         p.RelaseGame(9, 45, new List<string> { "line-9" });

@@ -226,8 +226,8 @@ public class DailyResetTests
         // 12:00 UTC now, last save 13 hours earlier: the day before
         var (s, p) = LoadedYesterday(TimeSpan.FromHours(13));
         int reloads = 0;
-        GameHooks.ReloadBetting = () => { reloads++; p.BetRelate = p.BetRelate; };
-        GameHooks.ReloadLottery = () => reloads++;
+        p.onDailyReset.AddListener(() => { reloads++; p.BetRelate = p.BetRelate; });
+        p.onDailyReset.AddListener(() => reloads++);
         s.World.Frames(10);
         var d = p.CurrentData;
         Assert.Equal((3, 0, "12-5-50|1", "5|3|600"), (d.leftFreeDrawTime, d.HeadHunterTime, d.betRelate, d.lotteryRelate));

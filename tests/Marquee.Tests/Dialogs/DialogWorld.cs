@@ -12,14 +12,9 @@ internal sealed class DialogWorld : IDisposable
     public PlayerFileManager Slots { get; }
     public List<string> ScenesLoaded { get; } = new();
 
-    public DialogWorld(bool chinese = true, bool session = true, bool resetHooks = true)
+    /// <param name="beforeDialogs">Runs in the new game before its dialog manager exists.</param>
+    public DialogWorld(bool chinese = true, bool session = true, Action? beforeDialogs = null)
     {
-        if (resetHooks)
-        {
-            GameHooks.ResetAll();
-            GameMessages.ClearPending();
-        }
-        GameTimeLoop.IsPausedByDialogs = null;
         Host = new HeadlessHost(configure: s => s.SystemLanguage = chinese ? "Chinese" : "English");
         var runtime = Host.Runtime;
         runtime.RegisterScene(ConstantData.SCENE_MAIN, r => StudioSession.Attach(r.CreateObject("MainScene")));
@@ -32,6 +27,7 @@ internal sealed class DialogWorld : IDisposable
         managers.CreateChild("BGMManager").AddComponent<BGMManager>();
         Clock = managers.CreateChild("GameTimeLoop").AddComponent<GameTimeLoop>();
         Slots = managers.CreateChild("PlayerFileManager").AddComponent<PlayerFileManager>();
+        beforeDialogs?.Invoke();
         Dialogs = Host.Runtime.CreateObject("DialogManager").AddComponent<DialogManager>();
         Host.Step();
         if (session) Clock.StartWithTime(1);

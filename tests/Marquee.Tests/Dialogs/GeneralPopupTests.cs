@@ -247,10 +247,8 @@ public class GeneralPopupTests
     [Fact]
     public void FlashesRaisedBeforeTheManagerExistsAreShownWhenItArrives()
     {
-        GameHooks.ResetAll();
-        GameMessages.ClearPending();
-        GameMessages.Flash("early notice");
-        using var w = new DialogWorld(resetHooks: false);
+        using var w = new DialogWorld(beforeDialogs: () => GameMessages.Flash("early notice"));
+        w.Host.Step();
         Assert.Equal("early notice", w.Host.Get<DialogFlash>("DialogFlash").txtContent.Content);
     }
 }

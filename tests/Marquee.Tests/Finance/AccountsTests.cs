@@ -158,18 +158,17 @@ public class AccountsTests
     }
 
     [Fact]
-    public void The_hooks_go_with_the_studio_scene()
+    public void The_sales_list_listens_to_the_company_while_the_studio_scene_lasts()
     {
         using var w = new FinanceWorld(FinanceWorld.Company());
-        Assert.NotNull(GameHooks.OnFinacialUpdate);
-        Assert.NotNull(ReceptionHooks.UpdateGameSale);
-        Assert.NotNull(ReceptionHooks.RemoveGameSale);
+        var company = w.Player;
+        int listening = company.onFinacialUpdate.ListenerCount;
+        Assert.True(listening > 0);
         w.Clock.StopLoop();
         w.Host.Runtime.LoadScene(Scenes.Title);
         w.Host.Step(3);
         Assert.Null(PanelSales.Instance);
-        Assert.Null(GameHooks.OnFinacialUpdate);
-        Assert.Null(ReceptionHooks.UpdateGameSale);
-        Assert.Null(ReceptionHooks.RemoveGameSale);
+        // a list that went with the studio is not called any more
+        Assert.Equal(0, company.onFinacialUpdate.ListenerCount);
     }
 }

@@ -16,11 +16,6 @@ internal sealed class FinanceWorld : IDisposable
     public FinanceWorld(PlayerFile saved, bool chinese = true, MemoryFileStore? files = null, bool withArt = false)
     {
         this.chinese = chinese;
-        GameHooks.ResetAll();
-        GameMessages.ClearPending();
-        MainScreenHooks.ResetAll();
-        ProductionHooks.ResetAll();
-        ReceptionHooks.ResetAll();
         Host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = chinese ? "Chinese" : "English";
@@ -93,8 +88,5 @@ internal sealed class FinanceWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        MainScreenHooks.ResetAll();
-        GameHooks.ResetAll();
-        ReceptionHooks.ResetAll();
     }
 }

@@ -10,10 +10,7 @@ public class NewPlayerTests
 {
     private static HeadlessHost Launch(MemoryFileStore? files = null, bool chinese = true)
     {
-        // hooks are process-wide: recorders left by earlier tests would swallow the release
-        ProductionHooks.ResetAll();
-        ReceptionHooks.ResetAll();
-        WizardHooks.ResetAll();
+        // a game of its own: nothing another test registered reaches it
         var host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = chinese ? "Chinese" : "English";

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using System.Numerics;
 using Marquee.Engine;
 
@@ -35,16 +36,17 @@ public class KeysAndTipsTests
 
     private static readonly KeyCase[] Keys =
     {
-        new(Key.N, l => MainScreenHooks.ShowDevelopGame = () => l.Add("develop"), (_, l) => l.Contains("develop")),
+        new(Key.N, l => TestScreens.Current.ShowDevelopGame = () => l.Add("develop"), (_, l) => l.Contains("develop")),
         new(Key.H, _ => { }, (w, _) => Has<DialogHistory>(w)),
-        new(Key.W, l => MainScreenHooks.ShowLastNews = () => l.Add("news"), (_, l) => l.Contains("news")),
-        new(Key.R, l => { MainScreenHooks.IsResearchUnlock = () => true; MainScreenHooks.ShowResearch = k => l.Add("research " + k); }, (_, l) => l.Contains("research Theme")),
+        new(Key.W, l => TestScreens.Current.ShowLastNews = () => l.Add("news"), (_, l) => l.Contains("news")),
+        new(Key.R, l => { TestTutorial.Current.ResearchOpen = true; TestScreens.Current.ShowResearch = k => l.Add("research " + k); }, (_, l) => l.Contains("research Theme")),
         // a studio with staff: the staff overview, even with the recruitment market open too
-        new(Key.S, l => { MainScreenHooks.WorkUnlockStop = () => 1; MainScreenHooks.ShowHireStuff = () => l.Add("hire"); }, (h, l) => Has<PanelStuff>(h) && l.Count == 0),
+        new(Key.S, l => { Timeline.Instance!.workUnlockStop = 1; TestScreens.Current.ShowHireStuff = () => l.Add("hire"); }, (h, l) => Has<PanelStuff>(h) && l.Count == 0),
         new(Key.F, _ => { }, (w, _) => Has<DialogStatistics>(w)),
         new(Key.O, _ => { }, (w, _) => Has<DialogSetting>(w)),
-        new(Key.T, l => { MainScreenHooks.IsTranningActive = () => true; MainScreenHooks.ShowTrainning = id => l.Add("train"); }, (_, l) => l.Contains("train")),
-        new(Key.B, l => { MainScreenHooks.IsBetUnlock = () => true; MainScreenHooks.ShowBet = () => l.Add("bet"); }, (_, l) => l.Contains("bet")),
+        new(Key.T, l => { Timeline.Instance!.isTranningActive = true; TestScreens.Current.ShowTrainning = id => l.Add("train"); }, (_, l) => l.Contains("train")),
+        // the betting table opens in year 5
+        new(Key.B, l => { GameTimeLoop.Instance!.StartWithTime(4 * 48); TestScreens.Current.ShowBet = () => l.Add("bet"); }, (_, l) => l.Contains("bet")),
     };
 
     public static TheoryData<KeyCase> KeyCases()
@@ -101,8 +103,8 @@ public class KeysAndTipsTests
         var file = MainWorld.Company(week: 60, workPlace: 3, male: true);
         using var w = new MainWorld(true, file).Continue().WithoutSchedule();
         var done = new List<string>();
-        MainScreenHooks.WorkUnlockStop = () => 1;
-        MainScreenHooks.ShowHireStuff = () => done.Add("hire");
+        Timeline.Instance!.workUnlockStop = 1;
+        TestScreens.Current.ShowHireStuff = () => done.Add("hire");
         w.ClockSeconds(1);
         w.Host.PressKey(Key.S);
         w.Host.RunSeconds(0.3f);
@@ -115,8 +117,8 @@ public class KeysAndTipsTests
     {
         using var w = Loaded();
         var done = new List<string>();
-        MainScreenHooks.ShowMarket = () => done.Add("market");
-        MainScreenHooks.ShowHireStuff = () => done.Add("staff");
+        TestScreens.Current.ShowMarket = () => done.Add("market");
+        TestScreens.Current.ShowHireStuff = () => done.Add("staff");
         w.ClockSeconds(1);
         // marketing is not open yet, so its button is hidden and M finds nothing to press
         w.Host.PressKey(Key.M);
@@ -245,7 +247,7 @@ public class KeysAndTipsTests
     public void A_dock_button_tells_its_key_and_the_tip_follows_the_language()
     {
         using var w = Loaded();
-        MainScreenHooks.IsResearchUnlock = () => true;
+        TestTutorial.Current.ResearchOpen = true;
         w.ClockSeconds(1);
         w.Host.Hover(Dock + "BtnResearch", 0.6f);
         Assert.Equal("技术研究\n用科技点数研究新的题材、类型和技术\n快捷键：R", w.Host.Runtime.Tooltips.ShownPlainText);

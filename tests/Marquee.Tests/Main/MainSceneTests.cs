@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.L10n;
 
@@ -44,7 +45,6 @@ public class MainSceneTests
     [Fact]
     public void Opened_without_a_company_the_studio_continues_the_latest_one()
     {
-        GameBootstrap.ResetHooks();
         using var host = new HeadlessHost(configure: s => s.SystemLanguage = "Chinese");
         Tools.SaveJsonFile(PlayerData.FileBaseName(0), MainWorld.Company(week: 77));
         GameBootstrap.Boot(host.Runtime, Scenes.Main);
@@ -59,7 +59,6 @@ public class MainSceneTests
     [Fact]
     public void Opened_without_any_company_the_studio_goes_to_the_title_screen()
     {
-        GameBootstrap.ResetHooks();
         using var host = new HeadlessHost(configure: s => s.SystemLanguage = "Chinese");
         GameBootstrap.Boot(host.Runtime, Scenes.Main);
         host.Step(4);
@@ -69,15 +68,22 @@ public class MainSceneTests
     }
 
     [Fact]
-    public void Booting_unwires_the_main_screen_hooks_a_previous_runtime_left()
+    public void Each_game_has_its_own_screens_parts_and_managers()
     {
-        MainScreenHooks.ShowBet = () => { };
-        MainScreenHooks.IsBetUnlock = () => true;
-        MainScreenHooks.ShowDevelopGame = () => { };
+        using var first = new HeadlessHost();
+        GameBootstrap.Boot(first.Runtime, Scenes.Title);
+        first.Step();
+        GameServices.Of(first.Runtime).MainSceneParts.Remove(TutorialManager.Attach);
+        TestScreens.Of(first.Runtime).ShowBet = () => { };
+
         using var host = new HeadlessHost();
         GameBootstrap.Boot(host.Runtime, Scenes.Title);
-        Assert.Null(MainScreenHooks.ShowBet);
-        Assert.Null(MainScreenHooks.IsBetUnlock);
-        Assert.Equal(MainScreenHooks.DefaultShowDevelopGame, MainScreenHooks.ShowDevelopGame);
+        host.Step();
+        var game = GameServices.Of(host.Runtime);
+        Assert.NotSame(GameServices.Of(first.Runtime), game);
+        Assert.IsType<DialogManager>(game.Screens);
+        Assert.Contains(TutorialManager.Attach, game.MainSceneParts);
+        Assert.Equal(GameBootstrap.DefaultManagerTemplates().Select(t => t.Name), game.ManagerTemplates.Select(t => t.Name));
+        Assert.Same(DialogManager.Instance, game.Screens);
     }
 }

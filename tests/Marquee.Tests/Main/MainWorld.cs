@@ -3,20 +3,15 @@ using Marquee.Engine;
 namespace Marquee.Tests.Main;
 
 /// <summary>
-/// The whole game booted headless on the title screen, with every cross-system hook unwired; a company is then
-/// founded or loaded from a save written beforehand, and the studio scene comes up with its three panels.
+/// The whole game booted headless on the title screen; a company is then founded or loaded from a save written
+/// beforehand, and the studio scene comes up with its three panels.
 /// </summary>
-internal sealed class MainWorld : IDisposable
+public sealed class MainWorld : IDisposable
 {
     public HeadlessHost Host { get; }
 
     public MainWorld(bool chinese = true, PlayerFile? saved = null, bool withArt = false, MemoryFileStore? files = null)
     {
-        GameHooks.ResetAll();
-        GameMessages.ClearPending();
-        MainScreenHooks.ResetAll();
-        ProductionHooks.ResetAll();
-        ReceptionHooks.ResetAll();
         Host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = chinese ? "Chinese" : "English";
@@ -35,12 +30,7 @@ internal sealed class MainWorld : IDisposable
         ConfigSaveFile.Instance!.IsYearRecapOn = false;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        MainScreenHooks.ResetAll();
-        GameHooks.ResetAll();
-    }
+    public void Dispose() => Host.Dispose();
 
     /// <summary>A company as a save would hold it.</summary>
     public static PlayerFile Company(int week = 0, int workPlace = 1, bool male = true, params int[] iconIDs)
@@ -75,18 +65,34 @@ internal sealed class MainWorld : IDisposable
     }
 
     /// <summary>
-    /// Lets the studio start (the schedule wires its flags then) and takes the schedule's flags away again,
-    /// so a test sets what is open by hand.
+    /// Lets the studio start, then stands the schedule aside (it no longer works its flags out each week) with
+    /// everything closed, and a tutorial still to go, so a test sets what is open by hand.
     /// </summary>
     public MainWorld WithoutSchedule()
     {
         Host.Step();
-        MainScreenHooks.WorkUnlockStop = null;
-        MainScreenHooks.IsTranningActive = null;
-        MainScreenHooks.IsPromotionActive = null;
-        MainScreenHooks.IsStarRankActive = null;
-        MainScreenHooks.IsLotteryUnlock = null;
-        MainScreenHooks.IsBetUnlock = null;
+        var schedule = Timeline.Instance!;
+        Clock.onTimeUpdate.RemoveListener(schedule.CheckButtonUpdate);
+        schedule.workUnlockStop = 0;
+        schedule.isTranningActive = false;
+        schedule.isPromotionActive = false;
+        schedule.isStarRankActive = false;
+        schedule.isGameScopActive = false;
+        TestTutorial.Of(Host.Runtime).Running = true;
+        return this;
+    }
+
+    /// <summary>
+    /// Puts the achievements (left out by default) into the studio scene; with <paramref name="allWon"/> the
+    /// company has won every one already, so a rich studio's checks celebrate nothing over the screen.
+    /// </summary>
+    public MainWorld WithAchievements(bool allWon = false)
+    {
+        if (ArchieveManager.Instance == null) ArchieveManager.Attach(Host.Get(MainScene.RootName));
+        if (allWon)
+            foreach (int id in ArchieveManager.Instance!.archieveDict.Keys)
+                if (!Player.CurrentData.unlockArchieve.Contains(id)) Player.CurrentData.unlockArchieve.Add(id);
+        Host.Step();
         return this;
     }
 

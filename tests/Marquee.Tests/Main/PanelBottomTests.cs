@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Main;
@@ -11,30 +12,29 @@ public class PanelBottomTests
     private const string Buttons = MainScene.RootName + "/" + nameof(PanelBottom) + "/Buttons/";
     private const string MakeGame = MainScene.RootName + "/" + nameof(PanelBottom) + "/BtnMakeGame";
 
-    /// <summary>One function button: how to open it, how to wire its dialog, and what a press should have asked for.</summary>
-    public sealed record Case(string Button, Action Open, Action<List<string>> Wire, string Opened)
+    /// <summary>
+    /// One function button: how to open it, the system whose screen it opens (without that system in the game
+    /// the button has nothing to open), how to record the screen, and what a press should have asked for.
+    /// </summary>
+    public sealed record Case(string Button, Action<MainWorld> Open, Func<Component?> System, Action<List<string>> Wire, string Opened)
     {
         public override string ToString() => Button;
     }
 
     private static readonly Case[] All =
     {
-        // the premises manager and the company's staff manager wire their dialogs; unwired, the button has nothing to open
-        new("BtnPlace", () => { MainScreenHooks.WorkUnlockStop = () => 1; MainScreenHooks.ShowWorkPlace = null; }, l => MainScreenHooks.ShowWorkPlace = () => l.Add("place"), "place"),
-        new("BtnHire", () => { MainScreenHooks.WorkUnlockStop = () => 1; MainScreenHooks.ShowHireStuff = null; }, l => MainScreenHooks.ShowHireStuff = () => l.Add("hire"), "hire"),
-        // the company's training manager wires the training dialog; unwired, the button has nothing to open
-        new("BtnTrain", () => { MainScreenHooks.IsTranningActive = () => true; MainScreenHooks.ShowTrainning = null; }, l => MainScreenHooks.ShowTrainning = id => l.Add("train " + id), "train 0"),
-        // the company's promotion manager wires its dialog; unwired, the button has nothing to open
-        new("BtnPromotion", () => { MainScreenHooks.IsPromotionActive = () => true; MainScreenHooks.ShowMarket = null; }, l => MainScreenHooks.ShowMarket = () => l.Add("market"), "market"),
-        new("BtnArchieve", () => MainScreenHooks.IsArchieveUnlockEver = () => true, l => MainScreenHooks.ShowArchievement = () => l.Add("archieve"), "archieve"),
-        // the company's lottery manager wires the wheel; unwired, the button has nothing to open
-        new("BtnLottery", () => { MainScreenHooks.IsLotteryUnlock = () => true; MainScreenHooks.ShowLottery = null; }, l => MainScreenHooks.ShowLottery = () => l.Add("lottery"), "lottery"),
-        // the company's betting manager wires the table; unwired, the button has nothing to open
-        new("BtnBet", () => { MainScreenHooks.IsBetUnlock = () => true; MainScreenHooks.ShowBet = null; }, l => MainScreenHooks.ShowBet = () => l.Add("bet"), "bet"),
-        // the company's ranking manager wires its dialog; unwired, the button has nothing to open
-        new("BtnRank", () => { MainScreenHooks.IsStarRankActive = () => true; MainScreenHooks.ShowRank = null; }, l => MainScreenHooks.ShowRank = () => l.Add("rank"), "rank"),
-        // the company's research manager offers its screen at once; the case takes it away to begin with
-        new("BtnResearch", () => { MainScreenHooks.IsResearchUnlock = () => true; MainScreenHooks.ShowResearch = null; }, l => MainScreenHooks.ShowResearch = k => l.Add("research " + k), "research Theme"),
+        new("BtnPlace", _ => Timeline.Instance!.workUnlockStop = 1, () => WorkPlaceManager.Instance, l => TestScreens.Current.ShowWorkPlace = () => l.Add("place"), "place"),
+        new("BtnHire", _ => Timeline.Instance!.workUnlockStop = 1, () => StuffManager.Instance, l => TestScreens.Current.ShowHireStuff = () => l.Add("hire"), "hire"),
+        new("BtnTrain", _ => Timeline.Instance!.isTranningActive = true, () => TrainningManager.Instance, l => TestScreens.Current.ShowTrainning = id => l.Add("train " + id), "train 0"),
+        new("BtnPromotion", _ => Timeline.Instance!.isPromotionActive = true, () => MarketManager.Instance, l => TestScreens.Current.ShowMarket = () => l.Add("market"), "market"),
+        // the achievements come with the studio scene; a company that has won some shows the shelf's button
+        new("BtnArchieve", w => w.WithAchievements(allWon: true), () => ArchieveManager.Instance, l => TestScreens.Current.ShowArchievement = () => l.Add("archieve"), "archieve"),
+        // the wheel opens once the tutorial is over
+        new("BtnLottery", _ => TestTutorial.Current.Running = false, () => LotteryManager.Instance, l => TestScreens.Current.ShowLottery = () => l.Add("lottery"), "lottery"),
+        // the betting table opens in year 5
+        new("BtnBet", w => w.Clock.StartWithTime(4 * 48), () => BettingManager.Instance, l => TestScreens.Current.ShowBet = () => l.Add("bet"), "bet"),
+        new("BtnRank", _ => Timeline.Instance!.isStarRankActive = true, () => RankManager.Instance, l => TestScreens.Current.ShowRank = () => l.Add("rank"), "rank"),
+        new("BtnResearch", _ => TestTutorial.Current.ResearchOpen = true, () => ResearchManager.Instance, l => TestScreens.Current.ShowResearch = k => l.Add("research " + k), "research Theme"),
     };
 
     public static TheoryData<Case> Cases()
@@ -63,19 +63,15 @@ public class PanelBottomTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_button_shows_once_it_is_open_and_its_dialog_exists_and_opens_that_dialog(Case c)
+    public void A_button_shows_once_it_is_open_opens_its_screen_and_hides_without_its_system(Case c)
     {
         using var w = Loaded();
         var opened = new List<string>();
-        Tick(w);
-        Assert.False(w.Host.Get(Buttons + c.Button).ActiveSelf);
-
-        // open but with nothing to show: still hidden
-        c.Open();
-        Tick(w);
-        Assert.False(w.Host.Get(Buttons + c.Button).ActiveSelf);
-
         c.Wire(opened);
+        Tick(w);
+        Assert.False(w.Host.Get(Buttons + c.Button).ActiveSelf);
+
+        c.Open(w);
         Tick(w);
         Assert.True(w.Host.Get(Buttons + c.Button).ActiveInHierarchy);
 
@@ -83,6 +79,11 @@ public class PanelBottomTests
         w.Host.ClickOrFail(Buttons + c.Button);
         Assert.Equal(new[] { c.Opened }, opened);
         Assert.Contains("ClickAudio", w.Sounds);
+
+        // open, but the game has no such system: nothing to open, so hidden
+        c.System()!.Owner.Destroy();
+        Tick(w);
+        Assert.False(w.Host.Get(Buttons + c.Button).ActiveSelf);
     }
 
     [Theory]
@@ -99,8 +100,8 @@ public class PanelBottomTests
     public void Training_open_without_staff_stays_hidden_until_someone_is_hired()
     {
         using var w = new MainWorld(saved: MainWorld.Company(week: 60, workPlace: 3)).Continue().WithoutSchedule();
-        MainScreenHooks.IsTranningActive = () => true;
-        MainScreenHooks.ShowTrainning = _ => { };
+        Timeline.Instance!.isTranningActive = true;
+        TestScreens.Current.ShowTrainning = _ => { };
         Tick(w);
         Assert.False(w.Host.Get(Buttons + "BtnTrain").ActiveSelf);
 
@@ -113,8 +114,8 @@ public class PanelBottomTests
     public void While_the_unlock_animation_runs_the_refresh_leaves_the_buttons_alone()
     {
         using var w = Loaded();
-        MainScreenHooks.ShowRank = () => { };
-        MainScreenHooks.IsStarRankActive = () => true;
+        TestScreens.Current.ShowRank = () => { };
+        Timeline.Instance!.isStarRankActive = true;
         w.Bottom.isStopCheckButton = true;
         w.ClockSeconds(3);
         Assert.False(w.Host.Get(Buttons + "BtnRank").ActiveSelf);
@@ -129,7 +130,7 @@ public class PanelBottomTests
     {
         using var w = Loaded();
         int opened = 0;
-        MainScreenHooks.ShowDevelopGame = () => opened++;
+        TestScreens.Current.ShowDevelopGame = () => opened++;
         w.Host.Step();
         w.Sounds.Clear();
         w.Host.ClickOrFail(MakeGame);
@@ -159,7 +160,7 @@ public class PanelBottomTests
     public void Without_the_wizard_new_production_opens_nothing()
     {
         using var w = Loaded();
-        MainScreenHooks.ShowDevelopGame = null;
+        DialogManager.Instance!.DevelopGameProty = null;
         w.Host.Step();
         w.Host.ClickOrFail(MakeGame);
         Assert.Empty(DialogManager.Instance!.Dialogs);
@@ -176,7 +177,7 @@ public class PanelBottomTests
         var seen = new Dictionary<string, System.Numerics.Vector2>();
         foreach (var k in order)
         {
-            All[k].Open();
+            All[k].Open(w);
             All[k].Wire(new List<string>());
             Tick(w);
             w.Host.Step(2);
@@ -198,7 +199,7 @@ public class PanelBottomTests
         using var w = new MainWorld(saved: MainWorld.Company(week: 60, workPlace: 6, male: true, 1, 2, 3, 4, 5, 6, 7, 8)).Continue().WithoutSchedule();
         foreach (var c in All)
         {
-            c.Open();
+            c.Open(w);
             c.Wire(new List<string>());
         }
         Tick(w);
@@ -259,7 +260,7 @@ public class PanelBottomTests
         var opened = new List<string>();
         foreach (var c in All)
         {
-            c.Open();
+            c.Open(w);
             c.Wire(opened);
         }
         Tick(w);
@@ -328,13 +329,16 @@ public class PanelBottomTests
         file.currentFan = 2_345_678;
         file.currentSC = 1234;
         using var w = new MainWorld(chinese, file, withArt: true).Continue();
+        w.WithoutSchedule();
         foreach (var c in All)
         {
-            c.Open();
+            c.Open(w);
             c.Wire(new List<string>());
         }
-        MainScreenHooks.ShowLastNews = () => { };
-        MainScreenHooks.GetArchieveModel = () => ArtNames.IconTrophy;
+        TestScreens.Current.ShowLastNews = () => { };
+        // a won achievement with a trophy stands in the room
+        var trophy = ArchieveManager.Instance!.archieveDict.Values.First(a => a.HasIcon);
+        w.Player.CurrentData.unlockArchieve.Add(trophy.id);
         w.Background.OnArchievementUnlock();
         Tick(w);
         w.Host.RunSeconds(1f);

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Main;
@@ -139,18 +140,19 @@ public class PanelTopTests
     {
         using var w = Loaded();
         w.Host.Step();
-        // the company's market manager wires the news; the bar is first looked at without it
+        // the news comes with the company's market manager; the bar is first looked at without it
         Assert.NotNull(IndustryTrendManager.Instance);
         IndustryTrendManager.Instance!.Owner.Destroy();
         w.Host.Step(2);
-        Assert.Null(MainScreenHooks.ShowLastNews);
+        Assert.Null(IndustryTrendManager.Instance);
         var history = w.Host.Get(Bar + "/BtnHistory");
         var settings = w.Host.Get(Bar + "/BtnSetting");
         Assert.False(w.Host.Get(Bar + "/BtnNews").ActiveSelf);
         float alone = history.WorldRect.Center.X;
 
         int shown = 0;
-        MainScreenHooks.ShowLastNews = () => shown++;
+        TestScreens.Current.ShowLastNews = () => shown++;
+        w.Host.Runtime.Instantiate(IndustryTrendManager.Template, w.Player.Owner);
         w.Host.Step();
         var news = w.Host.Get(Bar + "/BtnNews");
         Assert.True(news.ActiveSelf);

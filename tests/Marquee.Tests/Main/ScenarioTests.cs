@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Main;
@@ -116,7 +117,7 @@ public class ScenarioTests
     {
         using var w = Room(2, true, 2);
         var opened = new List<int>();
-        MainScreenHooks.ShowFireConfirm = opened.Add;
+        TestScreens.Current.ShowFireConfirm = opened.Add;
         w.Host.ClickOrFail(w.Room.SeatedAt(1)!.Owner.Path);
         Assert.Equal(new[] { 100 }, opened);
     }
@@ -127,16 +128,20 @@ public class ScenarioTests
         using var w = Room(2);
         Assert.False(w.Background.ImgModel!.Owner.ActiveSelf);
 
-        MainScreenHooks.GetArchieveModel = () => ArtNames.IconTrophy;
+        // a won achievement with a trophy
+        w.WithAchievements();
+        var trophy = ArchieveManager.Instance!.archieveDict.Values.First(a => a.HasIcon);
+        w.Player.CurrentData.unlockArchieve.Add(trophy.id);
         w.Background.OnArchievementUnlock();
         var model = w.Background.ImgModel!;
         Assert.True(model.Owner.ActiveInHierarchy);
-        Assert.Equal(ArtNames.IconTrophy, model.Sprite);
+        Assert.Equal(ArchieveManager.Instance.GetArchieveModel(), model.Sprite);
+        Assert.NotNull(model.Sprite);
 
         w.Background.ClearImgModel();
         Assert.False(model.Owner.ActiveSelf);
 
-        MainScreenHooks.GetArchieveModel = () => null;
+        w.Player.CurrentData.unlockArchieve.Clear();
         w.Background.OnArchievementUnlock();
         Assert.False(model.Owner.ActiveSelf);
     }

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Tests.Main;
 using Marquee.Tests.Progression;
 
@@ -41,8 +42,8 @@ public class PremisesDialogTests
     public void Without_a_company_nothing_opens()
     {
         using var w = new MainWorld();
-        // the manager lives with the slots, so the hook is there before any studio
-        Assert.NotNull(MainScreenHooks.ShowWorkPlace);
+        // the manager lives with the slots, so it is there before any studio
+        Assert.NotNull(WorkPlaceManager.Instance);
         Assert.Null(DialogManager.Instance!.ShowWorkPlace());
         w.Host.Step(2);
         Assert.Null(PanelWorkPlace.Instance);

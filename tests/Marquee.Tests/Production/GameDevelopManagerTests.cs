@@ -43,6 +43,8 @@ public class GameDevelopManagerTests
         var title = ProductionWorld.Title(engine: engine, story: story, cost: 34000);
         title.soundID = sound;
         title.MarketFactor = 2f;
+        // campaigns left from an earlier production do not carry over
+        w.Campaigns(3);
 
         Assert.True(w.Develop.StartDevelop(title).Allowed);
 
@@ -54,7 +56,8 @@ public class GameDevelopManagerTests
         Assert.Same(title, w.Player.CurrentDevGame);
         Assert.Equal(0, w.Player.CurrentDevGameTime);
         Assert.Equal(0f, title.MarketFactor);
-        Assert.Equal(new[] { $"progress 0/{seconds}", $"sponsor {seconds}", "campaigns cleared" }, w.Calls);
+        Assert.Equal(new[] { $"progress 0/{seconds}", $"started {seconds}" }, w.Calls);
+        Assert.Empty(w.Market.MarketConfig.curMarket);
     }
 
     [Fact]
@@ -67,7 +70,7 @@ public class GameDevelopManagerTests
 
         w.Develop.StartDevelop(ProductionWorld.Title("Reel", engine: 1, cost: 10000));
 
-        Assert.Equal(new[] { "charged with Reel at 0, True 16", "progress 0/16", "sponsor 16", "campaigns cleared" }, w.Calls);
+        Assert.Equal(new[] { "charged with Reel at 0, True 16", "progress 0/16", "started 16" }, w.Calls);
     }
 
     [Fact]
@@ -77,8 +80,8 @@ public class GameDevelopManagerTests
         var title = ProductionWorld.Title(engine: 1, cost: 10000);
         Assert.True(w.Develop.StartDevelop(title).Allowed);
         Assert.Equal(16, title.totalCostTime);
-        w.CampaignCost = 600000;
-        w.CampaignFactor = 0.5f + 0.1f * 0.3f;
+        // 100000 and 500000; the stronger counts in full, the other at 30%: 0.5 + 0.1 * 0.3
+        w.Campaigns(1, 2);
         w.Calls.Clear();
 
         w.ClockSeconds(15);
@@ -91,10 +94,12 @@ public class GameDevelopManagerTests
         Assert.Equal((0, 0), (w.Develop.currentDevelopTime, w.Develop.totalCostTime));
         var done = w.Player.CurrentDevGame!;
         Assert.Equal(610000, done.developCost);
-        Assert.Equal(0.53f, done.MarketFactor);
+        Assert.Equal(0.53f, done.MarketFactor, 4);
         // the seconds stay at the total, so a reload knows the title is finished
         Assert.Equal(16, w.Player.CurrentDevGameTime);
-        Assert.Equal(new[] { "campaigns cleared" }, w.Calls);
+        // credited once: the list is empty again
+        Assert.Empty(w.Calls);
+        Assert.Empty(w.Market.MarketConfig.curMarket);
 
         w.Seconds(0.15f);
         Assert.DoesNotContain("finish Reel", w.Calls);
@@ -196,8 +201,7 @@ public class GameDevelopManagerTests
         var w = new ProductionWorld().Found().StartClock();
         var title = ProductionWorld.Title(engine: 1, cost: 10000);
         w.Develop.StartDevelop(title);
-        w.CampaignCost = 100000;
-        w.CampaignFactor = 0.1f;
+        w.Campaigns(1);
         w.ClockSeconds(16);
         Assert.Equal(110000, w.Player.CurrentDevGame!.developCost);
         w.Studio.Loop.StopLoop();
@@ -220,8 +224,7 @@ public class GameDevelopManagerTests
         w.Develop.StartDevelop(ProductionWorld.Title(engine: 1, cost: 10000));
         // the second step saved the last second, the finish did not run
         w.Player.CurrentDevGameTime = 16;
-        w.CampaignCost = 500000;
-        w.CampaignFactor = 0.5f;
+        w.Campaigns(2);
         w.Reload();
         Assert.False(w.Develop.isDeveloping);
         Assert.Equal(510000, w.Player.CurrentDevGame!.developCost);

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Core;
 using Marquee.Tests.Reception;
@@ -5,8 +6,9 @@ using Marquee.Tests.Reception;
 namespace Marquee.Tests.Production;
 
 /// <summary>
-/// A founded studio whose company carries the history, box-office and production managers, with the
-/// other systems' hooks recorded instead of shown. Draws come from a script when one is given.
+/// A founded studio whose company carries the history, box-office, promotion and production managers, with the
+/// screens recorded instead of shown and the production's start and withdrawals noted. Draws come from a script
+/// when one is given.
 /// </summary>
 internal sealed class ProductionWorld
 {
@@ -14,14 +16,9 @@ internal sealed class ProductionWorld
     public List<string> Calls { get; } = new();
     public ScriptedRandom? Script { get; }
 
-    /// <summary>What the promotion manager would report for the running production.</summary>
-    public int CampaignCost;
-    public float CampaignFactor;
 
     public ProductionWorld(ScriptedRandom? script = null, bool wireDialogs = true, CoreWorld? world = null)
     {
-        ProductionHooks.ResetAll();
-        ReceptionHooks.ResetAll();
         Studio = new StudioWorld(world ?? new CoreWorld());
         Script = script;
         if (script != null) Studio.Runtime.Services.Random = script;
@@ -33,27 +30,18 @@ internal sealed class ProductionWorld
                 new Template(nameof(GamePlatformManager), m => m.AddComponent<GamePlatformManager>()),
                 HistoryManager.Template,
                 GameReleaseManager.Template,
+                MarketManager.Template,
                 GameDevelopManager.Template,
             };
         });
 
-        ProductionHooks.StartCheckSponsore = t => Calls.Add($"sponsor {t}");
-        ProductionHooks.StartDevelopGame = () =>
-        {
-            Calls.Add("campaigns cleared");
-            CampaignCost = 0;
-            CampaignFactor = 0f;
-        };
-        ProductionHooks.CampaignCost = () => CampaignCost;
-        ProductionHooks.CampaignFactor = () => CampaignFactor;
-        ReceptionHooks.ShowGameDestiling = (n, c, p) => Calls.Add($"withdrawn {n} {c} {p}");
         if (wireDialogs)
         {
-            ProductionHooks.ShowProgress = (c, t) => Calls.Add($"progress {c}/{t}");
-            ProductionHooks.ShowGameFinish = d => Calls.Add($"finish {d.name}");
-            ProductionHooks.ShowFirstRelease = n => { Calls.Add($"first release {n}"); return null; };
-            ProductionHooks.ShowGameRelease = n => { Calls.Add($"release {n}"); return null; };
-            ProductionHooks.ShowGameReview = d => Calls.Add($"review {d.name}");
+            TestScreens.Current.ShowProgress = (c, t) => Calls.Add($"progress {c}/{t}");
+            TestScreens.Current.ShowGameFinish = d => Calls.Add($"finish {d.name}");
+            TestScreens.Current.ShowFirstRelease = n => { Calls.Add($"first release {n}"); return null; };
+            TestScreens.Current.ShowGameRelease = n => { Calls.Add($"release {n}"); return null; };
+            TestScreens.Current.ShowGameReview = d => Calls.Add($"review {d.name}");
         }
     }
 
@@ -64,10 +52,29 @@ internal sealed class ProductionWorld
     public GameReleaseManager Sales => GameReleaseManager.Instance ?? throw new InvalidOperationException("no box office");
     public HistoryManager History => HistoryManager.Instance ?? throw new InvalidOperationException("no history");
 
+    public MarketManager Market => MarketManager.Instance ?? throw new InvalidOperationException("no promotion");
+
     public ProductionWorld Found()
     {
         Studio.Found();
+        Listen();
         return this;
+    }
+
+    // the company's managers are new after every load
+    private void Listen()
+    {
+        if (GameDevelopManager.Instance is { } develop) develop.onDevelopStarted.AddListener(d => Calls.Add($"started {d.totalCostTime}"));
+        if (GameReleaseManager.Instance is { } sales)
+            sales.onGameWithdrawn.AddListener(h => Calls.Add($"withdrawn {h.name} {h.salesCount} {h.gamePrice / 10f}"));
+    }
+
+    /// <summary>Places these campaigns for the running production, as the promotion dialog does (and saves them).</summary>
+    public void Campaigns(params int[] ids)
+    {
+        Market.MarketConfig.curMarket.Clear();
+        Market.MarketConfig.curMarket.AddRange(ids);
+        Player.MarketRelate = Market.MarketConfig.PersistedStr;
     }
 
     /// <summary>Starts the clock at the company's week, as the main screen does.</summary>
@@ -100,6 +107,7 @@ internal sealed class ProductionWorld
         int id = Player.PlayerID;
         Studio.Slots.LoadSlot(id, "", "", false);
         Frames(3);
+        Listen();
     }
 
     public static GameDevelop Title(string name = "Reel", int genre = 1, int theme = 10, int engine = 2, int story = 0,

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Production;
@@ -42,7 +43,7 @@ public class ReleaseSequenceTests
     public void Later_releases_get_the_ordinary_notice()
     {
         var w = FinishedTitle("One");
-        ProductionHooks.ShowGameReview = null;
+        TestScreens.Current.ShowGameReview = null;
         w.Develop.GameRelease(w.Player.CurrentDevGame!);
         w.Seconds(0.2f);
         w.Develop.ReadyToShowGameReview();
@@ -60,7 +61,7 @@ public class ReleaseSequenceTests
     {
         var w = FinishedTitle();
         SceneObject? notice = null;
-        ProductionHooks.ShowFirstRelease = n =>
+        TestScreens.Current.ShowFirstRelease = n =>
         {
             notice = w.Runtime.CreateObject("DialogHint");
             return notice.AddComponent<Marker>();

@@ -69,8 +69,8 @@ public class ReviewAndSalesTests
         var w = Studio(37, 6, 3);
         var sold = new List<(int id, int income)>();
         var removed = new List<int>();
-        ReceptionHooks.UpdateGameSale = (id, income) => sold.Add((id, income));
-        ReceptionHooks.RemoveGameSale = removed.Add;
+        w.Sales.onWeekSale.AddListener(s => sold.Add((s.gameID, s.income)));
+        w.Sales.onGameWithdrawn.AddListener(t => removed.Add(t.id));
         var h = GameReviewsManager.Instance.GetVeryGameComment(Sample());
         w.Player.CurrentDevGame = Sample();
 
@@ -168,15 +168,14 @@ public class ReviewAndSalesTests
 
         var log = new List<string>();
         w.Player.onFansChange.AddListener(f => log.Add($"fans {f}"));
-        ReceptionHooks.CheckSingleFans = f => log.Add($"single fans {f}");
-        ReceptionHooks.RemoveGameSale = id => log.Add($"remove {id}");
-        ReceptionHooks.ShowGameDestiling = (n, c, p) => log.Add($"withdrawn {n} {c} {p}");
-        ReceptionHooks.UpdateGameSale = (id, income) => log.Add($"sale {id} {income}");
-        ReceptionHooks.CheckGameSales = c => log.Add($"sales {c}");
-        // the schedule sees the record after this week's update
-        ReceptionHooks.CheckSaleEvent = (h, r) => { log.Add($"event {h.id} {r.step} {r.saleCount} {r.recordStep}"); return 9; };
+        w.Sales.onFirstWeekFans.AddListener(f => log.Add($"single fans {f}"));
+        w.Sales.onGameWithdrawn.AddListener(h => log.Add($"remove {h.id}"));
+        w.Sales.onGameWithdrawn.AddListener(h => log.Add($"withdrawn {h.name} {h.salesCount} {h.gamePrice / 10f}"));
+        w.Sales.onWeekSale.AddListener(s => log.Add($"sale {s.gameID} {s.income}"));
+        w.Sales.onWeekSale.AddListener(s => log.Add($"sales {s.saleCount}"));
+        w.Sales.onSaleRecord.AddListener(r => log.Add($"record {r.name} {r.milestone}"));
         // the income is pushed after the withdrawn title has left the saved list
-        GameHooks.CheckSaleCount = () => log.Add($"pushed {string.Join(",", w.Player.CurSallingGame.Select(r => r.gameID))}");
+        GameTimeLoop.Instance!.onIncomeBooked.AddListener(() => log.Add($"pushed {string.Join(",", w.Player.CurSallingGame.Select(r => r.gameID))}"));
         long money = w.Data.currentMoney;
 
         w.Sales.UpdateWeak();
@@ -184,12 +183,14 @@ public class ReviewAndSalesTests
         Assert.Equal(new[]
         {
             "remove 1", "withdrawn T1 6 5.5",
-            "fans 950", "single fans -50", "sale 2 55", "sales 10", "event 2 1 10 0",
+            "fans 950", "single fans -50", "sale 2 55", "sales 10",
             "pushed 2",
         }, log);
         Assert.Equal(money + 55, w.Data.currentMoney);
         var left = w.Player.CurSallingGame.Single();
-        Assert.Equal((2, 1, 10, 9), (left.gameID, left.step, left.saleCount, left.recordStep));
+        // ten copies reach no record: the step only rises to the floor of the year
+        int floor = Timeline.GetMinLevel(new GameTimeLoop.FormatTime(Timeline.CurrentWeek).year);
+        Assert.Equal((2, 1, 10, floor), (left.gameID, left.step, left.saleCount, left.recordStep));
     }
 
     [Fact]
@@ -199,10 +200,10 @@ public class ReviewAndSalesTests
         w.Player.CurrentDevGame = Sample();
         var h = GameReviewsManager.Instance.GetVeryGameComment(Sample());
         var seen = new List<(bool recorded, bool onSale, bool cleared)>();
-        ReceptionHooks.CheckUnlockScience = () => seen.Add((
+        w.Sales.onGameOnSale.AddListener(_ => seen.Add((
             w.History.GetGameInfo(h.id) != null,
             w.Player.CurSallingGame.Any(r => r.gameID == h.id),
-            w.Player.CurrentDevGame == null));
+            w.Player.CurrentDevGame == null)));
 
         w.Sales.StartSalling(h);
 

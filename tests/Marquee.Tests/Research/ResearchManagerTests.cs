@@ -1,3 +1,4 @@
+using Marquee.Tests;
 namespace Marquee.Tests.Research;
 
 /// <summary>
@@ -27,7 +28,7 @@ public class ResearchManagerTests
         using var w = new ResearchWorld().Found(money: 2_000_000, points: 500);
         w.Level(kind, level);
         var changes = new List<long>();
-        GameHooks.OnFinacialUpdate = changes.Add;
+        PlayerData.Instance!.onFinacialUpdate.AddListener(changes.Add);
         Assert.True(w.Research.StartResearching(kind, id).Allowed);
         Assert.Equal(new[] { -money }, changes);
         Assert.Equal(2_000_000 - money, w.Data.currentMoney);
@@ -142,7 +143,7 @@ public class ResearchManagerTests
         w.Host.Step();
         Assert.False(card.IsAlive);
         Assert.Equal("<color=#000000>偶像</color>研发已完成", w.Open<DialogFlash>()!.txtContent.Content);
-        Assert.Equal(new[] { ScreenHooks.TutorialAfterResearch }, w.Told);
+        Assert.Equal(new[] { TutorialManager.TutorialAfterResearch }, w.Told);
     }
 
     [Fact]
@@ -158,7 +159,7 @@ public class ResearchManagerTests
         w.Host.Step();
         Assert.True(w.Owns(GameSKillType.Theme, 6));
         Assert.Equal("<color=#000000>阎王</color>研发已完成", w.Open<DialogFlash>()!.txtContent.Content);
-        Assert.Equal(new[] { ScreenHooks.TutorialAfterResearch }, w.Told);
+        Assert.Equal(new[] { TutorialManager.TutorialAfterResearch }, w.Told);
     }
 
     [Fact]
@@ -251,18 +252,12 @@ public class ResearchManagerTests
     }
 
     [Fact]
-    public void The_manager_offers_the_screen_and_the_card_its_counter_only_while_it_lives()
+    public void The_screen_opens_through_the_game_screens_and_an_idle_manager_counts_a_full_bar()
     {
         using var w = new ResearchWorld().Found();
-        Assert.NotNull(MainScreenHooks.ShowResearch);
-        MainScreenHooks.ShowResearch!(GameSKillType.Theme);
+        GameServices.Current.Screens.ShowResearch(GameSKillType.Theme);
         w.Host.Step();
         Assert.NotNull(w.Screen);
-        Assert.Equal(ResearchManager.ResearchTime, ScreenHooks.ResearchTime!());
-
-        w.Research.Owner.Destroy();
-        w.Host.Step();
-        Assert.Null(MainScreenHooks.ShowResearch);
-        Assert.Null(ScreenHooks.ResearchTime);
+        Assert.Equal(ResearchManager.ResearchTime, w.Research.SecondsDone);
     }
 }

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Research;
@@ -55,8 +56,8 @@ public class ResearchScreenTests
     public void The_schedule_opens_tabs_which_line_up_from_the_left(bool genres, bool tech, bool formats, float[] steps)
     {
         using var w = new ResearchWorld().Found();
-        ResearchHooks.IsResearchTypeUnlock = k => (k == GameSKillType.Genre && genres) || (k == GameSKillType.Engine && tech);
-        WizardHooks.IsGameScopActive = () => formats;
+        w.OpenResearch(k => (k == GameSKillType.Genre && genres) || (k == GameSKillType.Engine && tech));
+        Timeline.Instance!.isGameScopActive = formats;
         var s = w.OpenScreen();
         var shown = Enumerable.Range(0, 4).Where(t => Shown(s, t)).ToArray();
         Assert.Equal(new[] { 0 }.Concat(genres ? new[] { 1 } : []).Concat(tech ? new[] { 2 } : []).Concat(formats ? new[] { 3 } : []), shown);
@@ -101,7 +102,7 @@ public class ResearchScreenTests
     public void Pressing_a_cell_and_start_researches_it_once_and_closes_the_screen()
     {
         using var w = new ResearchWorld().Found(money: 30000, points: 30);
-        MainScreenHooks.IsResearchUnlock = () => true;
+        TestTutorial.Current.ResearchOpen = true;
         w.ClockSeconds(1);
         w.Host.ClickOrFail(MainScene.RootName + "/" + nameof(PanelBottom) + "/Buttons/BtnResearch");
         w.Host.Step();
@@ -149,7 +150,7 @@ public class ResearchScreenTests
     public void With_too_little_money_or_points_the_cells_are_shaded_and_the_short_figure_is_red()
     {
         using var w = new ResearchWorld().Found(money: 9000, points: 50);
-        ResearchHooks.IsResearchTypeUnlock = k => k == GameSKillType.Genre;
+        w.OpenResearch(k => k == GameSKillType.Genre);
         var s = w.OpenScreen();
         var cell = s.PanelOther.CellOf(5)!;
         Assert.False(cell.IsResearchable);
@@ -169,7 +170,7 @@ public class ResearchScreenTests
     public void The_technology_list_offers_only_the_next_level_and_counts_the_bankruptcy_margin()
     {
         using var w = new ResearchWorld(chinese: false).Found(money: 15000, points: 100);
-        ResearchHooks.IsResearchTypeUnlock = k => k is GameSKillType.Engine or GameSKillType.Story;
+        w.OpenResearch(k => k is GameSKillType.Engine or GameSKillType.Story);
         var s = w.OpenScreen();
         w.Click(s.tabs[2]!);
         var tech = s.PanelTech;
@@ -205,7 +206,7 @@ public class ResearchScreenTests
     public void The_short_money_figures_give_every_digit_on_hover(bool chinese, string funds, string cost)
     {
         using var w = new ResearchWorld(chinese).Found(money: 15000, points: 100);
-        ResearchHooks.IsResearchTypeUnlock = k => k is GameSKillType.Engine;
+        w.OpenResearch(k => k is GameSKillType.Engine);
         var s = w.OpenScreen();
         w.Host.RunSeconds(0.3f);
         Assert.Equal("15K", s.txtMoney.Content);
@@ -225,7 +226,7 @@ public class ResearchScreenTests
     {
         using var w = new ResearchWorld().Found(money: 15000, points: 100);
         w.Level(GameSKillType.Engine, 3);
-        ResearchHooks.IsResearchTypeUnlock = k => k == GameSKillType.Engine;
+        w.OpenResearch(k => k == GameSKillType.Engine);
         var rows = w.OpenScreen(GameSKillType.Engine).PanelTech.SelectList;
         Assert.Equal(new[] { 1, 2, 3, 4, 5 }, rows.Select(r => r.mInfo.id));
         Assert.False(rows[3].btnConfirm.Interactable);
@@ -244,7 +245,7 @@ public class ResearchScreenTests
     public void The_screen_opens_on_the_tab_of_the_kind_asked_for(GameSKillType asked, int tab, GameSKillType side)
     {
         using var w = new ResearchWorld().Found();
-        ResearchHooks.IsResearchTypeUnlock = k => k is GameSKillType.Genre or GameSKillType.Engine or GameSKillType.Story;
+        w.OpenResearch(k => k is GameSKillType.Genre or GameSKillType.Engine or GameSKillType.Story);
         var s = w.OpenScreen(asked);
         Assert.Equal(tab, s.CurrentTab);
         Assert.Equal(side, s.PanelTech.CurrentSelectType);
@@ -334,8 +335,8 @@ public class ResearchScreenTests
     public void The_guided_research_walks_the_player_to_the_sample_theme_and_its_start()
     {
         using var w = new ResearchWorld().Found();
-        WizardHooks.IsTutorialLeft = () => true;
-        ResearchHooks.IsResearchTypeUnlock = _ => true;
+        TestTutorial.Current.Running = true;
+        w.OpenResearch(_ => true);
         var s = w.OpenScreen();
         Assert.True(s.isTutorialing);
         Assert.False(s.btnClose.Owner.ActiveSelf);
@@ -352,7 +353,7 @@ public class ResearchScreenTests
         w.Host.Step();
         Assert.False(copy.IsAlive);
         Assert.Same(s.PanelOther.CellOf(7), s.PanelOther.CurrentSelect);
-        Assert.Equal(new[] { ResearchHooks.TUTORIAL_AFTER_SELECT }, w.Triggers);
+        Assert.Equal(new[] { PanelResearch.TUTORIAL_AFTER_SELECT }, w.Triggers);
 
         w.Seconds(1.1f);
         var start = s.PanelTutorial.Find("GuideStart")!;
@@ -362,7 +363,7 @@ public class ResearchScreenTests
         w.Host.Step();
         Assert.Null(w.Screen);
         Assert.Equal("8|7|0", w.Data.CurResearchSkill);
-        Assert.Equal(new[] { ResearchHooks.TUTORIAL_AFTER_SELECT }, w.Triggers);
+        Assert.Equal(new[] { PanelResearch.TUTORIAL_AFTER_SELECT }, w.Triggers);
     }
 
     [Theory]
@@ -373,7 +374,7 @@ public class ResearchScreenTests
     public void The_guided_cell_takes_the_money_the_guided_mode_counts_down_to_the_bankruptcy_line(long money, long after, bool chinese)
     {
         using var w = new ResearchWorld(chinese).Found(money, 10);
-        WizardHooks.IsTutorialLeft = () => true;
+        TestTutorial.Current.Running = true;
         var s = w.OpenScreen();
         Assert.True(s.isTutorialing);
         Assert.True(PanelResearch.SampleCheck().Allowed);
@@ -405,7 +406,7 @@ public class ResearchScreenTests
     public void Out_of_reach_the_sample_cell_says_its_cost_and_what_is_short_and_the_hand_waits_until_it_can_be_paid(long money, int points, bool chinese, string shortText)
     {
         using var w = new ResearchWorld(chinese).Found(money, points);
-        WizardHooks.IsTutorialLeft = () => true;
+        TestTutorial.Current.Running = true;
         var s = w.OpenScreen();
         Assert.False(s.isTutorialing);
         Assert.True(s.btnClose.Owner.ActiveSelf);
@@ -439,7 +440,7 @@ public class ResearchScreenTests
     public void While_the_tutorial_runs_the_screen_is_the_ordinary_one_when_guiding_has_no_point(string why)
     {
         using var w = new ResearchWorld().Found(money: 30000, points: 20);
-        WizardHooks.IsTutorialLeft = () => true;
+        TestTutorial.Current.Running = true;
         switch (why)
         {
             case "no money for the sample even with the margin": w.Data.currentMoney = -10001; break;
@@ -460,8 +461,8 @@ public class ResearchScreenTests
     public void Every_tab_and_the_guided_overlay_show_only_pictures_the_game_has(bool chinese)
     {
         using var w = new ResearchWorld(chinese, withArt: true).Found(money: 3_000_000, points: 300);
-        ResearchHooks.IsResearchTypeUnlock = _ => true;
-        WizardHooks.IsGameScopActive = () => true;
+        w.OpenResearch(_ => true);
+        Timeline.Instance!.isGameScopActive = true;
         w.Level(GameSKillType.Engine, 3);
         var missing = new HashSet<string>();
         void Look(string name)
@@ -482,7 +483,7 @@ public class ResearchScreenTests
         s.Owner.Destroy();
         w.Host.Step();
 
-        WizardHooks.IsTutorialLeft = () => true;
+        TestTutorial.Current.Running = true;
         w.OpenScreen();
         w.Seconds(0.4f);
         Look("guided");
@@ -499,7 +500,7 @@ public class ResearchButtonTests
         // enough for a theme (10K) but not a genre (50K); a technique may use the margin
         using var w = new ResearchWorld().Found(money: 15000, points: 100);
         w.Level(GameSKillType.Engine, 2);
-        ResearchHooks.IsResearchTypeUnlock = k => k is GameSKillType.Genre or GameSKillType.Engine;
+        w.OpenResearch(k => k is GameSKillType.Genre or GameSKillType.Engine);
         var s = w.OpenScreen();
         foreach (int tab in new[] { 0, 1 })
         {

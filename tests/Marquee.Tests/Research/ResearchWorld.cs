@@ -4,22 +4,21 @@ namespace Marquee.Tests.Research;
 
 /// <summary>
 /// The whole game booted headless with a studio founded through the slot manager, so the research manager,
-/// its screen and the progress card are wired as at run time. The schedule and the tutorial are stood in for
-/// by the hooks they would wire. Clock seconds are single long frames; real time runs in small frames.
+/// its screen and the progress card are wired as at run time. The tutorial is a recorder registered for the
+/// game. Clock seconds are single long frames; real time runs in small frames.
 /// </summary>
 internal sealed class ResearchWorld : IDisposable
 {
     public HeadlessHost Host { get; }
     /// <summary>Conditions the progress card told the tutorial, and triggers the research screen fired.</summary>
-    public List<string> Told { get; } = new();
-    public List<int> Triggers { get; } = new();
+    public List<string> Told => TestTutorial.Of(Host.Runtime).Told;
+    public List<int> Triggers => TestTutorial.Of(Host.Runtime).Triggers;
 
     private readonly bool chinese;
 
     public ResearchWorld(bool chinese = true, MemoryFileStore? files = null, bool withArt = false)
     {
         this.chinese = chinese;
-        GameMessages.ClearPending();
         Host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = chinese ? "Chinese" : "English";
@@ -27,13 +26,12 @@ internal sealed class ResearchWorld : IDisposable
         });
         if (withArt) GameArt.RegisterAll(Host.Services.Sprites);
         GameBootstrap.Boot(Host.Runtime, Scenes.Title);
-        // the tutorial is stood in for by the recorders below (its walk through research is tested with it)
+        // the tutorial is a recorder (its walk through research is tested with it)
         MainScene.Parts.Remove(TutorialManager.Attach);
         // nor with achievements of their own: a rich studio would win some and be paid points for them
         MainScene.Parts.Remove(ArchieveManager.Attach);
+        TestTutorial.Of(Host.Runtime);
         Host.Step(3);
-        ScreenHooks.TellTutorial = Told.Add;
-        WizardHooks.StartTutorial = Triggers.Add;
     }
 
     public Runtime Runtime => Host.Runtime;
@@ -44,6 +42,13 @@ internal sealed class ResearchWorld : IDisposable
     public PanelResearch? Screen => PanelResearch.Instance;
     public DialogProcessing? Progress => Open<DialogProcessing>();
     public GameTimeLoop Clock => GameTimeLoop.Instance!;
+
+    /// <summary>Opens the research of exactly the kinds <paramref name="open"/> names, through the schedule's title counts.</summary>
+    public void OpenResearch(Func<GameSKillType, bool> open)
+    {
+        var counts = Timeline.Instance!.UnlockResearchCount;
+        for (int i = 0; i < counts.Length; i++) counts[i] = open((GameSKillType)i) ? 0 : int.MaxValue;
+    }
 
     public T? Open<T>() where T : class =>
         Dialogs.Dialogs.Select(d => d.GetComponent<T>()).FirstOrDefault(c => c != null);

@@ -72,7 +72,7 @@ public class FinishDialogTests
         Assert.True(animation.isShowed);
         Assert.All(w.Finish.AnimationGroup.Children, r => Assert.Equal(1f, r.Alpha));
         animation.OnAnimateOver();
-        Assert.Equal(new[] { ScreenHooks.TutorialGameComplete }, w.Told);
+        Assert.Equal(new[] { TutorialManager.TutorialGameComplete }, w.Told);
     }
 
     [Theory]
@@ -85,7 +85,7 @@ public class FinishDialogTests
         w.Seconds(wait);
         w.Click(w.Finish!.btnRelease);
         w.Seconds(1f);
-        Assert.Equal(new[] { ScreenHooks.TutorialGameComplete }, w.Told);
+        Assert.Equal(new[] { TutorialManager.TutorialGameComplete }, w.Told);
     }
 
     [Fact]

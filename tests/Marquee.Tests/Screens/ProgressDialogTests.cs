@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Screens;
@@ -62,13 +63,12 @@ public class ProgressDialogTests
     }
 
     [Fact]
-    public void A_research_of_10_seconds_follows_its_manager_counter_and_closes_with_its_message()
+    public void A_research_card_without_its_manager_counts_the_clock_itself_and_closes_with_its_message()
     {
         using var w = new ScreenWorld(chinese: false).Found();
         w.Player.CurResearchInfo = new PlayerData.ResearchInfo(GameSKillType.Engine, 3);
-        int counted = 0;
-        w.Clock.onSecondUpdate.AddListener(_ => counted++);
-        ScreenHooks.ResearchTime = () => counted;
+        ResearchManager.Instance!.Owner.Destroy();
+        w.Host.Step();
 
         var card = w.Dialogs.ShowProcessing(ProcessingType.Researching, 0, 10)!;
         w.Host.Step();
@@ -78,17 +78,19 @@ public class ProgressDialogTests
         Assert.False(card.ProductionPanel.ActiveSelf);
         Assert.Equal(BGMType.Tranning, BGMManager.Instance!.CurrentType);
 
-        w.ClockSeconds(5);
+        // the card counts the real seconds the running clock lets pass: five with the frame it opened in
+        w.Host.Step(49, 0.1f);
+        w.Host.Step(1, 0.1f - 1f / 60f + 0.0002f);
         Assert.Equal("50%", card.txtProgress.Content);
         Assert.Equal(0.5f, card.imgProgress.FillAmount, 4);
         Assert.Empty(w.Told);
 
-        w.ClockSeconds(5);
+        w.Host.RunSeconds(5.1f, 0.1f);
         w.Host.Step();
         Assert.False(card.IsAlive);
         var flash = w.Open<DialogFlash>()!;
         Assert.Equal("<color=#000000>White drawing technique</color> R&D Completed", flash.txtContent.Content);
-        Assert.Equal(new[] { ScreenHooks.TutorialAfterResearch }, w.Told);
+        Assert.Equal(new[] { TutorialManager.TutorialAfterResearch }, w.Told);
         Assert.Equal(BGMType.Common, BGMManager.Instance.CurrentType);
     }
 
@@ -105,8 +107,9 @@ public class ProgressDialogTests
     public void The_speed_up_is_offered_from_32_seconds_when_videos_can_be_shown(int scope, bool wired, bool offered)
     {
         using var w = new ScreenWorld().Found();
-        // the running game wires the ad manager; unwired stands for a build without videos
-        ScreenHooks.ShowVideoAds = wired ? reward => { } : null;
+        // the running game has the ad manager; without it stands for a build without videos
+        if (wired) TestVideos.Current.OnShow = reward => { };
+        else GameServices.Current.Unregister(GameServices.Current.Videos);
         var title = w.Start(ScreenWorld.Title(scope: scope));
         Assert.Equal(scope == 2 ? 32 : 16, title.totalCostTime);
         Assert.Equal(offered, w.Progress!.btnBoost.Owner.ActiveInHierarchy);
@@ -117,7 +120,7 @@ public class ProgressDialogTests
     {
         var w = new ScreenWorld().Found();
         Action? pending = null;
-        ScreenHooks.ShowVideoAds = reward => pending = reward;
+        TestVideos.Current.OnShow = reward => pending = reward;
         w.Start(ScreenWorld.Title(scope: 2));
         w.ClockSeconds(2);
         var card = w.Progress!;
@@ -135,7 +138,7 @@ public class ProgressDialogTests
         Assert.True(card.videoBoosted);
         Assert.False(card.btnBoost.Owner.ActiveInHierarchy);
 
-        w = w.Restart(() => ScreenHooks.ShowVideoAds = reward => { });
+        w = w.Restart(() => TestVideos.Current.OnShow = reward => { });
         Assert.Equal(18, w.Develop.currentDevelopTime);
         Assert.True(w.Progress!.btnBoost.Owner.ActiveInHierarchy);
         w.Dispose();
@@ -155,8 +158,13 @@ public class ProgressDialogTests
     {
         using var w = new ScreenWorld().Found();
         int panels = 0;
-        ScreenHooks.IsPromotionActive = () => open;
-        ScreenHooks.ShowMarket = wired ? () => panels++ : null;
+        Timeline.Instance!.isPromotionActive = open;
+        TestScreens.Current.ShowMarket = () => panels++;
+        if (!wired)
+        {
+            MarketManager.Instance!.Owner.Destroy();
+            w.Host.Step();
+        }
         w.Start(ScreenWorld.Title());
         var card = w.Progress!;
         Assert.Equal(shown, card.btnPromotion.Owner.ActiveInHierarchy);
@@ -172,7 +180,7 @@ public class ProgressDialogTests
     public void A_boost_card_is_shown_beside_the_bar_which_moves_aside(bool chinese, string inUse, float boostSize)
     {
         using var w = new ScreenWorld(chinese).Found();
-        ScreenHooks.ShowVideoAds = reward => { };
+        TestVideos.Current.OnShow = reward => { };
         w.Start(ScreenWorld.Title(scope: 2, name: "A"));
         var plain = w.Progress!;
         float barX = plain.imgProgress.Owner.Parent!.LocalPosition.X;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Reception;
 
@@ -97,8 +98,8 @@ public class ReviewScreenTests
             Assert.True(r.Bottom <= review.btnConfirm.Owner.WorldRect.Y, $"{chip.Name} ends at {r.Bottom:0} under the button's top {review.btnConfirm.Owner.WorldRect.Y:0}");
         }
         Assert.True(review.btnConfirm.Interactable);
-        Assert.Equal(1, w.Told.Count(t => t == ScreenHooks.TutorialAfterReview));
-        Assert.DoesNotContain(ScreenHooks.TutorialAfterRelease, w.Told);
+        Assert.Equal(1, w.Told.Count(t => t == TutorialManager.TutorialAfterReview));
+        Assert.DoesNotContain(TutorialManager.TutorialAfterRelease, w.Told);
         // on sale only once the player has seen it
         Assert.Empty(w.Player.CurSallingGame);
         Assert.Equal("Reel", w.Player.CurrentDevGame!.name);
@@ -189,19 +190,23 @@ public class ReviewScreenTests
         Assert.True(string.IsNullOrEmpty(w.Player.CurrentDevGame?.name));
         Assert.Equal(money, w.Data.currentMoney);
         Assert.Equal(points, w.Data.currentSC);
-        Assert.Equal(1, w.Told.Count(t => t == ScreenHooks.TutorialAfterRelease));
+        Assert.Equal(1, w.Told.Count(t => t == TutorialManager.TutorialAfterRelease));
         Assert.True(GameReleaseManager.Instance!.isSalling);
     }
 
     [Fact]
-    public void Booting_the_game_unwires_the_screen_hooks_of_a_previous_runtime()
+    public void A_new_game_has_its_own_videos_and_no_tutorial_of_the_one_before()
     {
-        ScreenHooks.ShowVideoAds = _ => { };
-        ScreenHooks.TellTutorial = _ => { };
+        using var first = new HeadlessHost();
+        TestVideos.Of(first.Runtime);
+        TestTutorial.Of(first.Runtime).Running = true;
         using var host = new HeadlessHost();
         GameBootstrap.Boot(host.Runtime, Scenes.Title);
-        Assert.Null(ScreenHooks.ShowVideoAds);
-        Assert.Null(ScreenHooks.TellTutorial);
+        host.Step();
+        var game = GameServices.Of(host.Runtime);
+        Assert.IsType<AdsManager>(game.Videos);
+        Assert.IsType<NoTutorial>(game.Tutorial);
+        Assert.False(TutorialManager.IsTutorialRunning);
     }
 
     private static System.Numerics.Vector2 Centre(ScreenWorld w, SceneObject o)

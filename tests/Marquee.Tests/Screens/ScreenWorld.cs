@@ -10,18 +10,13 @@ namespace Marquee.Tests.Screens;
 internal sealed class ScreenWorld : IDisposable
 {
     public HeadlessHost Host { get; }
-    public List<string> Told { get; } = new();
+    public List<string> Told => TestTutorial.Of(Host.Runtime).Told;
 
     private readonly bool chinese;
 
     public ScreenWorld(bool chinese = true, MemoryFileStore? files = null)
     {
         this.chinese = chinese;
-        GameHooks.ResetAll();
-        GameMessages.ClearPending();
-        ProductionHooks.ResetAll();
-        ReceptionHooks.ResetAll();
-        ScreenHooks.ResetAll();
         Host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = chinese ? "Chinese" : "English";
@@ -32,8 +27,8 @@ internal sealed class ScreenWorld : IDisposable
         MainScene.Parts.Remove(TutorialManager.Attach);
         // a studio's achievements would put their pop-ups over the screens; they have tests of their own
         MainScene.Parts.Remove(ArchieveManager.Attach);
+        TestTutorial.Of(Host.Runtime);
         Host.Step(3);
-        ScreenHooks.TellTutorial = Told.Add;
     }
 
     public Runtime Runtime => Host.Runtime;
@@ -123,8 +118,8 @@ internal sealed class ScreenWorld : IDisposable
         return Review ?? throw new InvalidOperationException("no review screen");
     }
 
-    /// <summary>Quits the game and launches it again on the same data folder, continuing the studio; the
-    /// other systems' hooks are wired by <paramref name="wire"/> before the studio opens.</summary>
+    /// <summary>Quits the game and launches it again on the same data folder, continuing the studio;
+    /// <paramref name="wire"/> registers the test's recorders in the new game before the studio opens.</summary>
     public ScreenWorld Restart(Action? wire = null)
     {
         var files = (MemoryFileStore)Host.Services.Files;

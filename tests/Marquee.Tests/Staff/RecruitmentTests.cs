@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Staff;
@@ -34,10 +35,10 @@ public class RecruitmentTests
     public void The_recruitment_button_stays_hidden_until_the_schedule_opens_the_market()
     {
         using var w = new StaffWorld(StaffWorld.Company());
-        MainScreenHooks.WorkUnlockStop = () => 0;
+        Timeline.Instance!.workUnlockStop = 0;
         w.Host.RunSeconds(1.2f);
         Assert.False(PanelBottom.Instance!.BtnHire!.Owner.ActiveSelf);
-        MainScreenHooks.WorkUnlockStop = () => 1;
+        Timeline.Instance!.workUnlockStop = 1;
         w.Host.RunSeconds(1.2f);
         Assert.True(PanelBottom.Instance!.BtnHire!.Owner.ActiveSelf);
     }
@@ -335,10 +336,9 @@ public class RecruitmentTests
     public void Without_a_company_there_is_no_market_to_open()
     {
         using var host = new HeadlessHost();
-        MainScreenHooks.ResetAll();
         GameBootstrap.Boot(host.Runtime, Scenes.Title);
         host.Step(3);
-        Assert.Null(MainScreenHooks.ShowHireStuff);
+        Assert.Null(StuffManager.Instance);
         Assert.Null(DialogManager.Instance!.ShowHireStuff());
     }
 

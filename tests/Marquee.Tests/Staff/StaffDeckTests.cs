@@ -10,7 +10,6 @@ public sealed class StaffDeckTests : IDisposable
 
     public StaffDeckTests()
     {
-        GameMessages.ClearPending();
         host = new HeadlessHost(configure: s => s.Random = random);
     }
 

@@ -51,9 +51,6 @@ internal sealed class StaffWorld : IDisposable
 
     public StaffWorld(PlayerFile? saved = null, bool chinese = true, MemoryFileStore? files = null, IEnumerable<int>? deck = null, bool withArt = false)
     {
-        GameHooks.ResetAll();
-        GameMessages.ClearPending();
-        MainScreenHooks.ResetAll();
         Files = files ?? new MemoryFileStore();
         Host = new HeadlessHost(configure: s =>
         {
@@ -77,7 +74,7 @@ internal sealed class StaffWorld : IDisposable
         Assert.Equal(Scenes.Main, Host.Runtime.ActiveScene);
         // the market's monthly news would pause the clock and take scripted draws; it has tests of its own
         IndustryTrendManager.Instance?.Owner.Destroy();
-        MainScreenHooks.WorkUnlockStop = () => 1;
+        Timeline.Instance!.workUnlockStop = 1;
     }
 
     /// <summary>A company in the given premises with members on the given seats, and plenty of money.</summary>
@@ -141,7 +138,5 @@ internal sealed class StaffWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        MainScreenHooks.ResetAll();
-        GameHooks.ResetAll();
     }
 }

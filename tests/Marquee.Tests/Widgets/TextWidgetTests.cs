@@ -168,17 +168,17 @@ public class ImageTextTests
     }
 
     [Fact]
-    public void The_sprite_hook_maps_picture_names_to_registered_sprites()
+    public void The_sprite_lookup_maps_picture_names_to_registered_sprites()
     {
         using var host = Make(out var root);
         host.Services.Sprites.Register("coin", 4, 4, new byte[64]);
         var it = UIFactory.Panel(root, "T", V(1000, 100)).AddComponent<ImageText>();
         it.Content = "<quad name=money size=30 width=1 />";
-        ImageText.funLoadSprite = n => n == "money" ? "coin" : null;
+        it.funLoadSprite = n => n == "money" ? "coin" : null;
         try
         {
             Assert.Equal("coin", host.Draw().Sprites.Single().Name);
         }
-        finally { ImageText.funLoadSprite = null; }
+        finally { it.funLoadSprite = null; }
     }
 }

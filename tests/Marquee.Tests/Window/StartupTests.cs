@@ -3,6 +3,7 @@ using Marquee.Engine;
 
 namespace Marquee.Tests.Window;
 
+[Collection(WindowCollection.Name)]
 public class StartupTests
 {
     [Theory]

@@ -89,7 +89,11 @@ public class WindowTests(TitleShots shots) : IClassFixture<TitleShots>
     }
 }
 
-[CollectionDefinition(Name)]
+/// <summary>
+/// Tests that start processes of their own (the game in a window under Xvfb, the save-stress child): they
+/// run one at a time, after the parallel part of the suite, so their timings are their own.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
 public class WindowCollection
 {
     public const string Name = "window";

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 namespace Marquee.Tests.Wizard;
 
 public class SponsorTests
@@ -39,7 +40,7 @@ public class SponsorTests
     {
         using var w = StartIn(year, 0);
         var flashes = new List<string>();
-        GameHooks.ShowFlash = flashes.Add;
+        TestScreens.Current.ShowFlash = flashes.Add;
         int half = w.Develop.totalCostTime / 2;
         // the sponsor name is the fourth of the list, the amount as scripted
         w.Random.Enqueue(3, thousands);

@@ -44,7 +44,7 @@ public class WizardChoiceTests
     {
         using var w = new WizardWorld();
         w.Level(GameSKillType.Story, 1);
-        WizardHooks.IsGameScopActive = () => true;
+        Timeline.Instance!.isGameScopActive = true;
         var d = w.Open()!;
         foreach (var kind in new[] { GameSKillType.Scope, GameSKillType.Story })
         {
@@ -63,7 +63,7 @@ public class WizardChoiceTests
     {
         using var w = new WizardWorld();
         w.Level(GameSKillType.Story, 1);
-        WizardHooks.IsGameScopActive = () => true;
+        Timeline.Instance!.isGameScopActive = true;
         var d = w.Open()!;
 
         w.ClickKind(GameSKillType.Scope);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Marquee.Tests;
 namespace Marquee.Tests.Wizard;
 
 public class WizardOpeningTests
@@ -17,7 +18,7 @@ public class WizardOpeningTests
     public void Only_the_kinds_the_studio_owns_get_a_button_and_the_others_are_settled(bool scopeOpen, string levels, string shown)
     {
         using var w = new WizardWorld();
-        WizardHooks.IsGameScopActive = () => scopeOpen;
+        Timeline.Instance!.isGameScopActive = scopeOpen;
         foreach (var pair in levels.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var kv = pair.Split('=');
@@ -66,20 +67,19 @@ public class WizardOpeningTests
     public void A_running_tutorial_hears_of_the_opening_and_of_the_next_page()
     {
         using var w = new WizardWorld();
-        var heard = new List<int>();
-        bool left = true;
-        WizardHooks.IsTutorialLeft = () => left;
-        WizardHooks.StartTutorial = heard.Add;
+        var tutorial = TestTutorial.Current;
+        var heard = tutorial.Triggers;
+        tutorial.Running = true;
 
         w.Open();
-        Assert.Equal(new[] { WizardHooks.TUTORIAL_TWICE_OPEN }, heard);
+        Assert.Equal(new[] { DevelopGame.TUTORIAL_TWICE_OPEN }, heard);
         w.FillDetail();
         w.Next();
-        Assert.Equal(new[] { WizardHooks.TUTORIAL_TWICE_OPEN, WizardHooks.TUTORIAL_FEATURE }, heard);
+        Assert.Equal(new[] { DevelopGame.TUTORIAL_TWICE_OPEN, DevelopGame.TUTORIAL_FEATURE }, heard);
 
         // a finished tutorial is told nothing
         w.Click(WizardWorld.Root + "/Panel/BtnBack");
-        left = false;
+        tutorial.Running = false;
         w.Next();
         Assert.Equal(2, heard.Count);
     }

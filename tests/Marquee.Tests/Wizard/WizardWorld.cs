@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Reception;
 
@@ -24,12 +25,6 @@ internal sealed class WizardWorld : IDisposable
 
     public WizardWorld(bool chinese = true)
     {
-        GameHooks.ResetAll();
-        GameMessages.ClearPending();
-        ProductionHooks.ResetAll();
-        ReceptionHooks.ResetAll();
-        WizardHooks.ResetAll();
-        GameTimeLoop.IsPausedByDialogs = null;
         Host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = chinese ? "Chinese" : "English";
@@ -60,10 +55,14 @@ internal sealed class WizardWorld : IDisposable
         slots.CreateFileWithName("Ann", "Reel Co", false);
         Host.RunSeconds(0.3f);
         Clock.StartWithTime(Data.currentTime);
+        // the schedule, standing aside: a test sets what it has opened
+        var schedule = runtime.CreateObject(nameof(Timeline)).AddComponent<Timeline>();
+        Host.Step();
+        Clock.onTimeUpdate.RemoveListener(schedule.CheckButtonUpdate);
 
-        ProductionHooks.ShowProgress = (c, t) => Calls.Add($"progress {c}/{t}");
-        WizardHooks.IsVideoReady = () => VideoReady;
-        WizardHooks.ShowVideoAds = reward => Videos.Add(reward);
+        TestScreens.Current.ShowProgress = (c, t) => Calls.Add($"progress {c}/{t}");
+        TestVideos.Current.Ready = () => VideoReady;
+        TestVideos.Current.OnShow = reward => Videos.Add(reward);
     }
 
     public PlayerData Player => PlayerData.Instance ?? throw new InvalidOperationException("no company");
@@ -175,7 +174,6 @@ internal sealed class WizardWorld : IDisposable
 
     public void Dispose()
     {
-        WizardHooks.ResetAll();
         Host.Dispose();
     }
 }

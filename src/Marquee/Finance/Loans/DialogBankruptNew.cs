@@ -189,7 +189,7 @@ public class DialogBankruptNew : Component
     {
         if (finished || LoanInfo is not { } loan || !CheckLoan().Allowed) return;
         AudioManager.PlayClickAudio();
-        WizardHooks.RequestVideo(() =>
+        AdsManager.RequestVideo(() =>
         {
             if (finished || !IsAlive || LoanManager.Instance is not { } loans || !loans.CheckLoan(loan).Allowed) return;
             finished = true;

@@ -86,7 +86,8 @@ public class FinaleDesu : Component
         btnContinue.onClick.AddListener(OnContinue, this);
         bool chinese = ConfigSaveFile.IsChineseNow;
         var titles = HistoryManager.Instance?.historyDict.Values.ToList() ?? new List<GameHistory>();
-        Lines = FinaleRecords.Build(titles, FinaleHooks.GetAchievement);
+        // without achievements their lines are left out
+        Lines = FinaleRecords.Build(titles, ArchieveManager.Instance is { } won ? won.FinaleLine : null);
         bool male = PlayerData.Instance?.CurrentData.isMale ?? true;
         PlayerMale.Owner.SetActive(male);
         PlayerFemale.Owner.SetActive(!male);

@@ -18,8 +18,6 @@ public class LoanManager : Singleton<LoanManager>
 
     private GameTimeLoop? subscribedLoop;
     private WeekGate? weeks;
-    private Action? showBankrupt;
-    private Action? showFinale;
     // due loans whose warning is up: they stay in the list (and in the file) until the warning is answered
     private readonly HashSet<PlayerData.LoanInfo> warned = new();
 
@@ -28,8 +26,7 @@ public class LoanManager : Singleton<LoanManager>
         base.Awake();
         if (Instance != this) return;
         ReadConfig();
-        GameHooks.ShowBankrupt = showBankrupt = () => DialogManager.Instance?.ShowBankrupt();
-        FinaleHooks.ShowFinale = showFinale = () => DialogManager.Instance?.ShowFinale();
+        PlayerData.Instance?.onBankrupt.AddListener(ShowBankrupt, this);
     }
 
     protected override void Start()
@@ -40,7 +37,7 @@ public class LoanManager : Singleton<LoanManager>
         subscribedLoop = GameTimeLoop.Instance;
         subscribedLoop?.onTimeUpdate.AddListener(OnTimeUpdate, this);
         // a bankruptcy left open when the game was closed comes back, with the same loan on offer
-        if (PlayerData.Instance is { IsAlive: true } p && p.CurrentData.isBreak) showBankrupt?.Invoke();
+        if (PlayerData.Instance is { IsAlive: true } p && p.CurrentData.isBreak) ShowBankrupt();
         // a loan that fell due before the game was closed is settled now
         else SettleDue();
     }
@@ -48,9 +45,9 @@ public class LoanManager : Singleton<LoanManager>
     protected override void OnDestroy()
     {
         subscribedLoop?.onTimeUpdate.RemoveListener(OnTimeUpdate);
-        if (GameHooks.ShowBankrupt == showBankrupt) GameHooks.ShowBankrupt = null;
-        if (FinaleHooks.ShowFinale == showFinale) FinaleHooks.ShowFinale = null;
     }
+
+    private void ShowBankrupt() => GameServices.Of(Runtime).Screens.ShowBankrupt();
 
     public void ReadConfig()
     {

@@ -56,7 +56,10 @@ internal static class MarketArt
         });
     }
 
-    public static RasterSprite[] PaintAll() => Enumerable.Range(1, Count).AsParallel().AsOrdered().Select(Paint).ToArray();
+    public static RasterSprite[] PaintAll() => painted.Value;
+
+    // the pictures never change, so every game of the process shares one painting of them
+    private static readonly Lazy<RasterSprite[]> painted = new(() => Enumerable.Range(1, Count).AsParallel().AsOrdered().Select(Paint).ToArray());
 
     public static void Register(SpriteRegistry registry, IEnumerable<RasterSprite> sprites)
     {

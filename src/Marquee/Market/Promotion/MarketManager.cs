@@ -19,10 +19,6 @@ public class MarketManager : Singleton<MarketManager>
     private List<Market> table = new();
     private MarketConfig config = new(new Dictionary<int, Market>());
     private GameTimeLoop? subscribedLoop;
-    private Action? showMarket;
-    private Action? startDevelop;
-    private Func<int>? campaignCost;
-    private Func<float>? campaignFactor;
     private Task<RasterSprite[]>? painting;
 
     public MarketConfig MarketConfig => config;
@@ -43,7 +39,6 @@ public class MarketManager : Singleton<MarketManager>
             if (string.IsNullOrEmpty(company.MarketRelate)) company.MarketRelate = config.PersistedStr;
             else config.Read(company.MarketRelate);
         }
-        WireHooks();
     }
 
     protected override void Start()
@@ -51,6 +46,8 @@ public class MarketManager : Singleton<MarketManager>
         Owner.Name = nameof(MarketManager);
         subscribedLoop = GameTimeLoop.Instance;
         subscribedLoop?.onMonthUpdate.AddListener(OnMonthUpdate, this);
+        // a new production starts with an empty campaign list
+        GameDevelopManager.Instance?.onDevelopStarted.AddListener(_ => StartDevelopGame(), this);
         // the campaign pictures are painted ahead on another core, so opening the dialog costs no frame
         painting = Task.Run(MarketArt.PaintAll);
     }
@@ -65,22 +62,18 @@ public class MarketManager : Singleton<MarketManager>
     protected override void OnDestroy()
     {
         subscribedLoop?.onMonthUpdate.RemoveListener(OnMonthUpdate);
-        // only the hooks still pointing here: a newer company's manager may have taken them over
-        if (showMarket != null && MainScreenHooks.ShowMarket == showMarket) MainScreenHooks.ShowMarket = null;
-        if (showMarket != null && ScreenHooks.ShowMarket == showMarket) ScreenHooks.ShowMarket = null;
-        if (startDevelop != null && ProductionHooks.StartDevelopGame == startDevelop) ProductionHooks.StartDevelopGame = null;
-        if (campaignCost != null && ProductionHooks.CampaignCost == campaignCost) ProductionHooks.CampaignCost = null;
-        if (campaignFactor != null && ProductionHooks.CampaignFactor == campaignFactor) ProductionHooks.CampaignFactor = null;
     }
 
-    private void WireHooks()
+    /// <summary>
+    /// Credits the campaigns of the production that just finished: their cost and factor, then the list is
+    /// emptied so none counts twice. Without a promotion manager no campaign was bought: (0, 0).
+    /// </summary>
+    public static (int cost, float factor) TakeCampaigns()
     {
-        showMarket = () => DialogManager.Instance?.ShowMarket();
-        MainScreenHooks.ShowMarket = showMarket;
-        ScreenHooks.ShowMarket = showMarket;
-        ProductionHooks.StartDevelopGame = startDevelop = StartDevelopGame;
-        ProductionHooks.CampaignCost = campaignCost = () => config.CurCost;
-        ProductionHooks.CampaignFactor = campaignFactor = () => config.CurFactor;
+        if (Instance is not { } market) return (0, 0f);
+        var taken = (market.config.CurCost, market.config.CurFactor);
+        market.StartDevelopGame();
+        return taken;
     }
 
     private void OnMonthUpdate() => Store();

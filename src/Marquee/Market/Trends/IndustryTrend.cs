@@ -11,6 +11,11 @@ public class IndustryTrend
 
     public string Desc => ConfigSaveFile.IsChineseNow ? desc : descEn;
 
+    private static readonly Lazy<IReadOnlyDictionary<int, float>> factors = new(() => BuildTable().ToDictionary(t => t.id, t => t.factor));
+
+    /// <summary>The factor of the trend of that id; null for an id the table does not know.</summary>
+    public static float? FactorOf(int id) => factors.Value.TryGetValue(id, out var f) ? f : null;
+
     public static List<IndustryTrend> BuildTable() =>
     [
         Row(1, 0.3f, "据著名大数据公司Amazoe统计分析，全球观影用户有望在明年增长30%。",

@@ -17,25 +17,20 @@ public class IndustryTrendManager : Singleton<IndustryTrendManager>
 
     public int PopularStartYear = 22;
     public int IndustryTrendStartYear = 20;
-    public float PopularFactor = 0.3f;
+    /// <summary>The popular genre's sales bonus of the table.</summary>
+    public const float POPULAR_FACTOR = 0.3f;
+    public float PopularFactor = POPULAR_FACTOR;
     /// <summary>Month (1..5) picked for the next industry trend; 0 none. Not saved: a reload picks afresh.</summary>
     public int mSelectMonth;
     public Dictionary<int, IndustryTrend> inTrendDict = new();
 
     private GameTimeLoop? subscribedLoop;
-    private Func<int, float>? popularFactor, currentFactor;
-    private Func<int, float?>? trendFactor;
-    private Action<string>? showNews;
-    private Func<string>? popularName;
-    private Func<int, (int platformID, float factor)?>? newsInfo;
-    private Action? showLastNews;
 
     protected override void Awake()
     {
         base.Awake();
         if (Instance != this) return;
         BuildTable();
-        WireHooks();
     }
 
     protected override void Start()
@@ -50,14 +45,6 @@ public class IndustryTrendManager : Singleton<IndustryTrendManager>
     protected override void OnDestroy()
     {
         subscribedLoop?.onMonthUpdate.RemoveListener(OnMonthUpdate);
-        // only the hooks still pointing here: a newer company's manager may have taken them over
-        if (popularFactor != null && ReceptionHooks.GetPopularFactor == popularFactor) ReceptionHooks.GetPopularFactor = null;
-        if (currentFactor != null && ReceptionHooks.GetCurrentFactor == currentFactor) ReceptionHooks.GetCurrentFactor = null;
-        if (showNews != null && TimelineHooks.ShowNewsPanel == showNews) TimelineHooks.ShowNewsPanel = null;
-        if (popularName != null && TimelineHooks.GetPopularName == popularName) TimelineHooks.GetPopularName = null;
-        if (newsInfo != null && TimelineHooks.GetBreakingNewsInfo == newsInfo) TimelineHooks.GetBreakingNewsInfo = null;
-        if (trendFactor != null && TimelineHooks.GetIndustryTrendFactor == trendFactor) TimelineHooks.GetIndustryTrendFactor = null;
-        if (showLastNews != null && MainScreenHooks.ShowLastNews == showLastNews) MainScreenHooks.ShowLastNews = null;
     }
 
     private void BuildTable()
@@ -66,31 +53,28 @@ public class IndustryTrendManager : Singleton<IndustryTrendManager>
         foreach (var t in IndustryTrend.BuildTable()) inTrendDict[t.id] = t;
     }
 
-    private void WireHooks()
-    {
-        ReceptionHooks.GetPopularFactor = popularFactor = GetPopularFactor;
-        ReceptionHooks.GetCurrentFactor = currentFactor = GetCurrentFactor;
-        TimelineHooks.ShowNewsPanel = showNews = content => DialogManager.Instance?.ShowNewsPanel(content);
-        TimelineHooks.GetPopularName = popularName = GetPopularName;
-        TimelineHooks.GetBreakingNewsInfo = newsInfo = id =>
-            BreakingNewsManager.Instance.GetBreakingNewsInfo(id) is { } n ? (n.platformID, n.factor) : null;
-        TimelineHooks.GetIndustryTrendFactor = trendFactor = id => GetIndustryTrend(id)?.factor;
-        MainScreenHooks.ShowLastNews = showLastNews = ShowLastNews;
-    }
-
     // ---- what the box office and the studio's strip ask ----
 
     /// <summary>The bonus of the popular genre for a title of this genre; 0 for every other.</summary>
-    public float GetPopularFactor(int genreID)
-    {
-        var company = PlayerData.Instance;
-        return company != null && company.CurrentPopular != 0 && genreID == company.CurrentPopular ? PopularFactor : 0f;
-    }
+    public float GetPopularFactor(int genreID) => PopularBonus(PlayerData.Instance, genreID, PopularFactor);
 
     /// <summary>The running news item's factor for a title on this chain; 0 when none applies.</summary>
-    public float GetCurrentFactor(int platformID)
+    public float GetCurrentFactor(int platformID) => NewsFactor(PlayerData.Instance, platformID);
+
+    /// <summary>
+    /// The box office's popular-genre factor: the company's popular genre with this market's bonus, or the
+    /// table's bonus while the market has no manager (the running events live in the company, not here).
+    /// </summary>
+    public static float PopularFactorFor(int genreID) => PopularBonus(PlayerData.Instance, genreID, Instance?.PopularFactor ?? POPULAR_FACTOR);
+
+    /// <summary>The box office's breaking-news factor, read from the company's running news item.</summary>
+    public static float NewsFactorFor(int platformID) => NewsFactor(PlayerData.Instance, platformID);
+
+    private static float PopularBonus(PlayerData? company, int genreID, float bonus) =>
+        company != null && company.CurrentPopular != 0 && genreID == company.CurrentPopular ? bonus : 0f;
+
+    private static float NewsFactor(PlayerData? company, int platformID)
     {
-        var company = PlayerData.Instance;
         if (company == null || company.CurrentTrendID == 0) return 0f;
         if (BreakingNewsManager.Instance.GetBreakingNewsInfo(company.CurrentTrendID) is not { } news) return 0f;
         return news.platformID == platformID || news.platformID == 0 ? news.factor : 0f;
@@ -116,10 +100,10 @@ public class IndustryTrendManager : Singleton<IndustryTrendManager>
     public void ShowLastNews()
     {
         var last = PlayerData.Instance?.LastNews;
-        if (!string.IsNullOrEmpty(last)) DialogManager.Instance?.ShowNewsPanel(last);
+        if (!string.IsNullOrEmpty(last)) GameServices.Of(Runtime).Screens.ShowNewsPanel(last);
     }
 
-    private static void ShowNews(string content) => DialogManager.Instance?.ShowNewsPanel(content);
+    private void ShowNews(string content) => GameServices.Of(Runtime).Screens.ShowNewsPanel(content);
 
     // ---- the monthly step ----
 

@@ -7,7 +7,7 @@ namespace Marquee;
 /// host's provider when it has one loaded, else from the in-engine provider, and runs the reward once a
 /// provider reports it. With no video ready nothing happens and the caller's offer stays open.
 /// </summary>
-public class AdsManager : Singleton<AdsManager>
+public class AdsManager : Singleton<AdsManager>, IRewardedVideos
 {
     public static readonly Template Template = new(nameof(AdsManager), o => o.AddComponent(new AdsManager { Settings = new AdsSettings() }));
 
@@ -20,8 +20,6 @@ public class AdsManager : Singleton<AdsManager>
     private bool _isVideoAwardAble;
     private bool videoLoaded;
     private InEngineAds? engineAds;
-    private Action<Action>? showHook;
-    private Func<bool>? readyHook;
 
     public PlatformAndroid Bridge { get; private set; } = null!;
     public SponsorReel Reel { get; private set; } = null!;
@@ -40,7 +38,8 @@ public class AdsManager : Singleton<AdsManager>
         if (Instance != this) return;
         Bridge = Owner.CreateChild(nameof(PlatformAndroid)).AddComponent<PlatformAndroid>();
         Reel = Owner.CreateChild(nameof(SponsorReel)).AddComponent(new SponsorReel { Settings = Settings });
-        WireHooks();
+        var game = GameServices.Of(Runtime);
+        if (!game.HasVideos || game.Videos is AdsManager) game.Videos = this;
     }
 
     protected override void Start()
@@ -51,23 +50,21 @@ public class AdsManager : Singleton<AdsManager>
         engineAds = new InEngineAds(Reel, Settings, GetVideoAward);
     }
 
-    protected override void OnDestroy()
-    {
-        // only the hooks still pointing here: a newer runtime's manager may have taken them over
-        if (showHook != null && WizardHooks.ShowVideoAds == showHook) WizardHooks.ShowVideoAds = null;
-        if (readyHook != null && WizardHooks.IsVideoReady == readyHook) WizardHooks.IsVideoReady = null;
-        if (showHook != null && ScreenHooks.ShowVideoAds == showHook) ScreenHooks.ShowVideoAds = null;
-        if (showHook != null && BettingHooks.ShowVideoAds == showHook) BettingHooks.ShowVideoAds = null;
-    }
+    protected override void OnDestroy() => GameServices.Of(Runtime).Unregister((IRewardedVideos)this);
 
-    private void WireHooks()
+    bool IRewardedVideos.IsReady => isVideoAdsReady;
+    void IRewardedVideos.Show(Action reward) => ShowVideoAds(reward);
+
+    /// <summary>The running game's videos.</summary>
+    public static IRewardedVideos Videos => GameServices.Current.Videos;
+
+    /// <summary>Asks for a rewarded video; false (and nothing happens) when none is ready.</summary>
+    public static bool RequestVideo(Action reward)
     {
-        showHook = ShowVideoAds;
-        readyHook = () => isVideoAdsReady;
-        WizardHooks.ShowVideoAds = showHook;
-        WizardHooks.IsVideoReady = readyHook;
-        ScreenHooks.ShowVideoAds = showHook;
-        BettingHooks.ShowVideoAds = showHook;
+        var videos = Videos;
+        if (!videos.IsReady) return false;
+        videos.Show(reward);
+        return true;
     }
 
     /// <summary>Asks for a rewarded video; <paramref name="callback"/> replaces any reward still pending.</summary>

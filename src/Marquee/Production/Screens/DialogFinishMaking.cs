@@ -185,7 +185,7 @@ public class FinishAnimation : Component
     {
         if (isShowed) return;
         isShowed = true;
-        ScreenHooks.TellTutorial?.Invoke(ScreenHooks.TutorialGameComplete);
+        TutorialManager.Tell(TutorialManager.TutorialGameComplete);
     }
 }
 

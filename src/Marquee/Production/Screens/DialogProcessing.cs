@@ -205,7 +205,7 @@ public class DialogProcessing : Singleton<DialogProcessing>
         if (mType == ProcessingType.Researching)
             return GameSkillManager.Instance.GetResearchingSkillInfo()?.Name ?? "";
         var lesson = company.CurTrainningInfo;
-        return lesson != null ? ScreenHooks.LessonName?.Invoke(lesson.trainID) ?? "" : "";
+        return lesson != null ? TrainLessonTable.Name(lesson.trainID) : "";
     }
 
     /// <summary>Name, genre and theme of the title, the boost card, and which of the two offers are shown.</summary>
@@ -232,9 +232,9 @@ public class DialogProcessing : Singleton<DialogProcessing>
         txtBoost.FontSize = chinese ? 36 : 28;
         txtBoost.MaxSize = txtBoost.FontSize;
 
-        bool promotion = develop != null && ScreenHooks.ShowMarket != null
-            && (ScreenHooks.IsPromotionActive?.Invoke() ?? false) && develop.MarketFactor == 0f;
-        bool boost = develop != null && ScreenHooks.ShowVideoAds != null
+        bool promotion = develop != null && MarketManager.Instance != null
+            && Timeline.PromotionOpen && develop.MarketFactor == 0f;
+        bool boost = develop != null && GameServices.Of(Runtime).HasVideos
             && develop.totalCostTime >= ConstantData.DEV_GAME_BOOST_MIN && !videoBoosted;
         btnPromotion.Owner.SetActive(promotion);
         btnBoost.Owner.SetActive(boost);
@@ -340,8 +340,9 @@ public class DialogProcessing : Singleton<DialogProcessing>
         }
         else
         {
-            var counter = mType == ProcessingType.Researching ? ScreenHooks.ResearchTime : ScreenHooks.TrainningTime;
-            if (counter != null) mCurrentTime = counter();
+            // the manager's count when it runs, else the seconds the clock runs here
+            float? counted = mType == ProcessingType.Researching ? ResearchManager.Instance?.SecondsDone : TrainningManager.Instance?.SecondsDone;
+            if (counted is { } done) mCurrentTime = done;
             else if (running && mCurrentTime < mTotalTime) mCurrentTime += dt * loop!.Speed;
         }
         ShowProgress();
@@ -365,12 +366,12 @@ public class DialogProcessing : Singleton<DialogProcessing>
         if (mType != ProcessingType.Making)
         {
             DialogManager.Instance?.ShowFlash(Tools.Colored(ColorType.Black, txtName.Content) + L10nMgr.ProcessResult);
-            ScreenHooks.TellTutorial?.Invoke(ScreenHooks.TutorialAfterResearch);
+            TutorialManager.Tell(TutorialManager.TutorialAfterResearch);
         }
         Owner.Destroy();
     }
 
-    private void OnBoostClick() => ScreenHooks.ShowVideoAds?.Invoke(OnVideoReward);
+    private void OnBoostClick() => GameServices.Of(Runtime).Videos.Show(OnVideoReward);
 
     // The player has watched the video, so the seconds are granted even if the card went meanwhile.
     private void OnVideoReward()
@@ -383,5 +384,5 @@ public class DialogProcessing : Singleton<DialogProcessing>
         ShowProgress();
     }
 
-    private void OnPromotionClick() => ScreenHooks.ShowMarket?.Invoke();
+    private void OnPromotionClick() => GameServices.Of(Runtime).Screens.ShowMarket();
 }

@@ -53,7 +53,10 @@ internal static class ScreenArt
     }
 
     /// <summary>Paints every sprite; safe on any thread.</summary>
-    public static RasterSprite[] PaintAll() => Painters().AsParallel().AsOrdered().Select(p => p.paint()).ToArray();
+    public static RasterSprite[] PaintAll() => painted.Value;
+
+    // the pictures never change, so every game of the process shares one painting of them
+    private static readonly Lazy<RasterSprite[]> painted = new(() => Painters().AsParallel().AsOrdered().Select(p => p.paint()).ToArray());
 
     /// <summary>Registers the painted sprites that the registry does not hold yet (main thread).</summary>
     public static void Register(SpriteRegistry registry, IEnumerable<RasterSprite> sprites)
@@ -65,8 +68,8 @@ internal static class ScreenArt
     /// <summary>Paints at once whatever is missing (a screen opened before the background painting ended).</summary>
     public static void Ensure(SpriteRegistry registry)
     {
-        foreach (var (name, paint) in Painters())
-            if (!registry.Contains(name)) paint().RegisterIn(registry);
+        if (Painters().All(p => registry.Contains(p.name))) return;
+        Register(registry, PaintAll());
     }
 
     // Drawn at the track's own size: the bar is too thin for a nine-slice to keep its middle row.

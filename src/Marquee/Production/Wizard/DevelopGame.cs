@@ -54,6 +54,11 @@ public partial class DevelopGame : Singleton<DevelopGame>, IEscapeHandler
 
     public static readonly Template Template = new(nameof(DevelopGame), Build);
 
+    /// <summary>Tutorial trigger of the wizard opening.</summary>
+    public const int TUTORIAL_TWICE_OPEN = 10;
+    /// <summary>Tutorial trigger of the wizard's next button.</summary>
+    public const int TUTORIAL_FEATURE = 4;
+
     private static readonly (GameSKillType kind, string icon)[] DetailRows =
     {
         (GameSKillType.Scope, "film"), (GameSKillType.Theme, "star"), (GameSKillType.Genre, "clapper"), (GameSKillType.Story, "news"),
@@ -156,7 +161,7 @@ public partial class DevelopGame : Singleton<DevelopGame>, IEscapeHandler
         var skills = GameSkillManager.Instance;
         setup.PreSettle(kind => skills.GetUnlockSKillWithType(kind).Count > 0,
             MarketPlatforms().Count > 0,
-            WizardHooks.IsGameScopActive?.Invoke() == true);
+            Timeline.ScopeOpen);
     }
 
     protected override void Start()
@@ -192,7 +197,7 @@ public partial class DevelopGame : Singleton<DevelopGame>, IEscapeHandler
         btnBack.Owner.SetActive(false);
         btnClose.Owner.SetActive(true);
         RefreshButtons();
-        WizardHooks.TellTutorial(WizardHooks.TUTORIAL_TWICE_OPEN);
+        TutorialManager.Tell(TUTORIAL_TWICE_OPEN);
     }
 
     protected override void Update(float dt) => RefreshButtons();
@@ -255,7 +260,7 @@ public partial class DevelopGame : Singleton<DevelopGame>, IEscapeHandler
         {
             AudioManager.PlayClickAudio();
             // nothing is chosen until the video pays out; no video ready leaves the offer as it is
-            WizardHooks.RequestVideo(() =>
+            AdsManager.RequestVideo(() =>
             {
                 if (!IsAlive) return;
                 isFreeUnlock = true;
@@ -331,7 +336,7 @@ public partial class DevelopGame : Singleton<DevelopGame>, IEscapeHandler
     {
         if (!IsAlive || !setup.CanGoNext(name)) return;
         DeleteSubSelect();
-        WizardHooks.TellTutorial(WizardHooks.TUTORIAL_FEATURE);
+        TutorialManager.Tell(TUTORIAL_FEATURE);
         develop.name = name.Trim();
         btnClose.Owner.SetActive(false);
         PanelDetail.SetActive(false);

@@ -24,18 +24,11 @@ public class SponsoredManager : Singleton<SponsoredManager>
     public bool IsOfferPending => pending is { IsDone: false };
 
     private Routine? pending;
-    private Action<int>? wired;
 
     protected override void Start()
     {
         Owner.Name = nameof(SponsoredManager);
-        wired = StartCheckSponsore;
-        ProductionHooks.StartCheckSponsore = wired;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (wired != null && ProductionHooks.StartCheckSponsore == wired) ProductionHooks.StartCheckSponsore = null;
+        GameDevelopManager.Instance?.onDevelopStarted.AddListener(d => StartCheckSponsore(d.totalCostTime), this);
     }
 
     private static IRandomSource Random => Runtime.Current.Services.Random;
@@ -74,7 +67,7 @@ public class SponsoredManager : Singleton<SponsoredManager>
         bool cn = ConfigSaveFile.IsChineseNow;
         DialogManager.Instance?.ShowConfirm(L10nMgr.SponsoredTitle,
             string.Format(CultureInfo.InvariantCulture, L10nMgr.SponsoredDesc, SponsorName),
-            () => WizardHooks.RequestVideo(() => PaySponsor(amount)),
+            () => AdsManager.RequestVideo(() => PaySponsor(amount)),
             cn ? "#V领取" : "#VAccept",
             L10nMgr.AbandonStr);
     }
@@ -85,7 +78,7 @@ public class SponsoredManager : Singleton<SponsoredManager>
         if (player == null) return;
         long money = amountThousands * 1000L;
         player.AddPlayerMoney(money);
-        GameHooks.ShowFlash?.Invoke(string.Format(CultureInfo.InvariantCulture, L10nMgr.SponsoredMoney,
+        GameServices.Current.Screens.ShowFlash(string.Format(CultureInfo.InvariantCulture, L10nMgr.SponsoredMoney,
             Tools.Colored(ColorType.FlashMoney, Tools.FormatMoney(money))));
     }
 }

@@ -23,15 +23,13 @@ public partial class ArchieveManager : Singleton<ArchieveManager>
     public Dictionary<int, Archievement> archieveDict = new();
     public ArchievementConfig Config = new();
 
-    private Action? saleCount, commentCount, showDialog;
-    private Action<int>? gameSales, singleFans;
-    private Func<bool>? unlockEver;
-    private Func<string?>? model;
-    private Func<int, (string name, int week)?>? finaleLine;
+    private Follower<GameTimeLoop>? clock;
+    private Follower<PlayerData>? company;
+    private Follower<GameReleaseManager>? boxOffice;
 
     public static void Attach(SceneObject studioRoot) => studioRoot.CreateChild(nameof(ArchieveManager)).AddComponent<ArchieveManager>();
 
-    // the table and the hooks exist before the room asks for its trophy
+    // the table exists before the room asks for its trophy
     protected override void Awake()
     {
         base.Awake();
@@ -42,8 +40,25 @@ public partial class ArchieveManager : Singleton<ArchieveManager>
         archieveDict = new Dictionary<int, Archievement>();
         foreach (var a in TableRows()) archieveDict[a.id] = a;
         ReadConfig();
-        WireHooks();
+        clock = new Follower<GameTimeLoop>(() => GameTimeLoop.Instance, l => l.onIncomeBooked.AddListener(CheckSaleCount, this));
+        company = new Follower<PlayerData>(() => PlayerData.Instance, p => p.onGameReleased.AddListener(CheckCommentCount, this));
+        boxOffice = new Follower<GameReleaseManager>(() => GameReleaseManager.Instance, m =>
+        {
+            m.onWeekSale.AddListener(w => CheckGameSales(w.saleCount), this);
+            m.onFirstWeekFans.AddListener(CheckSingleFans, this);
+        });
+        Follow();
     }
+
+    // the company's managers are made after the studio scene, and again for every company
+    private void Follow()
+    {
+        clock?.Check();
+        company?.Check();
+        boxOffice?.Check();
+    }
+
+    protected override void Update(float dt) => Follow();
 
     protected override void Start()
     {
@@ -53,7 +68,6 @@ public partial class ArchieveManager : Singleton<ArchieveManager>
         InvokeRepeating(CheckArchieveMent, 0f, 1f);
     }
 
-    protected override void OnDestroy() => UnwireHooks();
 
     private static PlayerData? Company => PlayerData.Instance is { PlayerID: >= 0 } p ? p : null;
 
@@ -66,36 +80,11 @@ public partial class ArchieveManager : Singleton<ArchieveManager>
         else Config.Read(company.Archievement);
     }
 
-    private void WireHooks()
-    {
-        GameHooks.CheckSaleCount = saleCount = CheckSaleCount;
-        GameHooks.CheckCommentCount = commentCount = CheckCommentCount;
-        ReceptionHooks.CheckGameSales = gameSales = CheckGameSales;
-        ReceptionHooks.CheckSingleFans = singleFans = CheckSingleFans;
-        MainScreenHooks.IsArchieveUnlockEver = unlockEver = () => Company?.IsArchieveUnlockEver ?? false;
-        MainScreenHooks.GetArchieveModel = model = GetArchieveModel;
-        MainScreenHooks.ShowArchievement = showDialog = () => DialogManager.Instance?.ShowArchievement();
-        FinaleHooks.GetAchievement = finaleLine = FinaleLine;
-    }
-
     /// <summary>The name of a won achievement, in the current language, and the week it was won; null while not won.</summary>
-    private (string name, int week)? FinaleLine(int id) =>
+    public (string name, int week)? FinaleLine(int id) =>
         archieveDict.TryGetValue(id, out var a) && Config.ArchieveDict.TryGetValue(id, out int week)
             ? (ConfigSaveFile.IsChineseNow ? a.name : a.nameEn, week)
             : null;
-
-    // only the hooks still pointing here: a newer studio may have taken them over
-    private void UnwireHooks()
-    {
-        if (saleCount != null && GameHooks.CheckSaleCount == saleCount) GameHooks.CheckSaleCount = null;
-        if (commentCount != null && GameHooks.CheckCommentCount == commentCount) GameHooks.CheckCommentCount = null;
-        if (gameSales != null && ReceptionHooks.CheckGameSales == gameSales) ReceptionHooks.CheckGameSales = null;
-        if (singleFans != null && ReceptionHooks.CheckSingleFans == singleFans) ReceptionHooks.CheckSingleFans = null;
-        if (unlockEver != null && MainScreenHooks.IsArchieveUnlockEver == unlockEver) MainScreenHooks.IsArchieveUnlockEver = null;
-        if (model != null && MainScreenHooks.GetArchieveModel == model) MainScreenHooks.GetArchieveModel = null;
-        if (showDialog != null && MainScreenHooks.ShowArchievement == showDialog) MainScreenHooks.ShowArchievement = null;
-        if (finaleLine != null && FinaleHooks.GetAchievement == finaleLine) FinaleHooks.GetAchievement = null;
-    }
 
     // ---- the checks ----
 
@@ -150,7 +139,7 @@ public partial class ArchieveManager : Singleton<ArchieveManager>
         company.Archievement = Config.PersistedStr;
         PanelBottom.Instance?.UpdateStatus();
         DialogManager.Instance?.ShowArhieveDialog(info);
-        if (archieveDict.Keys.All(Config.ArchieveDict.ContainsKey)) Invoke(() => (AchievementHooks.ShowFinale ?? FinaleHooks.ShowFinale)?.Invoke(), FinaleDelay);
+        if (archieveDict.Keys.All(Config.ArchieveDict.ContainsKey)) Invoke(() => GameServices.Of(Runtime).Screens.ShowFinale(), FinaleDelay);
     }
 
     // ---- what the screens read ----

@@ -28,8 +28,6 @@ public class RankManager : Singleton<RankManager>
 
     private GameTimeLoop? subscribedLoop;
     private WeekGate? gate;
-    private Action? showRank;
-    private Func<string>? createDefault;
 
     public bool IsLoaded => RankDict.Count > 0;
 
@@ -39,8 +37,6 @@ public class RankManager : Singleton<RankManager>
         if (Instance != this) return;
         // the week the company was loaded at is not a week passing: the load fires the week event too
         gate = WeekGate.FromCompany();
-        MainScreenHooks.ShowRank = showRank = () => DialogManager.Instance?.ShowRank();
-        GameHooks.CreateDefaultRank = createDefault = CreateDefaultRank;
     }
 
     protected override void Start()
@@ -55,8 +51,6 @@ public class RankManager : Singleton<RankManager>
     protected override void OnDestroy()
     {
         subscribedLoop?.onTimeUpdate.RemoveListener(OnTimeUpdate);
-        if (showRank != null && MainScreenHooks.ShowRank == showRank) MainScreenHooks.ShowRank = null;
-        if (createDefault != null && GameHooks.CreateDefaultRank == createDefault) GameHooks.CreateDefaultRank = null;
     }
 
     /// <summary>The starting fames of the rivals in id order, joined by "|": the ranking of a new company.</summary>

@@ -24,7 +24,7 @@ public class StudioRecorder : Singleton<StudioRecorder>
         int year = loop.CurrentTime.year - 1;
         var company = player.CurrentData;
         int? place = null;
-        if (MainScreenHooks.Flag(MainScreenHooks.IsStarRankActive) && RankManager.Instance is { } rank)
+        if (Timeline.StarRankOpen && RankManager.Instance is { } rank)
             place = YearRecaps.Place(company.fame, rank.GetRank().Select(c => c.fame));
         var recap = YearRecaps.Build(year, company.monthRecords ?? new List<MonthRecord>(), HistoryManager.Instance?.historyDict.Values ?? Enumerable.Empty<GameHistory>(), place);
         if (recap == null) return;

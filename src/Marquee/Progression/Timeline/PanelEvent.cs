@@ -91,7 +91,7 @@ public class PanelEvent : Component
         bool other = false, up = false;
         if (data != null && data.CurrentTrendID != 0)
         {
-            if (TimelineHooks.GetBreakingNewsInfo?.Invoke(data.CurrentTrendID) is { } news)
+            if (BreakingNewsManager.Instance.GetBreakingNewsInfo(data.CurrentTrendID) is { } news)
             {
                 var chain = GamePlatformManager.Instance?.GetPlatformName(news.platformID) ?? "";
                 txtOther.Content = english ? chain : chain + L10nMgr.PlatformExtra;
@@ -101,7 +101,7 @@ public class PanelEvent : Component
         }
         else if (data != null && data.CurrentIndustyTrend != 0)
         {
-            if (TimelineHooks.GetIndustryTrendFactor?.Invoke(data.CurrentIndustyTrend) is { } factor)
+            if (IndustryTrend.FactorOf(data.CurrentIndustyTrend) is { } factor)
             {
                 txtOther.Content = L10nMgr.IndustryTrendStr;
                 up = factor > 0;
@@ -121,7 +121,6 @@ public class PanelEvent : Component
 
     private static string PopularName(int genre)
     {
-        if (TimelineHooks.GetPopularName is { } name) return name();
         return GameGenreManager.Instance.genreDict.TryGetValue(genre, out var g) ? g.Name : "";
     }
 }

@@ -26,11 +26,11 @@ public partial class Timeline : Singleton<Timeline>
     /// <summary>Released titles from which each option kind's research opens, by kind value.</summary>
     public readonly int[] UnlockResearchCount = { 22, 10, 4, 2, 14, 0, 18, 7, 0 };
 
-    public int workUnlockStop { get; private set; }
-    public bool isPromotionActive { get; private set; }
-    public bool isGameScopActive { get; private set; }
-    public bool isTranningActive { get; private set; }
-    public bool isStarRankActive { get; private set; }
+    public int workUnlockStop { get; set; }
+    public bool isPromotionActive { get; set; }
+    public bool isGameScopActive { get; set; }
+    public bool isTranningActive { get; set; }
+    public bool isStarRankActive { get; set; }
     public Dictionary<int, UnlockFeature> unlockDict = new();
 
     /// <summary>Copies sold at each sales record, step 0 to 4.</summary>
@@ -40,12 +40,7 @@ public partial class Timeline : Singleton<Timeline>
     public static void Attach(SceneObject studioRoot) => studioRoot.CreateChild(nameof(Timeline)).AddComponent<Timeline>();
 
     private GameTimeLoop? loop;
-    private Func<int>? workUnlock;
-    private Func<bool>? training, promotion, ranking, scope, lottery, bet;
-    private Func<string, Component?>? firstRelease, laterRelease;
-    private Action? unlockScience;
-    private Func<GameHistory, PlayerData.SaleInfo, int>? saleEvent;
-    private Action<string, int, float>? destiling;
+    private GameReleaseManager? boxOffice;
 
     /// <summary>The week the schedule reads: the running clock's, else the loaded company's.</summary>
     public static int CurrentWeek
@@ -74,7 +69,7 @@ public partial class Timeline : Singleton<Timeline>
     {
         if (Instance != this) return;
         Owner.Name = nameof(Timeline);
-        WireHooks();
+        FollowBoxOffice();
         loop = GameTimeLoop.Instance;
         if (loop == null) return;
         loop.onTimeUpdate.AddListener(CheckButtonUpdate, this);
@@ -87,7 +82,20 @@ public partial class Timeline : Singleton<Timeline>
     {
         loop?.onTimeUpdate.RemoveListener(CheckButtonUpdate);
         loop?.onMonthUpdate.RemoveListener(MonthUpdate);
-        UnwireHooks();
+    }
+
+    protected override void Update(float dt) => FollowBoxOffice();
+
+    // the company's box office is made after the studio scene, and again for every company
+    private void FollowBoxOffice()
+    {
+        var now = GameReleaseManager.Instance;
+        if (now == boxOffice) return;
+        boxOffice = now;
+        if (now == null) return;
+        now.onGameOnSale.AddListener(_ => CheckUnlockScience(), this);
+        now.onSaleRecord.AddListener(r => ShowSaleEvent(r.name, r.milestone), this);
+        now.onGameWithdrawn.AddListener(h => ShowGameDestiling(h.name, h.salesCount, h.gamePrice / 10f), this);
     }
 
     private void ReadConfig()
@@ -106,43 +114,6 @@ public partial class Timeline : Singleton<Timeline>
     {
         workUnlockStop = 0;
         isPromotionActive = false;
-    }
-
-    // ---- the hooks the schedule serves ----
-
-    private void WireHooks()
-    {
-        MainScreenHooks.WorkUnlockStop = workUnlock = () => workUnlockStop;
-        MainScreenHooks.IsTranningActive = training = () => isTranningActive;
-        MainScreenHooks.IsPromotionActive = promotion = () => isPromotionActive;
-        ScreenHooks.IsPromotionActive = promotion;
-        MainScreenHooks.IsStarRankActive = ranking = () => isStarRankActive;
-        MainScreenHooks.IsLotteryUnlock = lottery = () => IsLotteryUnlock;
-        MainScreenHooks.IsBetUnlock = bet = () => IsBetUnlock;
-        WizardHooks.IsGameScopActive = scope = () => isGameScopActive;
-        ProductionHooks.ShowFirstRelease = firstRelease = ShowFirstRelease;
-        ProductionHooks.ShowGameRelease = laterRelease = ShowGameRelease;
-        ReceptionHooks.CheckUnlockScience = unlockScience = CheckUnlockScience;
-        ReceptionHooks.CheckSaleEvent = saleEvent = CheckSaleEvent;
-        ReceptionHooks.ShowGameDestiling = destiling = ShowGameDestiling;
-    }
-
-    // only the hooks still pointing here: a newer schedule may have taken them over
-    private void UnwireHooks()
-    {
-        if (workUnlock != null && MainScreenHooks.WorkUnlockStop == workUnlock) MainScreenHooks.WorkUnlockStop = null;
-        if (training != null && MainScreenHooks.IsTranningActive == training) MainScreenHooks.IsTranningActive = null;
-        if (promotion != null && MainScreenHooks.IsPromotionActive == promotion) MainScreenHooks.IsPromotionActive = null;
-        if (promotion != null && ScreenHooks.IsPromotionActive == promotion) ScreenHooks.IsPromotionActive = null;
-        if (ranking != null && MainScreenHooks.IsStarRankActive == ranking) MainScreenHooks.IsStarRankActive = null;
-        if (lottery != null && MainScreenHooks.IsLotteryUnlock == lottery) MainScreenHooks.IsLotteryUnlock = null;
-        if (bet != null && MainScreenHooks.IsBetUnlock == bet) MainScreenHooks.IsBetUnlock = null;
-        if (scope != null && WizardHooks.IsGameScopActive == scope) WizardHooks.IsGameScopActive = null;
-        if (firstRelease != null && ProductionHooks.ShowFirstRelease == firstRelease) ProductionHooks.ShowFirstRelease = null;
-        if (laterRelease != null && ProductionHooks.ShowGameRelease == laterRelease) ProductionHooks.ShowGameRelease = null;
-        if (unlockScience != null && ReceptionHooks.CheckUnlockScience == unlockScience) ReceptionHooks.CheckUnlockScience = null;
-        if (saleEvent != null && ReceptionHooks.CheckSaleEvent == saleEvent) ReceptionHooks.CheckSaleEvent = null;
-        if (destiling != null && ReceptionHooks.ShowGameDestiling == destiling) ReceptionHooks.ShowGameDestiling = null;
     }
 
     // ---- the weekly check ----
@@ -172,22 +143,23 @@ public partial class Timeline : Singleton<Timeline>
     }
 
     private static DialogManager? Dialogs => DialogManager.Instance;
+    private static IGameScreens Screens => GameServices.Current.Screens;
 
     /// <summary>The picture of a bottom-bar button, so a notice shows the button it leads to.</summary>
     private static string IconOf(Func<PanelBottom, Button?> button, string fallback) =>
         PanelBottom.Instance is { } bar && button(bar)?.Owner.GetComponent<Image>()?.Sprite is { } s ? s : fallback;
 
     private static void ShowWorkPlaceHint(Hint h) =>
-        Dialogs?.ShowHint(h.Desc, "", () => MainScreenHooks.ShowWorkPlace?.Invoke(), L10nMgr.WorkPlaceStr,
+        Dialogs?.ShowHint(h.Desc, "", () => Screens.ShowWorkPlace(), L10nMgr.WorkPlaceStr,
             IconOf(b => b.BtnPlace, ArtNames.IconTicket));
 
     private static void ShowTrainingHint() =>
-        Dialogs?.ShowHint(L10nMgr.TrainDescStr, L10nMgr.ContinueStr, () => MainScreenHooks.ShowTrainning?.Invoke(0), "",
+        Dialogs?.ShowHint(L10nMgr.TrainDescStr, L10nMgr.ContinueStr, () => Screens.ShowTrainning(0), "",
             IconOf(b => b.BtnTrain, ArtNames.IconBulb));
 
     /// <summary>The notice that the star-studio ranking is open, leading to it.</summary>
     public void ShowRankUnlock() =>
-        Dialogs?.ShowHint(L10nMgr.RankDescStr, L10nMgr.ContinueStr, () => MainScreenHooks.ShowRank?.Invoke(), "",
+        Dialogs?.ShowHint(L10nMgr.RankDescStr, L10nMgr.ContinueStr, () => Screens.ShowRank(), "",
             IconOf(b => b.BtnRank, ArtNames.Icon("star")));
 
     /// <summary>Industry news at the start of the years that have some.</summary>
@@ -204,8 +176,7 @@ public partial class Timeline : Singleton<Timeline>
 
     private static void ShowNews(string content)
     {
-        if (TimelineHooks.ShowNewsPanel is { } news) news(content);
-        else Dialogs?.ShowNewsHint(content);
+        Screens.ShowNewsPanel(content);
     }
 
     // ---- releases and withdrawals ----
@@ -252,14 +223,24 @@ public partial class Timeline : Singleton<Timeline>
     /// <summary>The lowest record step that still counts in a game year: small records stop being news.</summary>
     public static int GetMinLevel(int year) => year <= 10 ? 0 : year <= 20 ? 1 : year <= 30 ? 2 : 3;
 
-    /// <summary>Announces the next sales record a title has reached (one a week at most); returns the new step.</summary>
+    /// <summary>
+    /// The sales record a title's copies have reached in the given week (one a week at most): the new record
+    /// step, and the milestone reached or 0 when none was.
+    /// </summary>
+    public static (int step, int milestone) NextSaleRecord(PlayerData.SaleInfo info, int week)
+    {
+        int step = Math.Max(info.recordStep, GetMinLevel(new GameTimeLoop.FormatTime(week).year));
+        if (step >= SaleMilestones.Length) return (step, 0);
+        if (info.saleCount < SaleMilestones[step]) return (step, 0);
+        return (step + 1, SaleMilestones[step]);
+    }
+
+    /// <summary>Announces the next sales record a title has reached and returns the new step (the box office's rule and the schedule's notice).</summary>
     public int CheckSaleEvent(GameHistory history, PlayerData.SaleInfo info)
     {
-        int step = Math.Max(info.recordStep, GetMinLevel(new GameTimeLoop.FormatTime(CurrentWeek).year));
-        if (step >= SaleMilestones.Length) return step;
-        if (info.saleCount < SaleMilestones[step]) return step;
-        ShowSaleEvent(history.name, SaleMilestones[step]);
-        return step + 1;
+        var (step, milestone) = NextSaleRecord(info, CurrentWeek);
+        if (milestone > 0) ShowSaleEvent(history.name, milestone);
+        return step;
     }
 
     /// <summary>"50K", "100K", "500K", "1M", "5M".</summary>
@@ -315,7 +296,7 @@ public partial class Timeline : Singleton<Timeline>
             var entry = kinds.FirstOrDefault(k => k.type == kind);
             if (entry == null) continue;
             var content = string.Format(CultureInfo.InvariantCulture, L10nMgr.TechUnlockStr, entry.name);
-            Dialogs?.ShowHint(content, L10nMgr.ContinueGame, () => MainScreenHooks.ShowResearch?.Invoke(kind), "",
+            Dialogs?.ShowHint(content, L10nMgr.ContinueGame, () => Screens.ShowResearch(kind), "",
                 IconOf(b => b.BtnResearch, ArtNames.IconCamera));
             return;
         }
@@ -340,8 +321,25 @@ public partial class Timeline : Singleton<Timeline>
     }
 
     /// <summary>The prize wheel opens once the tutorial is over (no tutorial running counts as over).</summary>
-    public bool IsLotteryUnlock => !(WizardHooks.IsTutorialLeft?.Invoke() ?? false);
+    public bool IsLotteryUnlock => !TutorialManager.IsTutorialRunning;
 
     /// <summary>The betting table opens in year 5.</summary>
     public bool IsBetUnlock => ConstantData.IS_DEBUG_BETUNLOCK || new GameTimeLoop.FormatTime(CurrentWeek).year > 4;
+
+    // ---- what the studio's screens read; without a schedule (the title screen) everything is closed ----
+
+    public static int WorkUnlockStopNow => Instance?.workUnlockStop ?? 0;
+    public static bool TrainingOpen => Instance?.isTranningActive ?? false;
+    public static bool PromotionOpen => Instance?.isPromotionActive ?? false;
+    public static bool StarRankOpen => Instance?.isStarRankActive ?? false;
+    public static bool ScopeOpen => Instance?.isGameScopActive ?? false;
+    public static bool LotteryOpen => Instance?.IsLotteryUnlock ?? false;
+    public static bool BetOpen => Instance?.IsBetUnlock ?? false;
+
+    /// <summary>Whether the research of a kind is open; closed without a schedule.</summary>
+    public static bool ResearchTypeOpen(GameSKillType kind) => Instance?.CheckResearchTypeIsUnlock(kind) == true;
+
+    /// <summary>Whether the research screen shows tab <paramref name="tab"/> (0 themes, always; 1 genres, 2 technology,
+    /// 3 formats, closed without a schedule).</summary>
+    public static bool ResearchTabOpen(int tab) => tab == 0 || Instance?.CheckResearchTypeIsUnlock(tab) == true;
 }

@@ -10,7 +10,7 @@ namespace Marquee;
 /// Remembers in the company how many steps are done, shows the next one when its trigger arrives (or at once
 /// when it has none), and opens the screen a step points to when the player confirms it.
 /// </summary>
-public class TutorialManager : Singleton<TutorialManager>
+public class TutorialManager : Singleton<TutorialManager>, ITutorial
 {
     /// <summary>The triggers; each one's value is the number of the step it starts.</summary>
     public enum ConditionType
@@ -53,10 +53,39 @@ public class TutorialManager : Singleton<TutorialManager>
     /// <summary>The message on screen, if any.</summary>
     public DialogTipsTitle? CurrentTip => pendingTip is { IsAlive: true } ? pendingTip : null;
 
-    private Func<bool>? isLeftHook;
-    private Action<int>? startHook;
-    private Action<string>? tellHook;
-    private Func<bool>? researchUnlockHook;
+    /// <summary>The running game's tutorial (<see cref="NoTutorial"/> in a game without one).</summary>
+    private static ITutorial Current => GameServices.Current.Tutorial;
+
+    /// <summary>The tutorial is running; false in a game without one.</summary>
+    public static bool IsTutorialRunning => Current.IsRunning;
+
+    /// <summary>The tutorial has reached research; false in a game without one.</summary>
+    public static bool ResearchUnlocked => Current.ResearchUnlocked;
+
+    /// <summary>Tells a running tutorial that one of its triggers happened (a <see cref="ConditionType"/> value).</summary>
+    public static void Tell(int condition) => Current.Tell(condition);
+
+    /// <summary>Tells a running tutorial a trigger by name ("GameComplete", "AfterResearch", ...).</summary>
+    public static void Tell(string name) => Current.Tell(name);
+
+    bool ITutorial.IsRunning => isTutorialLeft;
+    bool ITutorial.ResearchUnlocked => isResearchUnlock;
+
+    void ITutorial.Tell(int condition)
+    {
+        if (isTutorialLeft && Enum.IsDefined(typeof(ConditionType), condition)) StartTutorial((ConditionType)condition);
+    }
+
+    void ITutorial.Tell(string name)
+    {
+        if (isTutorialLeft && Enum.TryParse<ConditionType>(name, out var condition) && Enum.IsDefined(condition))
+            StartTutorial(condition);
+    }
+
+    public const string TutorialGameComplete = "GameComplete";
+    public const string TutorialAfterResearch = "AfterResearch";
+    public const string TutorialAfterReview = "AfterReview";
+    public const string TutorialAfterRelease = "AfterRelease";
 
     protected override void Start()
     {
@@ -67,8 +96,9 @@ public class TutorialManager : Singleton<TutorialManager>
         tutorialStep = Math.Clamp(PlayerData.Instance?.TutorialStep ?? LAST_STEP, 0, LAST_STEP);
         isTutorialLeft = tutorialStep < LAST_STEP;
         TutorialHand.RegisterArt(Runtime.Services.Sprites);
-        Wire();
-        // the other screens wire their hooks as they start; whether a trigger can still come is asked after that
+        var game = GameServices.Of(Runtime);
+        if (game.Tutorial is NoTutorial or TutorialManager) game.Tutorial = this;
+        // the other screens start in this frame too; whether a trigger can still come is asked after that
         StartRoutine(CheckOnceSceneIsUp());
     }
 
@@ -78,31 +108,9 @@ public class TutorialManager : Singleton<TutorialManager>
         Check();
     }
 
-    private void Wire()
-    {
-        isLeftHook = () => isTutorialLeft;
-        startHook = condition =>
-        {
-            if (Enum.IsDefined(typeof(ConditionType), condition)) StartTutorial((ConditionType)condition);
-        };
-        tellHook = name =>
-        {
-            if (isTutorialLeft && Enum.TryParse<ConditionType>(name, out var condition) && Enum.IsDefined(condition))
-                StartTutorial(condition);
-        };
-        researchUnlockHook = () => isResearchUnlock;
-        WizardHooks.IsTutorialLeft = isLeftHook;
-        WizardHooks.StartTutorial = startHook;
-        ScreenHooks.TellTutorial = tellHook;
-        MainScreenHooks.IsResearchUnlock = researchUnlockHook;
-    }
-
     protected override void OnDestroy()
     {
-        if (WizardHooks.IsTutorialLeft == isLeftHook) WizardHooks.IsTutorialLeft = null;
-        if (WizardHooks.StartTutorial == startHook) WizardHooks.StartTutorial = null;
-        if (ScreenHooks.TellTutorial == tellHook) ScreenHooks.TellTutorial = null;
-        if (MainScreenHooks.IsResearchUnlock == researchUnlockHook) MainScreenHooks.IsResearchUnlock = null;
+        GameServices.Of(Runtime).Unregister((ITutorial)this);
         DeleteHand();
     }
 
@@ -176,7 +184,7 @@ public class TutorialManager : Singleton<TutorialManager>
             pendingWait = null;
             pendingTip = null;
         }
-        if (n == 7) MainScreenHooks.ShowResearch?.Invoke(GameSKillType.Theme);
+        if (n == 7) GameServices.Of(Runtime).Screens.ShowResearch(GameSKillType.Theme);
         else if (n == 2) DialogManager.Instance?.ShowDevelopGame();
         else if (n == 5) PointAtRelease();
         tutorialStep++;
@@ -203,8 +211,8 @@ public class TutorialManager : Singleton<TutorialManager>
         if (!cell.withCondition) return false;
         return cell.steps switch
         {
-            (int)ConditionType.AfterSelect => MainScreenHooks.ShowResearch != null && !SampleThemeOwned(),
-            (int)ConditionType.AfterResearch => MainScreenHooks.ShowResearch != null,
+            (int)ConditionType.AfterSelect => ResearchManager.Instance != null && !SampleThemeOwned(),
+            (int)ConditionType.AfterResearch => ResearchManager.Instance != null,
             _ => true,
         };
     }

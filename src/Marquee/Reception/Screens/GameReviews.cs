@@ -241,7 +241,7 @@ public class GameReviews : Component
         btnConfirm.Owner.AddComponent<Breathe>().Amount = 0.03f;
         dialog.btnClose?.Owner.SetActive(true);
         IsRevealed = true;
-        ScreenHooks.TellTutorial?.Invoke(ScreenHooks.TutorialAfterReview);
+        TutorialManager.Tell(TutorialManager.TutorialAfterReview);
     }
 
     private void ShowTotal()
@@ -272,6 +272,6 @@ public class GameReviews : Component
         if (salesStarted || mHistory == null) return;
         salesStarted = true;
         GameReleaseManager.Instance?.StartSalling(mHistory);
-        ScreenHooks.TellTutorial?.Invoke(ScreenHooks.TutorialAfterRelease);
+        TutorialManager.Tell(TutorialManager.TutorialAfterRelease);
     }
 }

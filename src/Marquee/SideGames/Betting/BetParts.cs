@@ -117,7 +117,7 @@ public class LockedPos : Component
     {
         if (!isLocked) return;
         AudioManager.PlayClickAudio();
-        if (BettingHooks.ShowVideoAds == null)
+        if (!GameServices.Of(Runtime).HasVideos)
         {
             DialogManager.Instance?.ShowFlash(BetText.NoVideo);
             return;

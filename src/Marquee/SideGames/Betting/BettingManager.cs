@@ -29,8 +29,6 @@ public class BettingManager : Singleton<BettingManager>
     private DateTime cycleStart;
     private bool cycling;
     private GameTimeLoop? subscribedLoop;
-    private Action? showBet;
-    private Action? reload;
 
     /// <summary>Seconds left in the cycle.</summary>
     public int CurrentCountDown { get; private set; }
@@ -61,8 +59,7 @@ public class BettingManager : Singleton<BettingManager>
         base.Awake();
         if (Instance != this) return;
         ReadConfig();
-        MainScreenHooks.ShowBet = showBet = () => DialogManager.Instance?.ShowBet();
-        GameHooks.ReloadBetting = reload = Reload;
+        PlayerData.Instance?.onDailyReset.AddListener(Reload, this);
     }
 
     protected override void Start()
@@ -87,8 +84,6 @@ public class BettingManager : Singleton<BettingManager>
     protected override void OnDestroy()
     {
         subscribedLoop?.onYearUpdate.RemoveListener(UpdateBetLimit);
-        if (showBet != null && MainScreenHooks.ShowBet == showBet) MainScreenHooks.ShowBet = null;
-        if (reload != null && GameHooks.ReloadBetting == reload) GameHooks.ReloadBetting = null;
     }
 
     public void ReadConfig()
@@ -156,7 +151,7 @@ public class BettingManager : Singleton<BettingManager>
     {
         var alert = PanelBottom.Instance?.BtnBet?.Owner.Find("LotteryAni");
         if (alert == null) return;
-        bool show = isBetable && MainScreenHooks.Flag(MainScreenHooks.IsBetUnlock) && !isPlayerOpen;
+        bool show = isBetable && Timeline.BetOpen && !isPlayerOpen;
         if (alert.ActiveSelf != show) alert.SetActive(show);
     }
 
@@ -228,7 +223,7 @@ public class BettingManager : Singleton<BettingManager>
     // ---- positions ----
 
     /// <summary>Asks for a rewarded video; once it is watched one more position opens.</summary>
-    public void TryUnlockPosition() => BettingHooks.ShowVideoAds?.Invoke(UnlockPosition);
+    public void TryUnlockPosition() => GameServices.Of(Runtime).Videos.Show(UnlockPosition);
 
     public void UnlockPosition()
     {

@@ -183,7 +183,7 @@ public class DialogLottery : Singleton<DialogLottery>
     {
         if (isRollReady || LotteryManager.Instance?.CheckSpin(false).Allowed != true) return;
         // no video ready: nothing happens and no spin is spent
-        WizardHooks.RequestVideo(() =>
+        AdsManager.RequestVideo(() =>
         {
             if (IsAlive && !isRollReady) StartSpin(false);
         });

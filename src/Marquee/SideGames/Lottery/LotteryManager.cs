@@ -20,8 +20,6 @@ public class LotteryManager : Singleton<LotteryManager>
     public LotteryConfig LotteryConfig = new();
     public readonly GameEvent OnTimeUpdate = new();
 
-    private Action? showLottery;
-    private Action? reload;
 
     public int CountDown => LotteryConfig.CountDown;
     public int LeftFreeTime => LotteryConfig.LeftFreeTime;
@@ -32,10 +30,7 @@ public class LotteryManager : Singleton<LotteryManager>
         base.Awake();
         if (Instance != this) return;
         ReadConfig();
-        showLottery = () => DialogManager.Instance?.ShowLottery();
-        MainScreenHooks.ShowLottery = showLottery;
-        reload = Reload;
-        GameHooks.ReloadLottery = reload;
+        PlayerData.Instance?.onDailyReset.AddListener(Reload, this);
     }
 
     protected override void Start()
@@ -53,8 +48,6 @@ public class LotteryManager : Singleton<LotteryManager>
 
     protected override void OnDestroy()
     {
-        if (showLottery != null && MainScreenHooks.ShowLottery == showLottery) MainScreenHooks.ShowLottery = null;
-        if (reload != null && GameHooks.ReloadLottery == reload) GameHooks.ReloadLottery = null;
     }
 
     public void ReadConfig()
@@ -74,7 +67,7 @@ public class LotteryManager : Singleton<LotteryManager>
         // the countdown alone is not worth a write each second: it rides with the next save
         PlayerData.Instance?.StoreQuietly(LotteryConfig.PersistedStr);
         if (PanelBottom.Instance?.BtnLottery?.Owner.Find(AttentionName) is { } attention)
-            attention.SetActive(CheckSpin(true).Allowed && MainScreenHooks.Flag(MainScreenHooks.IsLotteryUnlock));
+            attention.SetActive(CheckSpin(true).Allowed && Timeline.LotteryOpen);
         OnTimeUpdate.Invoke();
     }
 

@@ -85,8 +85,8 @@ public class DialogFireConfirm : Component
         Face.Fill(member, head, Tools.FormatMoney(member.paymentMoney, 0, false));
         Owner.Find("Panel/Band")!.GetComponent<Image>()!.Color = StaffArt.Rarity(member.level);
 
-        // training is offered once the schedule has opened it and its dialog is there to open
-        bool training = MainScreenHooks.Flag(MainScreenHooks.IsTranningActive) && MainScreenHooks.ShowTrainning != null;
+        // training is offered once the schedule has opened it and the studio trains
+        bool training = Timeline.TrainingOpen && TrainningManager.Instance != null;
         btnTrainning.Owner.SetActive(training);
         var at = btnFire.Owner.LocalPosition;
         btnFire.Owner.LocalPosition = new Vector2(training ? ButtonX : 0, at.Y);
@@ -98,7 +98,7 @@ public class DialogFireConfirm : Component
         AudioManager.PlayClickAudio();
         int id = StuffInfo.id;
         Owner.Destroy();
-        MainScreenHooks.ShowTrainning?.Invoke(id);
+        GameServices.Of(Runtime).Screens.ShowTrainning(id);
     }
 
     private void OnFire()

@@ -21,6 +21,7 @@ public partial class DialogManager
     {
         if (PlayerData.Instance is not { PlayerID: >= 0 } player || player.CurrentData.stuffList.Count == 0) return null;
         StaffArt.Register(Runtime.Services.Sprites);
+        ScreenArt.Ensure(Runtime.Services.Sprites);
         return Show<DialogRaiseMark2>(RaiseMark2Proty, d => d.Fill());
     }
 
@@ -29,6 +30,7 @@ public partial class DialogManager
     {
         if (Payroll.Find(stuffID) == null) return null;
         StaffArt.Register(Runtime.Services.Sprites);
+        ScreenArt.Ensure(Runtime.Services.Sprites);
         return Show<DialogFireConfirm>(FireConfirmProty, d => d.InitWithParam(stuffID));
     }
 

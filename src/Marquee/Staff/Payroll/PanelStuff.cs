@@ -112,10 +112,10 @@ public class PanelStuff : Singleton<PanelStuff>
         PanelSelect.Clamp();
     }
 
-    private static void OpenMember(int stuffID)
+    private void OpenMember(int stuffID)
     {
         AudioManager.PlayClickAudio();
-        MainScreenHooks.ShowFireConfirm?.Invoke(stuffID);
+        GameServices.Of(Runtime).Screens.ShowFireConfirm(stuffID);
     }
 }
 

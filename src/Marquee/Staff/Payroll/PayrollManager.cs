@@ -10,24 +10,13 @@ public class PayrollManager : Singleton<PayrollManager>
 {
     public static readonly Template Template = new(nameof(PayrollManager), o => o.AddComponent<PayrollManager>());
 
-    private Action? showRaise;
-    private Action<int>? showCard;
-
     protected override void Awake()
     {
         base.Awake();
         if (Instance != this) return;
-        showRaise = () => DialogManager.Instance?.ShowRaiseMark2();
-        showCard = id => DialogManager.Instance?.ShowFireConfirm(id);
-        GameHooks.ShowRaiseMark2 = showRaise;
-        MainScreenHooks.ShowFireConfirm = showCard;
+        // the yearly raise dialog makes the raise
+        GameTimeLoop.Instance?.onSalaryRaiseDue.AddListener(() => GameServices.Of(Runtime).Screens.ShowRaiseMark2(), this);
     }
 
     protected override void Start() => Owner.Name = nameof(PayrollManager);
-
-    protected override void OnDestroy()
-    {
-        if (GameHooks.ShowRaiseMark2 == showRaise) GameHooks.ShowRaiseMark2 = null;
-        if (MainScreenHooks.ShowFireConfirm == showCard) MainScreenHooks.ShowFireConfirm = null;
-    }
 }

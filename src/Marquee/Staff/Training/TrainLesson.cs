@@ -47,6 +47,17 @@ public class TrainLesson
 /// <summary>The nine lessons, three rungs per ability, in their fixed order.</summary>
 public static class TrainLessonTable
 {
+    private static readonly Lazy<IReadOnlyDictionary<int, TrainingGain>> gains =
+        new(() => Build().ToDictionary(l => l.id, l => l.ToGain()));
+
+    /// <summary>What the lesson of that id changes; null for an id not in the table.</summary>
+    public static TrainingGain? Gain(int id) => gains.Value.TryGetValue(id, out var g) ? g : null;
+
+    private static readonly Lazy<IReadOnlyDictionary<int, TrainLesson>> lessons = new(() => Build().ToDictionary(l => l.id));
+
+    /// <summary>The name of the lesson of that id in the current language; empty for an unknown id.</summary>
+    public static string Name(int id) => lessons.Value.TryGetValue(id, out var l) ? l.Name : "";
+
     public const int LadderSteps = 3;
 
     public static List<TrainLesson> Build()
@@ -89,3 +100,6 @@ public static class TrainLessonTable
     /// <summary>A member may take only the rung right after the last one of its kind they completed.</summary>
     public static bool IsNextFor(Stuff member, TrainLesson lesson) => LevelReached(member, lesson.mType) + 1 == lesson.level;
 }
+
+/// <summary>What a finished lesson changes: the training-list entry it sets and the three ability gains.</summary>
+public readonly record struct TrainingGain(int mType, int level, int codeAbUp, int designAbUp, int artAbUp);

@@ -23,17 +23,12 @@ public class TrainningManager : Singleton<TrainningManager>
     public PlayerData.TrainningInfo? TrainningInfo;
 
     private GameTimeLoop? subscribedLoop;
-    private Action<int>? showTraining;
-    private Func<int, TrainingGain?>? getTrainInfo;
-    private Func<float>? trainningTime;
-    private Func<int, string>? lessonName;
 
     protected override void Awake()
     {
         base.Awake();
         if (Instance != this) return;
         ReadConfig();
-        WireHooks();
     }
 
     protected override void Start()
@@ -47,20 +42,11 @@ public class TrainningManager : Singleton<TrainningManager>
     protected override void OnDestroy()
     {
         subscribedLoop?.onSecondUpdate.RemoveListener(OnSecondUpdate);
-        if (MainScreenHooks.ShowTrainning == showTraining) MainScreenHooks.ShowTrainning = null;
-        if (GameHooks.GetTrainInfo == getTrainInfo) GameHooks.GetTrainInfo = null;
-        if (ScreenHooks.TrainningTime == trainningTime) ScreenHooks.TrainningTime = null;
-        if (ScreenHooks.LessonName == lessonName) ScreenHooks.LessonName = null;
     }
 
-    private void WireHooks()
-    {
-        MainScreenHooks.ShowTrainning = showTraining = id => DialogManager.Instance?.ShowTrainning(id);
-        GameHooks.GetTrainInfo = getTrainInfo = id => GetTrainInfo(id)?.ToGain();
-        // an idle manager reports a full bar, so a card left open by a finished lesson completes
-        ScreenHooks.TrainningTime = trainningTime = () => isTrainning && TrainningInfo != null ? TrainningInfo.trainTime : TrainningTime;
-        ScreenHooks.LessonName = lessonName = id => GetTrainInfo(id)?.Name ?? "";
-    }
+    /// <summary>Seconds done of the running lesson; an idle manager reports a full bar, so a card left open by a
+    /// finished lesson completes.</summary>
+    public float SecondsDone => isTrainning && TrainningInfo != null ? TrainningInfo.trainTime : TrainningTime;
 
     public void ReadConfig()
     {

@@ -11,6 +11,8 @@ namespace Marquee;
 public static class GameArt
 {
     private static IReadOnlyDictionary<string, Func<RasterSprite>>? painters;
+    // the pictures never change, so every game of the process shares one painting of each
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<RasterSprite>> painted = new();
 
     // built on first paint, not when the class is first named: listing the logo touches the painting library,
     // whose loading would otherwise land on the main thread
@@ -46,9 +48,13 @@ public static class GameArt
         var result = new RasterSprite[list.Length];
         void One(int i)
         {
-            var s = Painters[list[i]]();
-            // the texture's mip levels too, so the first frame only uploads
-            SpritePixels.PrepareMipChain(s.Width, s.Height, s.Rgba);
+            var s = painted.GetOrAdd(list[i], n => new Lazy<RasterSprite>(() =>
+            {
+                var made = Painters[n]();
+                // the texture's mip levels too, so the first frame only uploads
+                SpritePixels.PrepareMipChain(made.Width, made.Height, made.Rgba);
+                return made;
+            })).Value;
             result[i] = s;
         }
         if (lowPriority)

@@ -54,10 +54,9 @@ public partial class DialogManager : Singleton<DialogManager>
     {
         base.Awake();
         if (Instance != this) return;
-        GameTimeLoop.IsPausedByDialogs = IsStopDialogExist;
-        GameHooks.ShowFlash = ShowFlash;
-        GameHooks.ShowCreateFile = () => ShowCreateFile();
-        GameHooks.RemoveAllDialog = RemoveAllDialog;
+        // a recorder a test registered stays in front (it hands on what it does not record)
+        var game = GameServices.Of(Runtime);
+        if (!game.HasScreens || game.Screens is DialogManager) game.Screens = this;
         Runtime.EscapeHandler = CloseTopmost;
         Runtime.Keyboard.Handler = OnKey;
         Runtime.SceneLoaded += OnSceneLoaded;
@@ -79,7 +78,7 @@ public partial class DialogManager : Singleton<DialogManager>
     protected override void OnDestroy()
     {
         Runtime.SceneLoaded -= OnSceneLoaded;
-        if (GameTimeLoop.IsPausedByDialogs == IsStopDialogExist) GameTimeLoop.IsPausedByDialogs = null;
+        GameServices.Of(Runtime).Unregister(this);
         if (Runtime.EscapeHandler == CloseTopmost) Runtime.EscapeHandler = null;
         if (Runtime.Keyboard.Handler == OnKey) Runtime.Keyboard.Handler = null;
         if (layer != null && layer != Owner) layer.Destroy();

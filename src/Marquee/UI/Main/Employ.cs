@@ -25,10 +25,10 @@ public class Employ : Component
 
     private void OnTap()
     {
-        var open = MainScreenHooks.ShowFireConfirm;
-        if (open == null) return;
+        // the card comes with the payroll
+        if (PayrollManager.Instance == null) return;
         AudioManager.PlayClickAudio();
-        open(stuffID);
+        GameServices.Of(Runtime).Screens.ShowFireConfirm(stuffID);
     }
 
     /// <summary>The staff figure of seat <paramref name="employID"/>: a look of its own, a tap area and its motion.</summary>

@@ -17,25 +17,27 @@ public class PanelBackgroud : Singleton<PanelBackgroud>
     public Template[] Employees = Array.Empty<Template>();
     public Scenario? CurrentScene;
 
-    private Action<Stuff>? removeHook;
+    private Follower<PlayerData>? company;
 
     protected override void Awake()
     {
         base.Awake();
         if (Instance != this) return;
-        removeHook = RemoveStuff;
-        GameHooks.RemoveStuff = removeHook;
+        company = new Follower<PlayerData>(() => PlayerData.Instance, p => p.onStuffRemoved.AddListener(RemoveStuff, this));
+        company.Check();
     }
+
+    protected override void Update(float dt) => company?.Check();
 
     protected override void Start()
     {
         Owner.Name = nameof(PanelBackgroud);
+        company?.Check();
         CreateScenearios();
     }
 
     protected override void OnDestroy()
     {
-        if (GameHooks.RemoveStuff == removeHook) GameHooks.RemoveStuff = null;
     }
 
     /// <summary>Replaces the room on screen with the room of the company's current premises.</summary>

@@ -30,15 +30,15 @@ public class PanelBottom : Singleton<PanelBottom>
     protected override void Start()
     {
         Owner.Name = nameof(PanelBottom);
-        Wire(BtnPlace, () => MainScreenHooks.ShowWorkPlace?.Invoke());
-        Wire(BtnArchieve, () => MainScreenHooks.ShowArchievement?.Invoke());
-        Wire(BtnTrain, () => MainScreenHooks.ShowTrainning?.Invoke(0));
-        Wire(BtnPromotion, () => MainScreenHooks.ShowMarket?.Invoke());
-        Wire(BtnHire, () => MainScreenHooks.ShowHireStuff?.Invoke());
-        Wire(BtnResearch, () => MainScreenHooks.ShowResearch?.Invoke(GameSKillType.Theme));
-        Wire(BtnRank, () => MainScreenHooks.ShowRank?.Invoke());
-        Wire(BtnLottery, () => MainScreenHooks.ShowLottery?.Invoke());
-        Wire(BtnBet, () => MainScreenHooks.ShowBet?.Invoke());
+        Wire(BtnPlace, s => s.ShowWorkPlace());
+        Wire(BtnArchieve, s => s.ShowArchievement());
+        Wire(BtnTrain, s => s.ShowTrainning(0));
+        Wire(BtnPromotion, s => s.ShowMarket());
+        Wire(BtnHire, s => s.ShowHireStuff());
+        Wire(BtnResearch, s => s.ShowResearch(GameSKillType.Theme));
+        Wire(BtnRank, s => s.ShowRank());
+        Wire(BtnLottery, s => s.ShowLottery());
+        Wire(BtnBet, s => s.ShowBet());
         if (BtnMakeGame != null)
         {
             BtnMakeGame.PlayClickSound = false;
@@ -56,14 +56,14 @@ public class PanelBottom : Singleton<PanelBottom>
         UpdateStatus();
     }
 
-    private void Wire(Button? button, Action open)
+    private void Wire(Button? button, Action<IGameScreens> open)
     {
         if (button == null) return;
         button.PlayClickSound = false;
         button.onClick.AddListener(() =>
         {
             AudioManager.PlayClickAudio();
-            open();
+            open(GameServices.Of(Runtime).Screens);
         }, this);
     }
 
@@ -72,7 +72,7 @@ public class PanelBottom : Singleton<PanelBottom>
         // while a title is under way the button does nothing at all, not even the click
         if (!GameDevelopManager.CheckNewProduction().Allowed) return;
         AudioManager.PlayClickAudio();
-        MainScreenHooks.ShowDevelopGame?.Invoke();
+        GameServices.Of(Runtime).Screens.ShowDevelopGame();
     }
 
     public void UpdateLang()
@@ -87,23 +87,23 @@ public class PanelBottom : Singleton<PanelBottom>
     {
         if (isStopCheckButton) return;
         int staff = PlayerData.Instance?.CurrentData.stuffList.Count ?? 0;
-        bool workplaces = (MainScreenHooks.WorkUnlockStop?.Invoke() ?? 0) > 0;
-        Show(BtnPlace, workplaces, MainScreenHooks.ShowWorkPlace);
-        Show(BtnHire, workplaces, MainScreenHooks.ShowHireStuff);
-        Show(BtnTrain, MainScreenHooks.Flag(MainScreenHooks.IsTranningActive) && staff > 0, MainScreenHooks.ShowTrainning);
-        Show(BtnPromotion, MainScreenHooks.Flag(MainScreenHooks.IsPromotionActive), MainScreenHooks.ShowMarket);
-        Show(BtnArchieve, MainScreenHooks.Flag(MainScreenHooks.IsArchieveUnlockEver), MainScreenHooks.ShowArchievement);
-        Show(BtnLottery, MainScreenHooks.Flag(MainScreenHooks.IsLotteryUnlock), MainScreenHooks.ShowLottery);
-        Show(BtnBet, MainScreenHooks.Flag(MainScreenHooks.IsBetUnlock), MainScreenHooks.ShowBet);
-        Show(BtnRank, MainScreenHooks.Flag(MainScreenHooks.IsStarRankActive), MainScreenHooks.ShowRank);
-        Show(BtnResearch, MainScreenHooks.Flag(MainScreenHooks.IsResearchUnlock), MainScreenHooks.ShowResearch);
+        bool workplaces = Timeline.WorkUnlockStopNow > 0;
+        Show(BtnPlace, workplaces, WorkPlaceManager.Instance);
+        Show(BtnHire, workplaces, StuffManager.Instance);
+        Show(BtnTrain, Timeline.TrainingOpen && staff > 0, TrainningManager.Instance);
+        Show(BtnPromotion, Timeline.PromotionOpen, MarketManager.Instance);
+        Show(BtnArchieve, PlayerData.Instance is { PlayerID: >= 0, IsArchieveUnlockEver: true }, ArchieveManager.Instance);
+        Show(BtnLottery, Timeline.LotteryOpen, LotteryManager.Instance);
+        Show(BtnBet, Timeline.BetOpen, BettingManager.Instance);
+        Show(BtnRank, Timeline.StarRankOpen, RankManager.Instance);
+        Show(BtnResearch, TutorialManager.ResearchUnlocked, ResearchManager.Instance);
     }
 
-    // a button whose dialog is not there would open nothing, so it stays hidden
-    private static void Show(Button? button, bool open, Delegate? dialog)
+    // a button whose system is not in this game would open nothing, so it stays hidden
+    private static void Show(Button? button, bool open, Component? system)
     {
         if (button == null) return;
-        bool show = open && dialog != null;
+        bool show = open && system != null;
         if (button.Owner.ActiveSelf != show) button.Owner.SetActive(show);
     }
 

@@ -38,7 +38,7 @@ public class PanelTop : Component
         Wire(BtnSetting, () => DialogManager.Instance?.ShowSetting());
         Wire(BtnHistory, () => DialogManager.Instance?.ShowHistory());
         Wire(BtnRecords, () => DialogManager.Instance?.ShowStatistics());
-        Wire(BtnNews, () => MainScreenHooks.ShowLastNews?.Invoke());
+        Wire(BtnNews, () => GameServices.Of(Runtime).Screens.ShowLastNews());
         ShowNewsButton();
 
         if (FluentAni != null) FluentAni.Speed = StartSpeed;
@@ -72,13 +72,13 @@ public class PanelTop : Component
         ConfigSaveFile.Instance?.onLanguageChanged.AddListener(ApplyLanguage, this);
     }
 
-    // the news manager may come up after the bar; its button shows from the frame its hook is there
+    // the news manager may come up after the bar; its button shows from the frame it is there
     protected override void Update(float dt) => ShowNewsButton();
 
     private void ShowNewsButton()
     {
         if (BtnNews == null) return;
-        bool wired = MainScreenHooks.ShowLastNews != null;
+        bool wired = IndustryTrendManager.Instance != null;
         if (BtnNews.Owner.ActiveSelf == wired && newsShownOnce) return;
         newsShownOnce = true;
         BtnNews.Owner.SetActive(wired);

@@ -54,7 +54,7 @@ public class ResearchBadge : Component
 
     public void Refresh()
     {
-        float? done = MainScreenHooks.ResearchProgress?.Invoke();
+        float? done = ResearchManager.Instance?.Progress;
         bool onCard = DialogProcessing.Instance is { IsAlive: true, mType: ProcessingType.Researching };
         bool show = done != null && !onCard;
         if (Pill.ActiveSelf != show) Pill.SetActive(show);

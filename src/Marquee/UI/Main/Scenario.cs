@@ -124,7 +124,7 @@ public class Scenario : Component
     public void InitModel()
     {
         if (ImgModel == null) return;
-        var sprite = MainScreenHooks.GetArchieveModel?.Invoke();
+        var sprite = ArchieveManager.Instance?.GetArchieveModel();
         if (string.IsNullOrEmpty(sprite))
         {
             ImgModel.Owner.SetActive(false);

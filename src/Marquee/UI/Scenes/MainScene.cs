@@ -10,7 +10,8 @@ public static class MainScene
 {
     public const string RootName = "MainCanvas";
 
-    public static List<Action<SceneObject>> Parts { get; } = new();
+    /// <summary>The parts of the running game (kept in its <see cref="GameServices"/>).</summary>
+    public static List<Action<SceneObject>> Parts => GameServices.Current.MainSceneParts;
 
     public static void Build(Runtime runtime)
     {
@@ -21,6 +22,6 @@ public static class MainScene
         back.Owner.FillParent = true;
         back.RaycastTarget = false;
         MainScreen.Build(root);
-        foreach (var part in Parts) part(root);
+        foreach (var part in GameServices.Of(runtime).MainSceneParts.ToArray()) part(root);
     }
 }

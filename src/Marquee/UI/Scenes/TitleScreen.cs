@@ -34,7 +34,7 @@ public class TitleScreen : Component
         BtnStart?.onClick.AddListener(() => onStart.Invoke(), this);
         BtnSetting?.onClick.AddListener(() => onSetting.Invoke(), this);
         // a title screen is a fresh start: no pop-up of a left company stays open
-        GameHooks.RemoveAllDialog?.Invoke(true);
+        GameServices.Of(Runtime).Screens.RemoveAllDialog(true);
         StartRoutine(ShowTextsNextFrame());
     }
 

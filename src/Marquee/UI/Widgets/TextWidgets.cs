@@ -23,12 +23,11 @@ public class ImageText : Text, IPointerClickHandler
         public List<RectF> boxes = new();
     }
 
-    private static readonly StringBuilder s_TextBuilder = new();
     private static readonly Regex s_ImageRegex = new("<quad name=(.+?) size=(\\d*\\.?\\d+%?) width=(\\d*\\.?\\d+%?) />", RegexOptions.Singleline);
     private static readonly Regex s_HrefRegex = new("<a href=([^>\\n\\s]+)>(.*?)(</a>)", RegexOptions.Singleline);
 
     /// <summary>Maps a picture name to the name of a registered sprite; the name itself when not set.</summary>
-    public static Func<string, string?>? funLoadSprite;
+    public Func<string, string?>? funLoadSprite;
 
     public string m_OutputText = "";
     public readonly List<HrefInfo> m_HrefInfos = new();
@@ -56,7 +55,7 @@ public class ImageText : Text, IPointerClickHandler
         if (processedFor == content) return;
         processedFor = content;
         m_HrefInfos.Clear();
-        s_TextBuilder.Clear();
+        var s_TextBuilder = new StringBuilder();
         var engine = new StringBuilder();
         int index = 0;
         foreach (Match match in s_HrefRegex.Matches(content))

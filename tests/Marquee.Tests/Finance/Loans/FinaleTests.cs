@@ -1,4 +1,5 @@
 using System.Globalization;
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Finance.Loans;
@@ -54,7 +55,7 @@ public class FinaleTests
     {
         using var w = new LoanWorld(chinese: chinese);
         HistoryManager.Instance!.historyDict[1] = Title("星河", 100, 50, 45, 10);
-        FinaleHooks.ShowFinale!();
+        GameServices.Current.Screens.ShowFinale();
         var f = w.Dialogs.Dialogs.Select(d => d.GetComponent<FinaleDesu>()).First(d => d != null)!;
         w.Host.Step(12);
         Assert.True(f.IsLaidOut);
@@ -82,8 +83,15 @@ public class FinaleTests
         using var w = new LoanWorld(chinese: chinese, withArt: true);
         HistoryManager.Instance!.historyDict[1] = Title("星河", 100, 50, 45, 10);
         HistoryManager.Instance!.historyDict[2] = Title("A very long title name that wraps", 120, 900, 52, 300);
-        FinaleHooks.GetAchievement = id => ("金奖" + id, 48 * (id / 4) + 3);
-        FinaleHooks.ShowFinale!();
+        // every achievement won, each in its own week
+        w.Main.WithAchievements();
+        var won = ArchieveManager.Instance!;
+        foreach (int id in won.archieveDict.Keys)
+        {
+            won.Config.ArchieveDict[id] = 48 * (id / 4) + 3;
+            if (!w.Player.CurrentData.unlockArchieve.Contains(id)) w.Player.CurrentData.unlockArchieve.Add(id);
+        }
+        GameServices.Current.Screens.ShowFinale();
         w.Host.RunSeconds(0.5f);
         string lang = chinese ? "zh" : "en";
         using (var shot = Main.SkiaShot.Of(w.Host))

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Main;
 
@@ -15,8 +16,8 @@ internal sealed class LoanWorld : IDisposable
     {
         Files = files ?? new MemoryFileStore();
         Main = new MainWorld(chinese, files: Files, withArt: withArt);
-        WizardHooks.IsVideoReady = () => VideoReady;
-        WizardHooks.ShowVideoAds = reward => { VideosShown++; reward(); };
+        TestVideos.Current.Ready = () => VideoReady;
+        TestVideos.Current.OnShow = reward => { VideosShown++; reward(); };
         if (found) Main.Found().WithoutSchedule();
         else Main.Continue().WithoutSchedule();
         // the clock stays still: each test passes the weeks itself

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Screens;
 
@@ -20,7 +21,7 @@ public class PromotionTests
 
     private static PanelMarket Open(ScreenWorld w)
     {
-        ScreenHooks.ShowMarket!();
+        GameServices.Current.Screens.ShowMarket();
         w.Host.Step(2);
         return w.Open<PanelMarket>() ?? throw new InvalidOperationException("the promotion dialog did not open");
     }
@@ -135,8 +136,8 @@ public class PromotionTests
         int fans = Math.Min(w.Player.CurrentFans, ConstantData.MAX_FANS_NUMBER);
         var h = GameDevelopManager.ReleaseWithoutReviewScreen(done)!;
         Assert.True(h.CommentFactor > 0, "a title the critics give no factor sells on fans alone");
-        float popular = ReceptionHooks.GetPopularFactor?.Invoke(h.genreID) ?? 0f;
-        float trend = ReceptionHooks.GetCurrentFactor?.Invoke(h.platFormID) ?? 0f;
+        float popular = IndustryTrendManager.PopularFactorFor(h.genreID);
+        float trend = IndustryTrendManager.NewsFactorFor(h.platFormID);
         float share = GamePlatformManager.Instance!.platformDict[h.platFormID].Occupacity;
         float Base(float market) => 1f + popular + trend + market + h.ScopFactor + (h.ErrorCount + h.BugCount) / -200f + 0 / 3f / 100f / 3f;
         int Tickets(float market) => (int)(fans * 0.5f / 1000f + (share + 0.6f) * (Base(market) * (h.CommentFactor * (h.AddFactor * 10000f))));
@@ -332,19 +333,22 @@ public class PromotionTests
     }
 
     [Fact]
-    public void Leaving_the_company_unwires_the_promotion_hooks()
+    public void Campaigns_are_credited_once_and_without_promotion_none_is()
     {
         var w = Studio(1_000_000);
-        Assert.NotNull(MainScreenHooks.ShowMarket);
-        Assert.NotNull(ProductionHooks.CampaignFactor);
         var manager = Manager;
+        manager.MarketConfig.curMarket.AddRange(new[] { 1, 2 });
+        var (cost, factor) = MarketManager.TakeCampaigns();
+        Assert.Equal(600000, cost);
+        Assert.Equal(0.53f, factor, 4);
+        Assert.Empty(manager.MarketConfig.curMarket);
+        Assert.Equal((0, 0f), MarketManager.TakeCampaigns());
+
+        manager.MarketConfig.curMarket.Add(3);
         manager.Owner.Destroy();
         w.Host.Step();
-        Assert.Null(MainScreenHooks.ShowMarket);
-        Assert.Null(ScreenHooks.ShowMarket);
-        Assert.Null(ProductionHooks.StartDevelopGame);
-        Assert.Null(ProductionHooks.CampaignCost);
-        Assert.Null(ProductionHooks.CampaignFactor);
+        Assert.Null(MarketManager.Instance);
+        Assert.Equal((0, 0f), MarketManager.TakeCampaigns());
         w.Dispose();
     }
 }
@@ -401,7 +405,7 @@ public class PromotionRefusalTests
 
     private static PanelMarket OpenPanel(ScreenWorld w)
     {
-        ScreenHooks.ShowMarket!();
+        GameServices.Current.Screens.ShowMarket();
         w.Host.Step(2);
         return w.Open<PanelMarket>() ?? throw new InvalidOperationException("the promotion dialog did not open");
     }

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Main;
 
@@ -50,7 +51,7 @@ public class NewsPanelTests
         Assert.Empty(w.News);
 
         // the schedule's withdrawal notice is a news item too, and so becomes the last news
-        ReceptionHooks.ShowGameDestiling!("Reel", 1200, 5f);
+        Timeline.Instance!.ShowGameDestiling("Reel", 1200, 5f);
         var story = w.CloseNews().Single();
         Assert.Contains("Reel", story);
 
@@ -59,25 +60,32 @@ public class NewsPanelTests
     }
 
     [Fact]
-    public void The_market_s_hooks_come_with_the_company_and_go_with_it()
+    public void The_box_office_reads_the_market_s_factors_from_the_company_with_or_without_the_market_s_manager()
     {
         using var w = new TrendsWorld(96);
-        Assert.NotNull(ReceptionHooks.GetPopularFactor);
-        Assert.NotNull(ReceptionHooks.GetCurrentFactor);
-        Assert.NotNull(TimelineHooks.ShowNewsPanel);
-        Assert.Equal((1, -0.2f), TimelineHooks.GetBreakingNewsInfo!(4));
-        Assert.Null(TimelineHooks.GetBreakingNewsInfo(0));
-        Assert.Equal(-0.3f, TimelineHooks.GetIndustryTrendFactor!(2));
-        Assert.Null(TimelineHooks.GetIndustryTrendFactor(5));
-        Assert.NotNull(MainScreenHooks.ShowLastNews);
+        w.Player.CurrentData.CurrentPopular = 2;
+        // news 5 lifts chain 1
+        w.Player.CurrentData.CurrentTrendID = 5;
+        Assert.Equal(IndustryTrendManager.POPULAR_FACTOR, IndustryTrendManager.PopularFactorFor(2));
+        Assert.Equal(0f, IndustryTrendManager.PopularFactorFor(3));
+        Assert.Equal(0.3f, IndustryTrendManager.NewsFactorFor(1));
+        Assert.Equal(0f, IndustryTrendManager.NewsFactorFor(2));
+        Assert.Equal(-0.2f, BreakingNewsManager.Instance.GetBreakingNewsInfo(4)!.factor);
+        Assert.Null(BreakingNewsManager.Instance.GetBreakingNewsInfo(0));
+        Assert.Equal(-0.3f, IndustryTrend.FactorOf(2));
+        Assert.Null(IndustryTrend.FactorOf(5));
+        // the manager's own bonus is the one the box office applies
+        IndustryTrendManager.Instance!.PopularFactor = 0.5f;
+        Assert.Equal(0.5f, IndustryTrendManager.PopularFactorFor(2));
+        Assert.True(w.Main.Top.BtnNews!.Owner.ActiveSelf);
 
-        w.Host.Runtime.LoadScene(Scenes.Title);
-        w.Host.Step(3);
+        // without the manager the running events still count, with the table's bonus
+        IndustryTrendManager.Instance.Owner.Destroy();
+        w.Host.Step(2);
         Assert.Null(IndustryTrendManager.Instance);
-        Assert.Null(ReceptionHooks.GetPopularFactor);
-        Assert.Null(TimelineHooks.ShowNewsPanel);
-        Assert.Null(TimelineHooks.GetPopularName);
-        Assert.Null(MainScreenHooks.ShowLastNews);
+        Assert.Equal(IndustryTrendManager.POPULAR_FACTOR, IndustryTrendManager.PopularFactorFor(2));
+        Assert.Equal(0.3f, IndustryTrendManager.NewsFactorFor(1));
+        Assert.False(w.Main.Top.BtnNews!.Owner.ActiveSelf);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Main;
 
@@ -20,7 +21,7 @@ internal sealed class TrendsWorld : IDisposable
         }
         Main = new MainWorld(chinese, file, files: files).Continue();
         // the new year's raise pauses the clock at every new year; it has tests of its own
-        GameHooks.ShowRaiseMark2 = null;
+        TestScreens.Current.ShowRaiseMark2 = () => { };
         Main.Host.Step();
     }
 

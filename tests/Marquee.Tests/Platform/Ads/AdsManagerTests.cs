@@ -13,7 +13,8 @@ public class AdsManagerTests
         Assert.False(w.Ads.isVideoAdsReady);
         w.Seconds(1.1f);
         Assert.True(w.Ads.isVideoAdsReady);
-        Assert.True(WizardHooks.VideoReady);
+        Assert.Same(w.Ads, GameServices.Current.Videos);
+        Assert.True(GameServices.Current.Videos.IsReady);
 
         w.Ads.ShowVideoAds(() => { });
         Assert.NotNull(w.Reel);
@@ -159,25 +160,19 @@ public class AdsManagerTests
     [Fact]
     public void The_reel_reads_its_length_and_test_mode_from_the_settings()
     {
-        var saved = GameBootstrap.ManagerTemplates.ToList();
-        int at = GameBootstrap.ManagerTemplates.IndexOf(AdsManager.Template);
-        GameBootstrap.ManagerTemplates[at] = new Template(nameof(AdsManager),
-            o => o.AddComponent(new AdsManager { Settings = new AdsSettings { reelSeconds = 2f, testMode = true } }));
-        try
+        // this game alone makes its ad manager with a two-second test reel
+        using var w = new AdsWorld(chinese: false, compose: templates =>
         {
-            using var w = new AdsWorld(chinese: false);
-            w.Seconds(1.1f);
-            int paid = 0;
-            w.Ads.ShowVideoAds(() => paid++);
-            Assert.Equal("TEST", w.Reel!.txtTest.Content);
-            Assert.True(w.Reel.txtTest.Owner.ActiveInHierarchy);
-            w.Seconds(2.1f);
-            Assert.Equal(1, paid);
-        }
-        finally
-        {
-            GameBootstrap.ManagerTemplates.Clear();
-            GameBootstrap.ManagerTemplates.AddRange(saved);
-        }
+            int at = templates.IndexOf(AdsManager.Template);
+            templates[at] = new Template(nameof(AdsManager),
+                o => o.AddComponent(new AdsManager { Settings = new AdsSettings { reelSeconds = 2f, testMode = true } }));
+        });
+        w.Seconds(1.1f);
+        int paid = 0;
+        w.Ads.ShowVideoAds(() => paid++);
+        Assert.Equal("TEST", w.Reel!.txtTest.Content);
+        Assert.True(w.Reel.txtTest.Owner.ActiveInHierarchy);
+        w.Seconds(2.1f);
+        Assert.Equal(1, paid);
     }
 }

@@ -35,15 +35,15 @@ internal sealed class AdsWorld : IDisposable
     public HeadlessHost Host { get; }
     public QueuedRandom Random { get; } = new();
 
-    public AdsWorld(bool chinese = true)
+    /// <param name="compose">Changes this game's manager list before it boots.</param>
+    public AdsWorld(bool chinese = true, Action<List<Template>>? compose = null)
     {
-        GameHooks.ResetAll();
-        GameMessages.ClearPending();
         Host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = chinese ? "Chinese" : "English";
             s.Random = Random;
         });
+        compose?.Invoke(GameServices.Of(Host.Runtime).ManagerTemplates);
         GameBootstrap.Boot(Host.Runtime, Scenes.Title);
         MainScene.Parts.Remove(TutorialManager.Attach);
         Host.Step(3);
@@ -77,6 +77,5 @@ internal sealed class AdsWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameHooks.ResetAll();
     }
 }

@@ -40,7 +40,7 @@ public class ReelInGameTests
         using var w = new AdsWorld().Found();
         w.Seconds(1.1f);
         int paid = 0;
-        BettingHooks.ShowVideoAds!(() => paid++);
+        GameServices.Current.Videos.Show(() => paid++);
         w.Host.Step();
         Assert.NotNull(w.Reel);
         w.Seconds(6.5f);

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 namespace Marquee.Tests.Progression.Achievements;
 
 public class AchievementRuleTests
@@ -161,9 +162,10 @@ public class AchievementRuleTests
             for (int id = 0; id < 20; id++) f.unlockArchieve.Add(id);
             f.ArchievementRelate = string.Join("|", Enumerable.Range(0, 20).Select(id => $"{id}-{id + 1}"));
         });
-        AchievementHooks.ShowFinale = null;
-        Assert.Equal((w.Info(3).name, 4), FinaleHooks.GetAchievement!(3));
-        Assert.Null(FinaleHooks.GetAchievement(20));
+        // the real finale this time
+        TestScreens.Current.ShowFinale = null;
+        Assert.Equal((w.Info(3).name, 4), w.Manager.FinaleLine(3));
+        Assert.Null(w.Manager.FinaleLine(20));
 
         w.Manager.CheckGameSales(int.MaxValue);
         w.Data.CumulativeIncom = 5000000000;

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Main;
 
@@ -21,15 +22,16 @@ internal sealed class AchievementWorld : IDisposable
         // the shared world leaves the achievements out; here they are the point
         if (!MainScene.Parts.Contains(ArchieveManager.Attach)) MainScene.Parts.Add(ArchieveManager.Attach);
         if (load) Main.Continue();
-        GameHooks.ShowRaiseMark2 = null;
-        AchievementHooks.ShowFinale = () => FinaleShown++;
+        // no yearly raise over the celebrations
+        TestScreens.Current.ShowRaiseMark2 = () => { };
+        TestScreens.Current.ShowFinale = () => FinaleShown++;
         Main.Host.Step();
     }
 
     public void Found()
     {
         Main.Found();
-        AchievementHooks.ShowFinale = () => FinaleShown++;
+        TestScreens.Current.ShowFinale = () => FinaleShown++;
     }
 
     public HeadlessHost Host => Main.Host;
@@ -44,7 +46,6 @@ internal sealed class AchievementWorld : IDisposable
 
     public void Dispose()
     {
-        AchievementHooks.ResetAll();
         Main.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Main;
 
@@ -122,14 +123,14 @@ public class RankDialogTests
     public void Without_a_company_nothing_opens_and_leaving_the_studio_unwires_the_dialog()
     {
         using var w = new MainWorld();
-        Assert.Null(MainScreenHooks.ShowRank);
+        Assert.Null(RankManager.Instance);
         Assert.Null(DialogManager.Instance!.ShowRank());
         w.Found();
-        Assert.NotNull(MainScreenHooks.ShowRank);
+        Assert.NotNull(RankManager.Instance);
         w.Host.Runtime.LoadScene(ConstantData.SCENE_TITLE);
         w.Host.Step(3);
         Assert.Null(RankManager.Instance);
-        Assert.Null(MainScreenHooks.ShowRank);
+        Assert.False(Timeline.StarRankOpen);
     }
 
     [Theory]

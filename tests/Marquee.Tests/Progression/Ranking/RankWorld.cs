@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Main;
 using Marquee.Tests.Staff;
@@ -23,7 +24,7 @@ internal sealed class RankWorld : IDisposable
         Main = new MainWorld(chinese, saved, withArt, files).Continue();
         Host.Services.Random = Random;
         // the new year's raise pauses the clock; it has tests of its own
-        GameHooks.ShowRaiseMark2 = null;
+        TestScreens.Current.ShowRaiseMark2 = () => { };
         Host.Step();
     }
 

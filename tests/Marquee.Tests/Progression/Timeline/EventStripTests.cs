@@ -1,8 +1,9 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Progression;
 
-/// <summary>The market strip on the studio screen, and the schedule's hooks coming and going with the studio.</summary>
+/// <summary>The market strip on the studio screen, and the schedule's flags coming and going with the studio.</summary>
 public class EventStripTests
 {
     public sealed record Market(bool Chinese, int Popular, int News, int Trend, string Event, string? Other, bool? Up)
@@ -15,12 +16,12 @@ public class EventStripTests
         new Market(true, 0, 0, 0, "", null, null),
         new Market(true, 2, 0, 0, "当前流行:<color=#5ae4fd>{genre}</color>", null, null),
         new Market(false, 2, 0, 0, "Market trend: <color=#5ae4fd>{genre}</color>", null, null),
-        new Market(true, 0, 7, 0, "", "{chain}平台", true),
-        new Market(false, 2, 8, 0, "Market trend: <color=#5ae4fd>{genre}</color>", "{chain}", false),
-        new Market(true, 2, 0, 3, "当前流行:<color=#5ae4fd>{genre}</color>", "行业动态:", false),
-        new Market(false, 0, 0, 4, "", "Industry Trend:", true),
+        new Market(true, 0, 5, 0, "", "{chain}平台", true),
+        new Market(false, 2, 6, 0, "Market trend: <color=#5ae4fd>{genre}</color>", "{chain}", false),
+        new Market(true, 2, 0, 2, "当前流行:<color=#5ae4fd>{genre}</color>", "行业动态:", false),
+        new Market(false, 0, 0, 1, "", "Industry Trend:", true),
         // news running takes the place of a trend
-        new Market(true, 0, 7, 3, "", "{chain}平台", true),
+        new Market(true, 0, 5, 2, "", "{chain}平台", true),
         // an id the market does not know shows nothing
         new Market(true, 0, 99, 0, "", null, null),
     };
@@ -35,14 +36,12 @@ public class EventStripTests
             f.CurrentTrendID = m.News;
             f.CurrentIndustyTrend = m.Trend;
         });
-        // news 7 lifts chain 1, news 8 drags chain 2; trend 3 drags, trend 4 lifts
-        TimelineHooks.GetBreakingNewsInfo = id => id switch { 7 => (1, 0.2f), 8 => (2, -0.1f), _ => null };
-        TimelineHooks.GetIndustryTrendFactor = id => id switch { 3 => -0.3f, 4 => 0.1f, _ => null };
+        // the market's tables: news 5 lifts chain 1, news 6 drags chain 2; trend 2 drags, trend 1 lifts
         var strip = w.Host.Get<PanelEvent>(nameof(PanelEvent));
         strip.Refresh();
 
         string genre = m.Popular == 0 ? "" : GameGenreManager.Instance.genreDict[m.Popular].Name;
-        string chain = GamePlatformManager.Instance!.GetPlatformName(m.News == 8 ? 2 : 1);
+        string chain = GamePlatformManager.Instance!.GetPlatformName(m.News == 6 ? 2 : 1);
         Assert.Equal(m.Event.Replace("{genre}", genre), strip.txtEvent.Content);
         Assert.Equal(m.Popular != 0 ? 255 : 0, strip.imgBack.Color.A);
         Assert.Equal(m.Other != null, strip.PanelOther.ActiveSelf);
@@ -56,34 +55,32 @@ public class EventStripTests
     }
 
     [Fact]
-    public void The_schedule_wires_its_hooks_with_the_studio_and_takes_them_away_when_the_studio_goes()
+    public void The_schedule_s_flags_follow_the_studio_and_read_closed_once_it_goes()
     {
         using var w = new TimelineWorld(700);
-        Assert.Equal(1, MainScreenHooks.WorkUnlockStop!());
-        Assert.True(MainScreenHooks.IsPromotionActive!());
-        Assert.True(ScreenHooks.IsPromotionActive!());
-        Assert.False(WizardHooks.IsGameScopActive!());
-        Assert.NotNull(ProductionHooks.ShowFirstRelease);
-        Assert.NotNull(ReceptionHooks.CheckSaleEvent);
+        Assert.Equal(1, Timeline.WorkUnlockStopNow);
+        Assert.True(Timeline.PromotionOpen);
+        Assert.False(Timeline.ScopeOpen);
 
         w.Host.Runtime.LoadScene(Scenes.Title);
         w.Host.Step(2);
         Assert.Null(Timeline.Instance);
-        Assert.Null(MainScreenHooks.WorkUnlockStop);
-        Assert.Null(ScreenHooks.IsPromotionActive);
-        Assert.Null(WizardHooks.IsGameScopActive);
-        Assert.Null(ProductionHooks.ShowGameRelease);
-        Assert.Null(ReceptionHooks.ShowGameDestiling);
+        Assert.Equal(0, Timeline.WorkUnlockStopNow);
+        Assert.False(Timeline.PromotionOpen);
+        Assert.False(Timeline.TrainingOpen);
+        Assert.False(Timeline.ResearchTabOpen(1));
+        Assert.True(Timeline.ResearchTabOpen(0));
     }
 
     [Fact]
-    public void Booting_the_game_unwires_the_schedule_s_own_hooks()
+    public void A_new_game_starts_without_the_screens_a_test_registered_in_the_one_before()
     {
-        TimelineHooks.ShowNewsPanel = _ => { };
-        TimelineHooks.GetPopularName = () => "";
+        using var first = new HeadlessHost();
+        TestScreens.Of(first.Runtime).ShowNewsPanel = _ => { };
         using var host = new HeadlessHost();
         GameBootstrap.Boot(host.Runtime, Scenes.Title);
-        Assert.Null(TimelineHooks.ShowNewsPanel);
-        Assert.Null(TimelineHooks.GetPopularName);
+        host.Step();
+        Assert.True(first.Runtime.IsShutDown);
+        Assert.IsType<DialogManager>(GameServices.Of(host.Runtime).Screens);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Progression;
@@ -108,7 +109,7 @@ public class NoticeTests
         using (var w = new TimelineWorld(47, 1))
         {
             var panel = new List<string>();
-            TimelineHooks.ShowNewsPanel = panel.Add;
+            TestScreens.Current.ShowNewsPanel = panel.Add;
             w.RunToWeek(48);
             w.Host.Step();
             Assert.Empty(w.Notices);
@@ -126,7 +127,7 @@ public class NoticeTests
         var develop = GameDevelopManager.Instance!;
 
         develop.isReadyToShowGameReview = false;
-        var notice = Assert.IsType<DialogHint>(ProductionHooks.ShowFirstRelease!("Reel"));
+        var notice = Assert.IsType<DialogHint>(Timeline.Instance!.ShowFirstRelease("Reel"));
         Assert.Equal(Fill(first), notice.txtContent.Content);
         Assert.Equal(chinese ? ("提示", "确定") : ("Tips", "OK"), (notice.txtTitle.Content, notice.txtConfirm.Content));
         w.Host.Step(2);
@@ -135,7 +136,7 @@ public class NoticeTests
         Assert.True(develop.isReadyToShowGameReview);
 
         develop.isReadyToShowGameReview = false;
-        var next = Assert.IsType<DialogHint>(ProductionHooks.ShowGameRelease!("Reel"));
+        var next = Assert.IsType<DialogHint>(Timeline.Instance!.ShowGameRelease("Reel"));
         Assert.Equal(Fill(later), next.txtContent.Content);
         w.Host.Step(2);
         w.Confirm(next);
@@ -151,7 +152,7 @@ public class NoticeTests
         var develop = GameDevelopManager.Instance!;
         develop.isReadyToShowGameReview = false;
         DialogManager.Instance!.ShowConfirm("t", "c", null);
-        var notice = (DialogHint)ProductionHooks.ShowGameRelease!("Reel")!;
+        var notice = (DialogHint)Timeline.Instance!.ShowGameRelease("Reel")!;
         w.Host.Step(2);
         Assert.False(notice.Owner.ActiveSelf);
         DialogManager.Instance.RemoveAllDialog(true);
@@ -166,7 +167,7 @@ public class NoticeTests
         var develop = GameDevelopManager.Instance!;
         DialogManager.Instance!.HintProty = null;
         develop.isReadyToShowGameReview = false;
-        Assert.Null(ProductionHooks.ShowFirstRelease!("Reel"));
+        Assert.Null(Timeline.Instance!.ShowFirstRelease("Reel"));
         Assert.True(develop.isReadyToShowGameReview);
     }
 
@@ -189,7 +190,7 @@ public class NoticeTests
                 f.historyStrs.Add(TimelineWorld.Title(i, "T" + i).PersistedStr);
         });
         Assert.Equal(released, HistoryManager.Instance!.GetReleaseGameCount());
-        ReceptionHooks.CheckUnlockScience!();
+        Timeline.Instance!.CheckUnlockScience();
         w.Host.Step(2);
         if (kind == null)
         {

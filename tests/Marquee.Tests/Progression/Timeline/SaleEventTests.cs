@@ -1,3 +1,4 @@
+using Marquee.Tests;
 namespace Marquee.Tests.Progression;
 
 /// <summary>The sales records a title reports as news, the year's floor, and the withdrawal notice.</summary>
@@ -29,9 +30,9 @@ public class SaleEventTests
     {
         using var w = new TimelineWorld(c.Week);
         var news = new List<string>();
-        TimelineHooks.ShowNewsPanel = news.Add;
+        TestScreens.Current.ShowNewsPanel = news.Add;
         var h = new GameHistory { id = 3, name = "Reel" };
-        int step = ReceptionHooks.CheckSaleEvent!(h, new PlayerData.SaleInfo(3, 4, c.Sold, c.RecordStep));
+        int step = Timeline.Instance!.CheckSaleEvent(h, new PlayerData.SaleInfo(3, 4, c.Sold, c.RecordStep));
         Assert.Equal(c.Step, step);
         if (c.Label == null) Assert.Empty(news);
         else
@@ -52,7 +53,7 @@ public class SaleEventTests
             f.CurrentSaleGame = PlayerData.SaleInfo.EncodeList(new[] { new PlayerData.SaleInfo(5, 0, 0, 0) });
         });
         var news = new List<string>();
-        TimelineHooks.ShowNewsPanel = news.Add;
+        TestScreens.Current.ShowNewsPanel = news.Add;
         var sales = GameReleaseManager.Instance!;
         var heard = new List<string>();
         for (int week = 0; week < 8; week++)
@@ -84,8 +85,8 @@ public class SaleEventTests
     {
         using var w = new TimelineWorld(20, chinese: chinese);
         var news = new List<string>();
-        TimelineHooks.ShowNewsPanel = news.Add;
-        ReceptionHooks.ShowGameDestiling!("Reel", 12345, 5.5f);
+        TestScreens.Current.ShowNewsPanel = news.Add;
+        Timeline.Instance!.ShowGameDestiling("Reel", 12345, 5.5f);
         string Code(ColorType k) => Tools.Colored(k, "").Split('#')[1].Split('>')[0];
         // 12,345 × 5.5 = 67,897.5, cut to 67,897
         var text = expected.Replace("{g}", Code(ColorType.GameName)).Replace("{s}", Code(ColorType.SaleCount))

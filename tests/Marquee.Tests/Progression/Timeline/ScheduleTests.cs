@@ -1,3 +1,4 @@
+using Marquee.Tests;
 namespace Marquee.Tests.Progression;
 
 /// <summary>
@@ -186,8 +187,8 @@ public class ScheduleTests
     public void The_badge_and_a_flight_mid_way_draw_only_pictures_that_exist()
     {
         using var main = new Main.MainWorld(true, Main.MainWorld.Company(431, 5, true, 1), withArt: true).Continue();
-        MainScreenHooks.ShowWorkPlace = () => { };
-        MainScreenHooks.ShowHireStuff = () => { };
+        TestScreens.Current.ShowWorkPlace = () => { };
+        TestScreens.Current.ShowHireStuff = () => { };
         main.Host.Step();
         main.Host.RunSeconds(0.3f, 0.05f);
         using (var badge = Main.SkiaShot.Of(main.Host)) Assert.Empty(badge.Missing);
@@ -211,8 +212,9 @@ public class ScheduleTests
     public void A_function_whose_dialog_is_not_there_does_not_fly_in_and_the_bar_is_left_refreshing()
     {
         using var w = new TimelineWorld(191, dialogs: false);
-        // the company's betting manager wires the table: taken away, the bet button has nothing to open
-        MainScreenHooks.ShowBet = null;
+        // without the company's betting manager the bet button has nothing to open
+        BettingManager.Instance!.Owner.Destroy();
+        w.Host.Step();
         w.RunToWeek(192);
         w.Host.RunSeconds(0.2f, 0.02f);
         Assert.Null(w.Host.Runtime.Find("BtnBetCopy"));
@@ -281,10 +283,10 @@ public class ScheduleTests
     public void The_prize_wheel_opens_once_no_tutorial_is_left(bool? tutorialLeft, bool open)
     {
         using var w = new TimelineWorld(10);
-        if (tutorialLeft is { } left) WizardHooks.IsTutorialLeft = () => left;
+        if (tutorialLeft is { } left) TestTutorial.Current.Running = left;
         Assert.Equal(open, w.Schedule.IsLotteryUnlock);
-        Assert.Equal(open, MainScreenHooks.IsLotteryUnlock!());
-        WizardHooks.IsTutorialLeft = null;
+        Assert.Equal(open, Timeline.LotteryOpen);
+        TestTutorial.Current.Running = false;
     }
 
     [Theory]

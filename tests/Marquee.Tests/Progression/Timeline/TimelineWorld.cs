@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Main;
 
@@ -25,7 +26,7 @@ internal sealed class TimelineWorld : IDisposable
         }
         Main = new MainWorld(chinese, file, files: files).Continue();
         // the new year's raise would pause the clock over the notices at every new year; it has tests of its own
-        GameHooks.ShowRaiseMark2 = null;
+        TestScreens.Current.ShowRaiseMark2 = () => { };
         // the market's monthly news would pause the clock and take scripted draws; it has tests of its own
         IndustryTrendManager.Instance?.Owner.Destroy();
         if (dialogs) WireDialogs();
@@ -35,14 +36,14 @@ internal sealed class TimelineWorld : IDisposable
 
     public void WireDialogs()
     {
-        MainScreenHooks.ShowWorkPlace = () => Opened.Add("place");
-        MainScreenHooks.ShowHireStuff = () => Opened.Add("hire");
-        MainScreenHooks.ShowTrainning = id => Opened.Add("train " + id);
-        MainScreenHooks.ShowMarket = () => Opened.Add("market");
-        MainScreenHooks.ShowRank = () => Opened.Add("rank");
-        MainScreenHooks.ShowBet = () => Opened.Add("bet");
-        MainScreenHooks.ShowLottery = () => Opened.Add("lottery");
-        MainScreenHooks.ShowResearch = k => Opened.Add("research " + k);
+        TestScreens.Current.ShowWorkPlace = () => Opened.Add("place");
+        TestScreens.Current.ShowHireStuff = () => Opened.Add("hire");
+        TestScreens.Current.ShowTrainning = id => Opened.Add("train " + id);
+        TestScreens.Current.ShowMarket = () => Opened.Add("market");
+        TestScreens.Current.ShowRank = () => Opened.Add("rank");
+        TestScreens.Current.ShowBet = () => Opened.Add("bet");
+        TestScreens.Current.ShowLottery = () => Opened.Add("lottery");
+        TestScreens.Current.ShowResearch = k => Opened.Add("research " + k);
     }
 
     public HeadlessHost Host => Main.Host;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Progression.Tutorial;
@@ -81,7 +82,7 @@ public class TutorialTests
 
         Assert.Equal(Enumerable.Range(1, 10).Select(s => s == 1 ? w.Shown[0] : Text(s)), w.Shown);
         Assert.False(w.Tutorial.isTutorialLeft);
-        Assert.False(WizardHooks.IsTutorialLeft!());
+        Assert.False(TutorialManager.IsTutorialRunning);
         Assert.Equal(TutorialManager.LAST_STEP, w.Player.TutorialStep);
         w.Player.FlushNow();
         Assert.True(PlayerData.ReadCompany(0, out var saved) is FileReadStatus.Loaded);
@@ -121,7 +122,7 @@ public class TutorialTests
             Assert.Equal(3, again.Tutorial.tutorialStep);
             Assert.Empty(again.Shown);
             // the wizard's next button is step 4's trigger
-            WizardHooks.TellTutorial(WizardHooks.TUTORIAL_FEATURE);
+            TutorialManager.Tell(DevelopGame.TUTORIAL_FEATURE);
             again.Confirm(4);
             Assert.Equal(4, again.Player.TutorialStep);
         }
@@ -135,13 +136,13 @@ public class TutorialTests
         w.Seconds(1f);
         foreach (var c in Enum.GetValues<TutorialManager.ConditionType>())
         {
-            WizardHooks.StartTutorial?.Invoke((int)c);
-            ScreenHooks.TellTutorial?.Invoke(c.ToString());
+            TutorialManager.Tell((int)c);
+            TutorialManager.Tell(c.ToString());
         }
         w.Seconds(3f);
         Assert.Empty(w.Shown);
-        Assert.False(WizardHooks.IsTutorialLeft!());
-        Assert.True(MainScreenHooks.IsResearchUnlock!());
+        Assert.False(TutorialManager.IsTutorialRunning);
+        Assert.True(TutorialManager.ResearchUnlocked);
     }
 
     [Theory]
@@ -190,21 +191,21 @@ public class TutorialTests
     {
         using var w = new TutorialWorld(saved: TutorialWorld.Company(saved)).WithResearchScreen().Continue();
         w.Seconds(0.5f);
-        ScreenHooks.TellTutorial!(wrong);
-        WizardHooks.TellTutorial((int)Enum.Parse<TutorialManager.ConditionType>(wrong));
+        TutorialManager.Tell(wrong);
+        TutorialManager.Tell((int)Enum.Parse<TutorialManager.ConditionType>(wrong));
         w.Seconds(2f);
         Assert.Empty(w.Shown);
         Assert.Equal(saved, w.Tutorial.tutorialStep);
 
         var c = Enum.Parse<TutorialManager.ConditionType>(right);
-        ScreenHooks.TellTutorial!(right);
-        WizardHooks.TellTutorial((int)c);
+        TutorialManager.Tell(right);
+        TutorialManager.Tell((int)c);
         w.Seconds(0.2f);
-        ScreenHooks.TellTutorial!(right);
+        TutorialManager.Tell(right);
         w.Confirm(saved + 1);
         // a second confirm of the same step (a double tap) counts once
         w.Tutorial.FinishStep(saved + 1);
-        ScreenHooks.TellTutorial!(right);
+        TutorialManager.Tell(right);
         w.Seconds(2f);
         Assert.Equal(new[] { Text(saved + 1) }, w.Shown);
         Assert.Equal(saved + 1, w.Tutorial.tutorialStep);
@@ -216,9 +217,10 @@ public class TutorialTests
     public void Without_a_research_screen_the_two_research_steps_follow_at_once()
     {
         using var w = new TutorialWorld(saved: TutorialWorld.Company(6)).Continue();
-        // a studio whose research screen is not there
-        MainScreenHooks.ShowResearch = null;
-        ScreenHooks.TellTutorial!("AfterRelease");
+        // a studio that does no research
+        ResearchManager.Instance!.Owner.Destroy();
+        w.Host.Step();
+        TutorialManager.Tell("AfterRelease");
         w.Confirm(7);
         w.Confirm(8);
         w.Confirm(9);
@@ -242,7 +244,7 @@ public class TutorialTests
         w.Seconds(3f);
         // the research run is still what step 9 waits for
         Assert.Null(w.Tip);
-        ScreenHooks.TellTutorial!("AfterResearch");
+        TutorialManager.Tell("AfterResearch");
         w.Confirm(9);
     }
 
@@ -268,17 +270,16 @@ public class TutorialTests
     }
 
     [Fact]
-    public void Leaving_the_studio_unwires_the_tutorial()
+    public void Leaving_the_studio_takes_the_tutorial_out_of_the_game()
     {
         using var w = new TutorialWorld(saved: TutorialWorld.Company(3)).Continue();
-        Assert.True(WizardHooks.IsTutorialLeft!());
-        Assert.NotNull(ScreenHooks.TellTutorial);
+        Assert.True(TutorialManager.IsTutorialRunning);
+        Assert.Same(w.Tutorial, GameServices.Current.Tutorial);
         w.Host.Runtime.LoadScene(Scenes.Title);
         w.Seconds(0.2f);
         Assert.Null(TutorialManager.Instance);
-        Assert.Null(WizardHooks.IsTutorialLeft);
-        Assert.Null(WizardHooks.StartTutorial);
-        Assert.Null(ScreenHooks.TellTutorial);
-        Assert.Null(MainScreenHooks.IsResearchUnlock);
+        Assert.IsType<NoTutorial>(GameServices.Current.Tutorial);
+        Assert.False(TutorialManager.IsTutorialRunning);
+        Assert.False(TutorialManager.ResearchUnlocked);
     }
 }

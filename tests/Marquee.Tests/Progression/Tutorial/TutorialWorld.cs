@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Progression.Tutorial;
@@ -22,8 +23,6 @@ internal sealed class TutorialWorld : IDisposable
     public TutorialWorld(bool chinese = true, MemoryFileStore? files = null, PlayerFile? saved = null)
     {
         this.chinese = chinese;
-        GameHooks.ResetAll();
-        GameMessages.ClearPending();
         Host = new HeadlessHost(configure: s =>
         {
             s.SystemLanguage = chinese ? "Chinese" : "English";
@@ -43,15 +42,14 @@ internal sealed class TutorialWorld : IDisposable
         return this;
     }
 
-    // the company's research manager offers its screen as the studio opens; the recorder goes in front of it
+    // the recorder goes in front of the dialog manager and hands every request on to it
     private void RecordResearch()
     {
         if (!recordResearch) return;
-        var screen = MainScreenHooks.ShowResearch;
-        MainScreenHooks.ShowResearch = kind =>
+        TestScreens.Current.ShowResearch = kind =>
         {
             ResearchOpened.Add(kind);
-            screen?.Invoke(kind);
+            DialogManager.Instance?.ShowResearch(kind);
         };
     }
 
@@ -173,6 +171,5 @@ internal sealed class TutorialWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameBootstrap.ResetHooks();
     }
 }

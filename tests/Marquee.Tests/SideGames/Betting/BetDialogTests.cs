@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Tests.Main;
 
 namespace Marquee.Tests.SideGames.Betting;
@@ -107,13 +108,12 @@ public class BetDialogTests
     {
         using var w = new BettingWorld(Year5);
         var d = w.Open();
-        BettingHooks.ShowVideoAds = reward => reward();
+        TestVideos.Current.OnShow = reward => reward();
         w.Host.ClickOrFail(BettingWorld.Panel + "/" + LockedPos.SlotName(1));
         w.Host.Step();
         Assert.False(d.Lockeds[1].isLocked);
         Assert.True(d.Lockeds[2].isLocked);
         Assert.Equal("可押注", d.Lockeds[1].txtCaption.Content);
-        BettingHooks.ResetAll();
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Tests.Main;
 
 namespace Marquee.Tests.SideGames.Betting;
@@ -218,11 +219,10 @@ public class BettingManagerTests
         var m = w.Manager;
         m.TryUnlockPosition();
         Assert.Equal(1, m.CurBetPosition);
-        BettingHooks.ShowVideoAds = reward => reward();
+        TestVideos.Current.OnShow = reward => reward();
         for (int i = 0; i < 4; i++) m.TryUnlockPosition();
         Assert.Equal(3, m.CurBetPosition);
         Assert.Equal("|3", w.Player.BetRelate);
-        BettingHooks.ResetAll();
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Main;
 using Marquee.Tests.Reception;
@@ -156,7 +157,7 @@ public class LotteryWheelTests
     {
         using var w = new MainWorld().Found();
         w.WithoutSchedule();
-        MainScreenHooks.IsLotteryUnlock = () => true;
+        TestTutorial.Current.Running = false;
         Assert.Equal("5|3|600", w.Player.CurrentData.lotteryRelate);
         w.Bottom.BtnLottery!.Press();
         w.Host.Step(2);
@@ -319,8 +320,8 @@ public class LotteryWheelTests
         Assert.Equal(3, w.Manager.LeftVideoTime);
 
         Action? pending = null;
-        WizardHooks.IsVideoReady = () => true;
-        WizardHooks.ShowVideoAds = reward => pending = reward;
+        TestVideos.Current.Ready = () => true;
+        TestVideos.Current.OnShow = reward => pending = reward;
         d.btnVideo.Press();
         Assert.Equal(3, w.Manager.LeftVideoTime);
         w.Rolls.Enqueue(25);
@@ -338,8 +339,8 @@ public class LotteryWheelTests
     public void The_last_video_spin_leaves_the_button_off()
     {
         using var w = new LotteryWorld("0|1|0");
-        WizardHooks.IsVideoReady = () => true;
-        WizardHooks.ShowVideoAds = reward => reward();
+        TestVideos.Current.Ready = () => true;
+        TestVideos.Current.OnShow = reward => reward();
         var d = w.Open();
         Assert.False(d.btnFree.Interactable);
         w.Rolls.Enqueue(0);
@@ -420,7 +421,8 @@ public class LotteryWheelTests
         Assert.False(badge.ActiveSelf);
         w.Seconds(1);
         Assert.True(badge.ActiveSelf);
-        MainScreenHooks.IsLotteryUnlock = () => false;
+        // a tutorial to go closes the wheel again
+        TestTutorial.Current.Running = true;
         w.Seconds(1);
         Assert.False(badge.ActiveSelf);
     }
@@ -429,15 +431,16 @@ public class LotteryWheelTests
     public void The_bar_opens_the_wheel_only_while_a_company_is_played()
     {
         using var w = new LotteryWorld();
-        Assert.NotNull(MainScreenHooks.ShowLottery);
-        Assert.NotNull(GameHooks.ReloadLottery);
+        Assert.True(w.Player.onDailyReset.ListenerCount > 0);
         Assert.True(w.World.Bottom.BtnLottery!.Owner.ActiveSelf);
         var d = w.Open();
         Assert.Same(d, w.Open());
         w.Manager.Owner.Destroy();
         w.Host.Step();
-        Assert.Null(MainScreenHooks.ShowLottery);
-        Assert.Null(GameHooks.ReloadLottery);
+        w.World.Bottom.UpdateStatus();
+        Assert.False(w.World.Bottom.BtnLottery!.Owner.ActiveSelf);
+        // the manager that went no longer hears the daily reset
+        Assert.Equal(0, w.Player.onDailyReset.ListenerCount);
     }
 
     [Theory]

@@ -26,7 +26,8 @@ internal sealed class LotteryWorld : IDisposable
         World = new MainWorld(chinese, file, withArt).Continue().WithoutSchedule();
         // the betting table's draws would take the scripted rolls as real time passes; it has tests of its own
         BettingManager.Instance?.Owner.Destroy();
-        MainScreenHooks.IsLotteryUnlock = () => true;
+        // the tutorial is over: the wheel is open
+        TestTutorial.Current.Running = false;
         Host.Services.Random = Rolls;
     }
 

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 
 namespace Marquee.Tests.Staff.Payroll;
@@ -168,7 +169,7 @@ public class PayrollTests
     {
         using var w = new StaffWorld(Company(1700, 2000, 3000), chinese);
         var asked = new List<int>();
-        MainScreenHooks.ShowTrainning = asked.Add;
+        TestScreens.Current.ShowTrainning = asked.Add;
         var card = Tap(w, 1);
         Assert.True(card.btnTrainning.Owner.ActiveSelf);
         Assert.Equal(label, card.txtTrainning.Content);
@@ -184,9 +185,10 @@ public class PayrollTests
     public void Training_stays_off_the_card_while_there_is_no_training_to_open()
     {
         using var w = new StaffWorld(Company(1700, 2000));
-        Assert.True(MainScreenHooks.Flag(MainScreenHooks.IsTranningActive));
-        // the company's training manager wires its dialog; unwired, there is nothing to open
-        MainScreenHooks.ShowTrainning = null;
+        Assert.True(Timeline.TrainingOpen);
+        // a studio without the training manager has nothing to open
+        TrainningManager.Instance!.Owner.Destroy();
+        w.Host.Step();
         var card = Tap(w, 0);
         Assert.False(card.btnTrainning.Owner.ActiveSelf);
     }
@@ -250,7 +252,7 @@ public class PayrollTests
         var dialogs = DialogManager.Instance!;
         foreach (int id in new[] { 0, -1, 999, int.MinValue })
         {
-            MainScreenHooks.ShowFireConfirm!(id);
+            GameServices.Current.Screens.ShowFireConfirm(id);
             Assert.Null(dialogs.ShowFireEmployee(id));
         }
         w.Host.Step(2);
@@ -302,12 +304,9 @@ public class PayrollTests
     public void Without_a_company_nothing_is_wired_and_nothing_opens()
     {
         using var host = new HeadlessHost();
-        GameHooks.ResetAll();
-        MainScreenHooks.ResetAll();
         GameBootstrap.Boot(host.Runtime, Scenes.Title);
         host.Step(3);
-        Assert.Null(GameHooks.ShowRaiseMark2);
-        Assert.Null(MainScreenHooks.ShowFireConfirm);
+        Assert.Null(PayrollManager.Instance);
         var dialogs = DialogManager.Instance!;
         Assert.Null(dialogs.ShowRaiseMark2());
         Assert.Null(dialogs.ShowFireConfirm(100));

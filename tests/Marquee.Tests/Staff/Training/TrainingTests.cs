@@ -297,10 +297,10 @@ public class TrainingTests
         var bar = PanelBottom.Instance!;
         bar.UpdateStatus();
         Assert.True(bar.BtnTrain!.Owner.ActiveSelf);
-        MainScreenHooks.IsTranningActive = () => false;
+        Timeline.Instance!.isTranningActive = false;
         bar.UpdateStatus();
         Assert.False(bar.BtnTrain.Owner.ActiveSelf);
-        MainScreenHooks.IsTranningActive = () => true;
+        Timeline.Instance!.isTranningActive = true;
         w.Player.FireStuff(100);
         bar.UpdateStatus();
         Assert.False(bar.BtnTrain.Owner.ActiveSelf);
@@ -314,8 +314,8 @@ public class TrainingTests
         foreach (int id in new[] { 0, -1, 10, int.MaxValue })
         {
             Assert.Null(m.GetTrainInfo(id));
-            Assert.Null(GameHooks.GetTrainInfo!(id));
-            Assert.Equal("", ScreenHooks.LessonName!(id));
+            Assert.Null(TrainLessonTable.Gain(id));
+            Assert.Equal("", TrainLessonTable.Name(id));
         }
         Assert.Equal(RefusalCode.NoMember, m.CheckTrainning(999, m.GetTrainInfo(1)).Code);
         Assert.Equal(RefusalCode.NotNext, m.CheckTrainning(100, m.GetTrainInfo(2)).Code);

@@ -1,3 +1,4 @@
+using Marquee.Tests;
 using Marquee.Engine;
 using Marquee.Tests.Main;
 
@@ -20,9 +21,6 @@ internal sealed class TrainingWorld : IDisposable
 
     public TrainingWorld(PlayerFile? saved = null, bool chinese = true, MemoryFileStore? files = null, bool withArt = false)
     {
-        GameHooks.ResetAll();
-        GameMessages.ClearPending();
-        MainScreenHooks.ResetAll();
         Files = files ?? new MemoryFileStore();
         Host = new HeadlessHost(configure: s =>
         {
@@ -78,7 +76,7 @@ internal sealed class TrainingWorld : IDisposable
     /// <summary>Opens the dialog as a member's card does.</summary>
     public DialogTranning OpenFor(int stuffID)
     {
-        MainScreenHooks.ShowTrainning!(stuffID);
+        GameServices.Current.Screens.ShowTrainning(stuffID);
         Host.RunSeconds(0.4f);
         return Shown ?? throw new InvalidOperationException("the training dialog did not open");
     }
@@ -127,7 +125,5 @@ internal sealed class TrainingWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        MainScreenHooks.ResetAll();
-        GameHooks.ResetAll();
     }
 }
