@@ -10,6 +10,9 @@ public partial class L10nMgr : Singleton<L10nMgr>
 {
     public static bool isChinese => ConfigSaveFile.IsChineseNow;
 
+    /// <summary>The form of a two-language text of our own for the language now chosen.</summary>
+    public static string Pick((string cn, string en) text) => isChinese ? text.cn : text.en;
+
     // Same word in both languages; the one caller appends it in Chinese only.
     public static string PlatformExtra => "平台";
 

@@ -193,7 +193,7 @@ public class PanelResearch : Singleton<PanelResearch>
     private void ShowFunds()
     {
         var company = PlayerData.Instance?.CurrentData;
-        Tips.ShowMoney(txtMoney, company?.currentMoney ?? 0, () => Tips.Pick(Tips.Money));
+        Tips.ShowMoney(txtMoney, company?.currentMoney ?? 0, () => L10nMgr.Pick(Tips.Money));
         txtPoints.Content = (company?.currentSC ?? 0).ToString(CultureInfo.InvariantCulture);
         var running = ResearchManager.Instance is { isResearching: true, ResearchInfo: { } info } ? info : null;
         txtBusy.Owner.Parent!.SetActive(running != null);

@@ -103,8 +103,8 @@ public class PanelMarket : Component
         bool filming = MarketManager.IsDeveloping;
         var title = PlayerData.Instance?.CurrentDevGame?.name ?? "";
         txtSubtitle.Content = filming && title.Length > 0
-            ? string.Format(CultureInfo.InvariantCulture, PromotionText.Pick(PromotionText.ForTitle), Tools.ShownTitleName(title, rich: false))
-            : PromotionText.Pick(PromotionText.NotFilming);
+            ? string.Format(CultureInfo.InvariantCulture, L10nMgr.Pick(PromotionText.ForTitle), Tools.ShownTitleName(title, rich: false))
+            : L10nMgr.Pick(PromotionText.NotFilming);
         txtSubtitle.Color = filming ? DialogStyle.Velvet : DialogStyle.InkSoft;
         foreach (var card in cards)
             card.Refresh(manager?.CheckBuyMarket(card.info) ?? RuleCheck.Refuse(RefusalCode.NoCompany));

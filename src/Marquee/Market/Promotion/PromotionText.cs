@@ -9,5 +9,4 @@ internal static class PromotionText
     // why no campaign can be placed now
     public static readonly (string cn, string en) NotFilming = ("电影拍摄期间才能投放广告", "Campaigns can be placed while a movie is being filmed");
 
-    public static string Pick((string cn, string en) text) => ConfigSaveFile.IsChineseNow ? text.cn : text.en;
 }

@@ -153,9 +153,9 @@ public class DialogSponsorReel : Component
 
     private void ShowTexts()
     {
-        txtTitle.Content = ReelText.Pick(ReelText.Title);
-        txtHint.Content = ReelText.Pick(ReelText.SkipHint);
-        txtTest.Content = ReelText.Pick(ReelText.Test);
+        txtTitle.Content = L10nMgr.Pick(ReelText.Title);
+        txtHint.Content = L10nMgr.Pick(ReelText.SkipHint);
+        txtTest.Content = L10nMgr.Pick(ReelText.Test);
         txtCaption.FontSize = txtCaption.MaxSize = ConfigSaveFile.IsChineseNow ? 56 : 46;
         Animate();
     }
@@ -198,8 +198,8 @@ public class DialogSponsorReel : Component
     {
         float t = elapsed;
         txtCountdown.Content = elapsed >= seconds
-            ? ReelText.Pick(ReelText.Earned)
-            : string.Format(CultureInfo.InvariantCulture, ReelText.Pick(ReelText.Countdown), SecondsLeft);
+            ? L10nMgr.Pick(ReelText.Earned)
+            : string.Format(CultureInfo.InvariantCulture, L10nMgr.Pick(ReelText.Countdown), SecondsLeft);
         imgProgress.FillAmount = elapsed / seconds;
 
         // the curtains part, gathering at the sides
@@ -223,7 +223,7 @@ public class DialogSponsorReel : Component
         if (index != caption)
         {
             caption = index;
-            txtCaption.Content = ReelText.Pick(ReelText.Captions[index]);
+            txtCaption.Content = L10nMgr.Pick(ReelText.Captions[index]);
         }
         float inSlot = t - index * slot;
         txtCaption.Owner.Alpha = Math.Clamp((inSlot - (index == 0 ? CurtainOpenSeconds * 0.5f : 0f)) / 0.4f, 0f, 1f);

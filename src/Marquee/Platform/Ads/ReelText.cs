@@ -18,5 +18,4 @@ internal static class ReelText
     public static readonly (string cn, string en) SkipHint = ("现在关闭将得不到奖励", "Closing now forfeits the reward");
     public static readonly (string cn, string en) Test = ("测试", "TEST");
 
-    public static string Pick((string cn, string en) text) => ConfigSaveFile.IsChineseNow ? text.cn : text.en;
 }

@@ -72,8 +72,6 @@ public class DialogStatistics : Component
 
     public static readonly Template Template = new(nameof(DialogStatistics), Build);
 
-    private static string T((string cn, string en) text) => L10nMgr.isChinese ? text.cn : text.en;
-
     private static void Build(SceneObject o)
     {
         var root = PopupParts.Root(o);
@@ -164,9 +162,9 @@ public class DialogStatistics : Component
     /// <summary>Reads the company anew and redraws every page in the current language.</summary>
     public void Refresh()
     {
-        txtTitle.Content = T(TitleText);
-        for (int i = 0; i < Tabs.Length; i++) SetCaption(Tabs[i], T(TabTexts[i]));
-        for (int i = 0; i < SeriesButtons.Length; i++) SetCaption(SeriesButtons[i], T(SeriesTexts[i]));
+        txtTitle.Content = L10nMgr.Pick(TitleText);
+        for (int i = 0; i < Tabs.Length; i++) SetCaption(Tabs[i], L10nMgr.Pick(TabTexts[i]));
+        for (int i = 0; i < SeriesButtons.Length; i++) SetCaption(SeriesButtons[i], L10nMgr.Pick(SeriesTexts[i]));
         var history = HistoryManager.Instance?.historyDict.Values ?? Enumerable.Empty<GameHistory>();
         var all = StudioRecords.Titles(history, OptionName);
         best = StudioRecords.BestScores(all);
@@ -203,7 +201,7 @@ public class DialogStatistics : Component
         for (int i = 0; i < SeriesButtons.Length; i++) PopupParts.MarkChosen(SeriesButtons[i], i == (int)series);
         var records = PlayerData.Instance?.CurrentData.monthRecords ?? new List<MonthRecord>();
         bool any = records.Count > 0;
-        txtNoMonths.Content = T(NoMonthsText);
+        txtNoMonths.Content = L10nMgr.Pick(NoMonthsText);
         txtNoMonths.Owner.SetActive(!any);
         Chart.Owner.SetActive(any);
         txtFrom.Owner.SetActive(any);
@@ -213,11 +211,11 @@ public class DialogStatistics : Component
         PaintChart(Runtime.Services.Sprites, records, series);
         Chart.Sprite = null;
         Chart.Sprite = ChartSprite;
-        txtFrom.Content = string.Format(CultureInfo.InvariantCulture, T(YearText), records[0].Year);
-        txtTo.Content = string.Format(CultureInfo.InvariantCulture, T(YearText), records[^1].Year);
+        txtFrom.Content = string.Format(CultureInfo.InvariantCulture, L10nMgr.Pick(YearText), records[0].Year);
+        txtTo.Content = string.Format(CultureInfo.InvariantCulture, L10nMgr.Pick(YearText), records[^1].Year);
         long high = records.Max(r => (long)Math.Round(StudioRecords.ChartValue(r, series)));
         long low = records.Min(r => (long)Math.Round(StudioRecords.ChartValue(r, series)));
-        txtRange.Content = string.Format(CultureInfo.InvariantCulture, T(RangeText), StudioRecords.Exact(high), StudioRecords.Exact(low));
+        txtRange.Content = string.Format(CultureInfo.InvariantCulture, L10nMgr.Pick(RangeText), Tips.Exact(high), Tips.Exact(low));
     }
 
     /// <summary>The record whose point lies nearest across to a canvas x on the chart.</summary>
@@ -237,9 +235,9 @@ public class DialogStatistics : Component
         if (records == null || records.Count == 0 || Runtime.Input.HoverPosition is not { } p) return null;
         var r = records[ChartIndexAt(p.X, records.Count)];
         var inv = CultureInfo.InvariantCulture;
-        string when = r.months > 1 ? string.Format(inv, T(YearText), r.Year) : string.Format(inv, T(MonthText), r.Year, r.Month);
+        string when = r.months > 1 ? string.Format(inv, L10nMgr.Pick(YearText), r.Year) : string.Format(inv, L10nMgr.Pick(MonthText), r.Year, r.Month);
         long value = (long)Math.Round(StudioRecords.ChartValue(r, Series));
-        return "<b>" + T(SeriesTexts[(int)Series]) + "</b>\n" + Tips.Line(when, Tips.Exact(value));
+        return "<b>" + L10nMgr.Pick(SeriesTexts[(int)Series]) + "</b>\n" + Tips.Line(when, Tips.Exact(value));
     }
 
     private static readonly Dictionary<RecordSeries, string> SeriesColour = new()
@@ -309,10 +307,10 @@ public class DialogStatistics : Component
         for (int i = 0; i < Headers.Length; i++)
         {
             string mark = (TitleColumn)i == SortColumn ? (SortDescending ? " ▼" : " ▲") : "";
-            SetCaption(Headers[i], T(ColumnTexts[i]) + mark);
+            SetCaption(Headers[i], L10nMgr.Pick(ColumnTexts[i]) + mark);
         }
         foreach (var child in TableRows.Children.ToArray()) child.Destroy();
-        txtNoTitles.Content = T(NoTitlesText);
+        txtNoTitles.Content = L10nMgr.Pick(NoTitlesText);
         txtNoTitles.Owner.SetActive(rows.Count == 0);
         btnPrev.Owner.SetActive(Page > 0);
         btnNext.Owner.SetActive(Page < PageCount - 1);
@@ -325,15 +323,11 @@ public class DialogStatistics : Component
             var r = rows[i];
             var line = UIFactory.Panel(TableRows, "Row" + (i - first), new Vector2(TableRows.Size.X, RowHeight), new Vector2(0, top + RowHeight * (i - first + 0.5f)));
             if ((i - first) % 2 == 0)
-            {
-                var stripe = UIFactory.Image(line, "Stripe", ArtNames.Rounded24, new Vector2(TableRows.Size.X - 10, RowHeight - 6), color: Color32.Hex("#F6E8CC"));
-                stripe.Type = SpriteMode.Sliced;
-                stripe.RaycastTarget = false;
-            }
+                PopupParts.Plate(line, "Stripe", new Vector2(TableRows.Size.X - 10, RowHeight - 6));
             string[] cells =
             {
                 r.Year.ToString(CultureInfo.InvariantCulture), r.Name, r.Genre, r.Theme, r.Score.ToString(CultureInfo.InvariantCulture),
-                StudioRecords.Exact(r.Tickets), Tools.FormatMoney(r.Income), (r.Profit < 0 ? "-" : "") + Tools.FormatMoney(Math.Abs(r.Profit)),
+                Tips.Exact(r.Tickets), Tools.FormatMoney(r.Income), (r.Profit < 0 ? "-" : "") + Tools.FormatMoney(Math.Abs(r.Profit)),
             };
             for (int c = 0; c < cells.Length; c++)
             {
@@ -344,8 +338,8 @@ public class DialogStatistics : Component
                 t.FitOneLine(24, 24);
                 t.Content = cells[c];
                 // income and profit are short forms; the exact amounts are a hover away
-                if (c == 6) Tips.ShowMoney(t, r.Income, () => T(ColumnTexts[6]));
-                if (c == 7) Tips.ShowMoney(t, Math.Abs(r.Profit), () => T(ColumnTexts[7]), r.Profit < 0 ? "-" : "");
+                if (c == 6) Tips.ShowMoney(t, r.Income, () => L10nMgr.Pick(ColumnTexts[6]));
+                if (c == 7) Tips.ShowMoney(t, Math.Abs(r.Profit), () => L10nMgr.Pick(ColumnTexts[7]), r.Profit < 0 ? "-" : "");
             }
         }
     }
@@ -382,11 +376,7 @@ public class DialogStatistics : Component
         {
             float y = top + cellH * (t + 1.5f);
             if (t % 2 == 0)
-            {
-                var stripe = UIFactory.Image(content, "Stripe" + themes[t], ArtNames.Rounded24, new Vector2(content.Size.X - 10, cellH - 6), new Vector2(0, y), Color32.Hex("#F6E8CC"));
-                stripe.Type = SpriteMode.Sliced;
-                stripe.RaycastTarget = false;
-            }
+                PopupParts.Plate(content, "Stripe" + themes[t], new Vector2(content.Size.X - 10, cellH - 6), new Vector2(0, y));
             Cell(content, "Theme" + themes[t], OptionName(GameSKillType.Theme, themes[t]), left + headW / 2f, y, headW, true, DialogStyle.Ink);
             for (int g = 0; g < genres.Count; g++)
             {

@@ -35,8 +35,6 @@ public class DialogYearRecap : Component
 
     public static readonly Template Template = new(nameof(DialogYearRecap), Build);
 
-    private static string T((string cn, string en) text) => L10nMgr.isChinese ? text.cn : text.en;
-
     private static void Build(SceneObject o)
     {
         var root = PopupParts.Root(o, stopGame: true, backClose: true);
@@ -51,9 +49,7 @@ public class DialogYearRecap : Component
         for (int i = 0; i < n; i++)
         {
             var line = UIFactory.Panel(panel, "Line" + i, new Vector2(PanelSize.X - 100, 140), new Vector2(0, top + i * 150));
-            var stripe = UIFactory.Image(line, "Stripe", ArtNames.Rounded24, line.Size, color: Color32.Hex("#F6E8CC"));
-            stripe.Type = SpriteMode.Sliced;
-            stripe.RaycastTarget = false;
+            PopupParts.Plate(line, "Stripe", line.Size);
             d.txtLabels[i] = UIFactory.Text(line, "Label", "", new Vector2(line.Size.X - 60, 50), 28, Alignment.MiddleLeft, new Vector2(0, -30), DialogStyle.InkSoft);
             d.txtLabels[i].FitOneLine(28, 24);
             var value = UIFactory.Text(line, "Value", "", new Vector2(line.Size.X - 60, 64), 44, Alignment.MiddleLeft, new Vector2(0, 28), DialogStyle.Ink);
@@ -85,17 +81,17 @@ public class DialogYearRecap : Component
     {
         Recap = recap;
         var inv = CultureInfo.InvariantCulture;
-        txtTitle.Content = string.Format(inv, T(TitlePattern), recap.Year);
-        for (int i = 0; i < Labels.Length; i++) txtLabels[i].Content = T(Labels[i]);
-        txtValues[0].Content = recap.BestTitle == null ? T(NoRelease) : recap.BestTitle + string.Format(inv, T(ScorePattern), recap.BestScore);
-        Tips.ShowMoney(txtValues[1], recap.Income, () => T(Labels[1]));
-        Tips.ShowMoney(txtValues[2], Math.Abs(recap.Profit), () => T(Labels[2]), recap.Profit < 0 ? "-" : "+");
+        txtTitle.Content = string.Format(inv, L10nMgr.Pick(TitlePattern), recap.Year);
+        for (int i = 0; i < Labels.Length; i++) txtLabels[i].Content = L10nMgr.Pick(Labels[i]);
+        txtValues[0].Content = recap.BestTitle == null ? L10nMgr.Pick(NoRelease) : recap.BestTitle + string.Format(inv, L10nMgr.Pick(ScorePattern), recap.BestScore);
+        Tips.ShowMoney(txtValues[1], recap.Income, () => L10nMgr.Pick(Labels[1]));
+        Tips.ShowMoney(txtValues[2], Math.Abs(recap.Profit), () => L10nMgr.Pick(Labels[2]), recap.Profit < 0 ? "-" : "+");
         txtValues[2].Color = recap.Profit < 0 ? Palette.Negative : Palette.Positive;
-        txtValues[3].Content = (recap.FansGained < 0 ? "-" : "+") + StudioRecords.Exact(Math.Abs(recap.FansGained));
+        txtValues[3].Content = (recap.FansGained < 0 ? "-" : "+") + Tips.Exact(Math.Abs(recap.FansGained));
         txtValues[3].Color = Palette.Fans;
         Lines[4].SetActive(recap.Place != null);
         if (recap.Place is int place)
-            txtValues[4].Content = place > ConstantData.RANK_MAX_COM ? T(Unranked) : string.Format(inv, T(PlacePattern), place);
-        if (btnContinue.Owner.Find("Text")?.GetComponent<Text>() is { } caption) caption.Content = T(Continue);
+            txtValues[4].Content = place > ConstantData.RANK_MAX_COM ? L10nMgr.Pick(Unranked) : string.Format(inv, L10nMgr.Pick(PlacePattern), place);
+        if (btnContinue.Owner.Find("Text")?.GetComponent<Text>() is { } caption) caption.Content = L10nMgr.Pick(Continue);
     }
 }

@@ -162,8 +162,6 @@ public static class StudioRecords
         return best;
     }
 
-    /// <summary>A figure in full with thousands separators, as the tooltips and the table show exact amounts.</summary>
-    public static string Exact(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
 }
 
 /// <summary>What the year-end recap card shows of one closed game year.</summary>

@@ -112,7 +112,7 @@ public class PanelUnlock : Component
         bool zh = ConfigSaveFile.IsChineseNow;
         var names = f.Buttons.Select(Find).Select(b => b?.Owner.GetComponent<ButtonName>()).Where(n => n != null)
             .Select(n => zh ? n!.NameCN : n!.NameEN);
-        return "<b>" + string.Join(zh ? "、" : ", ", names) + "</b>\n" + string.Format(System.Globalization.CultureInfo.InvariantCulture, Tips.Pick(pattern), years);
+        return "<b>" + string.Join(zh ? "、" : ", ", names) + "</b>\n" + string.Format(System.Globalization.CultureInfo.InvariantCulture, L10nMgr.Pick(pattern), years);
     }
 
     /// <summary>The feature on the badge now, or null while it is hidden.</summary>

@@ -59,14 +59,6 @@ public class DialogBet : Singleton<DialogBet>
         return t;
     }
 
-    private static Image Plate(SceneObject parent, string name, Vector2 size, Vector2 at)
-    {
-        var plate = UIFactory.Image(parent, name, ArtNames.Rounded24, size, at, Color32.Hex("#F6E8CC"));
-        plate.Type = SpriteMode.Sliced;
-        plate.RaycastTarget = false;
-        return plate;
-    }
-
     private static void Build(SceneObject o)
     {
         var root = PopupParts.Root(o);
@@ -81,11 +73,11 @@ public class DialogBet : Singleton<DialogBet>
         PopupParts.PlaceClose(root.btnClose, PanelSize);
 
         // countdown and stake
-        var left = Plate(panel, "CountDownPlate", new Vector2(450, 150), new Vector2(-235, -720)).Owner;
+        var left = PopupParts.Plate(panel, "CountDownPlate", new Vector2(450, 150), new Vector2(-235, -720)).Owner;
         d.txtCountDownLabel = Label(left, "txtCountDownLabel", new Vector2(400, 44), new Vector2(0, -40), 32, DialogStyle.InkSoft);
         d.txtCountDown = Label(left, "txtCountDown", new Vector2(400, 80), new Vector2(0, 22), 72, DialogStyle.Velvet);
         d.txtCountDown.Bold = true;
-        var right = Plate(panel, "LimitPlate", new Vector2(450, 150), new Vector2(235, -720)).Owner;
+        var right = PopupParts.Plate(panel, "LimitPlate", new Vector2(450, 150), new Vector2(235, -720)).Owner;
         d.txtLimitLabel = Label(right, "txtLimitLabel", new Vector2(200, 110), new Vector2(-110, 0), 32, DialogStyle.InkSoft);
         var bulb = UIFactory.Image(right, "Bulb", ArtNames.IconBulb, new Vector2(72, 72), new Vector2(30, 0));
         bulb.RaycastTarget = false;
@@ -99,7 +91,7 @@ public class DialogBet : Singleton<DialogBet>
             d.Lockeds.Add(LockedPos.Create(panel, i, SlotSize, new Vector2((i - 1) * 300, -518)));
 
         // the last draws and the last result
-        var history = Plate(panel, "HistoryPlate", new Vector2(920, 112), new Vector2(0, -390)).Owner;
+        var history = PopupParts.Plate(panel, "HistoryPlate", new Vector2(920, 112), new Vector2(0, -390)).Owner;
         d.txtRecordLabel = Label(history, "txtRecordLabel", new Vector2(128, 96), new Vector2(-384, 0), 32, DialogStyle.InkSoft);
         d.HistoryParent = UIFactory.Panel(history, "History", new Vector2(560, 96), new Vector2(-30, 0));
         d.txtLastLabel = Label(history, "txtLastLabel", new Vector2(150, 36), new Vector2(365, -26), 24, DialogStyle.InkSoft);

@@ -25,7 +25,7 @@ public static class Payroll
     {
         long pay = member.paymentMoney, rise = RaiseAmount(member.paymentMoney);
         return () => Tips.IsShort(pay) || Tips.IsShort(rise)
-            ? Tips.Figure(StaffText.Salary, pay) + "\n" + Tips.Line(Tips.Pick(RaiseLabel), "+" + Tips.Exact(rise))
+            ? Tips.Figure(StaffText.Salary, pay) + "\n" + Tips.Line(L10nMgr.Pick(RaiseLabel), "+" + Tips.Exact(rise))
             : null;
     }
 

@@ -32,16 +32,16 @@ public class DialogKeys : Component
     /// <summary>Every line of the list in the language of now: (key, what it does), a heading with an empty key.</summary>
     public static List<(string key, string action)> Lines()
     {
-        var lines = new List<(string, string)> { ("", Tips.Pick(MainHeading)) };
-        foreach (var s in Shortcuts.Main) lines.Add((Tips.KeyName(s.Key), Tips.Pick(s.Name) + " · " + Tips.Pick(s.Description)));
-        lines.Add(("", Tips.Pick(EverywhereHeading)));
-        foreach (var (key, action) in Shortcuts.Everywhere) lines.Add((key, Tips.Pick(action)));
+        var lines = new List<(string, string)> { ("", L10nMgr.Pick(MainHeading)) };
+        foreach (var s in Shortcuts.Main) lines.Add((Tips.KeyName(s.Key), L10nMgr.Pick(s.Name) + " · " + L10nMgr.Pick(s.Description)));
+        lines.Add(("", L10nMgr.Pick(EverywhereHeading)));
+        foreach (var (key, action) in Shortcuts.Everywhere) lines.Add((key, L10nMgr.Pick(action)));
         return lines;
     }
 
     protected override void Start()
     {
-        txtTitle.Content = Tips.Pick(Shortcuts.KeysTitle);
+        txtTitle.Content = L10nMgr.Pick(Shortcuts.KeysTitle);
         var lines = Lines();
         float inner = Width - 80, keyW = 250, actionW = inner - keyW - 36;
         var made = new List<(SceneObject row, float h)>();

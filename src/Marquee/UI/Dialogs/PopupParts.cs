@@ -100,6 +100,15 @@ internal static class PopupParts
     public static void PlaceClose(Button close, Vector2 panelSize) =>
         close.Owner.LocalPosition = new Vector2(panelSize.X / 2f - 20, -panelSize.Y / 2f + 20);
 
+    /// <summary>A soft cream plate behind a row or a group on a card; it takes no pointer.</summary>
+    public static Image Plate(SceneObject parent, string name, Vector2 size, Vector2 position = default)
+    {
+        var plate = UIFactory.Image(parent, name, ArtNames.Rounded24, size, position, Color32.Hex("#F6E8CC"));
+        plate.Type = SpriteMode.Sliced;
+        plate.RaycastTarget = false;
+        return plate;
+    }
+
     public static Text Body(SceneObject parent, string name, Vector2 size, float fontSize = 38)
     {
         var t = UIFactory.Text(parent, name, "", size, fontSize, Alignment.MiddleCenter, color: DialogStyle.Ink);

@@ -91,8 +91,8 @@ public static class MainScreen
         var points = Counter(bar, "SC", ArtNames.IconBulb, new Vector2(0, 72), null);
         var fans = Counter(bar, "Fan", ArtNames.Icon("people"), new Vector2(336, 72), "descFan");
         // the counters show short forms ("1K"); hovering one gives every digit
-        FigureTip(money.amount, () => Tips.Pick(Tips.Money), d => d.currentMoney);
-        FigureTip(points.amount, () => Tips.Pick(Tips.TechPoints), d => d.currentSC);
+        FigureTip(money.amount, () => L10nMgr.Pick(Tips.Money), d => d.currentMoney);
+        FigureTip(points.amount, () => L10nMgr.Pick(Tips.TechPoints), d => d.currentSC);
         FigureTip(fans.amount, () => L10nMgr.FansStr, d => d.currentFan);
 
         // the game speed rides the film strip's right end, below the fans counter and clear of the room's sign

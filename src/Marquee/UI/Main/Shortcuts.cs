@@ -53,7 +53,7 @@ public static class Shortcuts
 
     /// <summary>A button's tooltip: its name in bold, what it does, and its key.</summary>
     public static string TipFor(Shortcut s, (string cn, string en)? name = null) =>
-        "<b>" + Tips.Pick(name ?? s.Name) + "</b>\n" + Tips.Pick(s.Description) + "\n" + Tips.KeyLine(s.Key);
+        "<b>" + L10nMgr.Pick(name ?? s.Name) + "</b>\n" + L10nMgr.Pick(s.Description) + "\n" + Tips.KeyLine(s.Key);
 
     /// <summary>Every live object of that name below <paramref name="root"/>, depth first.</summary>
     public static IEnumerable<SceneObject> Named(SceneObject root, string name)

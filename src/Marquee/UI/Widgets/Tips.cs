@@ -16,7 +16,6 @@ public static class Tips
     public static readonly (string cn, string en) TechPoints = ("科技点数", "Technology points");
     public static readonly (string cn, string en) KeyLabel = ("快捷键", "Key");
 
-    public static string Pick((string cn, string en) text) => Zh ? text.cn : text.en;
 
     /// <summary>Every digit, grouped by thousands: 1,875 and -3,500.</summary>
     public static string Exact(long value) => value.ToString("#,0", Inv);
@@ -63,5 +62,5 @@ public static class Tips
     };
 
     /// <summary>"Key: N" for the last line of a button's tooltip.</summary>
-    public static string KeyLine(Key key) => Pick(KeyLabel) + (Zh ? "：" : ": ") + KeyName(key);
+    public static string KeyLine(Key key) => L10nMgr.Pick(KeyLabel) + (Zh ? "：" : ": ") + KeyName(key);
 }
