@@ -250,7 +250,7 @@ public sealed class DesktopHost : Game
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         GraphicsDevice.Clear(BarColor);
-        r.Begin(Fit);
+        r.Begin(Fit, BarColor);
         setup.DrawScene(Runtime, r);
         r.End();
         lastMetrics = GraphicsDevice.Metrics;
@@ -273,7 +273,7 @@ public sealed class DesktopHost : Game
             stats.PrintSummary(Log, options.StartScene ?? "game");
             var r = Renderer;
             Log.WriteLine(System.FormattableString.Invariant(
-                $"render: draws={r.DrawCalls} batches={r.Batches} gl-draws={lastMetrics.DrawCount} texture-binds={lastMetrics.TextureCount} uploads={r.Textures.Uploads} released={r.Textures.Released} outline-textures={r.Outlines.Count} outline-renders={r.Outlines.Renders} outline-mib={r.Outlines.Bytes / 1048576.0:F1} sprites={Runtime.Services.Sprites.Count} sprite-pixels-held-mib={HeldPixelBytes() / 1048576.0:F1}"));
+                $"render: draws={r.DrawCalls} batches={r.Batches} gl-draws={lastMetrics.DrawCount} texture-binds={lastMetrics.TextureCount} uploads={r.Textures.Uploads} released={r.Textures.Released} outline-textures={r.Outlines.Count} outline-renders={r.Outlines.Renders} outline-mib={r.Outlines.Bytes / 1048576.0:F1} from-picture={r.DrawsFromPicture} picture-makes={r.Layers.Makes} sprites={Runtime.Services.Sprites.Count} sprite-pixels-held-mib={HeldPixelBytes() / 1048576.0:F1}"));
             Exit();
         }
     }
