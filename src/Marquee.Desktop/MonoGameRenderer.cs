@@ -97,6 +97,13 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer, IDisposabl
         if (begun) End();
         windowClear = windowCleared;
         fit = canvasFit;
+        // a larger window (or a canvas-sized screenshot) than the art was painted for: paint it anew, sharper
+        float wanted = ArtScale.For(fit.Scale);
+        if (wanted > ArtScale.Current)
+        {
+            ArtScale.Current = wanted;
+            textures.Sharpen(wanted);
+        }
         transform = Matrix.CreateScale(fit.Scale, fit.Scale, 1f) * Matrix.CreateTranslation(fit.OffsetX, fit.OffsetY, 0);
         clips.Clear();
         clips.Push(new RectF(0, 0, fit.Canvas.X, fit.Canvas.Y));
@@ -253,12 +260,13 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer, IDisposabl
         }
 
         var tex = textures.Get(info, options.Grayscale);
+        float kx = tex.Width / (float)Math.Max(1, info.Width), ky = tex.Height / (float)Math.Max(1, info.Height);
         switch (options.Mode)
         {
             case SpriteMode.Sliced when info.Border != default:
             {
                 int n = SpriteGeometry.NineSlice(rect, info.Width, info.Height, info.Border, quads);
-                for (int i = 0; i < n; i++) DrawQuad(tex, quads[i].Source, quads[i].Dest, color, options.Rotation, pivot);
+                for (int i = 0; i < n; i++) DrawQuad(tex, quads[i].Source, quads[i].Dest, color, options.Rotation, pivot, kx, ky);
                 break;
             }
             case SpriteMode.Filled when options.Fill == FillMethod.Radial360:
@@ -267,20 +275,21 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer, IDisposabl
             case SpriteMode.Filled:
             {
                 var q = SpriteGeometry.LinearFill(rect, info.Width, info.Height, options.Fill, options.FillAmount);
-                if (q.HasValue) DrawQuad(tex, q.Value.Source, q.Value.Dest, color, options.Rotation, pivot);
+                if (q.HasValue) DrawQuad(tex, q.Value.Source, q.Value.Dest, color, options.Rotation, pivot, kx, ky);
                 break;
             }
             default:
-                DrawQuad(tex, new RectF(0, 0, info.Width, info.Height), rect, color, options.Rotation, pivot);
+                DrawQuad(tex, new RectF(0, 0, tex.Width, tex.Height), rect, color, options.Rotation, pivot);
                 break;
         }
     }
 
-    private void DrawQuad(Texture2D tex, RectF src, RectF dst, XColor color, float rotation, NVector2 pivot)
+    private void DrawQuad(Texture2D tex, RectF src, RectF dst, XColor color, float rotation, NVector2 pivot, float kx = 1f, float ky = 1f)
     {
-        // source rectangles are whole texels; the destination keeps its exact size
-        int sx = (int)MathF.Floor(src.X), sy = (int)MathF.Floor(src.Y);
-        int sw = Math.Max(1, (int)MathF.Round(src.Right) - sx), sh = Math.Max(1, (int)MathF.Round(src.Bottom) - sy);
+        // the source comes in the sprite's canvas units; its texture may hold fewer pixels (kx, ky per unit).
+        // Source rectangles are whole texels; the destination keeps its exact size
+        int sx = (int)MathF.Floor(src.X * kx + 1e-3f), sy = (int)MathF.Floor(src.Y * ky + 1e-3f);
+        int sw = Math.Max(1, (int)MathF.Round(src.Right * kx) - sx), sh = Math.Max(1, (int)MathF.Round(src.Bottom * ky) - sy);
         var srcRect = new XRect(sx, sy, sw, sh);
         var scale = new XVector2(dst.Width / sw, dst.Height / sh);
         var centre = SpriteGeometry.Rotate(dst.Center, pivot, rotation);

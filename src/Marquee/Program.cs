@@ -62,6 +62,11 @@ public static class Program
             log.Error(e.Message);
             return ExitMissingFont;
         }
+        // pictures are painted for the window's scale (a 540×960 window, the usual first one, paints a quarter
+        // of the canvas's pixels); a larger window than that paints them anew when it opens
+        ArtScale.Current = options.WindowWidth is int ww && options.WindowHeight is int wh
+            ? MathF.Min(ww / CanvasFit.DefaultCanvas.X, wh / CanvasFit.DefaultCanvas.Y)
+            : 0.5f;
         // fonts, pictures, the sound device and the first JSON use get ready on other cores while the window opens
         var fonts = Task.Run(() => FontLibrary.Load(fontDirectory));
         // the opening screen's pictures now, the rest once it is up

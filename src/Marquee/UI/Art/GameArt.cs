@@ -52,7 +52,8 @@ public static class GameArt
             {
                 var made = Painters[n]();
                 // the texture's mip levels too, so the first frame only uploads
-                SpritePixels.PrepareMipChain(made.Width, made.Height, made.Rgba);
+                var b = made.Bitmap;
+                SpritePixels.PrepareMipChain(b.Width, b.Height, b.Rgba);
                 return made;
             })).Value;
             result[i] = s;
