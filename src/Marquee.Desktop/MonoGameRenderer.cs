@@ -15,7 +15,7 @@ namespace Marquee.Desktop;
 /// Draws the scene with a SpriteBatch. Everything is given in canvas units; a transform maps the canvas onto
 /// the window (or a canvas-sized render target for screenshots). Text is rasterised at its final pixel size.
 /// A frame's draws are recorded and sent to the batch at its end, a batch per run of one clip; in the window,
-/// the leading draws that stay the same frame after frame come from one kept picture (<see cref="StaticLayerCache"/>).
+/// the draws that stay the same frame after frame come from one kept picture (<see cref="StaticLayerCache"/>).
 /// </summary>
 public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer, IDisposable
 {
@@ -72,7 +72,7 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer, IDisposabl
     public SpriteTextureCache Textures => textures;
     public OutlineTextCache Outlines => outlines;
     public StaticLayerCache Layers => layers;
-    /// <summary>Leading draws of the last frame that came from the kept picture.</summary>
+    /// <summary>Draws of the last frame that came from the kept picture.</summary>
     public int DrawsFromPicture { get; private set; }
 
     GraphicsDevice IFontStashRenderer.GraphicsDevice => device;
@@ -122,27 +122,30 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer, IDisposabl
         if (!begun) return;
         begun = false;
         clips.Clear();
-        int fromPicture = 0;
+        bool fromPicture = false;
         if (windowClear is { } clear)
         {
             // a copy costs about a screenful of pixels: keep a picture only of more than that
             var vp = fit.Viewport;
             layers.MinPixels = 1.25f * vp.Width * vp.Height;
-            var (n, make) = layers.Plan(commands, fit, clear);
-            if (n > 0 && make && !MakePicture(n, clear)) n = 0;
-            if (n > 0 && layerPicture != null)
+            var (use, make) = layers.Plan(commands, fit, clear);
+            if (use && make && !MakePicture(clear)) use = false;
+            if (use && layerPicture != null)
             {
                 CopyPicture();
-                fromPicture = n;
+                fromPicture = true;
             }
         }
-        DrawsFromPicture = fromPicture;
-        Submit(fromPicture, commands.Count);
+        DrawsFromPicture = 0;
+        if (fromPicture)
+            for (int i = 0; i < commands.Count; i++)
+                if (layers.InPicture(i)) DrawsFromPicture++;
+        Submit(fromPicture ? false : null);
         if (windowClear != null) commands = layers.EndFrame(commands, fit);
     }
 
-    // the leading draws into a picture of the whole back buffer, on the colour the window was cleared to
-    private bool MakePicture(int count, XColor clear)
+    // the steady draws into a picture of the whole back buffer, on the colour the window was cleared to
+    private bool MakePicture(XColor clear)
     {
         int w = fit.WindowWidth, h = fit.WindowHeight;
         if (layerPicture == null || layerPicture.Width != w || layerPicture.Height != h)
@@ -155,7 +158,9 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer, IDisposabl
         device.SetRenderTarget(layerPicture);
         device.Viewport = new Viewport(0, 0, w, h);
         device.Clear(clear);
-        Submit(0, count);
+        // a picture is rasterised the other way up: an edge falling exactly on a pixel centre would land on
+        // the other side of it; raised by a 256th of a pixel it falls as it does in the window
+        Submit(true, Matrix.CreateTranslation(0, -1f / 256, 0));
         // back on the window; it may come back wiped, which is fine: the copy covers all of it
         device.SetRenderTarget(null);
         device.Viewport = new Viewport(0, 0, w, h);
@@ -171,12 +176,18 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer, IDisposabl
         Batches++;
     }
 
-    // the recorded draws [from, to) through the batch: one batch per run of draws with the same scissor
-    private void Submit(int from, int to)
+    // the recorded draws through the batch, those in the picture or those out of it (null: all of them), one
+    // batch per run of draws with the same scissor
+    private void Submit(bool? pictured) => Submit(pictured, Matrix.Identity);
+
+    private void Submit(bool? pictured, Matrix nudge)
     {
-        int i = from;
+        var m = transform * nudge;
+        int i = 0, to = commands.Count;
+        bool Wanted(int k) => pictured == null || layers.InPicture(k) == pictured.Value;
         while (i < to)
         {
+            if (!Wanted(i)) { i++; continue; }
             if (commands[i].IsPolygon)
             {
                 DrawPolygon(commands[i]);
@@ -185,11 +196,13 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer, IDisposabl
             }
             var scissor = commands[i].Scissor;
             device.ScissorRectangle = scissor;
-            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, scissorOn, null, transform);
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, scissorOn, null, m);
             Batches++;
-            for (; i < to && !commands[i].IsPolygon && commands[i].Scissor == scissor; i++)
+            for (; i < to; i++)
             {
+                if (!Wanted(i)) continue;
                 var c = commands[i];
+                if (c.IsPolygon || c.Scissor != scissor) break;
                 batch.Draw(c.Texture!, c.Position, c.Source, c.Color, c.Rotation, c.Origin, c.Scale, SpriteEffects.None, 0);
             }
             batch.End();
@@ -198,15 +211,35 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer, IDisposabl
 
     private void Record(Texture2D tex, XRect src, XVector2 position, XVector2 origin, XVector2 scale, float rotation, XColor color)
     {
-        // the window pixels it may fill, for judging whether leading draws are worth a picture
+        // the window pixels it may fill, for judging whether steady draws are worth a picture
         float w = src.Width * MathF.Abs(scale.X) * fit.Scale, h = src.Height * MathF.Abs(scale.Y) * fit.Scale;
         float area = MathF.Min(w * h, (float)wantedScissor.Width * wantedScissor.Height);
+        // its corners (the origin sits at the position, turned about it)
+        float x0 = -origin.X * scale.X, y0 = -origin.Y * scale.Y, x1 = x0 + src.Width * scale.X, y1 = y0 + src.Height * scale.Y;
+        float cos = MathF.Cos(rotation), sin = MathF.Sin(rotation);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int k = 0; k < 4; k++)
+        {
+            float u = (k & 1) == 0 ? x0 : x1, v = (k & 2) == 0 ? y0 : y1;
+            float cx = position.X + u * cos - v * sin, cy = position.Y + u * sin + v * cos;
+            minX = MathF.Min(minX, cx); maxX = MathF.Max(maxX, cx);
+            minY = MathF.Min(minY, cy); maxY = MathF.Max(maxY, cy);
+        }
         commands.Add(new DrawCommand
         {
             Texture = tex, Source = src, Position = position, Origin = origin, Scale = scale, Rotation = rotation, Color = color,
-            Scissor = wantedScissor, Polygon = -1, Pixels = area,
+            Scissor = wantedScissor, Polygon = -1, Pixels = area, Bounds = PixelBounds(minX, minY, maxX, maxY),
         });
         DrawCalls++;
+    }
+
+    // a canvas box as the window pixels it may touch (a pixel to spare all round), within the scissor
+    private XRect PixelBounds(float minX, float minY, float maxX, float maxY)
+    {
+        int px0 = (int)MathF.Floor(fit.OffsetX + minX * fit.Scale) - 1, py0 = (int)MathF.Floor(fit.OffsetY + minY * fit.Scale) - 1;
+        int px1 = (int)MathF.Ceiling(fit.OffsetX + maxX * fit.Scale) + 1, py1 = (int)MathF.Ceiling(fit.OffsetY + maxY * fit.Scale) + 1;
+        var r = XRect.Intersect(new XRect(px0, py0, Math.Max(0, px1 - px0), Math.Max(0, py1 - py0)), wantedScissor);
+        return r;
     }
 
     /// <summary>A glyph from the font's atlas (the font library draws through here).</summary>
@@ -315,8 +348,14 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer, IDisposabl
             verts[v++] = ToVertex(fan[i], color, pivot, rotation);
             verts[v++] = ToVertex(fan[i + 1], color, pivot, rotation);
         }
+        float reach = MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height) / 2f;
         // the triangle count rides in the source rectangle's width
-        commands.Add(new DrawCommand { Texture = tex, Source = new XRect(0, 0, v / 3, 0), Scissor = wantedScissor, Polygon = polygonCount++ });
+        commands.Add(new DrawCommand
+        {
+            Texture = tex, Source = new XRect(0, 0, v / 3, 0), Scissor = wantedScissor, Polygon = polygonCount++,
+            // turned about its centre: the circle round the box holds every turn of it
+            Bounds = PixelBounds(pivot.X - reach, pivot.Y - reach, pivot.X + reach, pivot.Y + reach),
+        });
         DrawCalls++;
     }
 

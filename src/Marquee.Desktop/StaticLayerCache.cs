@@ -21,6 +21,8 @@ public struct DrawCommand : IEquatable<DrawCommand>
     public int Polygon;
     /// <summary>About how many window pixels it fills (not part of equality).</summary>
     public float Pixels;
+    /// <summary>The window pixels it may touch, within its scissor (not part of equality: it follows from the rest).</summary>
+    public XRect Bounds;
 
     public readonly bool IsPolygon => Polygon >= 0;
 
@@ -37,49 +39,108 @@ public struct DrawCommand : IEquatable<DrawCommand>
 }
 
 /// <summary>
-/// Decides which leading part of a frame is drawn from one picture kept from earlier frames. The window's
-/// frames start with the same backdrop draws frame after frame (the studio's velvet and room lie under
-/// everything that moves); once a run of leading draws was the same in two frames running and fills at least
-/// <see cref="MinPixels"/>, it is drawn once into a picture and each later frame that starts with exactly
-/// those draws copies the picture instead. Any difference in those draws (a texture, a colour, a position,
-/// a clip), another window size or clear colour makes the picture again or drops it.
+/// Decides which of a frame's draws come from one picture kept from earlier frames. The window's frames
+/// repeat most of their draws frame after frame (the studio's velvet and room, its bars and dock) with a few
+/// that move in between (the staff breathing). A draw the same as in the last frame joins the picture when
+/// every draw before it that stays out touches none of its pixels: moving it ahead of them then changes no
+/// pixel. Once such draws fill at least <see cref="MinPixels"/>, they are drawn once into a picture and each
+/// later frame that still has exactly those draws, in that order, with nothing that stays out drawn under one
+/// of them, copies the picture and draws only the rest. Anything else (another window size or clear colour,
+/// a pictured draw gone or changed, a moving draw now under a pictured one) makes the picture again or drops it.
 /// </summary>
 public sealed class StaticLayerCache
 {
     private List<DrawCommand> previous = new();
     private readonly List<DrawCommand> kept = new();
+    private readonly List<bool> inPicture = new();
+    private readonly List<XRect> outside = new();
     private bool hasKept;
     private (int W, int H, float Scale, float X, float Y) keptFit, previousFit;
     private XColor keptClear;
 
-    /// <summary>The least area (window pixels) of leading draws worth a picture: copying it costs about a screenful.</summary>
+    /// <summary>The least area (window pixels) of draws worth a picture: copying it costs about a screenful.</summary>
     public float MinPixels { get; set; }
     /// <summary>Times the picture was made.</summary>
     public int Makes { get; private set; }
-    /// <summary>Leading draws the picture holds (0: none kept).</summary>
+    /// <summary>Draws the picture holds (0: none kept).</summary>
     public int KeptCount => hasKept ? kept.Count : 0;
 
+    /// <summary>After <see cref="Plan"/>: whether the frame's draw <paramref name="index"/> comes from the picture.</summary>
+    public bool InPicture(int index) => index < inPicture.Count && inPicture[index];
+
     /// <summary>
-    /// For a frame about to be drawn: how many of its leading draws come from the picture, and whether the
-    /// picture must first be (re)made from them. Call once per window frame, then <see cref="EndFrame"/>.
+    /// For a frame about to be drawn: whether a picture is used and whether it must first be (re)made from the
+    /// draws <see cref="InPicture"/> names. Call once per window frame, then <see cref="EndFrame"/>.
     /// </summary>
-    public (int FromPicture, bool Make) Plan(List<DrawCommand> frame, CanvasFit fit, XColor clear)
+    public (bool Use, bool Make) Plan(List<DrawCommand> frame, CanvasFit fit, XColor clear)
     {
         var f = (fit.WindowWidth, fit.WindowHeight, fit.Scale, fit.OffsetX, fit.OffsetY);
-        if (hasKept && f == keptFit && clear == keptClear && StartsWith(frame, kept)) return (kept.Count, false);
+        if (hasKept && f == keptFit && clear == keptClear && Match(frame))
+        {
+            // now and then, see whether more draws have settled since the picture was made (a screen that
+            // was still moving in when it was)
+            if (++sinceGrowth < GrowthCheckFrames || f != previousFit) return (true, false);
+            sinceGrowth = 0;
+            if (Steady(frame) < keptPixels + MinPixels / 4)
+            {
+                Match(frame);
+                return (true, false);
+            }
+            Keep(frame, f, clear);
+            return (true, true);
+        }
         hasKept = false;
         kept.Clear();
-        if (f != previousFit) return (0, false);
-        int n = Math.Min(frame.Count, previous.Count), same = 0;
-        float pixels = 0;
-        while (same < n && frame[same].Equals(previous[same])) pixels += frame[same++].Pixels;
-        if (same == 0 || pixels < MinPixels) return (0, false);
-        for (int i = 0; i < same; i++) kept.Add(frame[i]);
+        Reset(frame.Count);
+        if (f != previousFit || previous.Count == 0) return (false, false);
+        if (Steady(frame) < MinPixels)
+        {
+            Reset(frame.Count);
+            return (false, false);
+        }
+        Keep(frame, f, clear);
+        return (true, true);
+    }
+
+    // frames between two looks for draws that settled after the picture was made
+    private const int GrowthCheckFrames = 30;
+    private int sinceGrowth;
+    private float keptPixels;
+
+    private void Keep(List<DrawCommand> frame, (int, int, float, float, float) f, XColor clear)
+    {
+        kept.Clear();
+        keptPixels = 0;
+        for (int i = 0; i < frame.Count; i++)
+            if (inPicture[i]) { kept.Add(frame[i]); keptPixels += frame[i].Pixels; }
         hasKept = true;
         keptFit = f;
         keptClear = clear;
+        sinceGrowth = 0;
         Makes++;
-        return (same, true);
+    }
+
+    // marks the draws also in the last frame, in order (one that moved or changed is looked past), that no
+    // earlier draw left out lies under; returns the pixels they fill
+    private float Steady(List<DrawCommand> frame)
+    {
+        Reset(frame.Count);
+        outside.Clear();
+        float pixels = 0;
+        int p = 0;
+        for (int i = 0; i < frame.Count; i++)
+        {
+            var c = frame[i];
+            int q = Find(previous, p, c);
+            if (q >= 0 && !UnderOutside(c.Bounds))
+            {
+                inPicture[i] = true;
+                pixels += c.Pixels;
+                p = q + 1;
+            }
+            else outside.Add(c.Bounds);
+        }
+        return pixels;
     }
 
     /// <summary>Remembers the frame's draws for the next frame's comparison; returns a cleared list to record the next frame into.</summary>
@@ -98,13 +159,48 @@ public sealed class StaticLayerCache
         hasKept = false;
         kept.Clear();
         previous.Clear();
+        inPicture.Clear();
     }
 
-    private static bool StartsWith(List<DrawCommand> frame, List<DrawCommand> head)
+    // the kept draws, all of them and in order, each with no draw left out of the picture under it
+    private bool Match(List<DrawCommand> frame)
     {
-        if (frame.Count < head.Count) return false;
-        for (int i = 0; i < head.Count; i++)
-            if (!frame[i].Equals(head[i])) return false;
-        return true;
+        Reset(frame.Count);
+        outside.Clear();
+        int k = 0;
+        for (int i = 0; i < frame.Count; i++)
+        {
+            var c = frame[i];
+            if (k < kept.Count && c.Equals(kept[k]))
+            {
+                if (UnderOutside(c.Bounds)) return false;
+                inPicture[i] = true;
+                k++;
+            }
+            else outside.Add(c.Bounds);
+        }
+        return k == kept.Count;
+    }
+
+    private bool UnderOutside(XRect r)
+    {
+        foreach (var o in outside)
+            if (o.Intersects(r)) return true;
+        return false;
+    }
+
+    // a draw repeats one of the last frame's at or after `from`, not far from where it was
+    private static int Find(List<DrawCommand> list, int from, in DrawCommand c)
+    {
+        int end = Math.Min(list.Count, from + 64);
+        for (int j = from; j < end; j++)
+            if (list[j].Equals(c)) return j;
+        return -1;
+    }
+
+    private void Reset(int count)
+    {
+        inPicture.Clear();
+        for (int i = 0; i < count; i++) inPicture.Add(false);
     }
 }

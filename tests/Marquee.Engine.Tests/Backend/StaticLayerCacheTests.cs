@@ -10,48 +10,68 @@ public class StaticLayerCacheTests
     private static readonly CanvasFit Window = CanvasFit.Compute(540, 960);
     private static readonly XColor Bars = new(26, 6, 12);
 
-    // a full-screen backdrop, a room over most of it, then a figure that moves every frame
-    private static DrawCommand Quad(int id, float pixels, float y = 0, byte alpha = 255, XRect scissor = default) => new()
+    // a draw told apart by its source size; `at` is where it lies in the window
+    private static DrawCommand Quad(int id, float pixels, XRect at, float y = 0, byte alpha = 255, XRect scissor = default) => new()
     {
         Source = new XRect(0, 0, id, id), Position = new XVector2(0, y), Scale = XVector2.One, Color = new XColor((byte)255, (byte)255, (byte)255, alpha),
-        Scissor = scissor == default ? new XRect(0, 0, 540, 960) : scissor, Polygon = -1, Pixels = pixels,
+        Scissor = scissor == default ? new XRect(0, 0, 540, 960) : scissor, Polygon = -1, Pixels = pixels, Bounds = at,
     };
 
-    private static List<DrawCommand> Frame(float figureY, params DrawCommand[] backdrop) =>
-        backdrop.Append(Quad(3, 500, figureY)).ToList();
-
-    private static readonly DrawCommand Velvet = Quad(1, 518_400), Room = Quad(2, 432_000, 300);
+    private static readonly XRect Screen = new(0, 0, 540, 960);
+    private static readonly DrawCommand Velvet = Quad(1, 518_400, Screen), Room = Quad(2, 432_000, new XRect(0, 150, 540, 800));
+    // a figure that moves every frame, a desk in front of it and the dock well away from it
+    private static DrawCommand Figure(float y) => Quad(3, 6_000, new XRect(60, 300 + (int)y, 60, 100), y);
+    private static readonly DrawCommand Desk = Quad(4, 8_000, new XRect(35, 360, 110, 75));
+    private static readonly DrawCommand Dock = Quad(5, 170_000, new XRect(0, 650, 540, 310));
 
     private sealed class Frames
     {
         public readonly StaticLayerCache Cache = new() { MinPixels = 1.25f * 540 * 960 };
-        private List<DrawCommand> spare = new();
 
-        public (int FromPicture, bool Make) Draw(List<DrawCommand> frame, CanvasFit? fit = null, XColor? clear = null)
+        /// <summary>Plans one frame; the indices of the draws that come from the picture ("0,1,4").</summary>
+        public (bool Use, bool Make, string Pictured) Draw(List<DrawCommand> frame, CanvasFit? fit = null, XColor? clear = null)
         {
-            var plan = Cache.Plan(frame, fit ?? Window, clear ?? Bars);
-            spare = Cache.EndFrame(frame, fit ?? Window);
-            return plan;
+            var (use, make) = Cache.Plan(frame, fit ?? Window, clear ?? Bars);
+            var pictured = string.Join(",", Enumerable.Range(0, frame.Count).Where(Cache.InPicture));
+            Cache.EndFrame(frame, fit ?? Window);
+            return (use, make, pictured);
         }
     }
 
+    private static List<DrawCommand> Studio(float figureY, DrawCommand? room = null) =>
+        new() { Velvet, room ?? Room, Figure(figureY), Desk, Dock };
+
     [Fact]
-    public void Leading_draws_the_same_two_frames_running_are_pictured_once_and_copied_after()
+    public void Steady_draws_are_pictured_once_and_copied_after_but_not_those_over_a_moving_one()
     {
         var w = new Frames();
-        Assert.Equal((0, false), w.Draw(Frame(10, Velvet, Room)));
-        // the moving figure is not part of the picture: only the run before the first difference is
-        Assert.Equal((2, true), w.Draw(Frame(11, Velvet, Room)));
-        for (int i = 0; i < 5; i++) Assert.Equal((2, false), w.Draw(Frame(12 + i, Velvet, Room)));
+        Assert.False(w.Draw(Studio(10)).Use);
+        var made = w.Draw(Studio(11));
+        // the desk lies over the moving figure, so it stays out; the dock lies clear of it and joins
+        Assert.Equal((true, true, "0,1,4"), made);
+        for (int i = 0; i < 5; i++) Assert.Equal((true, false, "0,1,4"), w.Draw(Studio(12 + i)));
         Assert.Equal(1, w.Cache.Makes);
+    }
+
+    [Fact]
+    public void A_moving_draw_that_comes_under_a_pictured_one_drops_the_picture_for_that_frame()
+    {
+        var w = new Frames();
+        w.Draw(Studio(10));
+        w.Draw(Studio(11));
+        // the figure walks down into the dock: the dock may no longer be drawn ahead of it (the desk, clear of
+        // it now, may)
+        var into = w.Draw(Studio(400));
+        Assert.Equal("0,1,3", into.Pictured);
+        Assert.True(into.Make);
     }
 
     public static TheoryData<string, DrawCommand> Changes => new()
     {
-        { "position", Quad(2, 432_000, 301) },
-        { "colour", Quad(2, 432_000, 300, alpha: 254) },
-        { "clip", Quad(2, 432_000, 300, scissor: new XRect(0, 0, 540, 900)) },
-        { "texture part", Quad(4, 432_000, 300) },
+        { "position", Quad(2, 432_000, new XRect(0, 150, 540, 800), 1) },
+        { "colour", Quad(2, 432_000, new XRect(0, 150, 540, 800), alpha: 254) },
+        { "clip", Quad(2, 432_000, new XRect(0, 150, 540, 750), scissor: new XRect(0, 0, 540, 900)) },
+        { "texture part", Quad(6, 432_000, new XRect(0, 150, 540, 800)) },
     };
 
     [Theory]
@@ -59,13 +79,15 @@ public class StaticLayerCacheTests
     public void A_change_in_a_pictured_draw_is_never_copied_from_the_old_picture(string what, DrawCommand changed)
     {
         var w = new Frames();
-        w.Draw(Frame(10, Velvet, Room));
-        w.Draw(Frame(11, Velvet, Room));
-        // the changed room falls out of the picture at once; the velvet alone is not worth one
-        Assert.Equal((0, false), w.Draw(Frame(12, Velvet, changed)));
+        w.Draw(Studio(10));
+        w.Draw(Studio(11));
+        // the changed room falls out of the picture at once, and what lies over it with it
+        var now = w.Draw(Studio(12, changed));
+        Assert.DoesNotContain("1", now.Pictured.Split(','));
+        Assert.DoesNotContain("4", now.Pictured.Split(','));
         // steady again: pictured anew with the change
-        Assert.Equal((2, true), w.Draw(Frame(13, Velvet, changed)));
-        Assert.Equal((2, false), w.Draw(Frame(14, Velvet, changed)));
+        Assert.Equal((true, true, "0,1,4"), w.Draw(Studio(13, changed)));
+        Assert.Equal((true, false, "0,1,4"), w.Draw(Studio(14, changed)));
         _ = what;
     }
 
@@ -73,35 +95,48 @@ public class StaticLayerCacheTests
     public void Another_window_size_or_clear_colour_makes_the_picture_again()
     {
         var w = new Frames();
-        w.Draw(Frame(10, Velvet, Room));
-        Assert.Equal((2, true), w.Draw(Frame(11, Velvet, Room)));
+        w.Draw(Studio(10));
+        Assert.True(w.Draw(Studio(11)).Make);
         var bigger = CanvasFit.Compute(720, 1280);
-        Assert.Equal((0, false), w.Draw(Frame(12, Velvet, Room), bigger));
-        Assert.Equal((2, true), w.Draw(Frame(13, Velvet, Room), bigger));
-        Assert.Equal((2, true), w.Draw(Frame(14, Velvet, Room), bigger, XColor.Black));
+        Assert.False(w.Draw(Studio(12), bigger).Use);
+        Assert.True(w.Draw(Studio(13), bigger).Make);
+        Assert.True(w.Draw(Studio(14), bigger, XColor.Black).Make);
     }
 
     [Fact]
-    public void Small_or_moving_leads_and_polygons_get_no_picture()
+    public void Small_steady_parts_and_polygons_get_no_picture()
     {
         var w = new Frames();
         // less than the copy costs
-        for (int i = 0; i < 3; i++) Assert.Equal((0, false), w.Draw(Frame(10 + i, Quad(5, 100_000))));
-        // a radial fill never equals itself, so the picture stops before it
-        var fill = new DrawCommand { Polygon = 0, Pixels = 600_000 };
-        for (int i = 0; i < 3; i++) Assert.Equal((0, false), w.Draw(Frame(20 + i, fill, Velvet, Room)));
+        for (int i = 0; i < 3; i++) Assert.False(w.Draw(new List<DrawCommand> { Desk, Figure(10 + i) }).Use);
+        // a radial fill never equals itself, so what lies over it stays out
+        var fill = new DrawCommand { Polygon = 0, Pixels = 600_000, Bounds = Screen };
+        for (int i = 0; i < 3; i++) Assert.False(w.Draw(new List<DrawCommand> { fill, Velvet, Room }).Use);
         Assert.Equal(0, w.Cache.Makes);
+    }
+
+    [Fact]
+    public void Draws_that_settle_after_the_picture_was_made_join_it_a_little_later()
+    {
+        var w = new Frames();
+        // the dock still sliding in while the backdrop already stands
+        w.Draw(new List<DrawCommand> { Velvet, Room, Quad(5, 170_000, new XRect(0, 700, 540, 310), 50) });
+        Assert.Equal("0,1", w.Draw(new List<DrawCommand> { Velvet, Room, Quad(5, 170_000, new XRect(0, 680, 540, 310), 30) }).Pictured);
+        (bool Use, bool Make, string Pictured) last = default;
+        for (int i = 0; i < 40; i++) last = w.Draw(new List<DrawCommand> { Velvet, Room, Dock });
+        Assert.Equal("0,1,2", last.Pictured);
+        Assert.Equal(2, w.Cache.Makes);
     }
 
     [Fact]
     public void Forgetting_drops_the_picture_and_the_last_frame()
     {
         var w = new Frames();
-        w.Draw(Frame(10, Velvet, Room));
-        w.Draw(Frame(11, Velvet, Room));
+        w.Draw(Studio(10));
+        w.Draw(Studio(11));
         w.Cache.Invalidate();
         Assert.Equal(0, w.Cache.KeptCount);
-        Assert.Equal((0, false), w.Draw(Frame(12, Velvet, Room)));
-        Assert.Equal((2, true), w.Draw(Frame(13, Velvet, Room)));
+        Assert.False(w.Draw(Studio(12)).Use);
+        Assert.True(w.Draw(Studio(13)).Make);
     }
 }
