@@ -33,7 +33,7 @@ internal static class StartupWarmup
     {
         var rest = GameArt.Names.Except(shown).ToArray();
         int? room = LatestRoom(host.Runtime);
-        return LowPriority.Run("warm-up", () =>
+        return AheadQueue.Run(() =>
         {
             var painted = GameArt.Paint(rest, lowPriority: true);
             host.Post(() => GameArt.Register(host.Runtime.Services.Sprites, painted));
