@@ -48,7 +48,6 @@ public static class Program
             return 0;
         }
 
-        NativeHeap.Tune();
         var dataDir = options.DataDir ?? DataFolder.DefaultPath();
         using var log = new FileGameLog(dataDir);
         log.Info($"start-up: {GameVersion.NameAndVersion} on {GameVersion.Platform}; data folder {Path.GetFullPath(dataDir)}");
