@@ -14,7 +14,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     private readonly ConditionalWeakTable<SoundClip, SoundEffect> effects = new();
     private readonly List<IPlayingVoice> voices = new();
     private readonly Action<string>? log;
-    private bool warned;
+    private int warned;
 
     private MonoGameAudioOutput(Action<string>? log) => this.log = log;
 
@@ -61,7 +61,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         {
             if (clip.IsStreamed)
             {
-                var sv = new StreamedVoice(clip, volume, loop);
+                var sv = new StreamedVoice(clip, volume, loop, Warn);
                 voices.Add(sv);
                 return sv;
             }
@@ -76,9 +76,15 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
         catch (Exception e)
         {
-            if (!warned) { warned = true; log?.Invoke($"audio: could not play '{clip.Name}' ({e.GetType().Name}); playing silently"); }
+            Warn(clip.Name, e);
             return new MuteVoice(volume);
         }
+    }
+
+    // once per output, from any thread
+    private void Warn(string clip, Exception e)
+    {
+        if (Interlocked.Exchange(ref warned, 1) == 0) log?.Invoke($"audio: could not play '{clip}' ({e.GetType().Name}); playing silently");
     }
 
     /// <summary>Samples in -1..1 to little-endian 16-bit, into <paramref name="into"/> (two bytes a sample).</summary>
@@ -194,12 +200,16 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         private readonly SemaphoreSlim room = new(Ahead, Ahead);
         private readonly CancellationTokenSource stop = new();
         private volatile bool ended;
+        private bool broken;
         private float volume;
         private bool released;
 
-        public StreamedVoice(SoundClip clip, float volume, bool loop)
+        private readonly Action<string, Exception>? failed;
+
+        public StreamedVoice(SoundClip clip, float volume, bool loop, Action<string, Exception>? failed)
         {
             this.clip = clip;
+            this.failed = failed;
             this.loop = loop;
             this.volume = Math.Clamp(volume, 0f, 1f);
             pieceSamples = Math.Max(256, (int)(clip.SampleRate * PieceSeconds));
@@ -214,7 +224,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         {
             get
             {
-                if (released) return false;
+                if (released || broken) return false;
                 try { return instance.State == SoundState.Playing && !(ended && ready.IsEmpty && instance.PendingBufferCount == 0); }
                 catch (Exception) { return false; }
             }
@@ -236,18 +246,27 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         // keeps it asking.
         private void Feed()
         {
-            if (released) return;
-            while (instance.PendingBufferCount < 3)
+            if (released || broken) return;
+            try
             {
-                if (ready.TryDequeue(out var piece))
+                while (instance.PendingBufferCount < 3)
                 {
-                    instance.SubmitBuffer(piece.Pcm, 0, piece.Bytes);
-                    // the device copied it; the buffer goes back for the next piece
-                    spare.Add(piece.Pcm);
-                    room.Release();
+                    if (ready.TryDequeue(out var piece))
+                    {
+                        instance.SubmitBuffer(piece.Pcm, 0, piece.Bytes);
+                        // the device copied it; the buffer goes back for the next piece
+                        spare.Add(piece.Pcm);
+                        room.Release();
+                    }
+                    else if (!ended) instance.SubmitBuffer(hush);
+                    else break;
                 }
-                else if (!ended) instance.SubmitBuffer(hush);
-                else break;
+            }
+            catch (Exception e)
+            {
+                // a lost device: this sound goes quiet (and is let go at the next prune), the game plays on
+                failed?.Invoke(clip.Name, e);
+                broken = true;
             }
         }
 
@@ -284,6 +303,11 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             }
             catch (OperationCanceledException) { }
             catch (ObjectDisposedException) { }
+            catch (Exception e)
+            {
+                // a fault while making the sound ends this sound only, never the game
+                failed?.Invoke(clip.Name, e);
+            }
             finally
             {
                 stream?.Dispose();

@@ -111,4 +111,24 @@ public class AudioTests
         Assert.Equal(0, real.ActiveVoices);
         real.Dispose();
     }
+
+    private sealed class FailingStream : ISampleStream
+    {
+        public int Read(Span<float> into) => throw new InvalidOperationException("synth fault");
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void A_streamed_clip_that_fails_while_making_goes_quiet_with_a_note()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.Equal(0, SetEnv("ALSOFT_DRIVERS", "null", 1));
+        var notes = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var real = Assert.IsType<MonoGameAudioOutput>(MonoGameAudioOutput.CreateOrSilent(notes.Enqueue));
+        var voice = real.Play(new SoundClip("broken", 22050, 22050, () => new FailingStream()), 0.5f, loop: true);
+        Assert.True(SpinWait.SpinUntil(() => !voice.IsPlaying, TimeSpan.FromSeconds(10)));
+        Assert.Contains(notes, n => n.Contains("broken", StringComparison.Ordinal) && n.Contains("InvalidOperationException", StringComparison.Ordinal));
+        Assert.Equal(0, real.ActiveVoices);
+        real.Dispose();
+    }
 }
