@@ -33,7 +33,8 @@ internal static class StartupWarmup
     {
         var rest = GameArt.Names.Except(shown).ToArray();
         int? room = LatestRoom(host.Runtime);
-        return AheadQueue.Run(() =>
+        // on a thread of its own, not behind the other screens' pictures: the studio shows these
+        return LowPriority.Run("warm-up", () =>
         {
             var painted = GameArt.Paint(rest, lowPriority: true);
             host.Post(() => GameArt.Register(host.Runtime.Services.Sprites, painted));
