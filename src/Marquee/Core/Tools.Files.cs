@@ -482,7 +482,12 @@ internal sealed class SaveQueue(IFileStore store, SafeFiles.StoreState state)
     private bool running;
     private Thread? worker;
 
+    private int submitted;
+
     public bool IsWriterThread => worker != null && Thread.CurrentThread == worker;
+
+    /// <summary>Writes asked for so far, whether they ran or were replaced by a newer one while waiting.</summary>
+    public int Submitted => Volatile.Read(ref submitted);
 
     /// <summary>Writes waiting or under way.</summary>
     public int Waiting
@@ -492,6 +497,7 @@ internal sealed class SaveQueue(IFileStore store, SafeFiles.StoreState state)
 
     public bool Submit(SaveRequest request, bool background)
     {
+        Interlocked.Increment(ref submitted);
         if (!background)
         {
             // earlier background writes of this folder go first
