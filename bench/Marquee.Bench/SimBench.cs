@@ -43,6 +43,13 @@ public static class SimBench
             finally { Add(t); }
             if (name.StartsWith("Player0.json", StringComparison.Ordinal)) Interlocked.Increment(ref CompanyWrites);
         }
+        public void WriteBytes(string name, ReadOnlySpan<byte> bytes)
+        {
+            long t = Stopwatch.GetTimestamp();
+            try { inner.WriteBytes(name, bytes); }
+            finally { Add(t); }
+            if (name.StartsWith("Player0.json", StringComparison.Ordinal)) Interlocked.Increment(ref CompanyWrites);
+        }
         public void FlushFolder() { long t = Stopwatch.GetTimestamp(); try { inner.FlushFolder(); } finally { Add(t); } }
         public void Move(string from, string to) { long t = Stopwatch.GetTimestamp(); try { inner.Move(from, to); } finally { Add(t); } }
         public void Delete(string name) { long t = Stopwatch.GetTimestamp(); try { inner.Delete(name); } finally { Add(t); } }

@@ -36,7 +36,8 @@ public partial class PlayerData : Singleton<PlayerData>
     private bool quietChange;
     private double quietSince;
     private double lastCapture = double.NegativeInfinity;
-    private readonly CompanyFileWriter writer = new();
+    private readonly CompanyFileWriter writer = new(snapshots: true);
+    private PlayerFile? lastSnapshot;
 
     /// <summary>Background captures are at least this far apart; a burst lands its last state.</summary>
     public const float CaptureInterval = 0.2f;
@@ -205,7 +206,9 @@ public partial class PlayerData : Singleton<PlayerData>
         quietChange = false;
         lastCapture = Runtime.Time;
         CurrentData.saveVersion = SavedShape.CurrentVersion;
-        var snapshot = CurrentData.Snapshot();
+        // what did not change since the last capture is shared with it, not copied again
+        var snapshot = CurrentData.Snapshot(lastSnapshot);
+        lastSnapshot = snapshot;
         var written = Written;
         var request = new SaveRequest(FileBaseName(PlayerID) + ".json", sequence =>
         {

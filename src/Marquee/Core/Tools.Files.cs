@@ -217,17 +217,24 @@ internal static class SafeFiles
             }
             if (state.LastWritten.TryGetValue(request.Name, out var last) && content.SameContentAs(last))
             {
+                content.Release();
                 sequence = state.Sequence.GetValueOrDefault(request.Name);
                 return SaveOutcome.Unchanged;
             }
-            if (!WriteAtomic(store, state, request.Name, content.Bytes, complete, out error)) return SaveOutcome.Failed;
+            if (!WriteAtomic(store, state, request.Name, content.Span, complete, out error))
+            {
+                content.Release();
+                return SaveOutcome.Failed;
+            }
+            // what is on disk now is compared with from here on; the bytes it replaces go back to the pool
+            last?.Release();
             state.LastWritten[request.Name] = content;
             state.Sequence[request.Name] = sequence;
             return SaveOutcome.Written;
         }
     }
 
-    private static bool WriteAtomic(IFileStore store, StoreState state, string name, byte[] bytes, bool complete, out string? error)
+    private static bool WriteAtomic(IFileStore store, StoreState state, string name, ReadOnlySpan<byte> bytes, bool complete, out string? error)
     {
         error = null;
         if (!DataFolder.IsSafeName(name))
@@ -250,7 +257,7 @@ internal static class SafeFiles
             if (!store.Exists(name) && !store.Exists(bak) && store.Exists(tmp)) store.Move(tmp, bak);
             // a kill at any point leaves the old file, its backup or the finished temporary copy
             tmpWritten = true;
-            store.WriteAllBytes(tmp, bytes);
+            store.WriteBytes(tmp, bytes);
             if (store.Exists(name))
             {
                 if (store.IsDirectory(name)) throw new IOException($"{name} is a folder");

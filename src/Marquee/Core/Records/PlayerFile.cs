@@ -65,20 +65,68 @@ public class PlayerFile
 
     /// <summary>
     /// A copy that shares nothing changeable with this record (strings are immutable and shared), taken at a
-    /// consistent point so it can be written while the game goes on changing the original.
+    /// consistent point so it can be written while the game goes on changing the original. Lists and records
+    /// that have not changed since <paramref name="previous"/> (an earlier snapshot) are that snapshot's own,
+    /// shared rather than copied again: a snapshot is never changed once taken.
     /// </summary>
-    public PlayerFile Snapshot()
+    public PlayerFile Snapshot(PlayerFile? previous = null)
     {
         var copy = (PlayerFile)MemberwiseClone();
-        copy.skilList = skilList == null ? null! : new List<int>(skilList);
-        copy.stuffList = stuffList == null ? null! : stuffList.Select(s => s?.Copy()!).ToList();
-        copy.CurrentFindStuff = CurrentFindStuff?.Copy();
-        copy.CurrentDevGame = CurrentDevGame?.Copy();
-        copy.historyStrs = historyStrs == null ? null! : new List<string>(historyStrs);
-        copy.unlockArchieve = unlockArchieve == null ? null! : new List<int>(unlockArchieve);
-        copy.monthRecords = monthRecords == null ? null! : monthRecords.Select(m => m?.Copy()!).ToList();
+        copy.skilList = SnapshotCopies.Values(skilList, previous?.skilList);
+        copy.stuffList = SnapshotCopies.Records(stuffList, previous?.stuffList, static (a, b) => a.SameAs(b), static s => s.Copy());
+        copy.CurrentFindStuff = SnapshotCopies.Record(CurrentFindStuff, previous?.CurrentFindStuff, static (a, b) => a.SameAs(b), static s => s.Copy());
+        copy.CurrentDevGame = SnapshotCopies.Record(CurrentDevGame, previous?.CurrentDevGame, static (a, b) => a.SameAs(b), static g => g.Copy());
+        copy.historyStrs = SnapshotCopies.Values(historyStrs, previous?.historyStrs);
+        copy.unlockArchieve = SnapshotCopies.Values(unlockArchieve, previous?.unlockArchieve);
+        copy.monthRecords = SnapshotCopies.Records(monthRecords, previous?.monthRecords, static (a, b) => a.SameAs(b), static m => m.Copy());
         return copy;
     }
+}
+
+/// <summary>The copies a snapshot takes, reusing an earlier snapshot's where nothing changed.</summary>
+internal static class SnapshotCopies
+{
+    /// <summary>A list of immutable values: the earlier copy when it holds the same values in the same order.</summary>
+    public static List<T> Values<T>(List<T>? list, List<T>? earlier)
+    {
+        if (list == null) return null!;
+        if (earlier != null && earlier.Count == list.Count)
+        {
+            var comparer = EqualityComparer<T>.Default;
+            int i = 0;
+            while (i < list.Count && comparer.Equals(list[i], earlier[i])) i++;
+            if (i == list.Count) return earlier;
+        }
+        return new List<T>(list);
+    }
+
+    /// <summary>Copies of changeable records: each unchanged one is the earlier copy, and the whole earlier list when all are.</summary>
+    public static List<T> Records<T>(List<T>? list, List<T>? earlier, Func<T, T, bool> same, Func<T, T> copy) where T : class
+    {
+        if (list == null) return null!;
+        int n = list.Count;
+        if (earlier != null && earlier.Count == n)
+        {
+            int i = 0;
+            while (i < n && Same(list[i], earlier[i], same)) i++;
+            if (i == n) return earlier;
+        }
+        var result = new List<T>(n);
+        for (int i = 0; i < n; i++)
+        {
+            var item = list[i];
+            if (item == null) result.Add(null!);
+            else if (earlier != null && i < earlier.Count && Same(item, earlier[i], same)) result.Add(earlier[i]);
+            else result.Add(copy(item));
+        }
+        return result;
+    }
+
+    public static T? Record<T>(T? item, T? earlier, Func<T, T, bool> same, Func<T, T> copy) where T : class =>
+        item == null ? null : earlier != null && same(item, earlier) ? earlier : copy(item);
+
+    private static bool Same<T>(T? a, T? b, Func<T, T, bool> same) where T : class =>
+        a == null ? b == null : b != null && same(a, b);
 }
 
 /// <summary>The slot index.</summary>
@@ -99,15 +147,25 @@ public class FileCell
 }
 
 /// <summary>
-/// Serialises a company the way the save writes it: the keys in order, pretty printed, the history lines
-/// escaped once and reused while they stay the same. One writer per writing thread.
+/// Serialises a company the way the save writes it: the keys in order, pretty printed, what did not change
+/// since the last write (the history lines above all) copied from it. One writer per writing thread.
 /// </summary>
-public sealed class CompanyFileWriter
+public sealed class CompanyFileWriter(bool snapshots = false)
 {
     // the time stamp and the write counter change with every save; they alone are not a change
-    private readonly JsonRecordWriter<PlayerFile> writer = new(nameof(PlayerFile.lastPlayTime), nameof(PlayerFile.saveSequence));
+    private readonly JsonRecordWriter<PlayerFile> writer = new(snapshots, nameof(PlayerFile.lastPlayTime), nameof(PlayerFile.saveSequence));
 
+    /// <summary>
+    /// The file's bytes (pooled: release them once written). With <c>snapshots</c> the records given are
+    /// <see cref="PlayerFile.Snapshot"/>s, whose shared lists are the unchanged ones.
+    /// </summary>
     public SavedJson Write(PlayerFile file) => writer.Write(file);
 
-    public byte[] Serialize(PlayerFile file) => writer.Write(file).Bytes;
+    public byte[] Serialize(PlayerFile file)
+    {
+        var json = writer.Write(file);
+        var bytes = json.Bytes;
+        json.Release();
+        return bytes;
+    }
 }
