@@ -179,10 +179,14 @@ internal static class SafeFiles
         return state.Queue;
     }
 
-    /// <summary>The finished writes and the notices raised off the main thread since the last call.</summary>
+    private static readonly List<SaveResult> NoResults = new();
+
+    /// <summary>The finished writes and the notices raised off the main thread since the last call (the list is not to be changed).</summary>
     public static List<SaveResult> TakeResults(IFileStore store, List<SaveNotice>? notices = null)
     {
         var state = StateOf(store);
+        // nothing finished (most frames): nothing to allocate
+        if (state.Results.IsEmpty && state.Notices.IsEmpty) return NoResults;
         var list = new List<SaveResult>();
         while (state.Results.TryDequeue(out var r)) list.Add(r);
         while (state.Notices.TryDequeue(out var n)) notices?.Add(n);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Marquee.Engine;
 
 namespace Marquee;
@@ -73,60 +74,95 @@ public class PlayerFile
     {
         var copy = (PlayerFile)MemberwiseClone();
         copy.skilList = SnapshotCopies.Values(skilList, previous?.skilList);
-        copy.stuffList = SnapshotCopies.Records(stuffList, previous?.stuffList, static (a, b) => a.SameAs(b), static s => s.Copy());
-        copy.CurrentFindStuff = SnapshotCopies.Record(CurrentFindStuff, previous?.CurrentFindStuff, static (a, b) => a.SameAs(b), static s => s.Copy());
-        copy.CurrentDevGame = SnapshotCopies.Record(CurrentDevGame, previous?.CurrentDevGame, static (a, b) => a.SameAs(b), static g => g.Copy());
+        copy.stuffList = SnapshotCopies.Records<Stuff, StaffCopies>(stuffList, previous?.stuffList);
+        copy.CurrentFindStuff = SnapshotCopies.Record<Stuff, StaffCopies>(CurrentFindStuff, previous?.CurrentFindStuff);
+        copy.CurrentDevGame = SnapshotCopies.Record<GameDevelop, DevelopCopies>(CurrentDevGame, previous?.CurrentDevGame);
         copy.historyStrs = SnapshotCopies.Values(historyStrs, previous?.historyStrs);
         copy.unlockArchieve = SnapshotCopies.Values(unlockArchieve, previous?.unlockArchieve);
-        copy.monthRecords = SnapshotCopies.Records(monthRecords, previous?.monthRecords, static (a, b) => a.SameAs(b), static m => m.Copy());
+        copy.monthRecords = SnapshotCopies.Records<MonthRecord, MonthCopies>(monthRecords, previous?.monthRecords);
         return copy;
     }
+
+    private struct StaffCopies : ISnapshotCopies<Stuff>
+    {
+        public static bool Same(Stuff a, Stuff b) => a.SameAs(b);
+        public static Stuff Copy(Stuff a) => a.Copy();
+    }
+
+    private struct DevelopCopies : ISnapshotCopies<GameDevelop>
+    {
+        public static bool Same(GameDevelop a, GameDevelop b) => a.SameAs(b);
+        public static GameDevelop Copy(GameDevelop a) => a.Copy();
+    }
+
+    private struct MonthCopies : ISnapshotCopies<MonthRecord>
+    {
+        public static bool Same(MonthRecord a, MonthRecord b) => a.SameAs(b);
+        public static MonthRecord Copy(MonthRecord a) => a.Copy();
+    }
+}
+
+/// <summary>How a snapshot tells a changeable record unchanged, and copies it when it is not.</summary>
+internal interface ISnapshotCopies<T> where T : class
+{
+    static abstract bool Same(T a, T b);
+    static abstract T Copy(T a);
 }
 
 /// <summary>The copies a snapshot takes, reusing an earlier snapshot's where nothing changed.</summary>
 internal static class SnapshotCopies
 {
-    /// <summary>A list of immutable values: the earlier copy when it holds the same values in the same order.</summary>
-    public static List<T> Values<T>(List<T>? list, List<T>? earlier)
+    /// <summary>A list of numbers: the earlier copy when it holds the same numbers in the same order.</summary>
+    public static List<int> Values(List<int>? list, List<int>? earlier)
+    {
+        if (list == null) return null!;
+        if (earlier != null && CollectionsMarshal.AsSpan(list).SequenceEqual(CollectionsMarshal.AsSpan(earlier))) return earlier;
+        return new List<int>(list);
+    }
+
+    /// <summary>A list of texts: the earlier copy when it holds the same texts in the same order.</summary>
+    public static List<string> Values(List<string>? list, List<string>? earlier)
     {
         if (list == null) return null!;
         if (earlier != null && earlier.Count == list.Count)
         {
-            var comparer = EqualityComparer<T>.Default;
+            var a = CollectionsMarshal.AsSpan(list);
+            var b = CollectionsMarshal.AsSpan(earlier);
             int i = 0;
-            while (i < list.Count && comparer.Equals(list[i], earlier[i])) i++;
-            if (i == list.Count) return earlier;
+            while (i < a.Length && (ReferenceEquals(a[i], b[i]) || string.Equals(a[i], b[i], StringComparison.Ordinal))) i++;
+            if (i == a.Length) return earlier;
         }
-        return new List<T>(list);
+        return new List<string>(list);
     }
 
     /// <summary>Copies of changeable records: each unchanged one is the earlier copy, and the whole earlier list when all are.</summary>
-    public static List<T> Records<T>(List<T>? list, List<T>? earlier, Func<T, T, bool> same, Func<T, T> copy) where T : class
+    public static List<T> Records<T, TCopies>(List<T>? list, List<T>? earlier) where T : class where TCopies : struct, ISnapshotCopies<T>
     {
         if (list == null) return null!;
-        int n = list.Count;
-        if (earlier != null && earlier.Count == n)
+        var items = CollectionsMarshal.AsSpan(list);
+        var was = earlier == null ? default : CollectionsMarshal.AsSpan(earlier);
+        if (earlier != null && was.Length == items.Length)
         {
             int i = 0;
-            while (i < n && Same(list[i], earlier[i], same)) i++;
-            if (i == n) return earlier;
+            while (i < items.Length && Same<T, TCopies>(items[i], was[i])) i++;
+            if (i == items.Length) return earlier;
         }
-        var result = new List<T>(n);
-        for (int i = 0; i < n; i++)
+        var result = new List<T>(items.Length);
+        for (int i = 0; i < items.Length; i++)
         {
-            var item = list[i];
+            var item = items[i];
             if (item == null) result.Add(null!);
-            else if (earlier != null && i < earlier.Count && Same(item, earlier[i], same)) result.Add(earlier[i]);
-            else result.Add(copy(item));
+            else if (i < was.Length && Same<T, TCopies>(item, was[i])) result.Add(was[i]);
+            else result.Add(TCopies.Copy(item));
         }
         return result;
     }
 
-    public static T? Record<T>(T? item, T? earlier, Func<T, T, bool> same, Func<T, T> copy) where T : class =>
-        item == null ? null : earlier != null && same(item, earlier) ? earlier : copy(item);
+    public static T? Record<T, TCopies>(T? item, T? earlier) where T : class where TCopies : struct, ISnapshotCopies<T> =>
+        item == null ? null : earlier != null && TCopies.Same(item, earlier) ? earlier : TCopies.Copy(item);
 
-    private static bool Same<T>(T? a, T? b, Func<T, T, bool> same) where T : class =>
-        a == null ? b == null : b != null && same(a, b);
+    private static bool Same<T, TCopies>(T? a, T? b) where T : class where TCopies : struct, ISnapshotCopies<T> =>
+        a == null ? b == null : b != null && TCopies.Same(a, b);
 }
 
 /// <summary>The slot index.</summary>
