@@ -134,6 +134,8 @@ public static class SimBench
             L($"  {"load a 200-title company, first in a process",-40} {Spread.Of(cold).Format()} ms");
             L($"  {"load it again in the same process",-40} {Spread.Of(warm).Format()} ms");
 
+            SaveFrames(Path.Combine(root, "frames"), 20_000);
+
             double sim = Spread.Of(years.Select(SimOnly)).Median, saves = Spread.Of(years.Select(SavesMs)).Median;
             L($"GOAL 50 game years, real managers, 200 titles: simulation <= 50 ms of main-thread time: median {sim:F1} ms  {(sim <= 50 ? "met" : "NOT met")}; saves' own time {saves:F1} ms (goal <= 100 ms)  {(saves <= 100 ? "met" : "NOT met")}");
             return 0;
@@ -195,6 +197,45 @@ public static class SimBench
             int captures = SafeFiles.QueueOf(store).Submitted - captures0;
             return new Years(cpu, wallMs, store.MainMs, store.OtherMs, perSerialise * store.CompanyWrites, store.CompanyWrites, writerMs,
                 captures, gen0, gen1, gen2, pause, jit, jitMs, alloc);
+        }
+        finally { runtime.Shutdown(); }
+    }
+
+    /// <summary>
+    /// Frames of a studio with many released titles, headless, its clock running at 60 frames a second: the
+    /// main thread's CPU in the frames that captured a save (the copy handed to the writer thread) against
+    /// the others, and the frames a collection ran in. Rendering is not part of it (the frames bench has that).
+    /// </summary>
+    private static void SaveFrames(string folder, int titles)
+    {
+        BenchCompany.WriteTo(folder, titles);
+        var store = new TimedStore(new DiskFileStore(folder), Environment.CurrentManagedThreadId);
+        var (runtime, _, _) = Boot(store);
+        try
+        {
+            var queue = SafeFiles.QueueOf(store);
+            var saving = new List<double>();
+            var quiet = new List<double>();
+            var collected = new List<double>();
+            const float dt = 1f / 60;
+            // 60 game weeks at the normal pace
+            int frames = 60 * ConstantData.REAL_TIME_WEEK * 60;
+            for (int i = 0; i < frames; i++)
+            {
+                int before = queue.Submitted;
+                int gcs = GC.CollectionCount(0);
+                double t0 = ThreadCpu.Seconds();
+                runtime.Tick(dt);
+                double ms = (ThreadCpu.Seconds() - t0) * 1000;
+                (queue.Submitted != before ? saving : quiet).Add(ms);
+                if (GC.CollectionCount(0) != gcs) collected.Add(ms);
+            }
+            queue.WaitIdle(TimeSpan.FromMinutes(2));
+            L($"  {titles} titles, {frames} frames of 1/60 s with the clock running (headless; main-thread CPU per frame, min / median / max):");
+            L($"    {"frames that captured a save (" + saving.Count + ")",-38} {Spread.Of(saving).Format("F3")} ms");
+            L($"    {"the other frames (" + quiet.Count + ")",-38} {Spread.Of(quiet).Format("F3")} ms");
+            L($"    {"frames a collection ran in (" + collected.Count + ")",-38} {Spread.Of(collected).Format("F3")} ms");
+            L($"    {"company file writes",-38} {store.CompanyWrites}");
         }
         finally { runtime.Shutdown(); }
     }
