@@ -57,7 +57,7 @@ public static class SimBench
     }
 
     private sealed record Years(double MainCpuMs, double WallMs, double StoreMainMs, double StoreOtherMs, double SerialiseMs, int Writes, double WriterCpuMs,
-        int Captures, int Gen0, int Gen1, int Gen2, double GcPauseMs, long JitMethods, double JitMs, long AllocatedBytes);
+        int Captures, int Gen0, int Gen1, int Gen2, double GcPauseMs, long JitMethods, double JitMs, long AllocatedBytes, double PausedCpuMs);
 
     /// <summary>
     /// CPU milliseconds the save writer threads have used (Linux; NaN elsewhere or when none has started). Every
@@ -112,6 +112,7 @@ public static class SimBench
             Console.WriteLine("min / median / max:");
             L($"  {"main thread, simulation and saves",-40} {Spread.Of(years.Select(y => y.WallMs)).Format()} ms ({Spread.Of(years.Select(y => y.MainCpuMs)).Format()} ms CPU)");
             L($"  {"main thread, simulation alone",-40} {Spread.Of(years.Select(SimOnly)).Format()} ms");
+            L($"    {"of it, the same frames with the clock paused",-38} {Spread.Of(years.Select(y => y.PausedCpuMs)).Format()} ms CPU (the frame loop and per-frame updates alone)");
             L($"  {"saves' own time (wherever they ran)",-40} {Spread.Of(years.Select(SavesMs)).Format()} ms");
             L($"    {"the writer thread's CPU (serialising, writing)",-38} {Spread.Of(years.Select(y => y.WriterCpuMs)).Format()} ms");
             L($"    {"in the data folder, main thread (wall)",-38} {Spread.Of(years.Select(y => y.StoreMainMs)).Format()} ms");
@@ -195,8 +196,15 @@ public static class SimBench
             for (int i = 0; i < k; i++) JsonData.Serialize(player.CurrentData);
             double perSerialise = sw.Elapsed.TotalMilliseconds / k;
             int captures = SafeFiles.QueueOf(store).Submitted - captures0;
+
+            // the same number of frames with the clock paused: what the frame loop and the managers' per-frame
+            // updates cost by themselves, without a game second passing
+            loop.SetPausedByPlayer(true);
+            double paused0 = ThreadCpu.Seconds();
+            for (int i = 0; i < seconds; i++) runtime.Tick(1.01f);
+            double pausedMs = (ThreadCpu.Seconds() - paused0) * 1000;
             return new Years(cpu, wallMs, store.MainMs, store.OtherMs, perSerialise * store.CompanyWrites, store.CompanyWrites, writerMs,
-                captures, gen0, gen1, gen2, pause, jit, jitMs, alloc);
+                captures, gen0, gen1, gen2, pause, jit, jitMs, alloc, pausedMs);
         }
         finally { runtime.Shutdown(); }
     }
