@@ -77,11 +77,13 @@ public static class FramesBench
 
     private static Quiet PausedMinute(string root, List<RunSample> running)
     {
-        // as many frames as make a little over a minute after settling, at the pace the studio ran at
+        // enough frames for well over a minute after settling at the pace the studio ran at (a paused one runs faster)
         double perFrame = Math.Max(0.5, Spread.Of(running.Select(x => x.WallMs)).Median);
-        int frames = (int)Math.Ceiling((SettleMs + 62_000) / perFrame);
+        int frames = (int)Math.Ceiling(1.8 * (SettleMs + 62_000) / perFrame);
         var dir = Path.Combine(root, "paused");
-        BenchCompany.WriteTo(dir, 200);
+        // played earlier today with the lottery's cool-down over: the daily reset and the countdown (each a change
+        // that is saved) do not happen in it
+        BenchCompany.WriteTo(dir, 200, quiet: true);
         var times = new List<double>();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         using var watch = new FileSystemWatcher(dir) { EnableRaisingEvents = true };
