@@ -176,16 +176,26 @@ public sealed class SceneObject
     /// <summary>Direct child by name, skipping dead ones. A "/" separated path walks down.</summary>
     public SceneObject? Find(string path)
     {
+        // walked piece by piece without splitting: screens look their parts up every frame
         var o = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        for (int start = 0; start < path.Length;)
         {
-            SceneObject? next = null;
-            foreach (var child in o.children)
+            int end = path.IndexOf('/', start);
+            if (end < 0) end = path.Length;
+            if (end > start)
             {
-                if (child.IsAlive && child.Name == part) { next = child; break; }
+                var part = path.AsSpan(start, end - start);
+                SceneObject? next = null;
+                var list = o.children;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var child = list[i];
+                    if (child.IsAlive && part.SequenceEqual(child.Name)) { next = child; break; }
+                }
+                if (next == null) return null;
+                o = next;
             }
-            if (next == null) return null;
-            o = next;
+            start = end + 1;
         }
         return o;
     }
