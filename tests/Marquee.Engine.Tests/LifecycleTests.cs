@@ -73,6 +73,36 @@ public class LifecycleTests
         Assert.Equal(new[] { "p.awake", "p.enable", "p.start", "p.update", "p.update" }, log);
     }
 
+    // the start pass is skipped while nothing could start: each way of becoming able to start must still be seen
+    [Theory]
+    [InlineData("enabled later")]
+    [InlineData("hidden parent shown")]
+    [InlineData("moved under a shown parent")]
+    public void A_component_held_back_starts_in_the_first_frame_it_can_before_its_first_update(string how)
+    {
+        var rt = NewRuntime();
+        var log = new List<string>();
+        var hidden = rt.CreateObject("Hidden");
+        hidden.SetActive(false);
+        var shown = rt.CreateObject("Shown");
+        var o = (how == "enabled later" ? shown : hidden).CreateChild("O");
+        var p = o.AddComponent(new Probe { Log = log });
+        if (how == "enabled later") p.Enabled = false;
+        for (int i = 0; i < 3; i++) rt.Tick(0.016f);
+        Assert.Equal(0, p.Starts);
+
+        switch (how)
+        {
+            case "enabled later": p.Enabled = true; break;
+            case "hidden parent shown": hidden.SetActive(true); break;
+            case "moved under a shown parent": o.SetParent(shown); break;
+        }
+        rt.Tick(0.016f);
+        rt.Tick(0.016f);
+        Assert.Equal(1, p.Starts);
+        Assert.Equal(new[] { "p.start", "p.update", "p.update" }, log.SkipWhile(l => l != "p.start"));
+    }
+
     [Fact]
     public void A_component_added_during_update_starts_next_frame_before_its_first_update()
     {

@@ -41,7 +41,8 @@ public sealed class Runtime
     private readonly Dictionary<Type, object> locals = new();
     private readonly Dictionary<Type, Component> singletons = new();
     private readonly List<SceneObject> roots = new();
-    private readonly List<Component> registered = new();
+    // awake components that have not started yet: the start pass walks the tree only while one of them could start
+    private readonly List<Component> unstarted = new();
     private readonly List<SceneObject> pendingRemoval = new();
     private readonly List<Component> pendingComponentRemoval = new();
     private readonly Dictionary<string, Action<Runtime>> scenes = new();
@@ -167,7 +168,7 @@ public sealed class Runtime
 
     internal void AddRoot(SceneObject o) { if (!roots.Contains(o)) roots.Add(o); }
     internal void RemoveRoot(SceneObject o) => roots.Remove(o);
-    internal void Register(Component c) => registered.Add(c);
+    internal void Register(Component c) => unstarted.Add(c);
     internal void QueueRemoval(SceneObject o) => pendingRemoval.Add(o);
     internal void QueueComponentRemoval(Component c) => pendingComponentRemoval.Add(c);
 
@@ -273,7 +274,7 @@ public sealed class Runtime
         Keyboard.Dispatch();
         RunStartPass();
 
-        var order = TreeOrder();
+        var order = TreeOrder(updatingOnly: true);
         for (int i = 0; i < order.Count; i++)
         {
             var c = order[i];
@@ -294,8 +295,9 @@ public sealed class Runtime
         // a component created in another's Start also starts in this pass
         for (int guard = 0; guard < 64; guard++)
         {
+            if (!AnyCanStart()) break;
             bool any = false;
-            var order = TreeOrder();
+            var order = TreeOrder(updatingOnly: false);
             for (int i = 0; i < order.Count; i++)
             {
                 var c = order[i];
@@ -309,27 +311,51 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>
+    /// Whether the start pass would start anything: some awake, unstarted, live, enabled component on an active
+    /// object of a root's tree. Started and dead ones leave the list here; a steady frame starts nothing and so
+    /// never walks the tree for it.
+    /// </summary>
+    private bool AnyCanStart()
+    {
+        bool found = false;
+        for (int i = unstarted.Count - 1; i >= 0; i--)
+        {
+            var c = unstarted[i];
+            if (c.IsStarted || !c.IsAlive)
+            {
+                unstarted[i] = unstarted[^1];
+                unstarted.RemoveAt(unstarted.Count - 1);
+                continue;
+            }
+            if (!found && c.Enabled && c.Owner.ActiveInHierarchy && roots.Contains(c.Owner.Root)) found = true;
+        }
+        return found;
+    }
+
     private readonly List<Component> orderBuffer = new();
 
     /// <summary>
     /// Components of live, active objects in tree order, captured at the call into one reused buffer (the
-    /// passes run one after another, never inside each other, so one buffer serves them all).
+    /// passes run one after another, never inside each other, so one buffer serves them all). The update pass
+    /// takes only components with an update of their own: calling the others would do nothing.
     /// </summary>
-    private List<Component> TreeOrder()
+    private List<Component> TreeOrder(bool updatingOnly)
     {
         orderBuffer.Clear();
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i], orderBuffer);
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], orderBuffer, updatingOnly);
         return orderBuffer;
     }
 
     // index loops: a foreach over the read-only views would box an enumerator per object per frame
-    private static void Collect(SceneObject o, List<Component> into)
+    private static void Collect(SceneObject o, List<Component> into, bool updatingOnly)
     {
         if (!o.IsAlive || !o.ActiveSelf) return;
         var components = o.Components;
-        for (int i = 0; i < components.Count; i++) into.Add(components[i]);
+        for (int i = 0; i < components.Count; i++)
+            if (!updatingOnly || components[i].HasUpdate) into.Add(components[i]);
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], into);
+        for (int i = 0; i < children.Count; i++) Collect(children[i], into, updatingOnly);
     }
 
     private void RemoveDead()
@@ -351,7 +377,6 @@ public sealed class Runtime
                 if (c.IsAwake) c.Owner.RemoveComponent(c);
             }
         }
-        registered.RemoveAll(c => !c.IsAlive);
     }
 
     /// <summary>Raises <see cref="Quitting"/>, at most once; the host calls it before the process ends.</summary>
