@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Marquee.Engine;
@@ -38,8 +39,9 @@ public sealed class Template(string name, Action<SceneObject> build)
 public sealed class Runtime
 {
     private static readonly AsyncLocal<Runtime?> ambient = new();
-    private readonly Dictionary<Type, object> locals = new();
-    private readonly Dictionary<Type, Component> singletons = new();
+    // read many times a frame (every singleton's Instance) and now and then from worker threads: lock-free reads
+    private readonly ConcurrentDictionary<Type, object> locals = new();
+    private readonly ConcurrentDictionary<Type, Component> singletons = new();
     private readonly List<SceneObject> roots = new();
     // awake components that have not started yet: the start pass walks the tree only while one of them could start
     private readonly List<Component> unstarted = new();
@@ -74,18 +76,10 @@ public sealed class Runtime
     /// </summary>
     public T Local<T>(Func<Runtime, T> create) where T : class
     {
-        lock (locals)
-        {
-            if (locals.TryGetValue(typeof(T), out var found)) return (T)found;
-        }
-        // made outside the lock: a constructor may reach other locals
+        if (locals.TryGetValue(typeof(T), out var found)) return (T)found;
+        // made outside any lock: a constructor may reach other locals; a racing maker's copy wins if it came first
         var made = create(this);
-        lock (locals)
-        {
-            if (locals.TryGetValue(typeof(T), out var raced)) return (T)raced;
-            locals[typeof(T)] = made;
-            return made;
-        }
+        return (T)locals.GetOrAdd(typeof(T), made);
     }
 
     public T Local<T>() where T : class, new() => Local(_ => new T());
@@ -93,17 +87,17 @@ public sealed class Runtime
     /// <summary>Replaces this runtime's <typeparamref name="T"/> (tests register a recorder this way).</summary>
     public void SetLocal<T>(T value) where T : class
     {
-        lock (locals) locals[typeof(T)] = value;
+        locals[typeof(T)] = value;
     }
 
     internal Component? SingletonOf(Type type)
     {
-        lock (singletons) return singletons.TryGetValue(type, out var c) ? c : null;
+        return singletons.TryGetValue(type, out var c) ? c : null;
     }
 
     internal void SetSingleton(Type type, Component c)
     {
-        lock (singletons) singletons[type] = c;
+        singletons[type] = c;
     }
 
     public EngineServices Services { get; }
