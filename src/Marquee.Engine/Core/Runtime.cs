@@ -157,11 +157,17 @@ public sealed class Runtime
         if (parent != null) return parent.CreateChild(name);
         var o = new SceneObject(this, name);
         roots.Add(o);
+        TreeChanged();
         return o;
     }
 
-    internal void AddRoot(SceneObject o) { if (!roots.Contains(o)) roots.Add(o); }
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void AddRoot(SceneObject o) { if (!roots.Contains(o)) roots.Add(o); TreeChanged(); }
+    internal void RemoveRoot(SceneObject o) { roots.Remove(o); TreeChanged(); }
+
+    // bumped by every change of which objects and components are in the tree, in what order, alive and active:
+    // the update pass keeps its list of components while the count stays
+    private long treeVersion;
+    internal void TreeChanged() => treeVersion++;
     internal void Register(Component c) => unstarted.Add(c);
     internal void QueueRemoval(SceneObject o) => pendingRemoval.Add(o);
     internal void QueueComponentRemoval(Component c) => pendingComponentRemoval.Add(c);
@@ -268,7 +274,7 @@ public sealed class Runtime
         Keyboard.Dispatch();
         RunStartPass();
 
-        var order = TreeOrder(updatingOnly: true);
+        var order = UpdateOrder();
         for (int i = 0; i < order.Count; i++)
         {
             var c = order[i];
@@ -291,7 +297,7 @@ public sealed class Runtime
         {
             if (!AnyCanStart()) break;
             bool any = false;
-            var order = TreeOrder(updatingOnly: false);
+            var order = TreeOrder();
             for (int i = 0; i < order.Count; i++)
             {
                 var c = order[i];
@@ -328,17 +334,32 @@ public sealed class Runtime
     }
 
     private readonly List<Component> orderBuffer = new();
+    private readonly List<Component> updateOrder = new();
+    private long updateOrderVersion = -1;
 
     /// <summary>
     /// Components of live, active objects in tree order, captured at the call into one reused buffer (the
-    /// passes run one after another, never inside each other, so one buffer serves them all). The update pass
-    /// takes only components with an update of their own: calling the others would do nothing.
+    /// passes run one after another, never inside each other, so one buffer serves them all).
     /// </summary>
-    private List<Component> TreeOrder(bool updatingOnly)
+    private List<Component> TreeOrder()
     {
         orderBuffer.Clear();
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i], orderBuffer, updatingOnly);
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], orderBuffer, updatingOnly: false);
         return orderBuffer;
+    }
+
+    /// <summary>
+    /// What the update pass walks: the components with an update of their own (calling the others would do
+    /// nothing) of live, active objects in tree order, as the tree stood when the pass began. Collected again
+    /// only when the tree changed since the last pass; changes made during the pass count from the next one.
+    /// </summary>
+    private List<Component> UpdateOrder()
+    {
+        if (updateOrderVersion == treeVersion) return updateOrder;
+        updateOrder.Clear();
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], updateOrder, updatingOnly: true);
+        updateOrderVersion = treeVersion;
+        return updateOrder;
     }
 
     // index loops: a foreach over the read-only views would box an enumerator per object per frame

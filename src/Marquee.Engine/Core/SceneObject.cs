@@ -59,6 +59,7 @@ public sealed class SceneObject
         if (activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        Runtime.TreeChanged();
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) NotifyActiveChanged(nowActive);
     }
@@ -95,6 +96,7 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent)
     {
         if (parent == Parent) return;
+        Runtime.TreeChanged();
         if (Parent != null) Parent.children.Remove(this);
         else Runtime.RemoveRoot(this);
         Parent = parent;
@@ -106,6 +108,7 @@ public sealed class SceneObject
     {
         var list = Parent?.children;
         if (list == null) return;
+        Runtime.TreeChanged();
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
@@ -117,6 +120,7 @@ public sealed class SceneObject
     {
         var child = new SceneObject(Runtime, name) { Parent = this };
         children.Add(child);
+        Runtime.TreeChanged();
         return child;
     }
 
@@ -126,6 +130,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         components.Add(component);
+        Runtime.TreeChanged();
         if (!Runtime.IsBuildingTemplate) component.InvokeAwake();
         return component;
     }
@@ -220,6 +225,7 @@ public sealed class SceneObject
     {
         if (!IsAlive) return;
         bool wasActive = ActiveInHierarchy;
+        Runtime.TreeChanged();
         MarkDead(wasActive);
         Runtime.QueueRemoval(this);
     }
@@ -239,11 +245,16 @@ public sealed class SceneObject
 
     internal void DetachFromTree()
     {
+        Runtime.TreeChanged();
         if (Parent != null) Parent.children.Remove(this);
         else Runtime.RemoveRoot(this);
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        Runtime.TreeChanged();
+        components.Remove(c);
+    }
 
     // ---- geometry ----
 
