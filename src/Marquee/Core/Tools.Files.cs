@@ -179,18 +179,13 @@ internal static class SafeFiles
         return state.Queue;
     }
 
-    private static readonly List<SaveResult> NoResults = new();
-
-    /// <summary>The finished writes and the notices raised off the main thread since the last call (the list is not to be changed).</summary>
-    public static List<SaveResult> TakeResults(IFileStore store, List<SaveNotice>? notices = null)
+    /// <summary>Adds the finished writes and the notices raised off the main thread since the last call to the caller's
+    /// lists (asked every frame: a frame with nothing to report makes nothing).</summary>
+    public static void TakeResults(IFileStore store, List<SaveResult> results, List<SaveNotice>? notices = null)
     {
         var state = StateOf(store);
-        // nothing finished (most frames): nothing to allocate
-        if (state.Results.IsEmpty && state.Notices.IsEmpty) return NoResults;
-        var list = new List<SaveResult>();
-        while (state.Results.TryDequeue(out var r)) list.Add(r);
+        while (state.Results.TryDequeue(out var r)) results.Add(r);
         while (state.Notices.TryDequeue(out var n)) notices?.Add(n);
-        return list;
     }
 
     /// <summary>The write number the next write of this file continues from (the loaded copy's).</summary>
