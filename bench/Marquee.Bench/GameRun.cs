@@ -6,7 +6,8 @@ namespace Marquee.Bench;
 
 /// <summary>What one run of the game binary printed about itself.</summary>
 internal sealed record RunSample(double FirstFrameMs, double OutsideMs, double FrameCpuMs, double UpdateDrawCpuMs, double ProcessCpuMs,
-    double AllocBytes, double MaxFrameCpuMs, double PeakRssMiB, double WallMs, double Measured, double TotalMs, double AllocMedianBytes);
+    double AllocBytes, double MaxFrameCpuMs, double PeakRssMiB, double WallMs, double Measured, double TotalMs, double AllocMedianBytes,
+    double SaveMaxMs = double.NaN);
 
 /// <summary>Starts the game binary in its unattended modes and reads the figures it prints.</summary>
 internal static class GameRun
@@ -69,7 +70,7 @@ internal static class GameRun
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         double outside = double.NaN, first = double.NaN;
-        string? frames = null;
+        string? frames = null, saves = null;
         string? line;
         while ((line = p.StandardOutput.ReadLine()) != null)
         {
@@ -79,13 +80,15 @@ internal static class GameRun
                 first = Value(line, "first-frame-ms");
             }
             else if (line.StartsWith("frames:", StringComparison.Ordinal)) frames = line;
+            else if (line.StartsWith("saves:", StringComparison.Ordinal)) saves = line;
         }
         p.WaitForExit();
         double total = clock.Elapsed.TotalMilliseconds;
         if (p.ExitCode != 0 || double.IsNaN(first) || frames == null)
             throw new InvalidOperationException($"the {what} run failed (exit {p.ExitCode}); run the game with: {string.Join(' ', args)}");
         return new RunSample(first, outside, Value(frames, "frame-cpu-ms"), Value(frames, "update-draw-cpu-ms"), Value(frames, "process-cpu-ms"),
-            Value(frames, "alloc-bytes"), Value(frames, "max-frame-cpu-ms"), Value(frames, "peak-rss-mib"), Value(frames, "wall-ms"), Value(frames, "n"), total, Value(frames, "alloc-median-bytes"));
+            Value(frames, "alloc-bytes"), Value(frames, "max-frame-cpu-ms"), Value(frames, "peak-rss-mib"), Value(frames, "wall-ms"), Value(frames, "n"), total, Value(frames, "alloc-median-bytes"),
+            saves == null ? double.NaN : Value(saves, "capture-ms-max"));
     }
 
     private static double Value(string line, string key)

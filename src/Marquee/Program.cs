@@ -97,7 +97,7 @@ public static class Program
                 foreach (var name in painted.Names)
                     if (painted.TryGet(name, out var s)) sprites.Register(s.Name, s.Width, s.Height, s.Pixels, s.Border);
                 GameBootstrap.Boot(h.Runtime, firstScene);
-                if (options.Continue) ContinueLatest.Attach(h.Runtime);
+                if (options.Continue) ContinueLatest.Attach(h.Runtime, options.Paused);
                 DesktopShell.Dress(h, icon, crash, options);
             },
             DrawScene = SceneRenderer.Draw,
@@ -120,6 +120,10 @@ public static class Program
             return crash.OnGameThread(e);
         }
         finally { crash.Uninstall(); }
+        // the unattended runs report what the saves cost the main thread, and the collections beside them
+        if (options.Frames > 0)
+            Console.WriteLine("saves: " + PlayerData.CaptureTimes.Report() + string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $" gc={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} gc-pause-ms={GC.GetTotalPauseDuration().TotalMilliseconds:F1}"));
         log.Info("closed");
         return 0;
     }
