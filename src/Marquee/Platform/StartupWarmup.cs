@@ -33,6 +33,7 @@ internal static class StartupWarmup
     {
         var rest = GameArt.Names.Except(shown).ToArray();
         int? room = LatestRoom(host.Runtime);
+        // on a thread of its own, not behind the other screens' pictures: the studio shows these
         return LowPriority.Run("warm-up", () =>
         {
             var painted = GameArt.Paint(rest, lowPriority: true);

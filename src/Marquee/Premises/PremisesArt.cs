@@ -65,7 +65,7 @@ internal static class PremisesArt
     {
         // the room's own pictures, through a registry of our own so no shared one is touched off the main thread
         var own = new SpriteRegistry();
-        var room = Pixels(MainArt.RoomPicture(id));
+        var room = MainArt.RoomImage(id);
         var desk = Pixels(own, MainArt.Desk(own));
         var chair = Pixels(own, MainArt.Chair(own));
         var layout = RoomLayout.For(id);
@@ -126,8 +126,6 @@ internal static class PremisesArt
 
     private static SKImage? Pixels(SpriteRegistry registry, string name) =>
         registry.TryGet(name, out var info) ? Pixels(info.Width, info.Height, info.Rgba) : null;
-
-    private static SKImage Pixels(RasterSprite s) => Pixels(s.Width, s.Height, s.Rgba);
 
     private static SKImage Pixels(int width, int height, byte[] rgba)
     {

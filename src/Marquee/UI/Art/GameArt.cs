@@ -51,8 +51,9 @@ public static class GameArt
             var s = painted.GetOrAdd(list[i], n => new Lazy<RasterSprite>(() =>
             {
                 var made = Painters[n]();
-                // the texture's mip levels too, so the first frame only uploads
-                SpritePixels.PrepareMipChain(made.Width, made.Height, made.Rgba);
+                // the texture's mip levels too, so the first frame only uploads; pictures painted ahead of need
+                // make theirs when first shown, rather than hold a third more until then
+                if (!lowPriority) SpritePixels.PrepareMipChain(made.Width, made.Height, made.Rgba);
                 return made;
             })).Value;
             result[i] = s;

@@ -29,17 +29,45 @@ internal static class Raster
     public static RasterSprite Draw(string name, int width, int height, Vector4 border, Action<SKCanvas> draw)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        // painted straight into the sprite's own array: no second screenful of pixels in native memory meanwhile
+        var bytes = new byte[width * height * 4];
+        var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
+        try
         {
+            using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), width * 4)
+                ?? throw new InvalidOperationException($"cannot paint '{name}' ({width}x{height})");
+            var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
             draw(canvas);
             canvas.Flush();
         }
-        var bytes = new byte[width * height * 4];
-        Marshal.Copy(bitmap.GetPixels(), bytes, 0, bytes.Length);
+        finally { handle.Free(); }
         // painting is deterministic, so the same drawing gives the pixels back after they were let go
         return new RasterSprite(name, width, height, new SpritePixelData(bytes, () => Draw(name, width, height, border, draw).Rgba), border);
+    }
+
+    /// <summary>A drawing as an image of its own, for the caller to dispose (one-off use: no sprite, no managed copy).</summary>
+    public static SKImage Image(int width, int height, Action<SKCanvas> draw)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"cannot paint an image of {width}x{height}");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        draw(canvas);
+        canvas.Flush();
+        return surface.Snapshot();
+    }
+
+    /// <summary>Premultiplied RGBA pixels as an image of their own (copied), for the caller to dispose.</summary>
+    public static SKImage Image(int width, int height, byte[] rgba)
+    {
+        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = new SKPixmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul), handle.AddrOfPinnedObject());
+            return SKImage.FromPixelCopy(pixmap);
+        }
+        finally { handle.Free(); }
     }
 
     public static SKColor C(Color32 c) => new(c.R, c.G, c.B, c.A);
