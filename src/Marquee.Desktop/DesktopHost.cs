@@ -49,6 +49,7 @@ public sealed class DesktopHost : Game
 
     public DesktopHost(Runtime runtime, HostOptions options, DesktopHostSetup setup)
     {
+        StartupTimeline.Note("host: window made");
         Runtime = runtime;
         this.options = options;
         this.setup = setup;
@@ -81,6 +82,7 @@ public sealed class DesktopHost : Game
             ToggleFullScreen = ToggleFullScreen,
             TakeScreenshot = () => SaveScreenshot(),
         };
+        StartupTimeline.Note("host: made");
     }
 
     public Runtime Runtime { get; }
@@ -99,6 +101,7 @@ public sealed class DesktopHost : Game
 
     protected override void Initialize()
     {
+        StartupTimeline.Note("host: device made");
         Window.ClientSizeChanged += OnClientSizeChanged;
         // keys as the window reports them, not a state read once a frame: a tap between two frames still counts
         Window.TextInput += (_, e) => keyboard.OnCharacter(e.Character);
@@ -111,13 +114,18 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
+        StartupTimeline.Note("host: load content");
         fonts = setup.Fonts();
+        StartupTimeline.Note("host: fonts in");
         Runtime.Services.TextMeasurer = new FontTextMeasurer(fonts, Fit.Scale);
         renderer = new MonoGameRenderer(GraphicsDevice, Runtime.Services.Sprites, fonts);
+        StartupTimeline.Note("host: renderer made");
         Runtime.Services.Audio = setup.Audio?.Invoke() ?? MonoGameAudioOutput.CreateOrSilent(msg => Log.WriteLine(msg));
         Runtime.Services.Display = new WindowDisplayMode(this);
+        StartupTimeline.Note("host: audio in");
         setup.Boot(this);
         booted = true;
+        StartupTimeline.Note("host: booted");
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -187,6 +195,7 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (stats.Frames == 0) StartupTimeline.Note("host: update");
         stats.BeginWork();
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (!(dt >= 0) || float.IsInfinity(dt)) dt = 0;
@@ -200,6 +209,7 @@ public sealed class DesktopHost : Game
         if (Runtime.IsShutDown) Exit();
         base.Update(gameTime);
         stats.EndWork();
+        if (stats.Frames == 0) StartupTimeline.Note("host: updated");
     }
 
     private void PumpMouse()
@@ -244,6 +254,7 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (stats.Frames == 0) StartupTimeline.Note("host: draw");
         stats.BeginWork();
         var r = Renderer;
         r.PrepareFrame();
@@ -256,13 +267,19 @@ public sealed class DesktopHost : Game
         lastMetrics = GraphicsDevice.Metrics;
         base.Draw(gameTime);
         stats.EndWork();
+        if (stats.Frames == 0) StartupTimeline.Note("host: drawn");
     }
 
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (stats.Frames == 0) StartupTimeline.Note("host: presented");
         stats.FramePresented(Log, options.StartScene ?? "game");
-        if (stats.Frames == 1) FirstFramePresented?.Invoke(this);
+        if (stats.Frames == 1)
+        {
+            FirstFramePresented?.Invoke(this);
+            if (options.Timeline) StartupTimeline.Print(Log);
+        }
         if (options.ScreenshotPath != null && Runtime.Time >= options.ScreenshotAfter)
         {
             SaveScreenshot(options.ScreenshotPath);

@@ -13,6 +13,7 @@ public static class Program
     /// <summary>Starts the game; <paramref name="fontDirectory"/> replaces the bundled fonts folder (tests).</summary>
     internal static int Run(string[] args, string? fontDirectory = null, TextWriter? error = null)
     {
+        StartupTimeline.Note("main");
         error ??= Console.Error;
         HostOptions options;
         try
@@ -43,6 +44,7 @@ public static class Program
         }
         if (options.Blank)
         {
+            StartupTimeline.Note("blank window made");
             using var blank = new BlankWindowGame(options);
             blank.Run();
             return 0;
@@ -63,27 +65,59 @@ public static class Program
             return ExitMissingFont;
         }
         // fonts, pictures, the sound device and the first JSON use get ready on other cores while the window opens
-        var fonts = Task.Run(() => FontLibrary.Load(fontDirectory));
+        var fonts = Task.Run(() =>
+        {
+            StartupTimeline.Note("fonts begin");
+            var f = FontLibrary.Load(fontDirectory);
+            StartupTimeline.Note("fonts end");
+            return f;
+        });
         // the opening screen's pictures now, the rest once it is up
         var firstScene = Scenes.Resolve(options.StartScene)!;
         var firstArt = GameArt.FirstScreen(firstScene);
-        var art = GameArt.PaintAsync(firstArt);
+        var art = Task.Run(() =>
+        {
+            StartupTimeline.Note("title art begin");
+            var a = GameArt.Paint(firstArt);
+            StartupTimeline.Note("title art end");
+            return a;
+        });
         var dialogArt = Task.Run(() =>
         {
             // the pop-ups' own pictures, painted into a private registry so the main thread finds them made
+            StartupTimeline.Note("dialog art begin");
             var r = new SpriteRegistry();
             DialogArt.Register(r);
+            StartupTimeline.Note("dialog art end");
             return r;
         });
-        var audio = Task.Run(() => MonoGameAudioOutput.CreateOrSilent(msg => { Console.WriteLine(msg); log.Warning(msg); }));
-        var icon = Task.Run(() => AppIconArt.Paint());
-        crash.Watch(Task.Run(StartupWarmup.Run), "start-up warm-up");
+        var audio = Task.Run(() =>
+        {
+            StartupTimeline.Note("audio begin");
+            var a = MonoGameAudioOutput.CreateOrSilent(msg => { Console.WriteLine(msg); log.Warning(msg); });
+            StartupTimeline.Note("audio end");
+            return a;
+        });
+        var icon = Task.Run(() =>
+        {
+            StartupTimeline.Note("icon begin");
+            var i = AppIconArt.Paint();
+            StartupTimeline.Note("icon end");
+            return i;
+        });
+        crash.Watch(Task.Run(() =>
+        {
+            StartupTimeline.Note("warm-up begin");
+            StartupWarmup.Run();
+            StartupTimeline.Note("warm-up end");
+        }), "start-up warm-up");
 
         // saves are serialised and written on their own thread, so a large company never stalls a frame
         var services = new EngineServices { Files = new DiskFileStore(dataDir), Log = log, BackgroundSaves = true };
         if (options.SystemLanguageOverride is { } language) services.SystemLanguage = language;
         var runtime = new Runtime(services);
         crash.Runtime = runtime;
+        StartupTimeline.Note("host begin");
 
         using var host = new DesktopHost(runtime, options, new DesktopHostSetup
         {
@@ -91,14 +125,19 @@ public static class Program
             Audio = () => audio.GetAwaiter().GetResult(),
             Boot = h =>
             {
+                StartupTimeline.Note("boot begin");
                 var sprites = h.Runtime.Services.Sprites;
                 GameArt.Register(sprites, art.GetAwaiter().GetResult());
+                StartupTimeline.Note("boot title art in");
                 var painted = dialogArt.GetAwaiter().GetResult();
                 foreach (var name in painted.Names)
                     if (painted.TryGet(name, out var s)) sprites.Register(s.Name, s.Width, s.Height, s.Pixels, s.Border);
+                StartupTimeline.Note("boot dialog art in");
                 GameBootstrap.Boot(h.Runtime, firstScene);
+                StartupTimeline.Note("boot scene loaded");
                 if (options.Continue) ContinueLatest.Attach(h.Runtime);
                 DesktopShell.Dress(h, icon, crash, options);
+                StartupTimeline.Note("boot end");
             },
             DrawScene = SceneRenderer.Draw,
             Title = "Marquee",
