@@ -11,8 +11,14 @@ namespace Marquee.Desktop;
 /// <summary>What the game gives the window: how to start and how to draw the scene.</summary>
 public sealed class DesktopHostSetup
 {
-    /// <summary>Runs once the window, renderer and audio exist (register art and scenes, load the first scene).</summary>
+    /// <summary>Runs on the main thread once the window, renderer and audio exist (register art and scenes, load the first scene).</summary>
     public required Action<DesktopHost> Boot { get; init; }
+    /// <summary>
+    /// The part of the start that needs no graphics device (art registered, the first scene built), run on a
+    /// worker thread while the main one makes the window and the device, followed there by the first frame's
+    /// update; <see cref="Boot"/> then runs as usual. It may not touch the window: that waits for Boot.
+    /// </summary>
+    public Action<DesktopHost>? BootAhead { get; init; }
     public required Action<Runtime, IRenderer> DrawScene { get; init; }
     /// <summary>The fonts; asked for once the window exists, so they may load while it opens.</summary>
     public required Func<FontLibrary> Fonts { get; init; }
@@ -44,6 +50,10 @@ public sealed class DesktopHost : Game
     private int windowedWidth, windowedHeight;
     private bool applyingSize;
     private bool booted;
+    private Task? bootingAhead;
+    // the first frame's update already ran on the boot worker: the host's first Update does not tick again
+    private bool tickedAhead;
+    private float aheadScale;
     private GraphicsMetrics lastMetrics;
     private readonly WindowVisibility visibility = new();
 
@@ -82,6 +92,22 @@ public sealed class DesktopHost : Game
             ToggleFullScreen = ToggleFullScreen,
             TakeScreenshot = () => SaveScreenshot(),
         };
+        // the back buffer will have the asked size, so texts can be measured at its scale before it exists
+        Fit = CanvasFit.Compute(w, h, runtime.CanvasSize);
+        if (setup.BootAhead is { } ahead)
+        {
+            aheadScale = Fit.Scale;
+            bootingAhead = Task.Run(() =>
+            {
+                StartupTimeline.Note("host: boot ahead");
+                PrepareServices(aheadScale, w);
+                ahead(this);
+                StartupTimeline.Note("host: booted ahead");
+                Runtime.Tick(FirstUpdateSeconds());
+                tickedAhead = true;
+                StartupTimeline.Note("host: updated ahead");
+            });
+        }
         StartupTimeline.Note("host: made");
     }
 
@@ -115,18 +141,35 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         StartupTimeline.Note("host: load content");
-        fonts = setup.Fonts();
-        StartupTimeline.Note("host: fonts in");
-        Runtime.Services.TextMeasurer = new FontTextMeasurer(fonts, Fit.Scale);
-        renderer = new MonoGameRenderer(GraphicsDevice, Runtime.Services.Sprites, fonts);
+        renderer = new MonoGameRenderer(GraphicsDevice, Runtime.Services.Sprites, setup.Fonts());
         StartupTimeline.Note("host: renderer made");
-        Runtime.Services.Audio = setup.Audio?.Invoke() ?? MonoGameAudioOutput.CreateOrSilent(msg => Log.WriteLine(msg));
-        Runtime.Services.Display = new WindowDisplayMode(this);
-        StartupTimeline.Note("host: audio in");
+        if (bootingAhead != null)
+        {
+            // faults of the worker come out here, on the main thread, as they would have without it
+            bootingAhead.GetAwaiter().GetResult();
+            StartupTimeline.Note("host: joined boot ahead");
+            Runtime.MakeCurrent();
+            Runtime.Services.ScreenWidth = GraphicsDevice.PresentationParameters.BackBufferWidth;
+            if (MathF.Abs(aheadScale - Fit.Scale) > 1e-4f) Runtime.Services.TextMeasurer = new FontTextMeasurer(Fonts, Fit.Scale);
+        }
+        else PrepareServices(Fit.Scale, GraphicsDevice.PresentationParameters.BackBufferWidth);
         setup.Boot(this);
         booted = true;
         StartupTimeline.Note("host: booted");
     }
+
+    /// <summary>Fonts, text measuring, sound and the display switch for the runtime (any thread, before the first scene).</summary>
+    private void PrepareServices(float scale, int screenWidth)
+    {
+        fonts = setup.Fonts();
+        Runtime.Services.TextMeasurer = new FontTextMeasurer(fonts, scale);
+        Runtime.Services.ScreenWidth = screenWidth;
+        Runtime.Services.Audio = setup.Audio?.Invoke() ?? MonoGameAudioOutput.CreateOrSilent(msg => Log.WriteLine(msg));
+        Runtime.Services.Display = new WindowDisplayMode(this);
+    }
+
+    // a screenshot run steps whole sixtieths, so the same options give the same picture every time
+    private float FirstUpdateSeconds() => options.ScreenshotPath != null ? 1f / 60f : 0f;
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
@@ -154,7 +197,8 @@ public sealed class DesktopHost : Game
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
         var old = Fit;
         Fit = CanvasFit.Compute(w, h, Runtime.CanvasSize);
-        Runtime.Services.ScreenWidth = w;
+        // before the start the boot worker owns the runtime; it is told the size when it joins
+        if (booted) Runtime.Services.ScreenWidth = w;
         // glyphs were cut for the old scale; start the caches afresh rather than let them grow per size, and lay
         // the texts out again with the widths the new scale draws
         if (booted && MathF.Abs(old.Scale - Fit.Scale) > 1e-4f)
@@ -205,7 +249,8 @@ public sealed class DesktopHost : Game
         // not gated on focus: the click that focuses the window is a click too
         PumpMouse();
         keyboard.Update(dt);
-        Runtime.Tick(dt);
+        if (tickedAhead) tickedAhead = false;
+        else Runtime.Tick(dt);
         if (Runtime.IsShutDown) Exit();
         base.Update(gameTime);
         stats.EndWork();

@@ -52,7 +52,8 @@ public static class Program
 
         var dataDir = options.DataDir ?? DataFolder.DefaultPath();
         using var log = new FileGameLog(dataDir);
-        log.Info($"start-up: {GameVersion.NameAndVersion} on {GameVersion.Platform}; data folder {Path.GetFullPath(dataDir)}");
+        // describing the platform and opening the file take a while; the window need not wait for either
+        var logged = Task.Run(() => log.Info($"start-up: {GameVersion.NameAndVersion} on {GameVersion.Platform}; data folder {Path.GetFullPath(dataDir)}"));
         var crash = DesktopShell.InstallCrashGuard(dataDir, log, options, error);
         try
         {
@@ -61,9 +62,17 @@ public static class Program
         catch (FontFileMissingException e)
         {
             error.WriteLine(e.Message);
+            logged.Wait();
             log.Error(e.Message);
             return ExitMissingFont;
         }
+
+        // saves are serialised and written on their own thread, so a large company never stalls a frame
+        var services = new EngineServices { Files = new DiskFileStore(dataDir), Log = log, BackgroundSaves = true };
+        if (options.SystemLanguageOverride is { } language) services.SystemLanguage = language;
+        var runtime = new Runtime(services);
+        crash.Runtime = runtime;
+
         // fonts, pictures, the sound device and the first JSON use get ready on other cores while the window opens
         var fonts = Task.Run(() =>
         {
@@ -84,7 +93,7 @@ public static class Program
         });
         var dialogArt = Task.Run(() =>
         {
-            // the pop-ups' own pictures, painted into a private registry so the main thread finds them made
+            // the pop-ups' own pictures, painted into a private registry for the first scene's dialog manager
             StartupTimeline.Note("dialog art begin");
             var r = new SpriteRegistry();
             DialogArt.Register(r);
@@ -98,47 +107,40 @@ public static class Program
             StartupTimeline.Note("audio end");
             return a;
         });
-        var icon = Task.Run(() =>
+        // the framework code the main thread runs from the graphics device on, compiled while it opens the window
+        crash.Watch(Task.Run(() =>
         {
-            StartupTimeline.Note("icon begin");
-            var i = AppIconArt.Paint();
-            StartupTimeline.Note("icon end");
-            return i;
-        });
+            StartupTimeline.Note("first-frame code begin");
+            FirstFrameCode.Prepare();
+            StartupTimeline.Note("first-frame code end");
+        }), "start-up warm-up");
         crash.Watch(Task.Run(() =>
         {
             StartupTimeline.Note("warm-up begin");
             StartupWarmup.Run();
             StartupTimeline.Note("warm-up end");
         }), "start-up warm-up");
-
-        // saves are serialised and written on their own thread, so a large company never stalls a frame
-        var services = new EngineServices { Files = new DiskFileStore(dataDir), Log = log, BackgroundSaves = true };
-        if (options.SystemLanguageOverride is { } language) services.SystemLanguage = language;
-        var runtime = new Runtime(services);
-        crash.Runtime = runtime;
         StartupTimeline.Note("host begin");
 
         using var host = new DesktopHost(runtime, options, new DesktopHostSetup
         {
             Fonts = () => fonts.GetAwaiter().GetResult(),
             Audio = () => audio.GetAwaiter().GetResult(),
-            Boot = h =>
+            // the first scene is built and updated on a worker while the window and its device are made
+            BootAhead = h =>
             {
-                StartupTimeline.Note("boot begin");
                 var sprites = h.Runtime.Services.Sprites;
                 GameArt.Register(sprites, art.GetAwaiter().GetResult());
-                StartupTimeline.Note("boot title art in");
+                StartupTimeline.Note("boot: title art in");
                 var painted = dialogArt.GetAwaiter().GetResult();
                 foreach (var name in painted.Names)
                     if (painted.TryGet(name, out var s)) sprites.Register(s.Name, s.Width, s.Height, s.Pixels, s.Border);
-                StartupTimeline.Note("boot dialog art in");
+                StartupTimeline.Note("boot: dialog art in");
                 GameBootstrap.Boot(h.Runtime, firstScene);
-                StartupTimeline.Note("boot scene loaded");
+                StartupTimeline.Note("boot: scene loaded");
                 if (options.Continue) ContinueLatest.Attach(h.Runtime);
-                DesktopShell.Dress(h, icon, crash, options);
-                StartupTimeline.Note("boot end");
             },
+            Boot = h => DesktopShell.Dress(h, crash, options),
             DrawScene = SceneRenderer.Draw,
             Title = "Marquee",
         });
