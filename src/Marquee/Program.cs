@@ -53,7 +53,7 @@ public static class Program
         var dataDir = options.DataDir ?? DataFolder.DefaultPath();
         using var log = new FileGameLog(dataDir);
         // describing the platform and opening the file take a while; the window need not wait for either
-        var logged = Task.Run(() => log.Info($"start-up: {GameVersion.NameAndVersion} on {GameVersion.Platform}; data folder {Path.GetFullPath(dataDir)}"));
+        var logged = StartupThread.Run("start-up log", () => log.Info($"start-up: {GameVersion.NameAndVersion} on {GameVersion.Platform}; data folder {Path.GetFullPath(dataDir)}"));
         var crash = DesktopShell.InstallCrashGuard(dataDir, log, options, error);
         try
         {
@@ -73,15 +73,10 @@ public static class Program
         var runtime = new Runtime(services);
         crash.Runtime = runtime;
 
-        // fonts, pictures, the sound device and the first JSON use get ready on other cores while the window opens
-        var fonts = Task.Run(() =>
-        {
-            StartupTimeline.Note("fonts begin");
-            var f = FontLibrary.Load(fontDirectory);
-            StartupTimeline.Note("fonts end");
-            return f;
-        });
-        // the opening screen's pictures now, the rest once it is up
+        // fonts, pictures, the sound device, the first JSON use and the framework's drawing code get ready on
+        // other cores while the window opens; what only the first scene waits for runs below normal priority
+        var fonts = StartupThread.Run("fonts", () => FontLibrary.Load(fontDirectory));
+        // the opening screen's pictures now (the longest of these, so at normal priority), the rest once it is up
         var firstScene = Scenes.Resolve(options.StartScene)!;
         var firstArt = GameArt.FirstScreen(firstScene);
         var art = Task.Run(() =>
@@ -91,15 +86,14 @@ public static class Program
             StartupTimeline.Note("title art end");
             return a;
         });
-        var dialogArt = Task.Run(() =>
+        // the pop-ups' own pictures, painted into a private registry for the first scene's dialog manager
+        var dialogArt = StartupThread.Run("dialog art", () =>
         {
-            // the pop-ups' own pictures, painted into a private registry for the first scene's dialog manager
-            StartupTimeline.Note("dialog art begin");
             var r = new SpriteRegistry();
             DialogArt.Register(r);
-            StartupTimeline.Note("dialog art end");
             return r;
         });
+        // at normal priority: the sound device's own mixing thread starts from this one and would inherit a lower one
         var audio = Task.Run(() =>
         {
             StartupTimeline.Note("audio begin");
@@ -107,19 +101,8 @@ public static class Program
             StartupTimeline.Note("audio end");
             return a;
         });
-        // the framework code the main thread runs from the graphics device on, compiled while it opens the window
-        crash.Watch(Task.Run(() =>
-        {
-            StartupTimeline.Note("first-frame code begin");
-            FirstFrameCode.Prepare();
-            StartupTimeline.Note("first-frame code end");
-        }), "start-up warm-up");
-        crash.Watch(Task.Run(() =>
-        {
-            StartupTimeline.Note("warm-up begin");
-            StartupWarmup.Run();
-            StartupTimeline.Note("warm-up end");
-        }), "start-up warm-up");
+        crash.Watch(StartupThread.Run("first-frame code", FirstFrameCode.Prepare), "first-frame code");
+        crash.Watch(StartupThread.Run("warm-up", StartupWarmup.Run), "start-up warm-up");
         StartupTimeline.Note("host begin");
 
         using var host = new DesktopHost(runtime, options, new DesktopHostSetup
