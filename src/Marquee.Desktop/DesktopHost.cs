@@ -141,7 +141,15 @@ public sealed class DesktopHost : Game
     protected override void LoadContent()
     {
         StartupTimeline.Note("host: load content");
-        renderer = new MonoGameRenderer(GraphicsDevice, Runtime.Services.Sprites, setup.Fonts());
+        FontLibrary loaded;
+        try { loaded = setup.Fonts(); }
+        catch when (bootingAhead != null)
+        {
+            // the worker asked for the same fonts first and met the same fault: let it end, so that is seen too
+            try { bootingAhead.Wait(); } catch (AggregateException) { }
+            throw;
+        }
+        renderer = new MonoGameRenderer(GraphicsDevice, Runtime.Services.Sprites, loaded);
         StartupTimeline.Note("host: renderer made");
         if (bootingAhead != null)
         {
