@@ -19,6 +19,8 @@ public static class FirstFrameCode
     public static void Prepare()
     {
         var graphics = typeof(SpriteBatch).Assembly;
+        // a published build carries the framework precompiled: nothing is left to do then
+        if (IsPrecompiled(graphics)) return;
         foreach (var name in new[]
         {
             "SpriteBatch", "SpriteBatcher", "SpriteBatchItem", "SpriteEffect", "Effect", "EffectParameter",
@@ -41,6 +43,19 @@ public static class FirstFrameCode
         {
             if (fonts.GetType("FontStashSharp." + name) is { } t) PrepareType(t);
         }
+    }
+
+    /// <summary>True when the assembly's file holds ReadyToRun code (false when it cannot tell).</summary>
+    internal static bool IsPrecompiled(Assembly assembly)
+    {
+        try
+        {
+            if (string.IsNullOrEmpty(assembly.Location)) return false;
+            using var file = File.OpenRead(assembly.Location);
+            using var pe = new System.Reflection.PortableExecutable.PEReader(file);
+            return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException) { return false; }
     }
 
     /// <summary>Compiles the methods of <paramref name="type"/> (all, or those <paramref name="which"/> picks); generic ones for the few value types drawing uses.</summary>
