@@ -121,7 +121,7 @@ public static class Program
                 StartupTimeline.Note("boot: dialog art in");
                 GameBootstrap.Boot(h.Runtime, firstScene);
                 StartupTimeline.Note("boot: scene loaded");
-                if (options.Continue) ContinueLatest.Attach(h.Runtime);
+                if (options.Continue) ContinueLatest.Attach(h.Runtime, options.Paused);
             },
             Boot = h => DesktopShell.Dress(h, crash, options),
             DrawScene = SceneRenderer.Draw,
@@ -144,6 +144,10 @@ public static class Program
             return crash.OnGameThread(e);
         }
         finally { crash.Uninstall(); }
+        // the unattended runs report what the saves cost the main thread, and the collections beside them
+        if (options.Frames > 0)
+            Console.WriteLine("saves: " + PlayerData.CaptureTimes.Report() + string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $" gc={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} gc-pause-ms={GC.GetTotalPauseDuration().TotalMilliseconds:F1}"));
         log.Info("closed");
         return 0;
     }
