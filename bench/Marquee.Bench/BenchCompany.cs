@@ -8,7 +8,8 @@ namespace Marquee.Bench;
 /// </summary>
 internal static class BenchCompany
 {
-    public static PlayerFile Build(int titles, int staff = 8)
+    /// <param name="quiet">played earlier today, the lottery's cool-down over: nothing renews or counts down on opening it</param>
+    public static PlayerFile Build(int titles, int staff = 8, bool quiet = false)
     {
         var file = PlayerData.NewCompany("Bench", "Bench Pictures", true);
         var rng = new Random(titles);
@@ -44,18 +45,23 @@ internal static class BenchCompany
             file.CurrentSaleGame = $"{1_700_000_000 + (titles - 1) * 3600}-3-120000-1|{1_700_000_000 + (titles - 2) * 3600}-1-4000-0";
         file.GoodGameCount = titles / 3;
         file.CumulativeIncom = titles * 14_000_000L;
+        if (quiet)
+        {
+            file.lastPlayTime = Tools.GetCurrentTimeStamp();
+            file.lotteryRelate = SavedShape.Lottery.Write(new LotteryConfig { CountDown = 0 });
+        }
         return file;
     }
 
     /// <summary>Writes the company as slot 0 of a data folder, as the game would have saved it.</summary>
-    public static void WriteTo(string folder, int titles)
+    public static void WriteTo(string folder, int titles, bool quiet = false)
     {
         Directory.CreateDirectory(folder);
         foreach (var f in Directory.GetFiles(folder)) File.Delete(f);
         var runtime = new Runtime(new EngineServices { Files = new DiskFileStore(folder), SystemLanguage = "English" });
         try
         {
-            Tools.SaveJsonFile(PlayerData.FileBaseName(0), Build(titles));
+            Tools.SaveJsonFile(PlayerData.FileBaseName(0), Build(titles, quiet: quiet));
             Tools.SaveJsonFile(ConstantData.JSON_INDEX_PATH, new IndexData
             {
                 fileIDCount = 1,

@@ -6,7 +6,15 @@ namespace Marquee.Bench;
 
 /// <summary>What one run of the game binary printed about itself.</summary>
 internal sealed record RunSample(double FirstFrameMs, double OutsideMs, double FrameCpuMs, double UpdateDrawCpuMs, double ProcessCpuMs,
-    double AllocBytes, double MaxFrameCpuMs, double PeakRssMiB, double WallMs, double Measured, double TotalMs, double AllocMedianBytes);
+    double AllocBytes, double MaxFrameCpuMs, double PeakRssMiB, double WallMs, double Measured, double TotalMs, double AllocMedianBytes,
+    double SaveMaxMs = double.NaN)
+{
+    /// <summary>
+    /// The start-up steps the run printed with --timeline: the step, ms since its process started, and the CPU ms its
+    /// thread had used by then (NaN off the main thread, whose figure alone adds up along the steps), in time order.
+    /// </summary>
+    public IReadOnlyList<(string Step, double Ms, double MainCpuMs)> Timeline { get; init; } = [];
+}
 
 /// <summary>Starts the game binary in its unattended modes and reads the figures it prints.</summary>
 internal static class GameRun
@@ -69,7 +77,8 @@ internal static class GameRun
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         double outside = double.NaN, first = double.NaN;
-        string? frames = null;
+        string? frames = null, saves = null;
+        var timeline = new List<(string, double, double)>();
         string? line;
         while ((line = p.StandardOutput.ReadLine()) != null)
         {
@@ -79,13 +88,18 @@ internal static class GameRun
                 first = Value(line, "first-frame-ms");
             }
             else if (line.StartsWith("frames:", StringComparison.Ordinal)) frames = line;
+            else if (line.StartsWith("saves:", StringComparison.Ordinal)) saves = line;
+            else if (line.StartsWith("timeline: ", StringComparison.Ordinal) && line.LastIndexOf(" ms=", StringComparison.Ordinal) is int at and > 10)
+                timeline.Add((line[10..at], Value(line[at..], "ms"), line.Contains(" thread=1 ", StringComparison.Ordinal) ? Value(line[at..], "thread-cpu-ms") : double.NaN));
         }
         p.WaitForExit();
         double total = clock.Elapsed.TotalMilliseconds;
         if (p.ExitCode != 0 || double.IsNaN(first) || frames == null)
             throw new InvalidOperationException($"the {what} run failed (exit {p.ExitCode}); run the game with: {string.Join(' ', args)}");
         return new RunSample(first, outside, Value(frames, "frame-cpu-ms"), Value(frames, "update-draw-cpu-ms"), Value(frames, "process-cpu-ms"),
-            Value(frames, "alloc-bytes"), Value(frames, "max-frame-cpu-ms"), Value(frames, "peak-rss-mib"), Value(frames, "wall-ms"), Value(frames, "n"), total, Value(frames, "alloc-median-bytes"));
+            Value(frames, "alloc-bytes"), Value(frames, "max-frame-cpu-ms"), Value(frames, "peak-rss-mib"), Value(frames, "wall-ms"), Value(frames, "n"), total, Value(frames, "alloc-median-bytes"),
+            saves == null ? double.NaN : Value(saves, "capture-ms-max"))
+        { Timeline = timeline };
     }
 
     private static double Value(string line, string key)

@@ -35,29 +35,58 @@ public static class SimBench
             finally { Add(t); }
             if (name.StartsWith("Player0.json", StringComparison.Ordinal)) Interlocked.Increment(ref CompanyWrites);
         }
+        // the bytes and the folder flush go to the folder as the game's own writes do (no detour through a string)
+        public void WriteAllBytes(string name, byte[] bytes)
+        {
+            long t = Stopwatch.GetTimestamp();
+            try { inner.WriteAllBytes(name, bytes); }
+            finally { Add(t); }
+            if (name.StartsWith("Player0.json", StringComparison.Ordinal)) Interlocked.Increment(ref CompanyWrites);
+        }
+        public void WriteBytes(string name, ReadOnlySpan<byte> bytes)
+        {
+            long t = Stopwatch.GetTimestamp();
+            try { inner.WriteBytes(name, bytes); }
+            finally { Add(t); }
+            if (name.StartsWith("Player0.json", StringComparison.Ordinal)) Interlocked.Increment(ref CompanyWrites);
+        }
+        public void FlushFolder() { long t = Stopwatch.GetTimestamp(); try { inner.FlushFolder(); } finally { Add(t); } }
         public void Move(string from, string to) { long t = Stopwatch.GetTimestamp(); try { inner.Move(from, to); } finally { Add(t); } }
         public void Delete(string name) { long t = Stopwatch.GetTimestamp(); try { inner.Delete(name); } finally { Add(t); } }
         public IEnumerable<string> List() => inner.List();
     }
 
-    private sealed record Years(double MainCpuMs, double WallMs, double StoreMainMs, double StoreOtherMs, double SerialiseMs, int Writes, double WriterCpuMs);
+    private sealed record Years(double MainCpuMs, double WallMs, double StoreMainMs, double StoreOtherMs, double SerialiseMs, int Writes, double WriterCpuMs,
+        int Captures, int Gen0, int Gen1, int Gen2, double GcPauseMs, long JitMethods, double JitMs, long AllocatedBytes, double PausedCpuMs);
 
-    /// <summary>CPU milliseconds the save writer thread has used (Linux; NaN elsewhere or when it has not started).</summary>
+    /// <summary>
+    /// CPU milliseconds the save writer threads have used (Linux; NaN elsewhere or when none has started). Every
+    /// run's folder has a writer of its own and the earlier ones sit idle, so the sum over all of them grows by
+    /// the current run's alone.
+    /// </summary>
     private static double WriterThreadCpuMs()
     {
+        double sum = double.NaN;
         try
         {
             foreach (var dir in Directory.GetDirectories("/proc/self/task"))
             {
                 if (File.ReadAllText(Path.Combine(dir, "comm")).Trim() != "Marquee saves") continue;
-                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
-                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-                // utime and stime, in clock ticks of 1/100 s
-                return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * 10.0;
+                double ms;
+                var sched = Path.Combine(dir, "schedstat");
+                if (File.Exists(sched)) ms = long.Parse(File.ReadAllText(sched).Split(' ')[0], CultureInfo.InvariantCulture) / 1e6; // nanoseconds on the CPU
+                else
+                {
+                    var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                    var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                    // utime and stime, in clock ticks of 1/100 s
+                    ms = (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * 10.0;
+                }
+                sum = double.IsNaN(sum) ? ms : sum + ms;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
-        return double.NaN;
+        return sum;
     }
 
     public static int Run(string[] args)
@@ -71,19 +100,27 @@ public static class SimBench
         var root = Path.Combine(Path.GetTempPath(), "marquee-sim-" + Environment.ProcessId);
         try
         {
-            Console.WriteLine($"sim bench: {runs} runs; 50 game years of a company with 200 titles and 8 staff, the game's managers, saving to {root}");
-            FiftyYears(Path.Combine(root, "warm"));
+            Console.WriteLine($"sim bench: {runs} runs after one warm-up run that is not counted (it JIT-compiles the game's code); 50 game years of a company with 200 titles and 8 staff, the game's managers, saving to {root}");
+            Console.WriteLine("per run: main wall / CPU ms, saves' own ms, company writes of saves asked for, GCs gen0/1/2 and their pause, methods JIT-compiled during the run, bytes allocated on the main thread");
             var years = new List<Years>();
-            for (int r = 0; r < runs; r++) years.Add(FiftyYears(Path.Combine(root, "y" + r)));
+            for (int r = -1; r < runs; r++)
+            {
+                var y = FiftyYears(Path.Combine(root, r < 0 ? "warm" : "y" + r));
+                L($"  {(r < 0 ? "warm-up" : "run " + r),-8} {y.WallMs,7:F1} / {y.MainCpuMs,7:F1} ms  saves {SavesMs(y),7:F1} ms  writes {y.Writes,4} of {y.Captures,5}  GC {y.Gen0}/{y.Gen1}/{y.Gen2} {y.GcPauseMs:F1} ms  JIT {y.JitMethods} methods {y.JitMs:F1} ms  {y.AllocatedBytes / 1048576.0:F1} MiB");
+                if (r >= 0) years.Add(y);
+            }
             Console.WriteLine("min / median / max:");
             L($"  {"main thread, simulation and saves",-40} {Spread.Of(years.Select(y => y.WallMs)).Format()} ms ({Spread.Of(years.Select(y => y.MainCpuMs)).Format()} ms CPU)");
             L($"  {"main thread, simulation alone",-40} {Spread.Of(years.Select(SimOnly)).Format()} ms");
+            L($"    {"of it, the same frames with the clock paused",-38} {Spread.Of(years.Select(y => y.PausedCpuMs)).Format()} ms CPU (the frame loop and per-frame updates alone)");
             L($"  {"saves' own time (wherever they ran)",-40} {Spread.Of(years.Select(SavesMs)).Format()} ms");
             L($"    {"the writer thread's CPU (serialising, writing)",-38} {Spread.Of(years.Select(y => y.WriterCpuMs)).Format()} ms");
             L($"    {"in the data folder, main thread (wall)",-38} {Spread.Of(years.Select(y => y.StoreMainMs)).Format()} ms");
             L($"    {"in the data folder, writer thread (wall)",-38} {Spread.Of(years.Select(y => y.StoreOtherMs)).Format()} ms");
             L($"    {"one full serialisation x the writes (for scale)",-38} {Spread.Of(years.Select(y => y.SerialiseMs)).Format()} ms");
             L($"  {"company file writes",-40} {Spread.Of(years.Select(y => (double)y.Writes)).Format("F0")}");
+            L($"  {"saves asked for (captures)",-40} {Spread.Of(years.Select(y => (double)y.Captures)).Format("F0")}");
+            L($"  {"saves' own time per write",-40} {Spread.Of(years.Select(y => SavesMs(y) / Math.Max(1, y.Writes))).Format("F3")} ms");
 
             var dir = Path.Combine(root, "load");
             BenchCompany.WriteTo(dir, 200);
@@ -97,6 +134,8 @@ public static class SimBench
             }
             L($"  {"load a 200-title company, first in a process",-40} {Spread.Of(cold).Format()} ms");
             L($"  {"load it again in the same process",-40} {Spread.Of(warm).Format()} ms");
+
+            SaveFrames(Path.Combine(root, "frames"), 20_000);
 
             double sim = Spread.Of(years.Select(SimOnly)).Median, saves = Spread.Of(years.Select(SavesMs)).Median;
             L($"GOAL 50 game years, real managers, 200 titles: simulation <= 50 ms of main-thread time: median {sim:F1} ms  {(sim <= 50 ? "met" : "NOT met")}; saves' own time {saves:F1} ms (goal <= 100 ms)  {(saves <= 100 ? "met" : "NOT met")}");
@@ -128,6 +167,12 @@ public static class SimBench
             double writer0 = WriterThreadCpuMs();
             store.MainMs = store.OtherMs = 0;
             store.CompanyWrites = 0;
+            int captures0 = SafeFiles.QueueOf(store).Submitted;
+            int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+            var pause0 = GC.GetTotalPauseDuration();
+            long jit0 = System.Runtime.JitInfo.GetCompiledMethodCount();
+            var jitTime0 = System.Runtime.JitInfo.GetCompilationTime();
+            long alloc0 = GC.GetAllocatedBytesForCurrentThread();
 
             const int seconds = 50 * ConstantData.ONE_YEAR_TIME * ConstantData.REAL_TIME_WEEK;
             double cpu0 = ThreadCpu.Seconds();
@@ -135,6 +180,11 @@ public static class SimBench
             for (int i = 0; i < seconds; i++) runtime.Tick(1.01f);
             double cpu = (ThreadCpu.Seconds() - cpu0) * 1000;
             double wallMs = wall.Elapsed.TotalMilliseconds;
+            long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+            int gen0 = GC.CollectionCount(0) - g0, gen1 = GC.CollectionCount(1) - g1, gen2 = GC.CollectionCount(2) - g2;
+            double pause = (GC.GetTotalPauseDuration() - pause0).TotalMilliseconds;
+            long jit = System.Runtime.JitInfo.GetCompiledMethodCount() - jit0;
+            double jitMs = (System.Runtime.JitInfo.GetCompilationTime() - jitTime0).TotalMilliseconds;
             player.FlushNow();
             SafeFiles.QueueOf(store).WaitIdle(TimeSpan.FromMinutes(2));
             double writer = WriterThreadCpuMs();
@@ -145,7 +195,55 @@ public static class SimBench
             const int k = 20;
             for (int i = 0; i < k; i++) JsonData.Serialize(player.CurrentData);
             double perSerialise = sw.Elapsed.TotalMilliseconds / k;
-            return new Years(cpu, wallMs, store.MainMs, store.OtherMs, perSerialise * store.CompanyWrites, store.CompanyWrites, writerMs);
+            int captures = SafeFiles.QueueOf(store).Submitted - captures0;
+
+            // the same number of frames with the clock paused: what the frame loop and the managers' per-frame
+            // updates cost by themselves, without a game second passing
+            loop.SetPausedByPlayer(true);
+            double paused0 = ThreadCpu.Seconds();
+            for (int i = 0; i < seconds; i++) runtime.Tick(1.01f);
+            double pausedMs = (ThreadCpu.Seconds() - paused0) * 1000;
+            return new Years(cpu, wallMs, store.MainMs, store.OtherMs, perSerialise * store.CompanyWrites, store.CompanyWrites, writerMs,
+                captures, gen0, gen1, gen2, pause, jit, jitMs, alloc, pausedMs);
+        }
+        finally { runtime.Shutdown(); }
+    }
+
+    /// <summary>
+    /// Frames of a studio with many released titles, headless, its clock running at 60 frames a second: the
+    /// main thread's CPU in the frames that captured a save (the copy handed to the writer thread) against
+    /// the others, and the frames a collection ran in. Rendering is not part of it (the frames bench has that).
+    /// </summary>
+    private static void SaveFrames(string folder, int titles)
+    {
+        BenchCompany.WriteTo(folder, titles);
+        var store = new TimedStore(new DiskFileStore(folder), Environment.CurrentManagedThreadId);
+        var (runtime, _, _) = Boot(store);
+        try
+        {
+            var queue = SafeFiles.QueueOf(store);
+            var saving = new List<double>();
+            var quiet = new List<double>();
+            var collected = new List<double>();
+            const float dt = 1f / 60;
+            // 60 game weeks at the normal pace
+            int frames = 60 * ConstantData.REAL_TIME_WEEK * 60;
+            for (int i = 0; i < frames; i++)
+            {
+                int before = queue.Submitted;
+                int gcs = GC.CollectionCount(0);
+                double t0 = ThreadCpu.Seconds();
+                runtime.Tick(dt);
+                double ms = (ThreadCpu.Seconds() - t0) * 1000;
+                (queue.Submitted != before ? saving : quiet).Add(ms);
+                if (GC.CollectionCount(0) != gcs) collected.Add(ms);
+            }
+            queue.WaitIdle(TimeSpan.FromMinutes(2));
+            L($"  {titles} titles, {frames} frames of 1/60 s with the clock running (headless; main-thread CPU per frame, min / median / max):");
+            L($"    {"frames that captured a save (" + saving.Count + ")",-38} {Spread.Of(saving).Format("F3")} ms");
+            L($"    {"the other frames (" + quiet.Count + ")",-38} {Spread.Of(quiet).Format("F3")} ms");
+            L($"    {"frames a collection ran in (" + collected.Count + ")",-38} {Spread.Of(collected).Format("F3")} ms");
+            L($"    {"company file writes",-38} {store.CompanyWrites}");
         }
         finally { runtime.Shutdown(); }
     }

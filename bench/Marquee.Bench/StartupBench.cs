@@ -12,7 +12,7 @@ public static class StartupBench
     public static int Run(string[] args)
     {
         int runs = 5, frames = 600;
-        bool inner = false;
+        bool inner = false, timeline = false;
         string? versus = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -21,12 +21,13 @@ public static class StartupBench
                 case "--runs" when i + 1 < args.Length: runs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
                 case "--frames" when i + 1 < args.Length: frames = Math.Max(60, int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
                 case "--inner": inner = true; break;
+                case "--timeline": timeline = true; break;
                 case "--game" when i + 1 < args.Length: GameRun.GamePath = Path.GetFullPath(args[++i]); break;
                 case "--versus" when i + 1 < args.Length: versus = Path.GetFullPath(args[++i]); break;
-                default: Console.Error.WriteLine($"startup bench: unknown option {args[i]} (use --runs N --frames N --game PATH/Marquee.dll)"); return 2;
+                default: Console.Error.WriteLine($"startup bench: unknown option {args[i]} (use --runs N --frames N --game PATH/Marquee.dll --versus PATH/Marquee.dll --timeline)"); return 2;
             }
         }
-        if (GameRun.ReRunUnderXvfbIfNeeded("startup", new[] { "--runs", runs.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--game", GameRun.GamePath }.Concat(versus == null ? [] : new[] { "--versus", versus }), inner) is int code)
+        if (GameRun.ReRunUnderXvfbIfNeeded("startup", new[] { "--runs", runs.ToString(CultureInfo.InvariantCulture), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--game", GameRun.GamePath }.Concat(versus == null ? [] : new[] { "--versus", versus }).Concat(timeline ? ["--timeline"] : []), inner) is int code)
             return code;
         if (!File.Exists(GameRun.GamePath)) { Console.Error.WriteLine($"startup bench: game not found at {GameRun.GamePath}"); return 1; }
         var dataDir = Path.Combine(Path.GetTempPath(), "marquee-bench-" + Environment.ProcessId);
@@ -41,10 +42,12 @@ public static class StartupBench
             var titles = new List<RunSample>();
             var others = new List<RunSample>();
             string ours = GameRun.GamePath;
+            // the build under test prints its start-up steps too (an older build may not know the switch)
+            string[] stamped = timeline ? ["--timeline"] : [];
             for (int r = 0; r < runs; r++)
             {
-                blanks.Add(GameRun.Once(GameRun.BlankArgs(frames), "blank"));
-                titles.Add(GameRun.Once(GameRun.GameArgs(frames, dataDir), "title"));
+                blanks.Add(GameRun.Once([.. GameRun.BlankArgs(frames), .. stamped], "blank"));
+                titles.Add(GameRun.Once([.. GameRun.GameArgs(frames, dataDir), .. stamped], "title"));
                 if (versus == null) continue;
                 // the other build of the game, in the same round: a before/after figure the machine's load cannot skew
                 GameRun.GamePath = versus;
@@ -52,6 +55,11 @@ public static class StartupBench
                 GameRun.GamePath = ours;
             }
             Report(blanks, titles);
+            if (timeline)
+            {
+                ReportTimeline("blank", blanks);
+                ReportTimeline("title", titles);
+            }
             if (versus != null)
             {
                 Console.WriteLine($"the same rounds with {versus}:");
@@ -62,6 +70,34 @@ public static class StartupBench
         finally
         {
             try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>Each start-up step's median time since process start over the runs, in the order of the medians.</summary>
+    private static void ReportTimeline(string what, List<RunSample> runs)
+    {
+        var steps = new Dictionary<string, List<double>>();
+        var cpu = new Dictionary<string, List<double>>();
+        foreach (var run in runs)
+        {
+            // a step met twice in one run (the first two updates) is told apart by its count
+            var seen = new Dictionary<string, int>();
+            foreach (var (step, ms, mainCpu) in run.Timeline)
+            {
+                int n = seen[step] = seen.GetValueOrDefault(step) + 1;
+                var key = n == 1 ? step : $"{step} #{n}";
+                if (!steps.TryGetValue(key, out var list)) steps[key] = list = new List<double>();
+                list.Add(ms);
+                if (double.IsNaN(mainCpu)) continue;
+                if (!cpu.TryGetValue(key, out var used)) cpu[key] = used = new List<double>();
+                used.Add(mainCpu);
+            }
+        }
+        Console.WriteLine($"{what} start-up steps, ms since process start (min / median / max over the runs), and the main thread's CPU ms by then (median):");
+        foreach (var (step, spread) in steps.Select(kv => (kv.Key, Spread.Of(kv.Value))).OrderBy(x => x.Key.StartsWith("cpu", StringComparison.Ordinal)).ThenBy(x => x.Item2.Median))
+        {
+            var used = cpu.TryGetValue(step, out var c) ? string.Create(CultureInfo.InvariantCulture, $"   main cpu {Spread.Of(c).Median,6:F1}") : "";
+            Console.WriteLine($"  {step,-36} {spread.Format("F1"),-24}{used}");
         }
     }
 

@@ -16,6 +16,7 @@ public sealed class BlankWindowGame : Game
 
     public BlankWindowGame(HostOptions options)
     {
+        StartupTimeline.Note("blank: window made");
         this.options = options;
         stats = new FrameStats(options.Frames);
         _ = new GraphicsDeviceManager(this)
@@ -29,8 +30,15 @@ public sealed class BlankWindowGame : Game
         Window.Title = "Marquee (blank)";
     }
 
+    protected override void Initialize()
+    {
+        StartupTimeline.Note("blank: device made");
+        base.Initialize();
+    }
+
     protected override void Update(GameTime gameTime)
     {
+        if (stats.Frames == 0) StartupTimeline.Note("blank: update");
         stats.BeginWork();
         base.Update(gameTime);
         stats.EndWork();
@@ -47,7 +55,9 @@ public sealed class BlankWindowGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (stats.Frames == 0) StartupTimeline.Note("blank: presented");
         stats.FramePresented(Console.Out, "blank");
+        if (stats.Frames == 1 && options.Timeline) StartupTimeline.Print(Console.Out);
         if (options.Frames > 0 && stats.Frames >= options.Frames)
         {
             stats.PrintSummary(Console.Out, "blank");

@@ -11,8 +11,14 @@ namespace Marquee.Desktop;
 /// <summary>What the game gives the window: how to start and how to draw the scene.</summary>
 public sealed class DesktopHostSetup
 {
-    /// <summary>Runs once the window, renderer and audio exist (register art and scenes, load the first scene).</summary>
+    /// <summary>Runs on the main thread once the window, renderer and audio exist (register art and scenes, load the first scene).</summary>
     public required Action<DesktopHost> Boot { get; init; }
+    /// <summary>
+    /// The part of the start that needs no graphics device (art registered, the first scene built), run on a
+    /// worker thread while the main one makes the window and the device, followed there by the first frame's
+    /// update; <see cref="Boot"/> then runs as usual. It may not touch the window: that waits for Boot.
+    /// </summary>
+    public Action<DesktopHost>? BootAhead { get; init; }
     public required Action<Runtime, IRenderer> DrawScene { get; init; }
     /// <summary>The fonts; asked for once the window exists, so they may load while it opens.</summary>
     public required Func<FontLibrary> Fonts { get; init; }
@@ -44,11 +50,16 @@ public sealed class DesktopHost : Game
     private int windowedWidth, windowedHeight;
     private bool applyingSize;
     private bool booted;
+    private Task? bootingAhead;
+    // the first frame's update already ran on the boot worker: the host's first Update does not tick again
+    private bool tickedAhead;
+    private float aheadScale;
     private GraphicsMetrics lastMetrics;
     private readonly WindowVisibility visibility = new();
 
     public DesktopHost(Runtime runtime, HostOptions options, DesktopHostSetup setup)
     {
+        StartupTimeline.Note("host: window made");
         Runtime = runtime;
         this.options = options;
         this.setup = setup;
@@ -81,6 +92,23 @@ public sealed class DesktopHost : Game
             ToggleFullScreen = ToggleFullScreen,
             TakeScreenshot = () => SaveScreenshot(),
         };
+        // the back buffer will have the asked size, so texts can be measured at its scale before it exists
+        Fit = CanvasFit.Compute(w, h, runtime.CanvasSize);
+        if (setup.BootAhead is { } ahead)
+        {
+            aheadScale = Fit.Scale;
+            bootingAhead = Task.Run(() =>
+            {
+                StartupTimeline.Note("host: boot ahead");
+                PrepareServices(aheadScale, w);
+                ahead(this);
+                StartupTimeline.Note("host: booted ahead");
+                Runtime.Tick(FirstUpdateSeconds());
+                tickedAhead = true;
+                StartupTimeline.Note("host: updated ahead");
+            });
+        }
+        StartupTimeline.Note("host: made");
     }
 
     public Runtime Runtime { get; }
@@ -99,6 +127,7 @@ public sealed class DesktopHost : Game
 
     protected override void Initialize()
     {
+        StartupTimeline.Note("host: device made");
         Window.ClientSizeChanged += OnClientSizeChanged;
         // keys as the window reports them, not a state read once a frame: a tap between two frames still counts
         Window.TextInput += (_, e) => keyboard.OnCharacter(e.Character);
@@ -111,14 +140,44 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
-        fonts = setup.Fonts();
-        Runtime.Services.TextMeasurer = new FontTextMeasurer(fonts, Fit.Scale);
-        renderer = new MonoGameRenderer(GraphicsDevice, Runtime.Services.Sprites, fonts);
-        Runtime.Services.Audio = setup.Audio?.Invoke() ?? MonoGameAudioOutput.CreateOrSilent(msg => Log.WriteLine(msg));
-        Runtime.Services.Display = new WindowDisplayMode(this);
+        StartupTimeline.Note("host: load content");
+        FontLibrary loaded;
+        try { loaded = setup.Fonts(); }
+        catch when (bootingAhead != null)
+        {
+            // the worker asked for the same fonts first and met the same fault: let it end, so that is seen too
+            try { bootingAhead.Wait(); } catch (AggregateException) { }
+            throw;
+        }
+        renderer = new MonoGameRenderer(GraphicsDevice, Runtime.Services.Sprites, loaded);
+        StartupTimeline.Note("host: renderer made");
+        if (bootingAhead != null)
+        {
+            // faults of the worker come out here, on the main thread, as they would have without it
+            bootingAhead.GetAwaiter().GetResult();
+            StartupTimeline.Note("host: joined boot ahead");
+            Runtime.MakeCurrent();
+            Runtime.Services.ScreenWidth = GraphicsDevice.PresentationParameters.BackBufferWidth;
+            if (MathF.Abs(aheadScale - Fit.Scale) > 1e-4f) Runtime.Services.TextMeasurer = new FontTextMeasurer(Fonts, Fit.Scale);
+        }
+        else PrepareServices(Fit.Scale, GraphicsDevice.PresentationParameters.BackBufferWidth);
         setup.Boot(this);
         booted = true;
+        StartupTimeline.Note("host: booted");
     }
+
+    /// <summary>Fonts, text measuring, sound and the display switch for the runtime (any thread, before the first scene).</summary>
+    private void PrepareServices(float scale, int screenWidth)
+    {
+        fonts = setup.Fonts();
+        Runtime.Services.TextMeasurer = new FontTextMeasurer(fonts, scale);
+        Runtime.Services.ScreenWidth = screenWidth;
+        Runtime.Services.Audio = setup.Audio?.Invoke() ?? MonoGameAudioOutput.CreateOrSilent(msg => Log.WriteLine(msg));
+        Runtime.Services.Display = new WindowDisplayMode(this);
+    }
+
+    // a screenshot run steps whole sixtieths, so the same options give the same picture every time
+    private float FirstUpdateSeconds() => options.ScreenshotPath != null ? 1f / 60f : 0f;
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
@@ -146,7 +205,8 @@ public sealed class DesktopHost : Game
         int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
         var old = Fit;
         Fit = CanvasFit.Compute(w, h, Runtime.CanvasSize);
-        Runtime.Services.ScreenWidth = w;
+        // before the start the boot worker owns the runtime; it is told the size when it joins
+        if (booted) Runtime.Services.ScreenWidth = w;
         // glyphs were cut for the old scale; start the caches afresh rather than let them grow per size, and lay
         // the texts out again with the widths the new scale draws
         if (booted && MathF.Abs(old.Scale - Fit.Scale) > 1e-4f)
@@ -187,6 +247,7 @@ public sealed class DesktopHost : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (stats.Frames == 0) StartupTimeline.Note("host: update");
         stats.BeginWork();
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (!(dt >= 0) || float.IsInfinity(dt)) dt = 0;
@@ -196,10 +257,12 @@ public sealed class DesktopHost : Game
         // not gated on focus: the click that focuses the window is a click too
         PumpMouse();
         keyboard.Update(dt);
-        Runtime.Tick(dt);
+        if (tickedAhead) tickedAhead = false;
+        else Runtime.Tick(dt);
         if (Runtime.IsShutDown) Exit();
         base.Update(gameTime);
         stats.EndWork();
+        if (stats.Frames == 0) StartupTimeline.Note("host: updated");
     }
 
     private void PumpMouse()
@@ -244,6 +307,7 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (stats.Frames == 0) StartupTimeline.Note("host: draw");
         stats.BeginWork();
         var r = Renderer;
         r.PrepareFrame();
@@ -256,13 +320,19 @@ public sealed class DesktopHost : Game
         lastMetrics = GraphicsDevice.Metrics;
         base.Draw(gameTime);
         stats.EndWork();
+        if (stats.Frames == 0) StartupTimeline.Note("host: drawn");
     }
 
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (stats.Frames == 0) StartupTimeline.Note("host: presented");
         stats.FramePresented(Log, options.StartScene ?? "game");
-        if (stats.Frames == 1) FirstFramePresented?.Invoke(this);
+        if (stats.Frames == 1)
+        {
+            FirstFramePresented?.Invoke(this);
+            if (options.Timeline) StartupTimeline.Print(Log);
+        }
         if (options.ScreenshotPath != null && Runtime.Time >= options.ScreenshotAfter)
         {
             SaveScreenshot(options.ScreenshotPath);

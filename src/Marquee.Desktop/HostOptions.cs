@@ -9,15 +9,18 @@ public sealed class HostOptions
 {
     public const string Usage =
         "usage: Marquee [--lang zh|en] [--data-dir DIR] [--scene NAME] [--window WxH]\n" +
-        "               [--screenshot FILE.png [--after SECONDS]] [--frames N] [--blank] [--version] [--continue]\n" +
+        "               [--screenshot FILE.png [--after SECONDS]] [--frames N] [--blank] [--version] [--continue [--paused]]\n" +
+        "               [--timeline]\n" +
         "  --screenshot  render, save the canvas as a PNG after --after seconds (default 3) and exit\n" +
         "  --frames      run N frames, print start-up and per-frame timings, then exit\n" +
         "  --blank       an empty window only (the baseline the benchmark compares with)\n" +
+        "  --timeline    print when each start-up step happened, after the first frame\n" +
         "  --lang        language of a first start (otherwise the system language)\n" +
         "  --data-dir    folder for saves and settings (also MARQUEE_DATA_DIR)\n" +
         "  --scene       scene to open instead of the logo screen\n" +
         "  --window      first window size in pixels\n" +
         "  --continue    open the studio of the latest company in the data folder\n" +
+        "  --paused      with --continue: the studio's clock starts paused, as by the player\n" +
         "  --version     print the version and exit\n" +
         "  --icon        write the application icon as a PNG (FILE.png [SIZE]) and exit\n" +
         "  --crash-after-frames N [main|thread|task]\n" +
@@ -30,8 +33,12 @@ public sealed class HostOptions
     public string? DataDir { get; set; }
     public int Frames { get; set; }
     public bool Blank { get; set; }
+    /// <summary>Print the start-up time stamps once the first frame is up.</summary>
+    public bool Timeline { get; set; }
     /// <summary>Continue the latest live company as soon as the managers are up.</summary>
     public bool Continue { get; set; }
+    /// <summary>With <see cref="Continue"/>: the clock is paused as soon as the studio's session starts.</summary>
+    public bool Paused { get; set; }
     public string? StartScene { get; set; }
     public int? WindowWidth { get; set; }
     public int? WindowHeight { get; set; }
@@ -102,7 +109,9 @@ public sealed class HostOptions
                     break;
                 }
                 case "--blank": o.Blank = true; break;
+                case "--timeline": o.Timeline = true; break;
                 case "--continue": o.Continue = true; break;
+                case "--paused": o.Paused = true; break;
                 case "--version": o.Version = true; break;
                 case "--icon":
                 {

@@ -13,6 +13,7 @@ public static class Program
     /// <summary>Starts the game; <paramref name="fontDirectory"/> replaces the bundled fonts folder (tests).</summary>
     internal static int Run(string[] args, string? fontDirectory = null, TextWriter? error = null)
     {
+        StartupTimeline.Note("main");
         error ??= Console.Error;
         HostOptions options;
         try
@@ -43,6 +44,7 @@ public static class Program
         }
         if (options.Blank)
         {
+            StartupTimeline.Note("blank window made");
             using var blank = new BlankWindowGame(options);
             blank.Run();
             return 0;
@@ -50,7 +52,8 @@ public static class Program
 
         var dataDir = options.DataDir ?? DataFolder.DefaultPath();
         using var log = new FileGameLog(dataDir);
-        log.Info($"start-up: {GameVersion.NameAndVersion} on {GameVersion.Platform}; data folder {Path.GetFullPath(dataDir)}");
+        // describing the platform and opening the file take a while; the window need not wait for either
+        var logged = StartupThread.Run("start-up log", () => log.Info($"start-up: {GameVersion.NameAndVersion} on {GameVersion.Platform}; data folder {Path.GetFullPath(dataDir)}"));
         var crash = DesktopShell.InstallCrashGuard(dataDir, log, options, error);
         try
         {
@@ -59,6 +62,7 @@ public static class Program
         catch (FontFileMissingException e)
         {
             error.WriteLine(e.Message);
+            logged.Wait();
             log.Error(e.Message);
             return ExitMissingFont;
         }
@@ -67,22 +71,6 @@ public static class Program
         ArtScale.Current = options.WindowWidth is int ww && options.WindowHeight is int wh
             ? MathF.Min(ww / CanvasFit.DefaultCanvas.X, wh / CanvasFit.DefaultCanvas.Y)
             : 0.5f;
-        // fonts, pictures, the sound device and the first JSON use get ready on other cores while the window opens
-        var fonts = Task.Run(() => FontLibrary.Load(fontDirectory));
-        // the opening screen's pictures now, the rest once it is up
-        var firstScene = Scenes.Resolve(options.StartScene)!;
-        var firstArt = GameArt.FirstScreen(firstScene);
-        var art = GameArt.PaintAsync(firstArt);
-        var dialogArt = Task.Run(() =>
-        {
-            // the pop-ups' own pictures, painted into a private registry so the main thread finds them made
-            var r = new SpriteRegistry();
-            DialogArt.Register(r);
-            return r;
-        });
-        var audio = Task.Run(() => MonoGameAudioOutput.CreateOrSilent(msg => { Console.WriteLine(msg); log.Warning(msg); }));
-        var icon = Task.Run(() => AppIconArt.Paint());
-        crash.Watch(Task.Run(StartupWarmup.Run), "start-up warm-up");
 
         // saves are serialised and written on their own thread, so a large company never stalls a frame
         var services = new EngineServices { Files = new DiskFileStore(dataDir), Log = log, BackgroundSaves = true };
@@ -90,21 +78,57 @@ public static class Program
         var runtime = new Runtime(services);
         crash.Runtime = runtime;
 
+        // fonts, pictures, the sound device, the first JSON use and the framework's drawing code get ready on
+        // other cores while the window opens; what only the first scene waits for runs below normal priority
+        var fonts = StartupThread.Run("fonts", () => FontLibrary.Load(fontDirectory));
+        // the opening screen's pictures now (the longest of these, so at normal priority), the rest once it is up
+        var firstScene = Scenes.Resolve(options.StartScene)!;
+        var firstArt = GameArt.FirstScreen(firstScene);
+        var art = Task.Run(() =>
+        {
+            StartupTimeline.Note("title art begin");
+            var a = GameArt.Paint(firstArt);
+            StartupTimeline.Note("title art end");
+            return a;
+        });
+        // the pop-ups' own pictures, painted into a private registry for the first scene's dialog manager
+        var dialogArt = StartupThread.Run("dialog art", () =>
+        {
+            var r = new SpriteRegistry();
+            DialogArt.Register(r);
+            return r;
+        });
+        // at normal priority: the sound device's own mixing thread starts from this one and would inherit a lower one
+        var audio = Task.Run(() =>
+        {
+            StartupTimeline.Note("audio begin");
+            var a = MonoGameAudioOutput.CreateOrSilent(msg => { Console.WriteLine(msg); log.Warning(msg); });
+            StartupTimeline.Note("audio end");
+            return a;
+        });
+        crash.Watch(StartupThread.Run("first-frame code", FirstFrameCode.Prepare), "first-frame code");
+        crash.Watch(StartupThread.Run("warm-up", StartupWarmup.Run), "start-up warm-up");
+        StartupTimeline.Note("host begin");
+
         using var host = new DesktopHost(runtime, options, new DesktopHostSetup
         {
             Fonts = () => fonts.GetAwaiter().GetResult(),
             Audio = () => audio.GetAwaiter().GetResult(),
-            Boot = h =>
+            // the first scene is built and updated on a worker while the window and its device are made
+            BootAhead = h =>
             {
                 var sprites = h.Runtime.Services.Sprites;
                 GameArt.Register(sprites, art.GetAwaiter().GetResult());
+                StartupTimeline.Note("boot: title art in");
                 var painted = dialogArt.GetAwaiter().GetResult();
                 foreach (var name in painted.Names)
                     if (painted.TryGet(name, out var s)) sprites.Register(s.Name, s.Width, s.Height, s.Pixels, s.Border);
+                StartupTimeline.Note("boot: dialog art in");
                 GameBootstrap.Boot(h.Runtime, firstScene);
-                if (options.Continue) ContinueLatest.Attach(h.Runtime);
-                DesktopShell.Dress(h, icon, crash, options);
+                StartupTimeline.Note("boot: scene loaded");
+                if (options.Continue) ContinueLatest.Attach(h.Runtime, options.Paused);
             },
+            Boot = h => DesktopShell.Dress(h, crash, options),
             DrawScene = SceneRenderer.Draw,
             Title = "Marquee",
         });
@@ -125,6 +149,10 @@ public static class Program
             return crash.OnGameThread(e);
         }
         finally { crash.Uninstall(); }
+        // the unattended runs report what the saves cost the main thread, and the collections beside them
+        if (options.Frames > 0)
+            Console.WriteLine("saves: " + PlayerData.CaptureTimes.Report() + string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $" gc={GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} gc-pause-ms={GC.GetTotalPauseDuration().TotalMilliseconds:F1}"));
         log.Info("closed");
         return 0;
     }

@@ -29,6 +29,44 @@ public class EventTests
         Assert.Equal(new[] { "a1", "c1", "a2", "c2", "late2" }, log);
     }
 
+    [Fact]
+    public void An_event_fired_again_from_its_own_listener_or_cleared_while_firing_stays_consistent()
+    {
+        var ev = new GameEvent<int>();
+        var log = new List<string>();
+        Action<int>? third = null;
+        ev.AddListener(v =>
+        {
+            log.Add($"a{v}");
+            // fired again inside: everyone there now runs, and a listener removed inside stays removed outside
+            if (v == 1) { ev.RemoveListener(third!); ev.Invoke(2); }
+        });
+        ev.AddListener(v => log.Add($"b{v}"));
+        third = v => log.Add($"c{v}");
+        ev.AddListener(third);
+        ev.Invoke(1);
+        Assert.Equal(new[] { "a1", "a2", "b2", "b1" }, log);
+        Assert.Equal(2, ev.ListenerCount);
+
+        // cleared from inside, with one added after: only that one is left
+        log.Clear();
+        var cleared = new GameEvent();
+        cleared.AddListener(() => { log.Add("x"); cleared.RemoveAllListeners(); cleared.AddListener(() => log.Add("new")); });
+        cleared.AddListener(() => log.Add("y"));
+        cleared.Invoke();
+        cleared.Invoke();
+        Assert.Equal(new[] { "x", "new" }, log);
+        Assert.Equal(1, cleared.ListenerCount);
+
+        // a listener that throws leaves the event as it was
+        var throwing = new GameEvent();
+        int calls = 0;
+        throwing.AddListener(() => { calls++; throw new InvalidOperationException(); });
+        Assert.Throws<InvalidOperationException>(throwing.Invoke);
+        Assert.Throws<InvalidOperationException>(throwing.Invoke);
+        Assert.Equal(2, calls);
+    }
+
     private sealed class Listener : Component
     {
         public int Calls;

@@ -249,3 +249,42 @@ public class HeadlessHostTests
         Assert.Equal(1.0, (host.Clock.UtcNow - start).TotalSeconds, 3);
     }
 }
+
+/// <summary>The scene renderer carries each object's canvas place down its walk instead of asking the tree.</summary>
+public class DrawPlacementTests
+{
+    // odd scales, insets and offsets, so a sum or product taken in another order shows in the last bit
+    [Theory]
+    [InlineData(1f, 1f, false)]
+    [InlineData(0.37f, 1.3f, false)]
+    [InlineData(0.37f, 1.3f, true)]
+    [InlineData(1.7f, 0.61f, true)]
+    public void What_is_drawn_lies_exactly_on_each_objects_own_canvas_rectangle(float rootScale, float innerScale, bool fill)
+    {
+        using var host = new HeadlessHost(configure: s => s.TextMeasurer = new GridMeasurer());
+        var root = host.Runtime.CreateObject("Root");
+        root.Scale = new Vector2(rootScale, rootScale * 1.1f);
+        root.LocalPosition = new Vector2(13.7f, -41.3f);
+        root.Size = new Vector2(777.7f, 1333.3f);
+        var middle = root.CreateChild("Middle");
+        if (fill) { middle.FillParent = true; middle.FillInsets = new Vector4(11.1f, 23.3f, 7.7f, 3.9f); }
+        else middle.Size = new Vector2(501.3f, 603.9f);
+        middle.LocalPosition = new Vector2(-17.3f, 29.1f);
+        middle.Scale = new Vector2(innerScale, innerScale * 0.9f);
+        middle.AddComponent<Mask>();
+        var leaf = UIFactory.Panel(middle, "Leaf", new Vector2(123.4f, 56.7f));
+        leaf.LocalPosition = new Vector2(31.9f, -12.1f);
+        leaf.Scale = new Vector2(1.13f, 0.87f);
+        leaf.AddComponent<Image>();
+        var text = UIFactory.Text(leaf, "Caption", "Hi", new Vector2(99.1f, 33.3f), 10, Alignment.UpperLeft, new Vector2(3.3f, 4.4f));
+        host.Step();
+
+        var calls = host.Draw().Calls;
+        Assert.Equal(middle.WorldRect, calls.Single(c => c.Kind == DrawKind.PushClip).Rect);
+        Assert.Equal(leaf.WorldRect, calls.Single(c => c.Kind == DrawKind.Sprite && c.Rect.Width == leaf.WorldRect.Width).Rect);
+        var drawn = calls.Single(c => c.Kind == DrawKind.Text);
+        var r = text.Owner.WorldRect;
+        Assert.Equal(new Vector2(r.X, r.Y), new Vector2(drawn.Rect.X, drawn.Rect.Y));
+        Assert.Equal(10 * text.Owner.WorldScale.Y, drawn.FontSize);
+    }
+}

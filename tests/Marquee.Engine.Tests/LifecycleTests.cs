@@ -73,6 +73,76 @@ public class LifecycleTests
         Assert.Equal(new[] { "p.awake", "p.enable", "p.start", "p.update", "p.update" }, log);
     }
 
+    // the update pass keeps its list of components between frames: every change of the tree must reach it
+    [Theory]
+    [InlineData("nothing", "a b c")]
+    [InlineData("sibling moved first", "c a b")]
+    [InlineData("moved under another", "a c b")]
+    [InlineData("hidden", "a c")]
+    [InlineData("hidden then shown", "a b c")]
+    [InlineData("component added", "a b d c")]
+    [InlineData("component destroyed", "a c")]
+    [InlineData("object destroyed", "a c")]
+    [InlineData("new root", "a b c e")]
+    public void Updates_follow_the_tree_as_it_stands_at_the_start_of_each_frame(string change, string expected)
+    {
+        var rt = NewRuntime();
+        var log = new List<string>();
+        var root = rt.CreateObject("Root");
+        var objects = new Dictionary<string, SceneObject>();
+        var probes = new Dictionary<string, Probe>();
+        foreach (var id in new[] { "a", "b", "c" })
+        {
+            objects[id] = root.CreateChild(id);
+            probes[id] = objects[id].AddComponent(new Probe { Id = id, Log = log });
+        }
+        rt.Tick(0.016f);
+        switch (change)
+        {
+            case "sibling moved first": objects["c"].SetSiblingIndex(0); break;
+            case "moved under another": objects["c"].SetParent(objects["a"]); break;
+            case "hidden": objects["b"].SetActive(false); break;
+            case "hidden then shown": objects["b"].SetActive(false); rt.Tick(0.016f); objects["b"].SetActive(true); break;
+            case "component added": objects["b"].AddComponent(new Probe { Id = "d", Log = log }); break;
+            case "component destroyed": probes["b"].DestroySelf(); rt.Tick(0.016f); break;
+            case "object destroyed": objects["b"].Destroy(); rt.Tick(0.016f); break;
+            case "new root": rt.CreateObject("E").AddComponent(new Probe { Id = "e", Log = log }); break;
+        }
+        log.Clear();
+        rt.Tick(0.016f);
+        Assert.Equal(expected, string.Join(' ', log.Where(l => l.EndsWith(".update", StringComparison.Ordinal)).Select(l => l[..^7])));
+    }
+
+    // the start pass is skipped while nothing could start: each way of becoming able to start must still be seen
+    [Theory]
+    [InlineData("enabled later")]
+    [InlineData("hidden parent shown")]
+    [InlineData("moved under a shown parent")]
+    public void A_component_held_back_starts_in_the_first_frame_it_can_before_its_first_update(string how)
+    {
+        var rt = NewRuntime();
+        var log = new List<string>();
+        var hidden = rt.CreateObject("Hidden");
+        hidden.SetActive(false);
+        var shown = rt.CreateObject("Shown");
+        var o = (how == "enabled later" ? shown : hidden).CreateChild("O");
+        var p = o.AddComponent(new Probe { Log = log });
+        if (how == "enabled later") p.Enabled = false;
+        for (int i = 0; i < 3; i++) rt.Tick(0.016f);
+        Assert.Equal(0, p.Starts);
+
+        switch (how)
+        {
+            case "enabled later": p.Enabled = true; break;
+            case "hidden parent shown": hidden.SetActive(true); break;
+            case "moved under a shown parent": o.SetParent(shown); break;
+        }
+        rt.Tick(0.016f);
+        rt.Tick(0.016f);
+        Assert.Equal(1, p.Starts);
+        Assert.Equal(new[] { "p.start", "p.update", "p.update" }, log.SkipWhile(l => l != "p.start"));
+    }
+
     [Fact]
     public void A_component_added_during_update_starts_next_frame_before_its_first_update()
     {

@@ -111,6 +111,20 @@ public class TextTests
         Assert.Equal(expected, Lines(host));
     }
 
+    // the layouter keeps its working lists between layouts: nothing of one may show in the next
+    [Fact]
+    public void A_text_laid_out_right_after_a_longer_one_shows_only_its_own_lines()
+    {
+        var (host, longer) = Make("one two three\nfour <color=red>five</color> 一二，三四", new Vector2(60, 500));
+        var shorter = UIFactory.Text(host.Runtime.CreateObject("Other"), "S", "six", new Vector2(60, 500), 10, Alignment.UpperLeft);
+        Assert.True(longer.LineCount > 3);
+        Assert.Equal(1, shorter.LineCount);
+        Assert.Equal(30, shorter.RenderedSize.X);
+        longer.Content = "seven";
+        Assert.Equal(1, longer.LineCount);
+        Assert.Equal(new[] { "seven", "six" }, host.Draw().Texts.Select(t => t.Name).ToArray());
+    }
+
     [Theory]
     [InlineData(Alignment.UpperLeft, 0f, 0f)]
     [InlineData(Alignment.MiddleCenter, 35f, 44f)]

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 
 namespace Marquee.Engine;
 
@@ -35,6 +37,14 @@ public abstract class Component
     protected virtual void OnDestroy() { }
 
     internal void Attach(SceneObject o) => owner = o;
+
+    // whether a type has an update of its own, found once per type: the update pass skips those without one
+    private static readonly ConcurrentDictionary<Type, bool> updating = new();
+
+    /// <summary>True when this component's type overrides <see cref="Update"/>.</summary>
+    internal bool HasUpdate => hasUpdate ??= updating.GetOrAdd(GetType(), static t =>
+        t.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.NonPublic, null, new[] { typeof(float) }, null)?.DeclaringType != typeof(Component));
+    private bool? hasUpdate;
 
     internal void InvokeAwake()
     {

@@ -30,13 +30,23 @@ public abstract class EventBase<TDelegate> where TDelegate : Delegate
         {
             if (!e.Removed && e.Action.Equals(action)) { e.Removed = true; break; }
         }
-        entries.RemoveAll(e => e.Removed);
+        Compact();
     }
 
     public void RemoveAllListeners()
     {
         foreach (var e in entries) e.Removed = true;
-        entries.Clear();
+        Compact();
+    }
+
+    // listeners fired by an invocation under way keep their places until it ends; removed ones are skipped
+    private int firing;
+    private bool compactAfterFiring;
+
+    private void Compact()
+    {
+        if (firing > 0) compactAfterFiring = true;
+        else entries.RemoveAll(static e => e.Removed);
     }
 
     private static bool IsDead(Entry e) => e.Owner switch
@@ -46,27 +56,44 @@ public abstract class EventBase<TDelegate> where TDelegate : Delegate
         _ => false,
     };
 
-    protected void FireWith(Action<TDelegate> call)
+    /// <summary>Calls every listener there was when the invocation began and that is still there when its turn comes.</summary>
+    protected void FireWith<TArg>(Action<TDelegate, TArg> call, TArg arg)
     {
-        if (entries.Count == 0) return;
-        var snapshot = entries.ToArray();
-        bool anyDead = false;
-        foreach (var e in snapshot)
+        int count = entries.Count;
+        if (count == 0) return;
+        firing++;
+        try
         {
-            if (e.Removed) continue;
-            if (IsDead(e)) { e.Removed = true; anyDead = true; continue; }
-            call(e.Action);
+            for (int i = 0; i < count; i++)
+            {
+                var e = entries[i];
+                if (e.Removed) continue;
+                if (IsDead(e))
+                {
+                    e.Removed = true;
+                    compactAfterFiring = true;
+                    continue;
+                }
+                call(e.Action, arg);
+            }
         }
-        if (anyDead) entries.RemoveAll(e => e.Removed);
+        finally
+        {
+            if (--firing == 0 && compactAfterFiring)
+            {
+                compactAfterFiring = false;
+                entries.RemoveAll(static e => e.Removed);
+            }
+        }
     }
 }
 
 public class GameEvent : EventBase<Action>
 {
-    public void Invoke() => FireWith(a => a());
+    public void Invoke() => FireWith(static (a, _) => a(), 0);
 }
 
 public class GameEvent<T> : EventBase<Action<T>>
 {
-    public void Invoke(T value) => FireWith(a => a(value));
+    public void Invoke(T value) => FireWith(static (a, v) => a(v), value);
 }

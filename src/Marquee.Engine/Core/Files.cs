@@ -14,6 +14,8 @@ public interface IFileStore
     void WriteAllText(string name, string text);
     /// <summary>Writes and flushes the bytes to disk before returning.</summary>
     void WriteAllBytes(string name, byte[] bytes) => WriteAllText(name, new System.Text.UTF8Encoding(false).GetString(bytes));
+    /// <summary>Writes and flushes the bytes to disk before returning (a folder on disk writes them without a copy).</summary>
+    void WriteBytes(string name, ReadOnlySpan<byte> bytes) => WriteAllBytes(name, bytes.ToArray());
     /// <summary>Makes the folder's own entries (renames) durable, where the platform can.</summary>
     void FlushFolder() { }
     /// <summary>Moves <paramref name="from"/> onto <paramref name="to"/>, replacing a file there. A folder can be
@@ -73,11 +75,13 @@ public sealed class DiskFileStore(string root) : IFileStore
 
     public void WriteAllText(string name, string text) => WriteAllBytes(name, new System.Text.UTF8Encoding(false).GetBytes(text));
 
-    public void WriteAllBytes(string name, byte[] bytes)
+    public void WriteAllBytes(string name, byte[] bytes) => WriteBytes(name, bytes);
+
+    public void WriteBytes(string name, ReadOnlySpan<byte> bytes)
     {
         Directory.CreateDirectory(Root);
         using var fs = new FileStream(PathOf(name), FileMode.Create, FileAccess.Write, FileShare.None);
-        fs.Write(bytes, 0, bytes.Length);
+        fs.Write(bytes);
         fs.Flush(flushToDisk: true);
     }
 

@@ -164,8 +164,10 @@ public sealed class PointerInput
         for (var o = from; o != null; o = o.Parent)
         {
             if (!o.IsAlive) return null;
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T t && c.IsAlive && c.Enabled && (c is not IHandlerFilter f || f.Handles(typeof(T)))) return t;
             }
         }
@@ -177,43 +179,48 @@ public sealed class PointerInput
     {
         SceneObject? modal = TopmostModal();
         SceneObject? hit = null;
-        foreach (var root in runtime.Roots)
+        var roots = runtime.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            var h = HitIn(root, pos, modal == null);
-            if (h.obj != null) hit = h.obj; // later roots draw on top
+            var h = HitIn(roots[i], pos, modal == null);
+            if (h != null) hit = h; // later roots draw on top
         }
         if (modal != null)
         {
             // a pop-up still opening swallows the pointer: nothing beneath it, nor in it, is hit
             if (IsOpening(modal)) return null;
             // only the topmost pop-up takes the pointer
-            var inModal = HitIn(modal, pos, true).obj;
-            return inModal;
+            return HitIn(modal, pos, true);
         }
         return hit;
     }
 
-    private static (SceneObject? obj, bool _) HitIn(SceneObject o, Vector2 pos, bool allowed, bool hover = false)
+    // index loops, and the rectangle only where a clipper or a target needs it: the hover test walks the whole
+    // tree every frame the pointer rests on the window
+    private static SceneObject? HitIn(SceneObject o, Vector2 pos, bool allowed, bool hover = false)
     {
-        if (!o.IsAlive || !o.ActiveSelf) return (null, false);
-        var rect = o.WorldRect;
+        if (!o.IsAlive || !o.ActiveSelf) return null;
         bool clips = false;
         bool isTarget = false;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsAlive || !c.Enabled) continue;
             if (c is IClipper cl && cl.Clips) clips = true;
             if (c is IRaycastTarget rt && rt.RaycastTarget) isTarget = true;
             if (hover && c is TooltipSource) isTarget = true;
         }
-        if (clips && !rect.Contains(pos)) return (null, false);
-        SceneObject? best = isTarget && rect.Contains(pos) ? o : null;
-        foreach (var child in o.Children)
+        bool inside = (clips || isTarget) && o.WorldRect.Contains(pos);
+        if (clips && !inside) return null;
+        SceneObject? best = isTarget && inside ? o : null;
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var h = HitIn(child, pos, allowed, hover).obj;
+            var h = HitIn(children[i], pos, allowed, hover);
             if (h != null) best = h;
         }
-        return (best, false);
+        return best;
     }
 
     /// <summary>Whether the topmost pop-up is still opening (and so takes no click yet).</summary>
@@ -221,8 +228,9 @@ public sealed class PointerInput
 
     private static bool IsOpening(SceneObject modal)
     {
-        foreach (var c in modal.Components)
-            if (c is IModalRoot m && c.IsAlive && c.Enabled && m.IsModal && m.IsOpening) return true;
+        var components = modal.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IModalRoot m && components[i].IsAlive && components[i].Enabled && m.IsModal && m.IsOpening) return true;
         return false;
     }
 
@@ -230,29 +238,34 @@ public sealed class PointerInput
     public SceneObject? TopmostModal()
     {
         SceneObject? top = null;
-        foreach (var root in runtime.Roots) FindModal(root, ref top);
+        var roots = runtime.Roots;
+        for (int i = 0; i < roots.Count; i++) FindModal(roots[i], ref top);
         return top;
     }
 
     private static void FindModal(SceneObject o, ref SceneObject? top)
     {
         if (!o.IsAlive || !o.ActiveSelf) return;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is IModalRoot m && c.IsAlive && c.Enabled && m.IsModal) { top = o; break; }
         }
-        foreach (var child in o.Children) FindModal(child, ref top);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) FindModal(children[i], ref top);
     }
 
     /// <summary>Like <see cref="HitTest"/>, with tooltip sources counting as targets too (hover only, never clicks).</summary>
     public SceneObject? HoverTest(Vector2 pos)
     {
         var modal = TopmostModal();
-        if (modal != null) return HitIn(modal, pos, true, true).obj;
+        if (modal != null) return HitIn(modal, pos, true, true);
         SceneObject? hit = null;
-        foreach (var root in runtime.Roots)
+        var roots = runtime.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            var h = HitIn(root, pos, true, true).obj;
+            var h = HitIn(roots[i], pos, true, true);
             if (h != null) hit = h;
         }
         return hit;

@@ -185,23 +185,68 @@ public interface IHasAbsentForm
 
 /// <summary>
 /// Serialised bytes of a record with the spans of its volatile keys (a time stamp, a write counter), so two
-/// states can be compared for a real change without those keys.
+/// states can be compared for a real change without those keys. The bytes may be lent from a shared pool:
+/// <see cref="Release"/> gives them back once nothing reads them any more.
 /// </summary>
-public sealed class SavedJson(byte[] bytes, IReadOnlyList<(int Start, int End)> volatileSpans)
+public sealed class SavedJson
 {
-    public byte[] Bytes { get; } = bytes;
-    public IReadOnlyList<(int Start, int End)> VolatileSpans { get; } = volatileSpans;
+    private byte[]? bytes;
+    private readonly int length;
+    private readonly bool pooled;
+
+    public SavedJson(byte[] bytes, IReadOnlyList<(int Start, int End)> volatileSpans)
+    {
+        this.bytes = bytes;
+        length = bytes.Length;
+        VolatileSpans = volatileSpans;
+    }
+
+    private SavedJson(byte[] rented, int length, IReadOnlyList<(int Start, int End)> volatileSpans)
+    {
+        bytes = rented;
+        this.length = length;
+        pooled = true;
+        VolatileSpans = volatileSpans;
+    }
+
+    /// <summary>A copy of <paramref name="content"/> in a pooled array, so a large file costs no new array per write.</summary>
+    public static SavedJson Pooled(ReadOnlySpan<byte> content, IReadOnlyList<(int Start, int End)> volatileSpans)
+    {
+        var rented = System.Buffers.ArrayPool<byte>.Shared.Rent(Math.Max(1, content.Length));
+        content.CopyTo(rented);
+        return new SavedJson(rented, content.Length, volatileSpans);
+    }
+
+    /// <summary>The content.</summary>
+    public ReadOnlySpan<byte> Span => (bytes ?? throw new ObjectDisposedException(nameof(SavedJson))).AsSpan(0, length);
+
+    /// <summary>The content as an array of its own length (a copy when the bytes are pooled).</summary>
+    public byte[] Bytes => !pooled && bytes != null ? bytes : Span.ToArray();
+
+    public int Length => length;
+
+    public IReadOnlyList<(int Start, int End)> VolatileSpans { get; }
+
+    /// <summary>Gives pooled bytes back; the content must not be read afterwards. Harmless for plain arrays and twice.</summary>
+    public void Release()
+    {
+        if (!pooled) return;
+        var b = Interlocked.Exchange(ref bytes, null);
+        if (b != null) System.Buffers.ArrayPool<byte>.Shared.Return(b);
+    }
 
     /// <summary>True when both hold the same bytes outside their volatile spans.</summary>
     public bool SameContentAs(SavedJson? other)
     {
         if (other == null || other.VolatileSpans.Count != VolatileSpans.Count) return false;
+        var mine = Span;
+        var theirs = other.Span;
         int a = 0, b = 0;
         for (int i = 0; i <= VolatileSpans.Count; i++)
         {
-            int aEnd = i < VolatileSpans.Count ? VolatileSpans[i].Start : Bytes.Length;
-            int bEnd = i < other.VolatileSpans.Count ? other.VolatileSpans[i].Start : other.Bytes.Length;
-            if (!Bytes.AsSpan(a, aEnd - a).SequenceEqual(other.Bytes.AsSpan(b, bEnd - b))) return false;
+            int aEnd = i < VolatileSpans.Count ? VolatileSpans[i].Start : mine.Length;
+            int bEnd = i < other.VolatileSpans.Count ? other.VolatileSpans[i].Start : theirs.Length;
+            if (!mine.Slice(a, aEnd - a).SequenceEqual(theirs.Slice(b, bEnd - b))) return false;
             if (i < VolatileSpans.Count)
             {
                 a = VolatileSpans[i].End;
@@ -213,22 +258,72 @@ public sealed class SavedJson(byte[] bytes, IReadOnlyList<(int Start, int End)> 
 }
 
 /// <summary>
-/// Writes one kind of record the way <see cref="JsonData.Serialize{T}"/> does, byte for byte, but keeps the
-/// encoded form of every string-list entry between writes: the long text lines of a record rarely change,
-/// so they are escaped once. Not thread-safe; one instance per writer thread.
+/// Writes one kind of record the way <see cref="JsonData.Serialize{T}"/> does, byte for byte, but reuses the
+/// bytes of the last write for what did not change: a key whose value is equal to the last one's (a number, a
+/// string, a list of strings line by line) is copied from the last write instead of serialised again. With
+/// <c>sharedValuesFrozen</c> a list or record that is the very object of the last write counts as unchanged
+/// too (the writer is given snapshots that share what did not change and are never changed once taken).
+/// Not thread-safe; one instance per writer thread.
 /// </summary>
 public sealed class JsonRecordWriter<T>
 {
-    private readonly JsonTypeInfo info = JsonData.InfoOf(typeof(T));
-    private readonly HashSet<string> volatileKeys;
+    private readonly JsonPropertyInfo[] properties;
+    private readonly JsonEncodedText[] names;
+    private readonly bool[] isVolatile;
+    private readonly bool sharedValuesFrozen;
     private readonly JsonWriterOptions writerOptions;
-    private Dictionary<string, JsonEncodedText> encoded = new(StringComparer.Ordinal);
-    private Dictionary<string, JsonEncodedText> encodedNext = new(StringComparer.Ordinal);
-    private readonly System.Buffers.ArrayBufferWriter<byte> buffer = new(64 * 1024);
+    private readonly byte[] newLine;
+    private readonly byte[] itemIndent;
+    private readonly byte[] closeIndent;
+    private System.Buffers.ArrayBufferWriter<byte> current = new(64 * 1024);
+    private System.Buffers.ArrayBufferWriter<byte> previous = new(64 * 1024);
+    private readonly System.Buffers.ArrayBufferWriter<byte> scratch = new(16 * 1024);
+    private Utf8JsonWriter? json;
+    private bool hasLast;
+    // per key, from the last write: its value and where its bytes sit in the last output
+    private object?[] lastValue, nextValue;
+    private int[] lastStart, nextStart, lastLength, nextLength;
+    // per key holding a list of strings: the lines of the last write and where each one's bytes sit
+    private Lines?[] lastLines, nextLines;
+    private readonly List<(int, int)> spans = new();
 
-    public JsonRecordWriter(params string[] volatileKeys)
+    private sealed class Lines
     {
-        this.volatileKeys = new HashSet<string>(volatileKeys, StringComparer.Ordinal);
+        public string?[] Text = Array.Empty<string?>();
+        public int[] Start = Array.Empty<int>();
+        public int[] Length = Array.Empty<int>();
+        /// <summary>-1 when the key held no list of strings in that write.</summary>
+        public int Count = -1;
+
+        public void Reserve(int n)
+        {
+            if (Text.Length >= n) return;
+            int size = Math.Max(n, Text.Length * 2);
+            Array.Resize(ref Text, size);
+            Array.Resize(ref Start, size);
+            Array.Resize(ref Length, size);
+        }
+    }
+
+    public JsonRecordWriter(params string[] volatileKeys) : this(false, volatileKeys) { }
+
+    public JsonRecordWriter(bool sharedValuesFrozen, params string[] volatileKeys)
+    {
+        this.sharedValuesFrozen = sharedValuesFrozen;
+        var info = JsonData.InfoOf(typeof(T));
+        properties = info.Properties.ToArray();
+        names = properties.Select(p => JsonEncodedText.Encode(p.Name, JsonData.WriterOptions.Encoder)).ToArray();
+        var keys = new HashSet<string>(volatileKeys, StringComparer.Ordinal);
+        isVolatile = properties.Select(p => keys.Contains(p.Name)).ToArray();
+        int n = properties.Length;
+        lastValue = new object?[n];
+        nextValue = new object?[n];
+        lastStart = new int[n];
+        nextStart = new int[n];
+        lastLength = new int[n];
+        nextLength = new int[n];
+        lastLines = new Lines?[n];
+        nextLines = new Lines?[n];
         var o = JsonData.WriterOptions;
         writerOptions = new JsonWriterOptions
         {
@@ -239,58 +334,128 @@ public sealed class JsonRecordWriter<T>
             Encoder = o.Encoder,
             SkipValidation = true,
         };
+        newLine = System.Text.Encoding.UTF8.GetBytes(o.NewLine);
+        // the keys sit one level deep, their list items two
+        itemIndent = System.Text.Encoding.UTF8.GetBytes(new string(o.IndentCharacter, o.WriteIndented ? 2 * o.IndentSize : 0));
+        closeIndent = System.Text.Encoding.UTF8.GetBytes(new string(o.IndentCharacter, o.WriteIndented ? o.IndentSize : 0));
     }
 
-    /// <summary>Lines kept encoded from the last write (for the bench and tests).</summary>
-    public int CachedLines => encoded.Count;
+    /// <summary>Lines whose bytes the next write can take from the last one (for the bench and tests).</summary>
+    public int CachedLines => lastLines.Sum(l => Math.Max(0, l?.Count ?? 0));
 
+    /// <summary>The record serialised, in pooled bytes: release them once they are written or compared.</summary>
     public SavedJson Write(T value)
     {
-        buffer.Clear();
-        var spans = new List<(int, int)>();
-        using (var writer = new Utf8JsonWriter(buffer, writerOptions))
+        current.Clear();
+        spans.Clear();
+        var writer = json ??= new Utf8JsonWriter(current, writerOptions);
+        writer.Reset(current);
+        writer.WriteStartObject();
+        for (int k = 0; k < properties.Length; k++)
         {
-            writer.WriteStartObject();
-            foreach (var p in info.Properties)
+            var p = properties[k];
+            if (isVolatile[k])
             {
-                bool isVolatile = volatileKeys.Contains(p.Name);
-                if (isVolatile)
+                writer.Flush();
+                spans.Add(((int)writer.BytesCommitted, 0));
+            }
+            writer.WritePropertyName(names[k]);
+            writer.Flush();
+            int start = (int)writer.BytesCommitted;
+            object? field = p.Get!(value!);
+            if (nextLines[k] is { } unused) unused.Count = -1;
+            if (hasLast && Unchanged(k, field))
+            {
+                writer.WriteRawValue(previous.WrittenSpan.Slice(lastStart[k], lastLength[k]), skipInputValidation: true);
+                // the lines keep their table, moved with their key
+                if (lastLines[k] is { Count: >= 0 } kept)
                 {
-                    writer.Flush();
-                    spans.Add(((int)writer.BytesCommitted, 0));
-                }
-                writer.WritePropertyName(p.Name);
-                object? field = p.Get!(value!);
-                if (field is List<string> lines) WriteLines(writer, lines);
-                else JsonSerializer.Serialize(writer, field, p.PropertyType, JsonData.WriterOptions);
-                if (isVolatile)
-                {
-                    writer.Flush();
-                    spans[^1] = (spans[^1].Item1, (int)writer.BytesCommitted);
+                    (lastLines[k], nextLines[k]) = (nextLines[k], kept);
+                    int shift = start - lastStart[k];
+                    for (int i = 0; i < kept.Count; i++) kept.Start[i] += shift;
                 }
             }
-            writer.WriteEndObject();
+            else if (field is List<string> lines) WriteLines(writer, k, lines, start);
+            else JsonSerializer.Serialize(writer, field, p.PropertyType, JsonData.WriterOptions);
+            writer.Flush();
+            nextValue[k] = field;
+            nextStart[k] = start;
+            nextLength[k] = (int)writer.BytesCommitted - start;
+            if (isVolatile[k]) spans[^1] = (spans[^1].Item1, (int)writer.BytesCommitted);
         }
-        (encoded, encodedNext) = (encodedNext, encoded);
-        encodedNext.Clear();
-        return new SavedJson(buffer.WrittenSpan.ToArray(), spans);
+        writer.WriteEndObject();
+        writer.Flush();
+        (current, previous) = (previous, current);
+        (lastValue, nextValue) = (nextValue, lastValue);
+        (lastStart, nextStart) = (nextStart, lastStart);
+        (lastLength, nextLength) = (nextLength, lastLength);
+        (lastLines, nextLines) = (nextLines, lastLines);
+        hasLast = true;
+        return SavedJson.Pooled(previous.WrittenSpan, spans.ToArray());
     }
 
-    private void WriteLines(Utf8JsonWriter writer, List<string> lines)
+    private bool Unchanged(int k, object? field)
     {
-        writer.WriteStartArray();
-        foreach (var line in lines)
+        object? last = lastValue[k];
+        switch (field)
         {
-            if (line == null)
-            {
-                writer.WriteNullValue();
-                continue;
-            }
-            if (!encoded.TryGetValue(line, out var text) && !encodedNext.TryGetValue(line, out text))
-                text = JsonEncodedText.Encode(line, writerOptions.Encoder);
-            encodedNext[line] = text;
-            writer.WriteStringValue(text);
+            case null: return last == null;
+            case string s: return last is string l && string.Equals(s, l, StringComparison.Ordinal);
+            case ValueType: return field.Equals(last);
         }
-        writer.WriteEndArray();
+        if (sharedValuesFrozen && ReferenceEquals(field, last)) return true;
+        if (field is List<string> lines && lastLines[k] is { Count: >= 0 } was && was.Count == lines.Count)
+        {
+            for (int i = 0; i < lines.Count; i++)
+                if (!string.Equals(lines[i], was.Text[i], StringComparison.Ordinal)) return false;
+            return true;
+        }
+        return false;
+    }
+
+    // an indented array of strings as the serialiser writes it; a line equal to the one at its place in the
+    // last write is copied from there, a new one is escaped
+    private void WriteLines(Utf8JsonWriter writer, int k, List<string> lines, int start)
+    {
+        var table = nextLines[k] ??= new Lines();
+        var was = lastLines[k] is { Count: >= 0 } w ? w : null;
+        table.Reserve(lines.Count);
+        table.Count = lines.Count;
+        scratch.Clear();
+        Put("["u8);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            if (i > 0) Put(","u8);
+            Put(newLine);
+            Put(itemIndent);
+            string? line = lines[i];
+            int at = scratch.WrittenCount;
+            if (line == null) Put("null"u8);
+            else if (was != null && i < was.Count && string.Equals(line, was.Text[i], StringComparison.Ordinal))
+                Put(previous.WrittenSpan.Slice(was.Start[i], was.Length[i]));
+            else
+            {
+                Put("\""u8);
+                Put(JsonEncodedText.Encode(line, writerOptions.Encoder).EncodedUtf8Bytes);
+                Put("\""u8);
+            }
+            table.Text[i] = line;
+            table.Start[i] = start + at;
+            table.Length[i] = scratch.WrittenCount - at;
+        }
+        if (lines.Count > 0)
+        {
+            Put(newLine);
+            Put(closeIndent);
+        }
+        Put("]"u8);
+        if (lines.Count < table.Text.Length) Array.Clear(table.Text, lines.Count, table.Text.Length - lines.Count);
+        writer.WriteRawValue(scratch.WrittenSpan, skipInputValidation: true);
+    }
+
+    private void Put(ReadOnlySpan<byte> bytes)
+    {
+        bytes.CopyTo(scratch.GetSpan(bytes.Length));
+        scratch.Advance(bytes.Length);
     }
 }

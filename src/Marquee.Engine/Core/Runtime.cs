@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Marquee.Engine;
@@ -38,10 +39,12 @@ public sealed class Template(string name, Action<SceneObject> build)
 public sealed class Runtime
 {
     private static readonly AsyncLocal<Runtime?> ambient = new();
-    private readonly Dictionary<Type, object> locals = new();
-    private readonly Dictionary<Type, Component> singletons = new();
+    // read many times a frame (every singleton's Instance) and now and then from worker threads: lock-free reads
+    private readonly ConcurrentDictionary<Type, object> locals = new();
+    private readonly ConcurrentDictionary<Type, Component> singletons = new();
     private readonly List<SceneObject> roots = new();
-    private readonly List<Component> registered = new();
+    // awake components that have not started yet: the start pass walks the tree only while one of them could start
+    private readonly List<Component> unstarted = new();
     private readonly List<SceneObject> pendingRemoval = new();
     private readonly List<Component> pendingComponentRemoval = new();
     private readonly Dictionary<string, Action<Runtime>> scenes = new();
@@ -73,18 +76,10 @@ public sealed class Runtime
     /// </summary>
     public T Local<T>(Func<Runtime, T> create) where T : class
     {
-        lock (locals)
-        {
-            if (locals.TryGetValue(typeof(T), out var found)) return (T)found;
-        }
-        // made outside the lock: a constructor may reach other locals
+        if (locals.TryGetValue(typeof(T), out var found)) return (T)found;
+        // made outside any lock: a constructor may reach other locals; a racing maker's copy wins if it came first
         var made = create(this);
-        lock (locals)
-        {
-            if (locals.TryGetValue(typeof(T), out var raced)) return (T)raced;
-            locals[typeof(T)] = made;
-            return made;
-        }
+        return (T)locals.GetOrAdd(typeof(T), made);
     }
 
     public T Local<T>() where T : class, new() => Local(_ => new T());
@@ -92,17 +87,17 @@ public sealed class Runtime
     /// <summary>Replaces this runtime's <typeparamref name="T"/> (tests register a recorder this way).</summary>
     public void SetLocal<T>(T value) where T : class
     {
-        lock (locals) locals[typeof(T)] = value;
+        locals[typeof(T)] = value;
     }
 
     internal Component? SingletonOf(Type type)
     {
-        lock (singletons) return singletons.TryGetValue(type, out var c) ? c : null;
+        return singletons.TryGetValue(type, out var c) ? c : null;
     }
 
     internal void SetSingleton(Type type, Component c)
     {
-        lock (singletons) singletons[type] = c;
+        singletons[type] = c;
     }
 
     public EngineServices Services { get; }
@@ -162,12 +157,18 @@ public sealed class Runtime
         if (parent != null) return parent.CreateChild(name);
         var o = new SceneObject(this, name);
         roots.Add(o);
+        TreeChanged();
         return o;
     }
 
-    internal void AddRoot(SceneObject o) { if (!roots.Contains(o)) roots.Add(o); }
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
-    internal void Register(Component c) => registered.Add(c);
+    internal void AddRoot(SceneObject o) { if (!roots.Contains(o)) roots.Add(o); TreeChanged(); }
+    internal void RemoveRoot(SceneObject o) { roots.Remove(o); TreeChanged(); }
+
+    // bumped by every change of which objects and components are in the tree, in what order, alive and active:
+    // the update pass keeps its list of components while the count stays
+    private long treeVersion;
+    internal void TreeChanged() => treeVersion++;
+    internal void Register(Component c) => unstarted.Add(c);
     internal void QueueRemoval(SceneObject o) => pendingRemoval.Add(o);
     internal void QueueComponentRemoval(Component c) => pendingComponentRemoval.Add(c);
 
@@ -273,7 +274,7 @@ public sealed class Runtime
         Keyboard.Dispatch();
         RunStartPass();
 
-        var order = TreeOrder();
+        var order = UpdateOrder();
         for (int i = 0; i < order.Count; i++)
         {
             var c = order[i];
@@ -294,6 +295,7 @@ public sealed class Runtime
         // a component created in another's Start also starts in this pass
         for (int guard = 0; guard < 64; guard++)
         {
+            if (!AnyCanStart()) break;
             bool any = false;
             var order = TreeOrder();
             for (int i = 0; i < order.Count; i++)
@@ -309,7 +311,31 @@ public sealed class Runtime
         }
     }
 
+    /// <summary>
+    /// Whether the start pass would start anything: some awake, unstarted, live, enabled component on an active
+    /// object of a root's tree. Started and dead ones leave the list here; a steady frame starts nothing and so
+    /// never walks the tree for it.
+    /// </summary>
+    private bool AnyCanStart()
+    {
+        bool found = false;
+        for (int i = unstarted.Count - 1; i >= 0; i--)
+        {
+            var c = unstarted[i];
+            if (c.IsStarted || !c.IsAlive)
+            {
+                unstarted[i] = unstarted[^1];
+                unstarted.RemoveAt(unstarted.Count - 1);
+                continue;
+            }
+            if (!found && c.Enabled && c.Owner.ActiveInHierarchy && roots.Contains(c.Owner.Root)) found = true;
+        }
+        return found;
+    }
+
     private readonly List<Component> orderBuffer = new();
+    private readonly List<Component> updateOrder = new();
+    private long updateOrderVersion = -1;
 
     /// <summary>
     /// Components of live, active objects in tree order, captured at the call into one reused buffer (the
@@ -318,18 +344,33 @@ public sealed class Runtime
     private List<Component> TreeOrder()
     {
         orderBuffer.Clear();
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i], orderBuffer);
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], orderBuffer, updatingOnly: false);
         return orderBuffer;
     }
 
+    /// <summary>
+    /// What the update pass walks: the components with an update of their own (calling the others would do
+    /// nothing) of live, active objects in tree order, as the tree stood when the pass began. Collected again
+    /// only when the tree changed since the last pass; changes made during the pass count from the next one.
+    /// </summary>
+    private List<Component> UpdateOrder()
+    {
+        if (updateOrderVersion == treeVersion) return updateOrder;
+        updateOrder.Clear();
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], updateOrder, updatingOnly: true);
+        updateOrderVersion = treeVersion;
+        return updateOrder;
+    }
+
     // index loops: a foreach over the read-only views would box an enumerator per object per frame
-    private static void Collect(SceneObject o, List<Component> into)
+    private static void Collect(SceneObject o, List<Component> into, bool updatingOnly)
     {
         if (!o.IsAlive || !o.ActiveSelf) return;
         var components = o.Components;
-        for (int i = 0; i < components.Count; i++) into.Add(components[i]);
+        for (int i = 0; i < components.Count; i++)
+            if (!updatingOnly || components[i].HasUpdate) into.Add(components[i]);
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], into);
+        for (int i = 0; i < children.Count; i++) Collect(children[i], into, updatingOnly);
     }
 
     private void RemoveDead()
@@ -351,7 +392,6 @@ public sealed class Runtime
                 if (c.IsAwake) c.Owner.RemoveComponent(c);
             }
         }
-        registered.RemoveAll(c => !c.IsAlive);
     }
 
     /// <summary>Raises <see cref="Quitting"/>, at most once; the host calls it before the process ends.</summary>

@@ -59,6 +59,7 @@ public sealed class SceneObject
         if (activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        Runtime.TreeChanged();
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) NotifyActiveChanged(nowActive);
     }
@@ -95,6 +96,7 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent)
     {
         if (parent == Parent) return;
+        Runtime.TreeChanged();
         if (Parent != null) Parent.children.Remove(this);
         else Runtime.RemoveRoot(this);
         Parent = parent;
@@ -106,6 +108,7 @@ public sealed class SceneObject
     {
         var list = Parent?.children;
         if (list == null) return;
+        Runtime.TreeChanged();
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
@@ -117,6 +120,7 @@ public sealed class SceneObject
     {
         var child = new SceneObject(Runtime, name) { Parent = this };
         children.Add(child);
+        Runtime.TreeChanged();
         return child;
     }
 
@@ -126,6 +130,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         components.Add(component);
+        Runtime.TreeChanged();
         if (!Runtime.IsBuildingTemplate) component.InvokeAwake();
         return component;
     }
@@ -176,16 +181,26 @@ public sealed class SceneObject
     /// <summary>Direct child by name, skipping dead ones. A "/" separated path walks down.</summary>
     public SceneObject? Find(string path)
     {
+        // walked piece by piece without splitting: screens look their parts up every frame
         var o = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        for (int start = 0; start < path.Length;)
         {
-            SceneObject? next = null;
-            foreach (var child in o.children)
+            int end = path.IndexOf('/', start);
+            if (end < 0) end = path.Length;
+            if (end > start)
             {
-                if (child.IsAlive && child.Name == part) { next = child; break; }
+                var part = path.AsSpan(start, end - start);
+                SceneObject? next = null;
+                var list = o.children;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var child = list[i];
+                    if (child.IsAlive && part.SequenceEqual(child.Name)) { next = child; break; }
+                }
+                if (next == null) return null;
+                o = next;
             }
-            if (next == null) return null;
-            o = next;
+            start = end + 1;
         }
         return o;
     }
@@ -210,6 +225,7 @@ public sealed class SceneObject
     {
         if (!IsAlive) return;
         bool wasActive = ActiveInHierarchy;
+        Runtime.TreeChanged();
         MarkDead(wasActive);
         Runtime.QueueRemoval(this);
     }
@@ -229,11 +245,16 @@ public sealed class SceneObject
 
     internal void DetachFromTree()
     {
+        Runtime.TreeChanged();
         if (Parent != null) Parent.children.Remove(this);
         else Runtime.RemoveRoot(this);
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        Runtime.TreeChanged();
+        components.Remove(c);
+    }
 
     // ---- geometry ----
 

@@ -26,13 +26,79 @@ public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
     public string ToHex() => $"#{R:X2}{G:X2}{B:X2}";
 }
 
-/// <summary>A synthesised sound: mono 16-bit-range float samples.</summary>
-public sealed class SoundClip(string name, float[] samples, int sampleRate = 44100)
+/// <summary>
+/// A synthesised sound, mono: either its whole float samples (short effects) or a source that makes them a
+/// piece at a time as they play (long tunes, so no more than a few pieces are ever in memory).
+/// </summary>
+public sealed class SoundClip
 {
-    public string Name { get; } = name;
-    public float[] Samples { get; } = samples;
-    public int SampleRate { get; } = sampleRate;
-    public float Length => Samples.Length / (float)SampleRate;
+    private readonly float[]? samples;
+    private readonly Func<ISampleStream>? open;
+
+    public SoundClip(string name, float[] samples, int sampleRate = 44100)
+    {
+        Name = name;
+        this.samples = samples;
+        SampleRate = sampleRate;
+        SampleCount = samples.Length;
+    }
+
+    /// <summary>A streamed clip of <paramref name="sampleCount"/> samples in -1..1; every play opens its own stream.</summary>
+    public SoundClip(string name, int sampleCount, int sampleRate, Func<ISampleStream> open)
+    {
+        Name = name;
+        this.open = open;
+        SampleRate = sampleRate;
+        SampleCount = sampleCount;
+    }
+
+    public string Name { get; }
+    public int SampleRate { get; }
+    public int SampleCount { get; }
+    public float Length => SampleCount / (float)SampleRate;
+    public bool IsStreamed => open != null;
+
+    /// <summary>The whole samples of a clip held in memory (not of a streamed one: read it with <see cref="OpenStream"/>).</summary>
+    public float[] Samples => samples ?? throw new InvalidOperationException($"'{Name}' is streamed; read it with OpenStream");
+
+    /// <summary>A reader from the first sample: the clip's own stream, or one over its samples.</summary>
+    public ISampleStream OpenStream() => open != null ? open() : new ArraySampleStream(samples!);
+
+    /// <summary>Every sample in one array, read through the stream for a streamed clip (tools and checks; plays never need it).</summary>
+    public float[] ReadAll()
+    {
+        if (samples != null) return samples;
+        var all = new float[SampleCount];
+        using var s = OpenStream();
+        int at = 0;
+        while (at < all.Length)
+        {
+            int n = s.Read(all.AsSpan(at));
+            if (n == 0) break;
+            at += n;
+        }
+        return all;
+    }
+
+    private sealed class ArraySampleStream(float[] data) : ISampleStream
+    {
+        private int at;
+        public int Read(Span<float> into)
+        {
+            int n = Math.Min(into.Length, data.Length - at);
+            data.AsSpan(at, n).CopyTo(into);
+            at += n;
+            return n;
+        }
+        public void Dispose() { }
+    }
+}
+
+/// <summary>Samples of a clip in order, from its first; a read returns fewer than asked only at the clip's end.</summary>
+public interface ISampleStream : IDisposable
+{
+    /// <summary>Fills <paramref name="into"/> with the next samples; returns how many (0 once the clip is over).</summary>
+    int Read(Span<float> into);
 }
 
 public interface ISoundVoice

@@ -34,6 +34,10 @@ public abstract class Graphic : Component, IRaycastTarget
 {
     private float? renderAlpha;
     private Vector2 renderOffset;
+    // the object's rectangle and scale as the scene renderer found them on its walk (the same figures its own
+    // properties give, without climbing the tree again)
+    private RectF? renderRect;
+    private Vector2? renderScale;
 
     public Color32 Color { get; set; } = Color32.White;
     public virtual bool RaycastTarget { get; set; } = true;
@@ -46,10 +50,13 @@ public abstract class Graphic : Component, IRaycastTarget
     {
         get
         {
-            var r = Owner.WorldRect;
+            var r = renderRect ?? Owner.WorldRect;
             return new RectF(r.X + renderOffset.X, r.Y + renderOffset.Y, r.Width, r.Height);
         }
     }
+
+    /// <summary>The object's scale on the canvas (every scale up the tree).</summary>
+    protected Vector2 DrawScale => renderScale ?? Owner.WorldScale;
 
     protected Vector2 DrawOffsetNow => renderOffset;
 
@@ -57,12 +64,14 @@ public abstract class Graphic : Component, IRaycastTarget
 
     public abstract void Draw(IRenderer renderer);
 
-    internal void Render(IRenderer renderer, float alpha, Vector2 offset)
+    internal void Render(IRenderer renderer, float alpha, Vector2 offset, RectF worldRect, Vector2 worldScale)
     {
         renderAlpha = alpha;
         renderOffset = offset;
+        renderRect = worldRect;
+        renderScale = worldScale;
         try { Draw(renderer); }
-        finally { renderAlpha = null; renderOffset = Vector2.Zero; }
+        finally { renderAlpha = null; renderOffset = Vector2.Zero; renderRect = null; renderScale = null; }
     }
 }
 

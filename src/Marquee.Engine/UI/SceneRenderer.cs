@@ -14,16 +14,47 @@ public static class SceneRenderer
         UILayout.Rebuild(runtime);
         // drawing does not change the tree, so the live lists are walked as they are (index loops: no enumerators)
         var roots = runtime.Roots;
-        for (int i = 0; i < roots.Count; i++) DrawObject(roots[i], renderer, 1f, Vector2.Zero, default, false);
+        var top = Frame.Canvas(runtime);
+        for (int i = 0; i < roots.Count; i++) DrawObject(roots[i], renderer, 1f, Vector2.Zero, default, false, top);
         // the keyboard's focus ring and the tooltip go over every root, pop-ups included
         runtime.Keyboard.Focus.Draw(renderer);
         runtime.Tooltips.Draw(renderer);
     }
 
     /// <summary>Draws an object that is in no root's tree (the runtime's own overlays).</summary>
-    internal static void DrawDetached(SceneObject o, IRenderer renderer) => DrawObject(o, renderer, 1f, Vector2.Zero, default, false);
+    internal static void DrawDetached(SceneObject o, IRenderer renderer) => DrawObject(o, renderer, 1f, Vector2.Zero, default, false, Frame.Canvas(o.Runtime));
 
-    private static void DrawObject(SceneObject o, IRenderer renderer, float parentAlpha, Vector2 parentOffset, RectF parentClip, bool clipped)
+    /// <summary>
+    /// An object's place on the canvas, carried down the walk so each object's comes from its parent's in a few
+    /// steps instead of a climb to the root per object. The sums and products are the ones
+    /// <see cref="SceneObject.WorldRect"/> makes, in the same order, so the figures are the same to the bit.
+    /// </summary>
+    private readonly struct Frame(Vector2 center, Vector2 scale, Vector2 size, bool isCanvas)
+    {
+        public readonly Vector2 Center = center, Scale = scale, Size = size;
+        private readonly bool isCanvas = isCanvas;
+
+        public static Frame Canvas(Runtime runtime) => new(runtime.CanvasSize / 2f, Vector2.One, runtime.CanvasSize, true);
+
+        public Frame Child(SceneObject o)
+        {
+            var size = o.FillParent ? new Vector2(Size.X - o.FillInsets.X - o.FillInsets.Z, Size.Y - o.FillInsets.Y - o.FillInsets.W) : o.Size;
+            var i = o.FillInsets;
+            var local = o.FillParent ? new Vector2((i.X - i.Z) / 2f, (i.Y - i.W) / 2f) + o.LocalPosition : o.LocalPosition;
+            return new Frame(Center + local * Scale, isCanvas ? o.Scale : Scale * o.Scale, size, false);
+        }
+
+        public RectF Rect
+        {
+            get
+            {
+                var s = Size * Scale;
+                return new RectF(Center.X - s.X / 2f, Center.Y - s.Y / 2f, s.X, s.Y);
+            }
+        }
+    }
+
+    private static void DrawObject(SceneObject o, IRenderer renderer, float parentAlpha, Vector2 parentOffset, RectF parentClip, bool clipped, in Frame parent)
     {
         if (!o.IsAlive || !o.ActiveSelf) return;
         float alpha = parentAlpha * o.Alpha;
@@ -41,11 +72,13 @@ public static class SceneRenderer
             if (c is Mask m && !m.ShowMaskGraphic) showOwn = false;
         }
 
+        var frame = parent.Child(o);
+        var rect = frame.Rect;
         if (showOwn)
         {
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is Graphic g && g.IsAlive && g.Enabled && g.IsAwake) g.Render(renderer, alpha, offset);
+                if (components[i] is Graphic g && g.IsAlive && g.Enabled && g.IsAwake) g.Render(renderer, alpha, offset, rect, frame.Scale);
             }
         }
 
@@ -54,15 +87,14 @@ public static class SceneRenderer
         var childClip = parentClip;
         if (clip)
         {
-            var r = o.WorldRect;
-            r = new RectF(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height);
+            var r = new RectF(rect.X + offset.X, rect.Y + offset.Y, rect.Width, rect.Height);
             if (clipped) r = r.Intersect(parentClip);
             childClip = r;
             renderer.PushClip(r);
         }
         try
         {
-            for (int i = 0; i < children.Count; i++) DrawObject(children[i], renderer, alpha, offset, childClip, clipped || clip);
+            for (int i = 0; i < children.Count; i++) DrawObject(children[i], renderer, alpha, offset, childClip, clipped || clip, frame);
         }
         finally
         {

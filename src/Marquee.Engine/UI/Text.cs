@@ -204,7 +204,7 @@ public class Text : Graphic, ILayoutElement
         if (content.Length == 0) return;
         var l = Layout;
         var rect = DrawRect;
-        var scale = Owner.WorldScale;
+        var scale = DrawScale;
         var opts = new TextDrawOptions();
         if (Outline && OutlineWidth > 0)
         {

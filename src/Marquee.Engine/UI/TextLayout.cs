@@ -52,24 +52,73 @@ internal static class TextLayouter
         public string? Quad;
     }
 
+    /// <summary>
+    /// The working lists of one layout, kept per thread between layouts: a text whose figure counts up lays out
+    /// (several times, when it fits its box) every frame, and only the finished layout needs to be new.
+    /// </summary>
+    private sealed class Scratch
+    {
+        public readonly List<Piece> Pieces = new();
+        public readonly List<List<Piece>> Lines = new();
+        private readonly List<List<Piece>> spare = new();
+        public readonly List<Piece> Pending = new();
+        public readonly StringBuilder Word = new(), Run = new();
+        public readonly List<float> Heights = new(), Widths = new();
+
+        public List<Piece> NewLine()
+        {
+            if (spare.Count == 0) return new List<Piece>();
+            var line = spare[^1];
+            spare.RemoveAt(spare.Count - 1);
+            return line;
+        }
+
+        public void Reset()
+        {
+            foreach (var line in Lines) { line.Clear(); spare.Add(line); }
+            Lines.Clear();
+            Pieces.Clear();
+            Pending.Clear();
+            Heights.Clear();
+            Widths.Clear();
+            Word.Clear();
+            Run.Clear();
+        }
+    }
+
+    [ThreadStatic] private static Scratch? scratch;
+
     public static TextLayout Build(RichDocument doc, ITextMeasurer m, in LayoutSettings s)
     {
+        // taken off the thread while in use, so a layout started from inside another would make its own
+        var sc = scratch ?? new Scratch();
+        scratch = null;
+        try { return Build(doc, m, s, sc); }
+        finally
+        {
+            sc.Reset();
+            scratch = sc;
+        }
+    }
+
+    private static TextLayout Build(RichDocument doc, ITextMeasurer m, in LayoutSettings s, Scratch sc)
+    {
         var layout = new TextLayout { FontSize = s.FontSize };
-        var pieces = Tokenise(doc, m, s.FontSize, s.Bold);
+        var pieces = Tokenise(doc, m, s.FontSize, s.Bold, sc);
         if (pieces.Count == 0) return layout;
 
         bool wrap = s.WrapWidth > 0;
         float W = s.WrapWidth;
-        var lines = new List<List<Piece>>();
-        var cur = new List<Piece>();
-        var pending = new List<Piece>();
+        var lines = sc.Lines;
+        var cur = sc.NewLine();
+        var pending = sc.Pending;
         float curW = 0;
         bool afterWrap = false;
 
         void EndLine(bool wrapped)
         {
             lines.Add(cur);
-            cur = new List<Piece>();
+            cur = sc.NewLine();
             pending.Clear();
             curW = 0;
             afterWrap = wrapped;
@@ -122,8 +171,8 @@ internal static class TextLayouter
         lines.Add(cur);
 
         float spacing = Math.Max(0f, s.LineSpacing);
-        var heights = new float[lines.Count];
-        var widths = new float[lines.Count];
+        var heights = sc.Heights;
+        var widths = sc.Widths;
         for (int l = 0; l < lines.Count; l++)
         {
             float h = 0, w = 0;
@@ -132,8 +181,8 @@ internal static class TextLayouter
                 h = Math.Max(h, p.Quad != null ? Math.Max(p.Size, m.LineHeight(s.FontSize)) : m.LineHeight(p.Size));
                 w += p.Width;
             }
-            heights[l] = h > 0 ? h : m.LineHeight(s.FontSize);
-            widths[l] = w;
+            heights.Add(h > 0 ? h : m.LineHeight(s.FontSize));
+            widths.Add(w);
         }
 
         int shown = lines.Count;
@@ -161,7 +210,8 @@ internal static class TextLayouter
             float x = (s.Box.X - widths[l]) * s.Alignment.Horizontal();
             float lh = heights[l];
             int runStart = -1;
-            var sb = new StringBuilder();
+            var sb = sc.Run;
+            sb.Clear();
             float runX = 0, runW = 0;
             void FlushRun(List<Piece> line)
             {
@@ -201,6 +251,12 @@ internal static class TextLayouter
         layout.Height = total;
         layout.LineCount = shown;
         return layout;
+    }
+
+    private static bool HasWhiteSpace(string text)
+    {
+        foreach (var ch in text) if (char.IsWhiteSpace(ch)) return true;
+        return false;
     }
 
     private static bool HasContent(List<Piece> line)
@@ -255,10 +311,10 @@ internal static class TextLayouter
     /// <summary>A coloured run this short and without spaces is a name or a figure: it is never split over two lines.</summary>
     private const int MaxWholeColouredRun = 24;
 
-    private static List<Piece> Tokenise(RichDocument doc, ITextMeasurer m, float baseSize, bool baseBold)
+    private static List<Piece> Tokenise(RichDocument doc, ITextMeasurer m, float baseSize, bool baseBold, Scratch sc)
     {
         // bold faces are wider: measure them as drawn, where the measurer knows the bold face
-        var list = new List<Piece>();
+        var list = sc.Pieces;
         bool lastWord = false, lastCjk = false, glueNext = false;
         foreach (var item in doc.Items)
         {
@@ -272,9 +328,10 @@ internal static class TextLayouter
             }
             var text = ((RichSpan)item).Text;
             int spanStart = list.Count;
-            bool keepWhole = item.Style.Color != null && text.Length <= MaxWholeColouredRun && !text.Any(char.IsWhiteSpace);
+            bool keepWhole = item.Style.Color != null && text.Length <= MaxWholeColouredRun && !HasWhiteSpace(text);
             int i = 0;
-            var word = new StringBuilder();
+            var word = sc.Word;
+            word.Clear();
             bool wordBreakBefore = true;
             void FlushWord()
             {

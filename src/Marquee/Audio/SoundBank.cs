@@ -12,9 +12,10 @@ public enum BGMType
 
 /// <summary>
 /// Every clip of the game, synthesised in code. Effects are made on first use of the bank (a few
-/// milliseconds). Only one tune is kept: asking for another lets the last one go (it is made again when
-/// asked for again), so the music costs the memory of the tune playing and no more. The tune kept is the
-/// running game's (a game without a runtime keeps none).
+/// milliseconds) and kept whole. A tune is never held whole: it is made a piece at a time as it plays, after a
+/// few silent passes that find its loop's state and level (what they find, a few seconds of samples, is kept
+/// per tune). One tune is kept at a time: asking for another lets the last one go, so the music costs the few
+/// pieces playing and no more. The tune kept is the running game's (a game without a runtime keeps none).
 /// </summary>
 public static class SoundBank
 {
@@ -24,12 +25,11 @@ public static class SoundBank
     private static readonly Lazy<SoundClip> complete = new(() => Timed(SynthEffects.Complete));
     private static readonly Lazy<SoundClip> news = new(() => Timed(SynthEffects.News));
     private static readonly Lazy<SoundClip> saleRecord = new(() => Timed(SynthEffects.SaleRecord));
-    private static readonly Func<SoundClip>[] tunes = { SynthMusic.Common, SynthMusic.Tranning, SynthMusic.Research };
 
     // one tune at a time per game: the one playing or about to; the one before goes once nothing plays it
     private sealed class TuneSlot
     {
-        public (BGMType Type, Lazy<SoundClip> Clip)? Tune;
+        public (BGMType Type, SynthMusic.Tune Tune)? Kept;
     }
 
     private static TuneSlot Slot => Runtime.CurrentOrNull?.Local<TuneSlot>() ?? new TuneSlot();
@@ -41,26 +41,25 @@ public static class SoundBank
     public static SoundClip News => news.Value;
     public static SoundClip SaleRecord => saleRecord.Value;
 
-    /// <summary>The tune, made now unless it is made or being made already (then this waits for it).</summary>
-    public static SoundClip Music(BGMType type) => Tune(type).Value;
+    /// <summary>The tune as a streamed clip; its first piece waits for the tune's passes if they are not done.</summary>
+    public static SoundClip Music(BGMType type) => Tune(type).Clip;
 
-    /// <summary>True when the tune is the one kept and is made.</summary>
+    /// <summary>True when the tune is the one kept and its passes are done (it plays from the first piece).</summary>
     public static bool IsMusicReady(BGMType type)
     {
         var slot = Slot;
-        lock (slot) return slot.Tune is { } t && t.Type == type && t.Clip.IsValueCreated;
+        lock (slot) return slot.Kept is { } t && t.Type == type && t.Tune.IsPrepared;
     }
 
-    private static Lazy<SoundClip> Tune(BGMType type)
+    private static SynthMusic.Tune Tune(BGMType type)
     {
         var slot = Slot;
         lock (slot)
         {
-            if (slot.Tune is { } t && t.Type == type) return t.Clip;
-            var build = tunes[(int)type];
-            var clip = new Lazy<SoundClip>(() => Timed(build), LazyThreadSafetyMode.ExecutionAndPublication);
-            slot.Tune = (type, clip);
-            return clip;
+            if (slot.Kept is { } t && t.Type == type) return t.Tune;
+            var tune = SynthMusic.Streamed(type);
+            slot.Kept = (type, tune);
+            return tune;
         }
     }
 
@@ -69,12 +68,12 @@ public static class SoundBank
 
     private static long buildTicks;
 
-    /// <summary>Makes the tune on a low-priority thread, so the switch that asked for it finds it ready.
-    /// Clip building touches no game state; the lazy makes the clip exactly once.</summary>
+    /// <summary>Runs the tune's passes on a low-priority thread, so the switch that asked for it plays at once.
+    /// They touch no game state; the tune runs them exactly once.</summary>
     public static void PrepareMusic(BGMType type)
     {
-        var clip = Tune(type);
-        if (!clip.IsValueCreated) LowPriority.Run("music", () => _ = clip.Value);
+        var tune = Tune(type);
+        if (!tune.IsPrepared) LowPriority.Run("music", () => Timed(() => { tune.Prepare(); return 0; }));
     }
 
     /// <summary>Builds the effects on a low-priority thread so the first click does not wait for them and the first frames keep their cores.</summary>

@@ -5,56 +5,34 @@ using System.Runtime.CompilerServices;
 namespace Marquee;
 
 /// <summary>
-/// A mono mix buffer with a few instrument voices. Sines are stepped with a rotating phasor instead of
-/// Math.Sin per sample, which keeps start-up generation of the music to a fraction of a second.
+/// Something the instruments play into: a mix buffer that adds each note at once, or a score that keeps the
+/// notes to be mixed a piece at a time later. The instruments are built from two kinds of voice.
 /// </summary>
-internal sealed class SynthBuffer
+internal abstract class SynthTarget
 {
     public readonly int Rate;
-    public readonly float[] Data;
-    private readonly Random noise;
 
-    public SynthBuffer(float seconds, int seed = 1, int rate = 44100)
+    protected SynthTarget(float seconds, int rate)
     {
         Rate = rate;
-        Data = new float[Math.Max(1, (int)(seconds * Rate))];
-        noise = new Random(seed);
+        Length = Math.Max(1, (int)(seconds * rate));
     }
 
-    public int Length => Data.Length;
+    /// <summary>Samples in the whole mix; nothing sounds past it.</summary>
+    public int Length { get; }
+
+    protected abstract void Play(SynthVoice voice);
 
     /// <summary>Adds a decaying sine partial: attack in seconds, then exponential decay with the given time constant.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Partial(float start, float freq, float amp, float attack, float decay, float length, float phase = 0f)
     {
         if (freq <= 0 || freq >= Rate / 2f || amp == 0) return;
-        int i0 = (int)(start * Rate);
-        int n = Math.Min((int)(length * Rate), Data.Length - i0);
-        if (n <= 0) return;
-        double w = 2 * Math.PI * freq / Rate;
-        double cr = Math.Cos(w), ci = Math.Sin(w);
-        double re = Math.Cos(phase), im = Math.Sin(phase);
-        double env = amp, k = Math.Exp(-1.0 / (decay * Rate));
-        int att = Math.Min(n, Math.Max(1, (int)(attack * Rate)));
-        // short release at the end so a cut-off never clicks
-        int rel = Math.Max(1, Math.Min(n / 4, (int)(0.02f * Rate)));
-        int relStart = n - rel;
-        var d = Data;
-        for (int j = 0; j < n; j++)
-        {
-            double g = env;
-            if (j < att) g *= (double)j / att;
-            else if (j > relStart) g *= (double)(n - j) / rel;
-            int idx = i0 + j;
-            if (idx >= 0) d[idx] += (float)(g * im);
-            double nr = re * cr - im * ci;
-            im = re * ci + im * cr;
-            re = nr;
-            env *= k;
-            // renormalise now and then so the phasor does not drift in amplitude
-            if ((j & 4095) == 4095) { double m = Math.Sqrt(re * re + im * im); re /= m; im /= m; }
-        }
+        var v = new PartialVoice(start, freq, amp, attack, decay, length, phase, Rate, Length);
+        if (v.End > v.Start) Play(v);
     }
+
+    /// <summary>A pad that swells in and out: two detuned sines under a raised-cosine envelope.</summary>
+    public void Pad(float start, float freq, float amp, float length) => Play(new PadVoice(start, freq, amp, length, Rate, Length));
 
     /// <summary>A struck bar or bell: partials at the given ratios, higher ones dying faster.</summary>
     public void Struck(float start, float freq, float amp, float decay, ReadOnlySpan<float> ratios, ReadOnlySpan<float> gains, float attack = 0.002f)
@@ -82,25 +60,120 @@ internal sealed class SynthBuffer
         Partial(start, freq, amp, 0.015f, length * 1.2f, length + 0.15f);
         Partial(start, freq * 2f, amp * 0.18f, 0.01f, length * 0.4f, length + 0.1f);
     }
+}
 
-    /// <summary>A pad that swells in and out: two detuned sines under a raised-cosine envelope.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Pad(float start, float freq, float amp, float length)
+/// <summary>
+/// One sounding note that can be mixed in pieces: it keeps its oscillator where the last piece left it, so
+/// mixing it piece by piece adds exactly the samples mixing it at once would.
+/// </summary>
+internal abstract class SynthVoice
+{
+    /// <summary>First and one-past-last sample of the mix it sounds in.</summary>
+    public int Start { get; protected init; }
+    public int End { get; protected init; }
+
+    /// <summary>
+    /// Adds its samples that fall in <paramref name="into"/>, whose first element is sample
+    /// <paramref name="at"/> of the mix. Pieces must come in order; samples before the piece are stepped over.
+    /// </summary>
+    public abstract void MixInto(Span<float> into, int at);
+}
+
+/// <summary>A decaying sine stepped with a rotating phasor instead of Math.Sin per sample.</summary>
+internal sealed class PartialVoice : SynthVoice
+{
+    private readonly int n, att, rel, relStart;
+    private readonly double cr, ci, k;
+    private double re, im, env;
+    private int j;
+
+    public PartialVoice(float start, float freq, float amp, float attack, float decay, float length, float phase, int rate, int mixLength)
     {
-        int i0 = (int)(start * Rate), n = (int)(length * Rate);
-        double w1 = 2 * Math.PI * freq / Rate, w2 = 2 * Math.PI * freq * 1.004 / Rate, we = 2 * Math.PI / n;
-        double c1 = Math.Cos(w1), s1 = Math.Sin(w1), c2 = Math.Cos(w2), s2 = Math.Sin(w2), ce = Math.Cos(we), se = Math.Sin(we);
-        double r1 = 1, q1 = 0, r2 = Math.Cos(0.7), q2 = Math.Sin(0.7), re = 1, qe = 0;
-        for (int j = 0; j < n; j++)
+        int i0 = (int)(start * rate);
+        n = Math.Max(0, Math.Min((int)(length * rate), mixLength - i0));
+        Start = i0;
+        End = i0 + n;
+        double w = 2 * Math.PI * freq / rate;
+        cr = Math.Cos(w); ci = Math.Sin(w);
+        re = Math.Cos(phase); im = Math.Sin(phase);
+        env = amp; k = Math.Exp(-1.0 / (decay * rate));
+        att = Math.Min(n, Math.Max(1, (int)(attack * rate)));
+        // short release at the end so a cut-off never clicks
+        rel = Math.Max(1, Math.Min(n / 4, (int)(0.02f * rate)));
+        relStart = n - rel;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public override void MixInto(Span<float> into, int at)
+    {
+        int stop = Math.Min(n, at + into.Length - Start);
+        for (; j < stop; j++)
         {
-            int idx = i0 + j;
-            if (idx >= Data.Length) break;
-            if (idx >= 0) Data[idx] += (float)(amp * (0.5 - 0.5 * re) * 0.5 * (q1 + q2));
+            double g = env;
+            if (j < att) g *= (double)j / att;
+            else if (j > relStart) g *= (double)(n - j) / rel;
+            int idx = Start + j;
+            if (idx >= at && idx >= 0) into[idx - at] += (float)(g * im);
+            double nr = re * cr - im * ci;
+            im = re * ci + im * cr;
+            re = nr;
+            env *= k;
+            // renormalise now and then so the phasor does not drift in amplitude
+            if ((j & 4095) == 4095) { double m = Math.Sqrt(re * re + im * im); re /= m; im /= m; }
+        }
+    }
+}
+
+/// <summary>Two detuned sines under a raised-cosine envelope.</summary>
+internal sealed class PadVoice : SynthVoice
+{
+    private readonly float amp;
+    private readonly int n;
+    private readonly double c1, s1, c2, s2, ce, se;
+    private double r1 = 1, q1, r2 = Math.Cos(0.7), q2 = Math.Sin(0.7), re = 1, qe;
+    private int j;
+
+    public PadVoice(float start, float freq, float amp, float length, int rate, int mixLength)
+    {
+        this.amp = amp;
+        int i0 = (int)(start * rate);
+        n = (int)(length * rate);
+        Start = i0;
+        End = Math.Max(i0, Math.Min(i0 + n, mixLength));
+        double w1 = 2 * Math.PI * freq / rate, w2 = 2 * Math.PI * freq * 1.004 / rate, we = 2 * Math.PI / n;
+        c1 = Math.Cos(w1); s1 = Math.Sin(w1); c2 = Math.Cos(w2); s2 = Math.Sin(w2); ce = Math.Cos(we); se = Math.Sin(we);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public override void MixInto(Span<float> into, int at)
+    {
+        int stop = Math.Min(End - Start, at + into.Length - Start);
+        for (; j < stop; j++)
+        {
+            int idx = Start + j;
+            if (idx >= at && idx >= 0) into[idx - at] += (float)(amp * (0.5 - 0.5 * re) * 0.5 * (q1 + q2));
             double t = r1 * c1 - q1 * s1; q1 = r1 * s1 + q1 * c1; r1 = t;
             t = r2 * c2 - q2 * s2; q2 = r2 * s2 + q2 * c2; r2 = t;
             t = re * ce - qe * se; qe = re * se + qe * ce; re = t;
         }
     }
+}
+
+/// <summary>
+/// A mono mix buffer: each note is added as it is played. Short effects are made in one.
+/// </summary>
+internal sealed class SynthBuffer : SynthTarget
+{
+    public readonly float[] Data;
+    private readonly Random noise;
+
+    public SynthBuffer(float seconds, int seed = 1, int rate = 44100) : base(seconds, rate)
+    {
+        Data = new float[Length];
+        noise = new Random(seed);
+    }
+
+    protected override void Play(SynthVoice voice) => voice.MixInto(Data, 0);
 
     /// <summary>Band-limited noise burst (two one-pole filters), for the body of wooden and coin sounds.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -22,7 +22,7 @@ internal static class SynthMusic
 
     private static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
-    private sealed record Chord(int Root, int[] Tones);
+    internal sealed record Chord(int Root, int[] Tones);
 
     private static Chord C(int root, params int[] intervals) => new(root, intervals.Select(i => root + i).ToArray());
 
@@ -35,47 +35,78 @@ internal static class SynthMusic
     private static readonly int[] Min9 = { 0, 3, 7, 10, 14 };
     private static readonly int[] Add9 = { 0, 4, 7, 14 };
 
-    public static SoundClip Common() => Render("BGM_Common", seed: 11, bpm: 72, scaleRoot: 65, major: true,
-        chords: new[]
+    private static readonly TuneSpec CommonTune = new("BGM_Common", Seed: 11, Bpm: 72, ScaleRoot: 65, Major: true,
+        Chords: new[]
         {
             C(53, Maj7), C(57, Min7), C(58, Maj7), C(48, Sus4),
             C(53, Maj7), C(50, Min7), C(55, Min7), C(48, Dom7),
             C(58, Maj7), C(57, Min7), C(55, Min7), C(53, Add9),
             C(50, Min7), C(55, Min7), C(58, Six), C(48, Sus4),
         },
-        style: Style.Comping, melodyAmp: 0.16f);
+        Style: Style.Comping, MelodyAmp: 0.16f);
 
-    public static SoundClip Research() => Render("BGM_Research", seed: 23, bpm: 92, scaleRoot: 62, major: true,
-        chords: new[]
+    private static readonly TuneSpec ResearchTune = new("BGM_Research", Seed: 23, Bpm: 92, ScaleRoot: 62, Major: true,
+        Chords: new[]
         {
             C(50, Maj7), C(47, Min7), C(55, Maj7), C(45, Six),
             C(50, Maj7), C(54, Min7), C(55, Maj7), C(45, Sus4),
             C(47, Min7), C(55, Maj7), C(52, Min7), C(45, Dom7),
             C(50, Add9), C(47, Min7), C(55, Six), C(45, Sus4),
         },
-        style: Style.Arpeggio, melodyAmp: 0.12f);
+        Style: Style.Arpeggio, MelodyAmp: 0.12f);
 
-    public static SoundClip Tranning() => Render("BGM_Tranning", seed: 37, bpm: 80, scaleRoot: 57, major: false,
-        chords: new[]
+    private static readonly TuneSpec TranningTune = new("BGM_Tranning", Seed: 37, Bpm: 80, ScaleRoot: 57, Major: false,
+        Chords: new[]
         {
             C(45, Min9), C(53, Maj7), C(48, Maj7), C(43, Six),
             C(50, Min9), C(45, Min7), C(53, Maj7), C(52, Sus4),
             C(45, Min9), C(53, Maj7), C(48, Add9), C(43, Six),
             C(50, Min7), C(53, Maj7), C(52, Sus4), C(52, Dom7),
         },
-        style: Style.MusicBox, melodyAmp: 0.13f);
+        Style: Style.MusicBox, MelodyAmp: 0.13f);
 
-    private enum Style { Comping, Arpeggio, MusicBox }
+    internal enum Style { Comping, Arpeggio, MusicBox }
 
-    private static SoundClip Render(string name, int seed, float bpm, int scaleRoot, bool major, Chord[] chords, Style style, float melodyAmp)
+    internal sealed record TuneSpec(string Name, int Seed, float Bpm, int ScaleRoot, bool Major, Chord[] Chords, Style Style, float MelodyAmp)
     {
-        float beat = 60f / bpm;
-        float bar = beat * 4;
-        float loop = bar * chords.Length;
-        int loopSamples = (int)(loop * Rate);
-        var buf = new SynthBuffer(loop + 4f, seed, Rate);
-        var rng = new Random(seed);
+        public float Beat => 60f / Bpm;
+        public float Loop => Beat * 4 * Chords.Length;
+        public int LoopSamples => (int)(Loop * Rate);
+        // notes still ringing at the loop's end sound on over its start
+        public float MixSeconds => Loop + 4f;
+    }
 
+    private static TuneSpec Spec(BGMType type) => type switch
+    {
+        BGMType.Tranning => TranningTune,
+        BGMType.Research => ResearchTune,
+        _ => CommonTune,
+    };
+
+    /// <summary>The tune, made a piece at a time as it plays (what the game plays).</summary>
+    internal static Tune Streamed(BGMType type) => new(Spec(type));
+
+    /// <summary>The tune made whole in one buffer: the same samples the stream gives, all at once.</summary>
+    public static SoundClip Whole(BGMType type)
+    {
+        var spec = Spec(type);
+        var buf = new SynthBuffer(spec.MixSeconds, spec.Seed, Rate);
+        Compose(buf, spec);
+        var loopData = Fold(buf.Data, spec.LoopSamples);
+        Echo(loopData);
+        Soften(loopData);
+        Normalise(loopData, Peak);
+        return new SoundClip(spec.Name, loopData, Rate);
+    }
+
+    private const float Peak = 0.42f;
+
+    private static void Compose(SynthTarget buf, TuneSpec spec)
+    {
+        var (chords, style) = (spec.Chords, spec.Style);
+        float beat = spec.Beat;
+        float bar = beat * 4;
+        var rng = new Random(spec.Seed);
         for (int b = 0; b < chords.Length; b++)
         {
             var ch = chords[b];
@@ -118,13 +149,7 @@ internal static class SynthMusic
             }
         }
 
-        WriteMelody(buf, chords, beat, scaleRoot, major, melodyAmp, style, rng);
-
-        var loopData = Fold(buf.Data, loopSamples);
-        Echo(loopData);
-        Soften(loopData);
-        Normalise(loopData, 0.42f);
-        return new SoundClip(name, loopData, Rate);
+        WriteMelody(buf, chords, beat, spec.ScaleRoot, spec.Major, spec.MelodyAmp, style, rng);
     }
 
     /// <summary>Close voicing of the chord's upper tones around <paramref name="centre"/>.</summary>
@@ -150,7 +175,7 @@ internal static class SynthMusic
         new[] { (1f, 1f), (2f, 0.5f), (2.5f, 1.5f) },
     };
 
-    private static void WriteMelody(SynthBuffer buf, Chord[] chords, float beat, int scaleRoot, bool major, float amp, Style style, Random rng)
+    private static void WriteMelody(SynthTarget buf, Chord[] chords, float beat, int scaleRoot, bool major, float amp, Style style, Random rng)
     {
         int[] steps = major ? new[] { 0, 2, 4, 5, 7, 9, 11 } : new[] { 0, 2, 3, 5, 7, 8, 10 };
         var scale = new List<int>();
@@ -214,8 +239,8 @@ internal static class SynthMusic
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Echo(float[] x)
     {
-        int[] delays = { 1557 / 2, 1617 / 2, 1491 / 2, 1422 / 2 };
-        const float fb = 0.72f, wet = 0.16f;
+        int[] delays = EchoDelays;
+        const float fb = EchoFeedback, wet = EchoWet;
         var outp = new float[x.Length];
         foreach (var d in delays)
         {
@@ -240,7 +265,7 @@ internal static class SynthMusic
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Soften(float[] x)
     {
-        float a = MathF.Exp(-2f * MathF.PI * 5200f / Rate);
+        float a = SoftenPole;
         float s = 0;
         for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < x.Length; i++)
@@ -257,5 +282,190 @@ internal static class SynthMusic
         if (m <= 0) return;
         float g = peak / m;
         for (int i = 0; i < x.Length; i++) x[i] *= g;
+    }
+
+    private static readonly int[] EchoDelays = { 1557 / 2, 1617 / 2, 1491 / 2, 1422 / 2 };
+    private const float EchoFeedback = 0.72f, EchoWet = 0.16f;
+    private static readonly float SoftenPole = MathF.Exp(-2f * MathF.PI * 5200f / Rate);
+
+    /// <summary>
+    /// A tune made a piece at a time, sample for sample the same as <see cref="SynthMusic.Whole"/>. The loop's echo and
+    /// low-pass run twice round it and the level is set by its loudest sample, so three silent passes first
+    /// find what the whole buffer would know (each comb's state after the first round, the filter's after its
+    /// first round, the peak, and the notes ringing past the loop's end); after that a play holds the notes,
+    /// those few states and the piece it is making.
+    /// </summary>
+    internal sealed class Tune
+    {
+        private readonly TuneSpec spec;
+        private readonly Lazy<Plan> plan;
+
+        public Tune(TuneSpec spec)
+        {
+            this.spec = spec;
+            // the passes' outcome is small (a few seconds of notes and the filters' states), so each tune's is
+            // kept for the process: going back to a screen's tune does not run them again
+            plan = Plans.GetOrAdd(spec.Name, _ => new Lazy<Plan>(Passes, LazyThreadSafetyMode.ExecutionAndPublication));
+            Clip = new SoundClip(spec.Name, spec.LoopSamples, Rate, () => new Reader(this));
+        }
+
+        public SoundClip Clip { get; }
+
+        public bool IsPrepared => plan.IsValueCreated;
+
+        /// <summary>Runs the passes now (once; a second caller waits for the first).</summary>
+        public void Prepare() => _ = plan.Value;
+
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Plan>> Plans = new();
+
+        private sealed record Plan(float[] Tail, Comb[] Echo, float Soft, float? Gain);
+
+        private sealed class Comb(int delay)
+        {
+            public float[] Line = new float[delay];
+            public int P;
+            public float Damp;
+
+            public Comb Copy() => new(Line.Length) { Line = (float[])Line.Clone(), P = P, Damp = Damp };
+
+            // one step of the comb; returns what left the line
+            [MethodImpl(MethodImplOptions.AggressiveInlining)]
+            public float Step(float x)
+            {
+                float y = Line[P];
+                Damp = y * 0.6f + Damp * 0.4f;
+                Line[P] = x + Damp * EchoFeedback;
+                P = (P + 1) % Line.Length;
+                return y;
+            }
+        }
+
+        private SynthVoice[] Notes()
+        {
+            var score = new Score(spec.MixSeconds, Rate);
+            Compose(score, spec);
+            return score.Voices.ToArray();
+        }
+
+        // the folded mix, a piece at a time: the loop's own notes plus what rang past its end
+        private sealed class Folded(SynthVoice[] notes, float[] tail)
+        {
+            private int at;
+
+            [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+            public void Next(Span<float> into)
+            {
+                into.Clear();
+                int end = at + into.Length;
+                foreach (var v in notes)
+                    if (v.Start < end && v.End > at) v.MixInto(into, at);
+                for (int i = 0; i < into.Length; i++)
+                {
+                    float o = 0f;
+                    o += into[i];
+                    int k = at + i;
+                    if (k < tail.Length) o += tail[k];
+                    into[i] = o;
+                }
+                at = end;
+            }
+        }
+
+        private const int Piece = 4096;
+
+        private Plan Passes()
+        {
+            int loop = spec.LoopSamples;
+            // the notes sounding past the loop's end, stepped from their starts (the mix is the loop and four seconds)
+            var past = Notes();
+            var tail = new float[Math.Max(0, new Score(spec.MixSeconds, Rate).Length - loop)];
+            foreach (var v in past)
+                if (v.End > loop) v.MixInto(tail, loop);
+            var buf = new float[Piece];
+            // first round of the combs
+            var combs = EchoDelays.Select(d => new Comb(d)).ToArray();
+            Run(tail, buf, x => { foreach (var c in combs) c.Step(x); });
+            // second round: the echo as heard, which the low-pass's first round takes in
+            var echo = combs.Select(c => c.Copy()).ToArray();
+            float soft = 0;
+            Run(tail, buf, x => { float e = Echoed(echo, x); soft = (1 - SoftenPole) * e + SoftenPole * soft; });
+            // third: the output before levelling, for its peak
+            echo = combs.Select(c => c.Copy()).ToArray();
+            float s = soft, m = 0;
+            Run(tail, buf, x =>
+            {
+                float e = Echoed(echo, x);
+                s = (1 - SoftenPole) * e + SoftenPole * s;
+                m = Math.Max(m, Math.Abs(s));
+            });
+            return new Plan(tail, combs, soft, m > 0 ? Peak / m : null);
+        }
+
+        private void Run(float[] tail, float[] buf, Action<float> each)
+        {
+            var mix = new Folded(Notes(), tail);
+            int loop = spec.LoopSamples;
+            for (int at = 0; at < loop; at += buf.Length)
+            {
+                var piece = buf.AsSpan(0, Math.Min(buf.Length, loop - at));
+                mix.Next(piece);
+                foreach (var x in piece) each(x);
+            }
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static float Echoed(Comb[] combs, float x)
+        {
+            float wetSum = 0f;
+            foreach (var c in combs) wetSum += c.Step(x);
+            return x + wetSum * EchoWet / combs.Length;
+        }
+
+        private sealed class Reader : ISampleStream
+        {
+            private readonly int loop;
+            private readonly Lazy<(Folded Mix, Comb[] Echo, Plan Plan)> state;
+            private float soft;
+            private int at;
+
+            public Reader(Tune tune)
+            {
+                loop = tune.spec.LoopSamples;
+                // the first read waits for the passes (the bank starts them ahead, off the game thread)
+                state = new Lazy<(Folded, Comb[], Plan)>(() =>
+                {
+                    var plan = tune.plan.Value;
+                    soft = plan.Soft;
+                    return (new Folded(tune.Notes(), plan.Tail), plan.Echo.Select(c => c.Copy()).ToArray(), plan);
+                });
+            }
+
+            public int Read(Span<float> into)
+            {
+                int n = Math.Min(into.Length, loop - at);
+                if (n <= 0) return 0;
+                var (mix, echo, plan) = state.Value;
+                var piece = into[..n];
+                mix.Next(piece);
+                float a = SoftenPole;
+                for (int i = 0; i < piece.Length; i++)
+                {
+                    float x = Echoed(echo, piece[i]);
+                    soft = (1 - a) * x + a * soft;
+                    piece[i] = plan.Gain is { } g ? soft * g : soft;
+                }
+                at += n;
+                return n;
+            }
+
+            public void Dispose() { }
+        }
+    }
+
+    /// <summary>The notes of a tune kept in playing order, to be mixed later a piece at a time.</summary>
+    private sealed class Score(float seconds, int rate) : SynthTarget(seconds, rate)
+    {
+        public List<SynthVoice> Voices { get; } = new();
+        protected override void Play(SynthVoice voice) => Voices.Add(voice);
     }
 }

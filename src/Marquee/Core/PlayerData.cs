@@ -36,7 +36,8 @@ public partial class PlayerData : Singleton<PlayerData>
     private bool quietChange;
     private double quietSince;
     private double lastCapture = double.NegativeInfinity;
-    private readonly CompanyFileWriter writer = new();
+    private readonly CompanyFileWriter writer = new(snapshots: true);
+    private PlayerFile? lastSnapshot;
 
     /// <summary>Background captures are at least this far apart; a burst lands its last state.</summary>
     public const float CaptureInterval = 0.2f;
@@ -201,11 +202,14 @@ public partial class PlayerData : Singleton<PlayerData>
     private bool Capture()
     {
         if (!IsAlive || PlayerID < 0 || !dirty) return false;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         dirty = false;
         quietChange = false;
         lastCapture = Runtime.Time;
         CurrentData.saveVersion = SavedShape.CurrentVersion;
-        var snapshot = CurrentData.Snapshot();
+        // what did not change since the last capture is shared with it, not copied again
+        var snapshot = CurrentData.Snapshot(lastSnapshot);
+        lastSnapshot = snapshot;
         var written = Written;
         var request = new SaveRequest(FileBaseName(PlayerID) + ".json", sequence =>
         {
@@ -223,7 +227,33 @@ public partial class PlayerData : Singleton<PlayerData>
         };
         Tools.Submit(request);
         TakeWrittenSequence();
+        CaptureTimes.Add(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         return true;
+    }
+
+    /// <summary>The main thread's time in the captures of saves, for the unattended runs' report.</summary>
+    public static class CaptureTimes
+    {
+        private static long count;
+        private static double totalMs, maxMs;
+        private static readonly object Gate = new();
+
+        internal static void Add(double ms)
+        {
+            Interlocked.Increment(ref count);
+            lock (Gate)
+            {
+                totalMs += ms;
+                maxMs = Math.Max(maxMs, ms);
+            }
+        }
+
+        /// <summary>"captures=N capture-ms-total=… capture-ms-max=…".</summary>
+        public static string Report()
+        {
+            lock (Gate)
+                return string.Create(CultureInfo.InvariantCulture, $"captures={Interlocked.Read(ref count)} capture-ms-total={totalMs:F3} capture-ms-max={maxMs:F3}");
+        }
     }
 
     private int lastOutcome;

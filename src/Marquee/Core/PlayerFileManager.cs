@@ -32,6 +32,7 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
 
     private readonly SortedSet<string> failingSaves = new(StringComparer.Ordinal);
     private readonly List<SaveNotice> writerNotices = new();
+    private readonly List<SaveResult> writerResults = new();
     private bool closeWarned;
 
     /// <summary>Files whose last write failed; the banner shows while there is one.</summary>
@@ -43,7 +44,9 @@ public partial class PlayerFileManager : Singleton<PlayerFileManager>
     private void TakeWriterResults()
     {
         writerNotices.Clear();
-        foreach (var result in SafeFiles.TakeResults(Runtime.Services.Files, writerNotices))
+        writerResults.Clear();
+        SafeFiles.TakeResults(Runtime.Services.Files, writerResults, writerNotices);
+        foreach (var result in writerResults)
         {
             bool failed = result.Outcome == SaveOutcome.Failed;
             if (failed ? failingSaves.Add(result.Name) : failingSaves.Remove(result.Name))

@@ -67,7 +67,7 @@ public class SaveNoticeBoard : Singleton<SaveNoticeBoard>
     {
         // a language switch redraws the texts; clearing all pop-ups does not clear what the player has not read
         bool lost = (notices.Count > 0 && card is not { IsAlive: true }) || (failing.Count > 0 && banner is not { IsAlive: true });
-        if (lost || (ConfigSaveFile.IsChineseNow != shownInChinese && (notices.Count > 0 || failing.Count > 0))) Refresh();
+        if (lost || ((notices.Count > 0 || failing.Count > 0) && ConfigSaveFile.IsChineseNow != shownInChinese)) Refresh();
         KeepAbove(card);
         KeepAbove(banner);
     }

@@ -179,14 +179,13 @@ internal static class SafeFiles
         return state.Queue;
     }
 
-    /// <summary>The finished writes and the notices raised off the main thread since the last call.</summary>
-    public static List<SaveResult> TakeResults(IFileStore store, List<SaveNotice>? notices = null)
+    /// <summary>Adds the finished writes and the notices raised off the main thread since the last call to the caller's
+    /// lists (asked every frame: a frame with nothing to report makes nothing).</summary>
+    public static void TakeResults(IFileStore store, List<SaveResult> results, List<SaveNotice>? notices = null)
     {
         var state = StateOf(store);
-        var list = new List<SaveResult>();
-        while (state.Results.TryDequeue(out var r)) list.Add(r);
+        while (state.Results.TryDequeue(out var r)) results.Add(r);
         while (state.Notices.TryDequeue(out var n)) notices?.Add(n);
-        return list;
     }
 
     /// <summary>The write number the next write of this file continues from (the loaded copy's).</summary>
@@ -217,17 +216,24 @@ internal static class SafeFiles
             }
             if (state.LastWritten.TryGetValue(request.Name, out var last) && content.SameContentAs(last))
             {
+                content.Release();
                 sequence = state.Sequence.GetValueOrDefault(request.Name);
                 return SaveOutcome.Unchanged;
             }
-            if (!WriteAtomic(store, state, request.Name, content.Bytes, complete, out error)) return SaveOutcome.Failed;
+            if (!WriteAtomic(store, state, request.Name, content.Span, complete, out error))
+            {
+                content.Release();
+                return SaveOutcome.Failed;
+            }
+            // what is on disk now is compared with from here on; the bytes it replaces go back to the pool
+            last?.Release();
             state.LastWritten[request.Name] = content;
             state.Sequence[request.Name] = sequence;
             return SaveOutcome.Written;
         }
     }
 
-    private static bool WriteAtomic(IFileStore store, StoreState state, string name, byte[] bytes, bool complete, out string? error)
+    private static bool WriteAtomic(IFileStore store, StoreState state, string name, ReadOnlySpan<byte> bytes, bool complete, out string? error)
     {
         error = null;
         if (!DataFolder.IsSafeName(name))
@@ -250,7 +256,7 @@ internal static class SafeFiles
             if (!store.Exists(name) && !store.Exists(bak) && store.Exists(tmp)) store.Move(tmp, bak);
             // a kill at any point leaves the old file, its backup or the finished temporary copy
             tmpWritten = true;
-            store.WriteAllBytes(tmp, bytes);
+            store.WriteBytes(tmp, bytes);
             if (store.Exists(name))
             {
                 if (store.IsDirectory(name)) throw new IOException($"{name} is a folder");
@@ -482,7 +488,12 @@ internal sealed class SaveQueue(IFileStore store, SafeFiles.StoreState state)
     private bool running;
     private Thread? worker;
 
+    private int submitted;
+
     public bool IsWriterThread => worker != null && Thread.CurrentThread == worker;
+
+    /// <summary>Writes asked for so far, whether they ran or were replaced by a newer one while waiting.</summary>
+    public int Submitted => Volatile.Read(ref submitted);
 
     /// <summary>Writes waiting or under way.</summary>
     public int Waiting
@@ -492,6 +503,7 @@ internal sealed class SaveQueue(IFileStore store, SafeFiles.StoreState state)
 
     public bool Submit(SaveRequest request, bool background)
     {
+        Interlocked.Increment(ref submitted);
         if (!background)
         {
             // earlier background writes of this folder go first

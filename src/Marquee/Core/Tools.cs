@@ -244,12 +244,22 @@ public static partial class Tools
         return candidate;
     }
 
+    private sealed record LocalStamp(long Stamp, TimeZoneInfo Zone, DateTime Local);
+
+    // every save asks for the same second's local date a few times over: the last answer is kept
+    private static LocalStamp? lastLocal;
+
     private static DateTime LocalOf(long timeStamp)
     {
+        var zone = Clock.LocalZone;
+        var last = Volatile.Read(ref lastLocal);
+        if (last != null && last.Stamp == timeStamp && ReferenceEquals(last.Zone, zone)) return last.Local;
         // clamp into the range DateTime can hold so a wild stamp cannot throw
         long s = Math.Clamp(timeStamp, -62135596800L, 253402300799L);
         var utc = DateTime.UnixEpoch.AddSeconds(s);
-        return TimeZoneInfo.ConvertTimeFromUtc(utc, Clock.LocalZone);
+        var local = TimeZoneInfo.ConvertTimeFromUtc(utc, zone);
+        Volatile.Write(ref lastLocal, new LocalStamp(timeStamp, zone, local));
+        return local;
     }
 
     /// <summary>The local calendar date of a time stamp.</summary>

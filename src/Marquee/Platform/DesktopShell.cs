@@ -37,19 +37,23 @@ public static class DesktopShell
         return guard;
     }
 
-    /// <summary>Once the window and the first scene exist: its icon, its title in the player's language, the test fault.</summary>
-    public static void Dress(DesktopHost host, Task<RasterSprite> icon, CrashGuard guard, HostOptions options)
+    /// <summary>Once the window and the first scene exist: its title in the player's language, the test fault.</summary>
+    public static void Dress(DesktopHost host, CrashGuard guard, HostOptions options)
     {
         guard.Runtime = host.Runtime;
         guard.PostToGameThread = host.Post;
-        var picture = icon.GetAwaiter().GetResult();
-        if (!SdlWindow.SetIcon(host.Window.Handle, picture.Width, picture.Height, AppIconArt.StraightRgba(picture)))
-            host.Runtime.Services.Log.Warning("the window icon could not be set");
         var o = host.Runtime.CreateObject(nameof(DesktopShell));
         o.MarkSurvivesSceneLoad();
         o.AddComponent(new WindowTitleFollower { Window = host.Window });
         if (options.CrashAfterFrames > 0)
             o.AddComponent(new CrashSwitch { Frames = options.CrashAfterFrames, On = options.CrashOn, Guard = guard, Output = host.Log });
+    }
+
+    /// <summary>Gives the window its icon (main thread).</summary>
+    public static void ShowIcon(DesktopHost host, RasterSprite picture)
+    {
+        if (!SdlWindow.SetIcon(host.Window.Handle, picture.Width, picture.Height, AppIconArt.StraightRgba(picture)))
+            host.Runtime.Services.Log.Warning("the window icon could not be set");
     }
 
     /// <summary>Writes the icon as a PNG (the Linux build's icon file); the exit code.</summary>

@@ -39,7 +39,7 @@ internal static class LowPriority
         return Run(name, () => { result = work(); }).ContinueWith(t => t.IsFaulted ? throw t.Exception!.InnerException! : result, TaskScheduler.Default);
     }
 
-    private static void Lower()
+    internal static void Lower()
     {
         if (!OperatingSystem.IsLinux()) return;
         // PRIO_PROCESS on a thread id sets that thread alone; a refusal leaves it at normal priority, which is harmless

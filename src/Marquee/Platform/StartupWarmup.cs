@@ -25,16 +25,20 @@ internal static class StartupWarmup
     }
 
     /// <summary>
-    /// Once the first frame is up: paints the pictures the first screen did not need and registers them on the
-    /// main thread, then the studio's (only the room the latest company works in), then compiles the rest.
+    /// Once the first frame is up: paints the window's icon and the pictures the first screen did not need and
+    /// hands them to the main thread, then the studio's (only the room the latest company works in), then compiles the rest.
     /// </summary>
     /// <returns>The work, for the caller to watch for faults.</returns>
     public static Task AfterFirstFrame(DesktopHost host, IReadOnlyCollection<string> shown)
     {
         var rest = GameArt.Names.Except(shown).ToArray();
         int? room = LatestRoom(host.Runtime);
+        // on a thread of its own, not behind the other screens' pictures: the studio shows these
         return LowPriority.Run("warm-up", () =>
         {
+            // the window's icon first: the window is up without it a moment
+            var icon = AppIconArt.Paint();
+            host.Post(() => DesktopShell.ShowIcon(host, icon));
             var painted = GameArt.Paint(rest, lowPriority: true);
             host.Post(() => GameArt.Register(host.Runtime.Services.Sprites, painted));
             // then the studio screen's rooms and bars, which would otherwise cost the frame that opens it

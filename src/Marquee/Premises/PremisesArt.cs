@@ -71,7 +71,7 @@ internal static class PremisesArt
             // the room's own pictures, fetched in here so a painting at another scale gets them at its own;
             // through a registry of our own so no shared one is touched off the main thread
             var own = new SpriteRegistry();
-            using var room = Raster.Image(MainArt.RoomPicture(id).Bitmap);
+            using var room = MainArt.RoomImage(id);
             using var desk = Pixels(own, MainArt.Desk(own));
             using var chair = Pixels(own, MainArt.Chair(own));
             var frame = Round(0, 0, ThumbWidth, ThumbHeight, 20);

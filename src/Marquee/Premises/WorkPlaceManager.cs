@@ -39,7 +39,7 @@ public class WorkPlaceManager : Singleton<WorkPlaceManager>
         if (!paintStarted && PlayerData.Instance is { PlayerID: >= 0 })
         {
             paintStarted = true;
-            painting = Task.Run(PremisesArt.PaintThumbs);
+            painting = AheadQueue.Run(PremisesArt.PaintThumbs);
         }
         if (painting is not { IsCompleted: true } done) return;
         painting = null;

@@ -29,7 +29,7 @@ public class StuffManager : Singleton<StuffManager>
     {
         Owner.Name = nameof(StuffManager);
         // the market's pictures are painted ahead on another core, so opening it costs no frame
-        painting = Task.Run(StaffArt.PaintAll);
+        painting = AheadQueue.Run(StaffArt.PaintAll);
     }
 
     protected override void Update(float dt)

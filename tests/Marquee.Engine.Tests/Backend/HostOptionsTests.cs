@@ -9,7 +9,7 @@ public class HostOptionsTests
     public void Reads_every_switch()
     {
         var o = HostOptions.Parse(new[] { "--screenshot", "/tmp/a.png", "--after", "2.5", "--lang", "ZH", "--data-dir", "/tmp/d",
-            "--frames", "300", "--scene", "title", "--window", "600x900" });
+            "--frames", "300", "--scene", "title", "--window", "600x900", "--continue", "--paused" });
         Assert.Equal("/tmp/a.png", o.ScreenshotPath);
         Assert.Equal(2.5f, o.ScreenshotAfter);
         Assert.Equal("zh", o.Language);
@@ -19,6 +19,9 @@ public class HostOptionsTests
         Assert.Equal("title", o.StartScene);
         Assert.Equal((600, 900), (o.WindowWidth, o.WindowHeight));
         Assert.True(o.IsAutomated);
+        Assert.True(o.Continue);
+        Assert.True(o.Paused);
+        Assert.False(HostOptions.Parse(new[] { "--continue" }).Paused);
     }
 
     [Theory]

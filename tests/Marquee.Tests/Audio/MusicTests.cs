@@ -62,17 +62,19 @@ public class MusicTests
         var (f, _, _) = Started();
         f.Run(2f);
         var common = f.Out.Voices.Single().Clip;
-        Assert.True(SoundBank.IsMusicReady(BGMType.Common));
+        Assert.True(common.IsStreamed);
+        // the passes run off the game thread, started by the switch
+        Assert.True(SpinWait.SpinUntil(() => SoundBank.IsMusicReady(BGMType.Common), TimeSpan.FromSeconds(30)));
         BGMManager.PlayBGM(BGMType.Research);
         Assert.False(SoundBank.IsMusicReady(BGMType.Common));
         f.Run(1.6f);
-        Assert.True(SoundBank.IsMusicReady(BGMType.Research));
-        // the tune let go is made anew when asked for again
+        Assert.True(SpinWait.SpinUntil(() => SoundBank.IsMusicReady(BGMType.Research), TimeSpan.FromSeconds(30)));
+        // the tune let go is made anew when asked for again, the same sound
         BGMManager.PlayBGM(BGMType.Common);
         f.Run(1.6f);
         Assert.Equal("BGM_Common", f.Out.Voices.Last().Clip.Name);
         Assert.NotSame(common, f.Out.Voices.Last().Clip);
-        Assert.Equal(common.Samples, f.Out.Voices.Last().Clip.Samples);
+        Assert.Equal(common.ReadAll(), f.Out.Voices.Last().Clip.ReadAll());
     }
 
     [Fact]

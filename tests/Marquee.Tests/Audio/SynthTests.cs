@@ -27,8 +27,44 @@ public class SynthTests
         Assert.Equal(clips.Count, clips.Select(c => c.Name).Distinct().Count());
         for (int i = 0; i < clips.Count; i++)
             for (int j = i + 1; j < clips.Count; j++)
-                Assert.False(clips[i].Samples.AsSpan(0, Math.Min(4000, clips[i].Samples.Length))
-                    .SequenceEqual(clips[j].Samples.AsSpan(0, Math.Min(4000, clips[j].Samples.Length))));
+                Assert.False(Head(clips[i], 4000).SequenceEqual(Head(clips[j], 4000)));
+    }
+
+    private static float[] Head(SoundClip clip, int n)
+    {
+        var head = new float[Math.Min(n, clip.SampleCount)];
+        using var s = clip.OpenStream();
+        Assert.Equal(head.Length, s.Read(head));
+        return head;
+    }
+
+    // every sample of a stream read in pieces of the given size, checking the stream ends where the clip does
+    private static float[] InPieces(SoundClip clip, int piece)
+    {
+        var all = new List<float>(clip.SampleCount);
+        var buf = new float[piece];
+        using var s = clip.OpenStream();
+        int n;
+        while ((n = s.Read(buf)) > 0) all.AddRange(buf.AsSpan(0, n));
+        Assert.Equal(0, s.Read(buf));
+        return all.ToArray();
+    }
+
+    [Theory]
+    // piece sizes that do and do not divide the loop, smaller and larger than the stream's own
+    [InlineData(BGMType.Common, 1000)]
+    [InlineData(BGMType.Tranning, 4097)]
+    [InlineData(BGMType.Research, 5512)]
+    public void StreamedTunesGiveTheWholeBuffersSamplesExactly(BGMType type, int piece)
+    {
+        var whole = SynthMusic.Whole(type);
+        var streamed = SoundBank.Music(type);
+        Assert.True(streamed.IsStreamed);
+        Assert.Equal((whole.Name, whole.SampleCount, whole.SampleRate), (streamed.Name, streamed.SampleCount, streamed.SampleRate));
+        var first = InPieces(streamed, piece);
+        Assert.Equal(whole.Samples, first);
+        // a second play (the loop coming round) starts from the same state
+        Assert.Equal(first, InPieces(streamed, 2205));
     }
 
     [Theory]
@@ -37,7 +73,7 @@ public class SynthTests
     [InlineData(BGMType.Research)]
     public void TunesLoopWithoutASeam(BGMType type)
     {
-        var s = SoundBank.Music(type).Samples;
+        var s = SoundBank.Music(type).ReadAll();
         Assert.InRange(SoundBank.Music(type).Length, 30f, 90f);
         Assert.All(s, x => Assert.True(float.IsFinite(x) && Math.Abs(x) <= 1f));
         // the step across the loop point is no larger than the ordinary steps inside the tune

@@ -79,6 +79,92 @@ public class SavedShapeTests
         }
     }
 
+    [Fact]
+    public void Snapshots_written_one_after_another_match_a_full_serialisation_whatever_changed()
+    {
+        var file = LoadOld(out _);
+        if (file.stuffList.Count == 0) file.stuffList.Add(new Stuff { id = 1, Lesson = "0|0|0" });
+        var writer = new CompanyFileWriter(snapshots: true);
+        PlayerFile? last = null;
+        var changes = new (string What, Action<PlayerFile> Change)[]
+        {
+            ("nothing", _ => { }),
+            ("a number", f => f.currentMoney += 5),
+            ("a string", f => f.lotteryRelate = "1|2|3"),
+            ("a line added at the end", f => f.historyStrs.Add("1700009999=New \"one\"=1=2")),
+            ("a line changed", f => f.historyStrs[0] = f.historyStrs[0].Replace("Title", "Renamed")),
+            ("the first line gone, every other one moved up", f => f.historyStrs.RemoveAt(0)),
+            ("a month closed", f => f.monthRecords.Add(new MonthRecord { time = 4, money = 9 })),
+            ("a month record changed in place", f => f.monthRecords[0].money = 11),
+            ("a staff member changed in place", f => f.stuffList[0].level++),
+            ("a title in production", f => f.CurrentDevGame = new GameDevelop { id = 5, name = "Next" }),
+            ("its name changed in place", f => f.CurrentDevGame!.name = "Renamed \"again\""),
+            ("a number list grown", f => f.skilList.Add(3)),
+            ("no lines", f => f.historyStrs.Clear()),
+            ("a line again", f => f.historyStrs.Add("back")),
+            ("nothing after all that", _ => { }),
+        };
+        foreach (var (what, change) in changes)
+        {
+            change(file);
+            var snapshot = file.Snapshot(last);
+            last = snapshot;
+            Assert.True(JsonData.Serialize(file) == Encoding.UTF8.GetString(writer.Serialize(snapshot)), what);
+        }
+    }
+
+    [Fact]
+    public void A_snapshot_shares_only_what_did_not_change_with_the_one_before_and_nothing_with_the_record()
+    {
+        var file = LoadOld(out _);
+        file.monthRecords.Add(new MonthRecord { time = 4, money = 9 });
+        var first = file.Snapshot();
+        var same = file.Snapshot(first);
+        Assert.Same(first.historyStrs, same.historyStrs);
+        Assert.Same(first.monthRecords, same.monthRecords);
+        Assert.NotSame(file.historyStrs, same.historyStrs);
+        Assert.NotSame(file.monthRecords[0], same.monthRecords[0]);
+
+        file.monthRecords[0].money = 10;
+        file.monthRecords.Add(new MonthRecord { time = 8 });
+        file.historyStrs[0] += "=1";
+        var changed = file.Snapshot(same);
+        Assert.NotSame(same.monthRecords, changed.monthRecords);
+        Assert.Equal(9, same.monthRecords[0].money);
+        Assert.Equal(10, changed.monthRecords[0].money);
+        Assert.NotSame(same.historyStrs, changed.historyStrs);
+        Assert.Equal(file.historyStrs, changed.historyStrs);
+        Assert.Equal(JsonData.Serialize(file), JsonData.Serialize(changed));
+    }
+
+    public static TheoryData<Type> SnapshotRecords => new() { typeof(Stuff), typeof(GameDevelop), typeof(MonthRecord) };
+
+    // a field left out of the comparison would let a snapshot keep a stale copy of it
+    [Theory]
+    [MemberData(nameof(SnapshotRecords))]
+    public void A_snapshot_sees_a_change_in_every_saved_field_of_a_record(Type type)
+    {
+        var same = type.GetMethod("SameAs", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        var fields = type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public);
+        Assert.NotEmpty(fields);
+        foreach (var f in fields)
+        {
+            object a = Activator.CreateInstance(type)!, b = Activator.CreateInstance(type)!;
+            Assert.True((bool)same.Invoke(a, new[] { b })!);
+            object? v = f.GetValue(a);
+            f.SetValue(b, v switch
+            {
+                int i => i + 1,
+                long l => l + 1,
+                float x => x + 1,
+                bool flag => !flag,
+                string text => text + "x",
+                _ => throw new InvalidOperationException($"{type.Name}.{f.Name}: a field kind the comparison does not know"),
+            });
+            Assert.False((bool)same.Invoke(a, new[] { b })!, $"{type.Name}.{f.Name}");
+        }
+    }
+
     [Theory]
     [InlineData(null, 0)]
     [InlineData(0, 0)]

@@ -26,4 +26,11 @@ public partial class GameDevelop : IHasAbsentForm
     void IHasAbsentForm.ToAbsentForm() => id = 0;
 
     internal GameDevelop Copy() => (GameDevelop)MemberwiseClone();
+
+    /// <summary>Every saved field equal (a snapshot reuses its earlier copy then).</summary>
+    internal bool SameAs(GameDevelop o) =>
+        id == o.id && name == o.name && scopeID == o.scopeID && themeID == o.themeID && genreID == o.genreID && storyID == o.storyID
+        && platFormID == o.platFormID && engineID == o.engineID && designID == o.designID && graphicsID == o.graphicsID
+        && soundID == o.soundID && aiID == o.aiID && MarketFactor.Equals(o.MarketFactor) && developCost == o.developCost
+        && totalCostTime == o.totalCostTime;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Marquee.Engine;
 
 namespace Marquee;
@@ -65,20 +66,103 @@ public class PlayerFile
 
     /// <summary>
     /// A copy that shares nothing changeable with this record (strings are immutable and shared), taken at a
-    /// consistent point so it can be written while the game goes on changing the original.
+    /// consistent point so it can be written while the game goes on changing the original. Lists and records
+    /// that have not changed since <paramref name="previous"/> (an earlier snapshot) are that snapshot's own,
+    /// shared rather than copied again: a snapshot is never changed once taken.
     /// </summary>
-    public PlayerFile Snapshot()
+    public PlayerFile Snapshot(PlayerFile? previous = null)
     {
         var copy = (PlayerFile)MemberwiseClone();
-        copy.skilList = skilList == null ? null! : new List<int>(skilList);
-        copy.stuffList = stuffList == null ? null! : stuffList.Select(s => s?.Copy()!).ToList();
-        copy.CurrentFindStuff = CurrentFindStuff?.Copy();
-        copy.CurrentDevGame = CurrentDevGame?.Copy();
-        copy.historyStrs = historyStrs == null ? null! : new List<string>(historyStrs);
-        copy.unlockArchieve = unlockArchieve == null ? null! : new List<int>(unlockArchieve);
-        copy.monthRecords = monthRecords == null ? null! : monthRecords.Select(m => m?.Copy()!).ToList();
+        copy.skilList = SnapshotCopies.Values(skilList, previous?.skilList);
+        copy.stuffList = SnapshotCopies.Records<Stuff, StaffCopies>(stuffList, previous?.stuffList);
+        copy.CurrentFindStuff = SnapshotCopies.Record<Stuff, StaffCopies>(CurrentFindStuff, previous?.CurrentFindStuff);
+        copy.CurrentDevGame = SnapshotCopies.Record<GameDevelop, DevelopCopies>(CurrentDevGame, previous?.CurrentDevGame);
+        copy.historyStrs = SnapshotCopies.Values(historyStrs, previous?.historyStrs);
+        copy.unlockArchieve = SnapshotCopies.Values(unlockArchieve, previous?.unlockArchieve);
+        copy.monthRecords = SnapshotCopies.Records<MonthRecord, MonthCopies>(monthRecords, previous?.monthRecords);
         return copy;
     }
+
+    private struct StaffCopies : ISnapshotCopies<Stuff>
+    {
+        public static bool Same(Stuff a, Stuff b) => a.SameAs(b);
+        public static Stuff Copy(Stuff a) => a.Copy();
+    }
+
+    private struct DevelopCopies : ISnapshotCopies<GameDevelop>
+    {
+        public static bool Same(GameDevelop a, GameDevelop b) => a.SameAs(b);
+        public static GameDevelop Copy(GameDevelop a) => a.Copy();
+    }
+
+    private struct MonthCopies : ISnapshotCopies<MonthRecord>
+    {
+        public static bool Same(MonthRecord a, MonthRecord b) => a.SameAs(b);
+        public static MonthRecord Copy(MonthRecord a) => a.Copy();
+    }
+}
+
+/// <summary>How a snapshot tells a changeable record unchanged, and copies it when it is not.</summary>
+internal interface ISnapshotCopies<T> where T : class
+{
+    static abstract bool Same(T a, T b);
+    static abstract T Copy(T a);
+}
+
+/// <summary>The copies a snapshot takes, reusing an earlier snapshot's where nothing changed.</summary>
+internal static class SnapshotCopies
+{
+    /// <summary>A list of numbers: the earlier copy when it holds the same numbers in the same order.</summary>
+    public static List<int> Values(List<int>? list, List<int>? earlier)
+    {
+        if (list == null) return null!;
+        if (earlier != null && CollectionsMarshal.AsSpan(list).SequenceEqual(CollectionsMarshal.AsSpan(earlier))) return earlier;
+        return new List<int>(list);
+    }
+
+    /// <summary>A list of texts: the earlier copy when it holds the same texts in the same order.</summary>
+    public static List<string> Values(List<string>? list, List<string>? earlier)
+    {
+        if (list == null) return null!;
+        if (earlier != null && earlier.Count == list.Count)
+        {
+            var a = CollectionsMarshal.AsSpan(list);
+            var b = CollectionsMarshal.AsSpan(earlier);
+            int i = 0;
+            while (i < a.Length && (ReferenceEquals(a[i], b[i]) || string.Equals(a[i], b[i], StringComparison.Ordinal))) i++;
+            if (i == a.Length) return earlier;
+        }
+        return new List<string>(list);
+    }
+
+    /// <summary>Copies of changeable records: each unchanged one is the earlier copy, and the whole earlier list when all are.</summary>
+    public static List<T> Records<T, TCopies>(List<T>? list, List<T>? earlier) where T : class where TCopies : struct, ISnapshotCopies<T>
+    {
+        if (list == null) return null!;
+        var items = CollectionsMarshal.AsSpan(list);
+        var was = earlier == null ? default : CollectionsMarshal.AsSpan(earlier);
+        if (earlier != null && was.Length == items.Length)
+        {
+            int i = 0;
+            while (i < items.Length && Same<T, TCopies>(items[i], was[i])) i++;
+            if (i == items.Length) return earlier;
+        }
+        var result = new List<T>(items.Length);
+        for (int i = 0; i < items.Length; i++)
+        {
+            var item = items[i];
+            if (item == null) result.Add(null!);
+            else if (i < was.Length && Same<T, TCopies>(item, was[i])) result.Add(was[i]);
+            else result.Add(TCopies.Copy(item));
+        }
+        return result;
+    }
+
+    public static T? Record<T, TCopies>(T? item, T? earlier) where T : class where TCopies : struct, ISnapshotCopies<T> =>
+        item == null ? null : earlier != null && TCopies.Same(item, earlier) ? earlier : TCopies.Copy(item);
+
+    private static bool Same<T, TCopies>(T? a, T? b) where T : class where TCopies : struct, ISnapshotCopies<T> =>
+        a == null ? b == null : b != null && TCopies.Same(a, b);
 }
 
 /// <summary>The slot index.</summary>
@@ -99,15 +183,25 @@ public class FileCell
 }
 
 /// <summary>
-/// Serialises a company the way the save writes it: the keys in order, pretty printed, the history lines
-/// escaped once and reused while they stay the same. One writer per writing thread.
+/// Serialises a company the way the save writes it: the keys in order, pretty printed, what did not change
+/// since the last write (the history lines above all) copied from it. One writer per writing thread.
 /// </summary>
-public sealed class CompanyFileWriter
+public sealed class CompanyFileWriter(bool snapshots = false)
 {
     // the time stamp and the write counter change with every save; they alone are not a change
-    private readonly JsonRecordWriter<PlayerFile> writer = new(nameof(PlayerFile.lastPlayTime), nameof(PlayerFile.saveSequence));
+    private readonly JsonRecordWriter<PlayerFile> writer = new(snapshots, nameof(PlayerFile.lastPlayTime), nameof(PlayerFile.saveSequence));
 
+    /// <summary>
+    /// The file's bytes (pooled: release them once written). With <c>snapshots</c> the records given are
+    /// <see cref="PlayerFile.Snapshot"/>s, whose shared lists are the unchanged ones.
+    /// </summary>
     public SavedJson Write(PlayerFile file) => writer.Write(file);
 
-    public byte[] Serialize(PlayerFile file) => writer.Write(file).Bytes;
+    public byte[] Serialize(PlayerFile file)
+    {
+        var json = writer.Write(file);
+        var bytes = json.Bytes;
+        json.Release();
+        return bytes;
+    }
 }

@@ -15,4 +15,9 @@ public partial class Stuff
     public int iconID;
 
     internal Stuff Copy() => (Stuff)MemberwiseClone();
+
+    /// <summary>Every saved field equal (a snapshot reuses its earlier copy then).</summary>
+    internal bool SameAs(Stuff o) =>
+        id == o.id && codeAbility == o.codeAbility && designAbility == o.designAbility && artAbility == o.artAbility
+        && paymentMoney == o.paymentMoney && workMonth == o.workMonth && Lesson == o.Lesson && level == o.level && iconID == o.iconID;
 }

@@ -49,7 +49,7 @@ public class MarketManager : Singleton<MarketManager>
         // a new production starts with an empty campaign list
         GameDevelopManager.Instance?.onDevelopStarted.AddListener(_ => StartDevelopGame(), this);
         // the campaign pictures are painted ahead on another core, so opening the dialog costs no frame
-        painting = Task.Run(MarketArt.PaintAll);
+        painting = AheadQueue.Run(MarketArt.PaintAll);
     }
 
     protected override void Update(float dt)

@@ -14,7 +14,7 @@ public class ProductionScreens : Component
     protected override void Start()
     {
         // the screens' pictures and critics' busts are painted while the player founds or opens a studio
-        if (!Runtime.Services.Sprites.Contains(ScreenArt.BarFill)) painting = Task.Run(ScreenArt.PaintAll);
+        if (!Runtime.Services.Sprites.Contains(ScreenArt.BarFill)) painting = AheadQueue.Run(ScreenArt.PaintAll);
     }
 
     protected override void Update(float dt)

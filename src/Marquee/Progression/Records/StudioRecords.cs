@@ -23,6 +23,11 @@ public class MonthRecord
     public int Month => new GameTimeLoop.FormatTime(time).month;
 
     internal MonthRecord Copy() => (MonthRecord)MemberwiseClone();
+
+    /// <summary>Every saved field equal (a snapshot reuses its earlier copy then).</summary>
+    internal bool SameAs(MonthRecord o) =>
+        time == o.time && months == o.months && money == o.money && income == o.income && cost == o.cost
+        && fans == o.fans && sc == o.sc && fame == o.fame;
 }
 
 /// <summary>The figures the statistics charts can show.</summary>

@@ -16,7 +16,8 @@ public class StaffChip : Component
     public Button button = null!;
     public Text txtCount = null!;
 
-    private string shown = "";
+    private int shownStaff = -1, shownSeats = -1;
+    private string? shownPattern;
 
     /// <summary>Builds the chip into the studio scene, right-aligned under the month panel.</summary>
     public static void Attach(SceneObject studioRoot)
@@ -57,8 +58,11 @@ public class StaffChip : Component
         if (Owner.ActiveSelf != show) Owner.SetActive(show);
         if (!show || data == null) return;
         int seats = WorkPlaceTable.TryGetInfo(data.workPlaceID, out var place) ? place.maxStuff : staff;
-        string text = string.Format(CultureInfo.InvariantCulture, L10nMgr.StaffCountPattern, staff, seats);
-        if (text != shown) txtCount.Content = shown = text;
+        // asked every frame: the text is formatted only when a figure or the language changed
+        var pattern = L10nMgr.StaffCountPattern;
+        if (staff == shownStaff && seats == shownSeats && pattern == shownPattern) return;
+        (shownStaff, shownSeats, shownPattern) = (staff, seats, pattern);
+        txtCount.Content = string.Format(CultureInfo.InvariantCulture, pattern, staff, seats);
     }
 
     private sealed class Watch : Component

@@ -51,9 +51,13 @@ public static class GameArt
             var s = painted.GetOrAdd(list[i], n => new Lazy<RasterSprite>(() =>
             {
                 var made = Painters[n]();
-                // the texture's mip levels too, so the first frame only uploads
-                var b = made.Bitmap;
-                SpritePixels.PrepareMipChain(b.Width, b.Height, b.Rgba);
+                // the texture's mip levels too, so the first frame only uploads; pictures painted ahead of need
+                // make theirs when first shown, rather than hold a third more until then
+                if (!lowPriority)
+                {
+                    var b = made.Bitmap;
+                    SpritePixels.PrepareMipChain(b.Width, b.Height, b.Rgba);
+                }
                 return made;
             })).Value;
             result[i] = s;

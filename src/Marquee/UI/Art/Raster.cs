@@ -59,8 +59,8 @@ internal static class Raster
     private static RasterSprite Draw(string name, int width, int height, Vector4 border, Action<SKCanvas> draw, float scale, float shown)
     {
         // painting is deterministic, so the same drawing gives the pixels back after they were let go
-        var bitmap = Paint(width, height, scale, shown, draw);
-        return new RasterSprite(name, width, height, new SpritePixelData(bitmap, s => Paint(width, height, s, shown, draw)), border);
+        var bitmap = Paint(name, width, height, scale, shown, draw);
+        return new RasterSprite(name, width, height, new SpritePixelData(bitmap, s => Paint(name, width, height, s, shown, draw)), border);
     }
 
     /// <summary>Pixels for a size in canvas units at a scale: whole pixels, the drawing stretched to fill them exactly.</summary>
@@ -68,34 +68,55 @@ internal static class Raster
         (Math.Max(1, (int)MathF.Ceiling(width * scale - 1e-3f)), Math.Max(1, (int)MathF.Ceiling(height * scale - 1e-3f)));
 
     // the bitmap's Scale is the art scale it was painted for (what a larger window compares with)
-    private static SpriteBitmap Paint(int width, int height, float scale, float shown, Action<SKCanvas> draw)
+    private static SpriteBitmap Paint(string name, int width, int height, float scale, float shown, Action<SKCanvas> draw)
     {
         var (pw, ph) = PixelSize(width, height, shown > 1f ? MathF.Min(1f, scale * shown) : scale);
         var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
+        // painted straight into the sprite's own array: no second screenful of pixels in native memory meanwhile
+        var bytes = new byte[pw * ph * 4];
+        var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         float outer = paintingScale;
         paintingScale = scale;
         try
         {
-            using var canvas = new SKCanvas(bitmap);
+            using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), pw * 4)
+                ?? throw new InvalidOperationException($"cannot paint '{name}' ({pw}x{ph})");
+            var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(pw / (float)width, ph / (float)height);
             draw(canvas);
             canvas.Flush();
         }
-        finally { paintingScale = outer; }
-        var bytes = new byte[pw * ph * 4];
-        Marshal.Copy(bitmap.GetPixels(), bytes, 0, bytes.Length);
+        finally
+        {
+            paintingScale = outer;
+            handle.Free();
+        }
         return new SpriteBitmap(pw, ph, scale, bytes);
     }
 
-    /// <summary>A picture's pixels as an image for drawing into another picture (its own pixel size).</summary>
-    public static SKImage Image(SpriteBitmap b)
+    /// <summary>A picture's pixels as an image for drawing into another picture (its own pixel size), for the caller to dispose.</summary>
+    public static SKImage Image(SpriteBitmap b) => Image(b.Width, b.Height, b.Rgba);
+
+    /// <summary>A drawing as an image of its own, for the caller to dispose (one-off use: no sprite, no managed copy).</summary>
+    public static SKImage Image(int width, int height, Action<SKCanvas> draw)
     {
-        var handle = GCHandle.Alloc(b.Rgba, GCHandleType.Pinned);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"cannot paint an image of {width}x{height}");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        draw(canvas);
+        canvas.Flush();
+        return surface.Snapshot();
+    }
+
+    /// <summary>Premultiplied RGBA pixels as an image of their own (copied), for the caller to dispose.</summary>
+    public static SKImage Image(int width, int height, byte[] rgba)
+    {
+        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
         try
         {
-            using var pixmap = new SKPixmap(new SKImageInfo(b.Width, b.Height, SKColorType.Rgba8888, SKAlphaType.Premul), handle.AddrOfPinnedObject());
+            using var pixmap = new SKPixmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul), handle.AddrOfPinnedObject());
             return SKImage.FromPixelCopy(pixmap);
         }
         finally { handle.Free(); }

@@ -56,16 +56,17 @@ public static class MainArt
         Ensure(r, RoomName(workPlaceID), () => PaintRoom(RoomLayout.For(workPlaceID)));
 
     /// <summary>
-    /// The room's picture for a one-off use (the premises views): the kept one when it is painted already,
-    /// else one painted for the caller alone, so looking at every room does not keep every room in memory.
+    /// The room's picture for a one-off use (the premises views), for the caller to dispose: copied from the
+    /// kept one when its pixels are in memory, else painted for the caller alone straight into the image (no
+    /// copy of a screenful of pixels in managed memory), so looking at every room keeps no room in memory.
     /// </summary>
-    public static RasterSprite RoomPicture(int workPlaceID)
+    public static SKImage RoomImage(int workPlaceID)
     {
-        var name = RoomName(workPlaceID);
+        var layout = RoomLayout.For(workPlaceID);
         // a kept room whose pixels went to the GPU is painted afresh for the caller, not brought back for good
-        if (Painted.TryGetValue(name, out var kept) && kept.IsValueCreated && kept.Value.Pixels.IsHeld && kept.Value.Pixels.Scale == Raster.PaintScale)
-            return kept.Value;
-        return PaintRoom(RoomLayout.For(workPlaceID));
+        if (Painted.TryGetValue(RoomName(workPlaceID), out var kept) && kept.IsValueCreated && kept.Value.Pixels.IsHeld)
+            return Raster.Image(kept.Value.Bitmap);
+        return Raster.Image(RoomLayout.Width, RoomLayout.Height, RoomDrawing(layout));
     }
 
     public static string Desk(SpriteRegistry? r) => Ensure(r, "studio_desk", PaintDesk);
@@ -117,7 +118,9 @@ public static class MainArt
     private const float WallY = RoomLayout.WallBottom;
 
     private static RasterSprite PaintRoom(RoomLayout layout) =>
-        Raster.Draw(RoomName(layout.WorkPlaceID), RoomLayout.Width, RoomLayout.Height, default, c =>
+        Raster.Draw(RoomName(layout.WorkPlaceID), RoomLayout.Width, RoomLayout.Height, default, RoomDrawing(layout));
+
+    private static Action<SKCanvas> RoomDrawing(RoomLayout layout) => c =>
         {
             switch (layout.WorkPlaceID)
             {
@@ -134,7 +137,7 @@ public static class MainArt
             using var vignette = Radial(new SKPoint(W / 2, H * 0.36f), H * 0.78f,
                 new[] { SKColors.Black.WithAlpha(0f), SKColors.Black.WithAlpha(0.12f), SKColors.Black.WithAlpha(0.42f) }, new[] { 0.45f, 0.75f, 1f });
             c.DrawRect(new SKRect(0, 0, W, H), vignette);
-        });
+        };
 
     private static void WallBand(SKCanvas c, SKColor top, SKColor bottom)
     {

@@ -52,6 +52,8 @@ public class ResearchBadge : Component
         return "<b>" + L10nMgr.ResearchingTitle + "</b>\n" + name + txtPercent.Content;
     }
 
+    private int shownPercent = -1;
+
     public void Refresh()
     {
         float? done = ResearchManager.Instance?.Progress;
@@ -61,6 +63,10 @@ public class ResearchBadge : Component
         if (!show) return;
         float f = Math.Clamp(done!.Value, 0f, 1f);
         imgFill.FillAmount = f;
-        txtPercent.Content = ((int)(f * 100)).ToString(CultureInfo.InvariantCulture) + "%";
+        // asked every frame: the figure is written only when the whole percent changes
+        int percent = (int)(f * 100);
+        if (percent == shownPercent) return;
+        shownPercent = percent;
+        txtPercent.Content = percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
 }
