@@ -285,7 +285,7 @@ public sealed class DesktopHost : Game
         long n = 0;
         var sprites = Runtime.Services.Sprites;
         foreach (var name in sprites.Names)
-            if (sprites.TryGet(name, out var s) && s.Pixels.IsHeld) n += 4L * s.Width * s.Height;
+            if (sprites.TryGet(name, out var s) && s.Pixels.IsHeld) n += 4L * s.Pixels.PixelWidth * s.Pixels.PixelHeight;
         return n;
     }
 
@@ -314,7 +314,7 @@ public sealed class DesktopHost : Game
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         GraphicsDevice.Clear(BarColor);
-        r.Begin(Fit);
+        r.Begin(Fit, BarColor);
         setup.DrawScene(Runtime, r);
         r.End();
         lastMetrics = GraphicsDevice.Metrics;
@@ -343,7 +343,7 @@ public sealed class DesktopHost : Game
             stats.PrintSummary(Log, options.StartScene ?? "game");
             var r = Renderer;
             Log.WriteLine(System.FormattableString.Invariant(
-                $"render: draws={r.DrawCalls} batches={r.Batches} gl-draws={lastMetrics.DrawCount} texture-binds={lastMetrics.TextureCount} uploads={r.Textures.Uploads} released={r.Textures.Released} outline-textures={r.Outlines.Count} outline-renders={r.Outlines.Renders} outline-mib={r.Outlines.Bytes / 1048576.0:F1} sprites={Runtime.Services.Sprites.Count} sprite-pixels-held-mib={HeldPixelBytes() / 1048576.0:F1}"));
+                $"render: draws={r.DrawCalls} batches={r.Batches} gl-draws={lastMetrics.DrawCount} texture-binds={lastMetrics.TextureCount} uploads={r.Textures.Uploads} released={r.Textures.Released} outline-textures={r.Outlines.Count} outline-renders={r.Outlines.Renders} outline-mib={r.Outlines.Bytes / 1048576.0:F1} from-picture={r.DrawsFromPicture} picture-makes={r.Layers.Makes} sprites={Runtime.Services.Sprites.Count} texture-mib={r.Textures.Bytes / 1048576.0:F1} art-scale={ArtScale.Current} sprite-pixels-held-mib={HeldPixelBytes() / 1048576.0:F1}"));
             Exit();
         }
     }

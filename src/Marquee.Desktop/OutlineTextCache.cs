@@ -1,4 +1,5 @@
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XColor = Microsoft.Xna.Framework.Color;
@@ -99,8 +100,8 @@ public sealed class OutlineTextCache : IDisposable
         return false;
     }
 
-    /// <summary>Draws the outlined text straight into the batch (canvas units, <paramref name="scale"/> per pixel); returns the draws made.</summary>
-    internal static int DrawOutlined(SpriteBatch batch, in Key key, XVector2 origin, XVector2 scale)
+    /// <summary>Draws the outlined text straight through <paramref name="batch"/> (canvas units, <paramref name="scale"/> per pixel); returns the draws made.</summary>
+    internal static int DrawOutlined(IFontStashRenderer batch, in Key key, XVector2 origin, XVector2 scale)
     {
         var oc = MonoGameRenderer.PremultipliedColor(key.Outline, key.Fill.A / 255f);
         int steps = key.Steps;
@@ -147,7 +148,7 @@ public sealed class OutlineTextCache : IDisposable
         device!.SetRenderTarget(target);
         device.Clear(XColor.Transparent);
         batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        DrawOutlined(batch, key, new XVector2(-x0, -y0), XVector2.One);
+        DrawOutlined(new BatchRenderer(batch), key, new XVector2(-x0, -y0), XVector2.One);
         batch.End();
         e.Texture = target;
         e.OriginX = x0;
@@ -173,4 +174,13 @@ public sealed class OutlineTextCache : IDisposable
     }
 
     public void Dispose() => Clear();
+}
+
+/// <summary>Glyph draws straight into a running sprite batch.</summary>
+internal sealed class BatchRenderer(SpriteBatch batch) : IFontStashRenderer
+{
+    public GraphicsDevice GraphicsDevice => batch.GraphicsDevice;
+
+    public void Draw(Texture2D texture, XVector2 pos, Microsoft.Xna.Framework.Rectangle? src, XColor color, float rotation, XVector2 scale, float depth) =>
+        batch.Draw(texture, pos, src, color, rotation, XVector2.Zero, scale, SpriteEffects.None, depth);
 }

@@ -11,8 +11,9 @@ public readonly record struct SpriteQuad(RectF Source, RectF Dest);
 public readonly record struct SpriteVertex(Vector2 Position, Vector2 Uv);
 
 /// <summary>
-/// Sprite geometry that does not need a GPU: nine-slice splitting and the three fill modes. Sprite pixels map
-/// one to one to canvas units, so a nine-slice border of 24 pixels stays 24 units wide at any size.
+/// Sprite geometry that does not need a GPU: nine-slice splitting and the three fill modes. Sizes, borders and
+/// source rectangles are the sprite's canvas units (the renderer maps them onto the texture's own pixels), so
+/// a nine-slice border of 24 units stays 24 units wide at any size and any art scale.
 /// </summary>
 public static class SpriteGeometry
 {

@@ -8,7 +8,9 @@ namespace Marquee.Desktop;
 /// GPU copies of registry sprites, made on first use and remade when a sprite's pixels change. Each texture
 /// carries a box-filtered mip chain so art drawn well below its size (a small window) stays smooth. Once a
 /// sprite is on the GPU its memory copy and mip chain are let go when the art can paint them again; the
-/// greyed (disabled) look is then made from the texture itself.
+/// greyed (disabled) look is then made from the texture itself. Art is painted at the window's scale
+/// (<see cref="ArtScale"/>): when the window grows past it, the sprites on the GPU are painted anew at the
+/// larger scale and uploaded again; a smaller window keeps the larger pictures.
 /// </summary>
 public sealed class SpriteTextureCache(GraphicsDevice device) : IDisposable
 {
@@ -25,36 +27,89 @@ public sealed class SpriteTextureCache(GraphicsDevice device) : IDisposable
     public int Uploads { get; private set; }
     /// <summary>Sprites whose memory copy was let go after upload.</summary>
     public int Released { get; private set; }
+    /// <summary>Sprites painted anew at a larger scale (the window grew).</summary>
+    public int Repainted { get; private set; }
     /// <summary>Keep every sprite's pixels in memory after upload (nothing is let go).</summary>
     public bool KeepPixels { get; set; }
+    /// <summary>Bytes of the textures' top levels held on the GPU (4 per pixel).</summary>
+    public long Bytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (var e in entries.Values) n += 4L * e.Texture.Width * e.Texture.Height + (e.Grey == null ? 0 : 4L * e.Grey.Width * e.Grey.Height);
+            return n;
+        }
+    }
 
     public Texture2D Get(SpriteInfo info, bool grayscale)
     {
         if (!entries.TryGetValue(info.Name, out var e) || !ReferenceEquals(e.Info, info))
         {
             if (e != null) { e.Texture.Dispose(); e.Grey?.Dispose(); }
-            e = new Entry { Info = info, Texture = Upload(info.Width, info.Height, info.Rgba) };
+            e = new Entry { Info = info, Texture = Upload(Sharp(info.Pixels)) };
             entries[info.Name] = e;
             if (!KeepPixels && info.Pixels.Release()) Released++;
         }
         if (!grayscale) return e.Texture;
-        return e.Grey ??= Upload(info.Width, info.Height, SpritePixels.Greyscale(PixelsOf(e)));
+        return e.Grey ??= Upload(Greyed(e));
+    }
+
+    /// <summary>
+    /// The window now draws at <paramref name="scale"/> (an <see cref="ArtScale"/> step): every sprite on the
+    /// GPU painted at less is painted anew at it (spread over the cores) and uploaded again. Returns how many.
+    /// </summary>
+    public int Sharpen(float scale)
+    {
+        var dull = entries.Values.Where(e => e.Info.Pixels.CanRelease && e.Info.Pixels.Scale < scale).ToArray();
+        if (dull.Length == 0) return 0;
+        var painted = new SpriteBitmap[dull.Length];
+        Parallel.For(0, dull.Length, i => painted[i] = dull[i].Info.Pixels.PaintAt(scale));
+        for (int i = 0; i < dull.Length; i++)
+        {
+            var e = dull[i];
+            e.Info.Pixels.Adopt(painted[i]);
+            e.Texture.Dispose();
+            e.Grey?.Dispose();
+            e.Grey = null;
+            e.Texture = Upload(painted[i]);
+            if (!KeepPixels) e.Info.Pixels.Release();
+        }
+        Repainted += dull.Length;
+        return dull.Length;
+    }
+
+    // pixels painted at less than the current art scale (before the window grew) are painted anew first
+    private SpriteBitmap Sharp(SpritePixelData pixels)
+    {
+        float want = ArtScale.Current;
+        if (pixels.CanRelease && pixels.Scale < want)
+        {
+            pixels.Adopt(pixels.PaintAt(want));
+            Repainted++;
+        }
+        return pixels.Bitmap;
     }
 
     // the memory copy when it is still there, else the top level read back from the texture
-    private static byte[] PixelsOf(Entry e)
+    private static SpriteBitmap Greyed(Entry e)
     {
-        if (e.Info.Pixels.IsHeld || !e.Info.Pixels.CanRelease) return e.Info.Rgba;
-        var px = new byte[e.Info.Width * e.Info.Height * 4];
-        e.Texture.GetData(0, null, px, 0, px.Length);
-        return px;
+        var p = e.Info.Pixels;
+        byte[] px;
+        if (p.IsHeld || !p.CanRelease) px = p.Bitmap.Rgba;
+        else
+        {
+            px = new byte[e.Texture.Width * e.Texture.Height * 4];
+            e.Texture.GetData(0, null, px, 0, px.Length);
+        }
+        return new SpriteBitmap(e.Texture.Width, e.Texture.Height, p.Scale, SpritePixels.Greyscale(px));
     }
 
-    private Texture2D Upload(int width, int height, byte[] rgba)
+    private Texture2D Upload(SpriteBitmap b)
     {
         Uploads++;
-        var levels = SpritePixels.CachedMipChain(width, height, rgba);
-        var tex = new Texture2D(device, width, height, levels.Count > 1, SurfaceFormat.Color);
+        var levels = SpritePixels.CachedMipChain(b.Width, b.Height, b.Rgba);
+        var tex = new Texture2D(device, b.Width, b.Height, levels.Count > 1, SurfaceFormat.Color);
         int n = Math.Min(levels.Count, tex.LevelCount);
         for (int i = 0; i < n; i++) tex.SetData(i, null, levels[i].Rgba, 0, levels[i].Rgba.Length);
         return tex;

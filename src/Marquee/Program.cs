@@ -66,6 +66,11 @@ public static class Program
             log.Error(e.Message);
             return ExitMissingFont;
         }
+        // pictures are painted for the window's scale (a 540×960 window, the usual first one, paints a quarter
+        // of the canvas's pixels); a larger window than that paints them anew when it opens
+        ArtScale.Current = options.WindowWidth is int ww && options.WindowHeight is int wh
+            ? MathF.Min(ww / CanvasFit.DefaultCanvas.X, wh / CanvasFit.DefaultCanvas.Y)
+            : 0.5f;
 
         // saves are serialised and written on their own thread, so a large company never stalls a frame
         var services = new EngineServices { Files = new DiskFileStore(dataDir), Log = log, BackgroundSaves = true };

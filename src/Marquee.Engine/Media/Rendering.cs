@@ -42,50 +42,117 @@ public interface IRenderer
     void PopClip();
 }
 
+/// <summary>Pixels of a sprite as painted: their size and how many pixels they give a canvas unit.</summary>
+public sealed record SpriteBitmap(int Width, int Height, float Scale, byte[] Rgba);
+
 /// <summary>
-/// A sprite's pixels (RGBA, premultiplied). Pixels that can be painted again may be let go once the backend
-/// has them on the GPU; asking for them afterwards paints them again, on the asking thread.
+/// The scale new art is painted at, in pixels per canvas unit: the window's (rounded up to an eighth), so a
+/// half-size window paints a quarter of the pixels. Headless runs and tests keep 1, the canvas's own.
+/// </summary>
+public static class ArtScale
+{
+    private static float current = 1f;
+
+    public const float Min = 0.25f, Max = 2f;
+
+    /// <summary>The scale paintings start at now; any thread reads it.</summary>
+    public static float Current
+    {
+        get => Volatile.Read(ref current);
+        set => Volatile.Write(ref current, For(value));
+    }
+
+    /// <summary>The painting scale for a window drawing <paramref name="windowScale"/> pixels per canvas unit.</summary>
+    public static float For(float windowScale)
+    {
+        if (!(windowScale > 0) || float.IsInfinity(windowScale)) return 1f;
+        // eighths: a window dragged a little larger does not paint everything anew
+        float q = MathF.Ceiling(windowScale * 8f - 1e-3f) / 8f;
+        return Math.Clamp(q, Min, Max);
+    }
+}
+
+/// <summary>
+/// A sprite's pixels (RGBA, premultiplied) and their size, which may be fewer than the sprite's canvas units
+/// (art painted at the window's scale). Pixels that can be painted again may be let go once the backend has
+/// them on the GPU; asking for them afterwards paints them again, at the scale they had, on the asking thread.
 /// </summary>
 public sealed class SpritePixelData
 {
-    private byte[]? rgba;
-    private readonly Func<byte[]>? repaint;
-
-    public SpritePixelData(byte[] rgba, Func<byte[]>? repaint = null)
+    private sealed class State(int width, int height, float scale, byte[]? rgba)
     {
-        this.rgba = rgba;
-        this.repaint = repaint;
+        public readonly int Width = width, Height = height;
+        public readonly float Scale = scale;
+        public readonly byte[]? Rgba = rgba;
     }
 
-    /// <summary>True when the pixels can be dropped and made again.</summary>
-    public bool CanRelease => repaint != null;
-    /// <summary>True while the pixels are in memory.</summary>
-    public bool IsHeld => Volatile.Read(ref rgba) != null;
+    private State state;
+    private readonly Func<float, SpriteBitmap>? paint;
 
-    public byte[] Rgba
+    /// <summary>Pixels one to a canvas unit, optionally with the way to paint them again.</summary>
+    public SpritePixelData(int width, int height, byte[] rgba, Func<byte[]>? repaint = null)
+        : this(new SpriteBitmap(width, height, 1f, rgba), repaint == null ? null : _ => new SpriteBitmap(width, height, 1f, repaint())) { }
+
+    /// <summary>Pixels painted at <see cref="SpriteBitmap.Scale"/>; <paramref name="paint"/> paints them at any scale.</summary>
+    public SpritePixelData(SpriteBitmap bitmap, Func<float, SpriteBitmap>? paint)
+    {
+        state = new State(bitmap.Width, bitmap.Height, bitmap.Scale, bitmap.Rgba);
+        this.paint = paint;
+    }
+
+    /// <summary>True when the pixels can be dropped and made again (at any scale).</summary>
+    public bool CanRelease => paint != null;
+    /// <summary>True while the pixels are in memory.</summary>
+    public bool IsHeld => Volatile.Read(ref state).Rgba != null;
+    public int PixelWidth => Volatile.Read(ref state).Width;
+    public int PixelHeight => Volatile.Read(ref state).Height;
+    /// <summary>Pixels per canvas unit.</summary>
+    public float Scale => Volatile.Read(ref state).Scale;
+
+    /// <summary>The pixels with their size, read together; painted again when they had been let go.</summary>
+    public SpriteBitmap Bitmap
     {
         get
         {
-            var r = Volatile.Read(ref rgba);
-            if (r != null) return r;
-            var painted = repaint!();
-            return Interlocked.CompareExchange(ref rgba, painted, null) ?? painted;
+            var s = Volatile.Read(ref state);
+            if (s.Rgba != null) return new SpriteBitmap(s.Width, s.Height, s.Scale, s.Rgba);
+            var painted = paint!(s.Scale);
+            var next = new State(painted.Width, painted.Height, painted.Scale, painted.Rgba);
+            var seen = Interlocked.CompareExchange(ref state, next, s);
+            if (ReferenceEquals(seen, s)) return painted;
+            // another thread got there first (or the scale changed): take what is there now
+            return Bitmap;
         }
     }
+
+    public byte[] Rgba => Bitmap.Rgba;
+
+    /// <summary>The pixels painted afresh at <paramref name="scale"/> (any thread; nothing here changes).</summary>
+    public SpriteBitmap PaintAt(float scale) =>
+        paint != null ? paint(scale) : throw new InvalidOperationException("these pixels cannot be painted again");
+
+    /// <summary>Takes pixels painted by <see cref="PaintAt"/> as the sprite's own.</summary>
+    public void Adopt(SpriteBitmap bitmap) =>
+        Volatile.Write(ref state, new State(bitmap.Width, bitmap.Height, bitmap.Scale, bitmap.Rgba));
 
     /// <summary>Drops the pixels when they can be painted again; false (and nothing dropped) otherwise.</summary>
     public bool Release()
     {
-        if (repaint == null) return false;
-        Volatile.Write(ref rgba, null);
+        if (paint == null) return false;
+        var s = Volatile.Read(ref state);
+        Volatile.Write(ref state, new State(s.Width, s.Height, s.Scale, null));
         return true;
     }
 }
 
+/// <summary>
+/// A registered sprite. <see cref="Width"/>, <see cref="Height"/> and <see cref="Border"/> are canvas units,
+/// whatever the size of its pixels (<see cref="SpritePixelData.PixelWidth"/>).
+/// </summary>
 public sealed class SpriteInfo(string name, int width, int height, SpritePixelData pixels, Vector4 border)
 {
     public SpriteInfo(string name, int width, int height, byte[] rgba, Vector4 border)
-        : this(name, width, height, new SpritePixelData(rgba), border) { }
+        : this(name, width, height, new SpritePixelData(width, height, rgba), border) { }
 
     public string Name { get; } = name;
     public int Width { get; } = width;
@@ -108,7 +175,7 @@ public sealed class SpriteRegistry
 
     /// <summary>Nine-slice borders are left, top, right, bottom in pixels.</summary>
     public void Register(string name, int width, int height, byte[] rgba, Vector4 border = default) =>
-        Register(name, width, height, new SpritePixelData(rgba), border);
+        Register(name, width, height, new SpritePixelData(width, height, rgba), border);
 
     /// <summary>Registers pixels that may be shared with a painter's cache (dropping them drops them for both).</summary>
     public void Register(string name, int width, int height, SpritePixelData pixels, Vector4 border = default)

@@ -63,80 +63,58 @@ internal static class PremisesArt
 
     private static RasterSprite PaintThumb(int id)
     {
-        // the room's own pictures, through a registry of our own so no shared one is touched off the main thread
-        var own = new SpriteRegistry();
-        var room = MainArt.RoomImage(id);
-        var desk = Pixels(own, MainArt.Desk(own));
-        var chair = Pixels(own, MainArt.Chair(own));
         var layout = RoomLayout.For(id);
         float s = ThumbWidth / (float)RoomLayout.Width;
         var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
-
-        try
+        return Draw(ThumbName(id), ThumbWidth, ThumbHeight, default, c =>
         {
-            return Draw(ThumbName(id), ThumbWidth, ThumbHeight, default, c =>
+            // the room's own pictures, fetched in here so a painting at another scale gets them at its own;
+            // through a registry of our own so no shared one is touched off the main thread
+            var own = new SpriteRegistry();
+            using var room = MainArt.RoomImage(id);
+            using var desk = Pixels(own, MainArt.Desk(own));
+            using var chair = Pixels(own, MainArt.Chair(own));
+            var frame = Round(0, 0, ThumbWidth, ThumbHeight, 20);
+            c.Save();
+            c.ClipRoundRect(frame, SKClipOperation.Intersect, true);
+            // the crop is in canvas units; the room's pixels may be fewer
+            float k = room.Width / (float)RoomLayout.Width;
+            var src = new SKRect(0, CropTop * k, room.Width, (CropTop + ThumbHeight / s) * k);
+            c.DrawImage(room, src, new SKRect(0, 0, ThumbWidth, ThumbHeight), sampling);
+
+            // the seats as the studio room sets them: the chair behind, the desk in front
+            foreach (var d in layout.Desks)
             {
-                var frame = Round(0, 0, ThumbWidth, ThumbHeight, 20);
-                c.Save();
-                c.ClipRoundRect(frame, SKClipOperation.Intersect, true);
-                if (room != null)
-                {
-                    var src = new SKRect(0, CropTop, RoomLayout.Width, CropTop + ThumbHeight / s);
-                    c.DrawImage(room, src, new SKRect(0, 0, ThumbWidth, ThumbHeight), sampling);
-                }
-                else c.DrawRect(0, 0, ThumbWidth, ThumbHeight, Fill(C(Palette.VelvetLight)));
+                var at = new Vector2(d.X * s, (d.Y - CropTop) * s);
+                if (chair != null) Place(c, chair, at + new Vector2(0, -52 * s), MainArt.ChairWidth * s, MainArt.ChairHeight * s, sampling);
+                if (desk != null) Place(c, desk, at, MainArt.DeskWidth * s, MainArt.DeskHeight * s, sampling);
+            }
 
-                // the seats as the studio room sets them: the chair behind, the desk in front
-                foreach (var d in layout.Desks)
-                {
-                    var at = new Vector2(d.X * s, (d.Y - CropTop) * s);
-                    if (chair != null) Place(c, chair, at + new Vector2(0, -52 * s), MainArt.ChairWidth * s, MainArt.ChairHeight * s, sampling);
-                    if (desk != null) Place(c, desk, at, MainArt.DeskWidth * s, MainArt.DeskHeight * s, sampling);
-                }
+            // a soft vignette draws the eye into the room
+            using (var v = Radial(new SKPoint(ThumbWidth / 2f, ThumbHeight * 0.45f), ThumbWidth * 0.75f,
+                       new[] { SKColors.Transparent, SKColors.Transparent, new SKColor(20, 6, 10, 110) }, new[] { 0f, 0.6f, 1f }))
+                c.DrawRect(0, 0, ThumbWidth, ThumbHeight, v);
+            // a glint of glass over the top
+            using (var g = Vertical(0, ThumbHeight * 0.5f, new SKColor(255, 255, 255, 40), SKColors.Transparent))
+                c.DrawRect(0, 0, ThumbWidth, ThumbHeight * 0.5f, g);
+            c.Restore();
 
-                // a soft vignette draws the eye into the room
-                using (var v = Radial(new SKPoint(ThumbWidth / 2f, ThumbHeight * 0.45f), ThumbWidth * 0.75f,
-                           new[] { SKColors.Transparent, SKColors.Transparent, new SKColor(20, 6, 10, 110) }, new[] { 0f, 0.6f, 1f }))
-                    c.DrawRect(0, 0, ThumbWidth, ThumbHeight, v);
-                // a glint of glass over the top
-                using (var g = Vertical(0, ThumbHeight * 0.5f, new SKColor(255, 255, 255, 40), SKColors.Transparent))
-                    c.DrawRect(0, 0, ThumbWidth, ThumbHeight * 0.5f, g);
-                c.Restore();
-
-                using (var dark = Stroke(C(Palette.VelvetDeep).WithAlpha(0.55f), 2))
-                    c.DrawRoundRect(Round(6, 6, ThumbWidth - 12, ThumbHeight - 12, 15), dark);
-                using (var rim = Stroke(C(Palette.Gold), 6))
-                {
-                    rim.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, ThumbHeight),
-                        new[] { C(Palette.GoldLight), C(Palette.Gold), C(Palette.GoldDeep) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
-                    c.DrawRoundRect(Round(3, 3, ThumbWidth - 6, ThumbHeight - 6, 18), rim);
-                }
-            });
-        }
-        finally
-        {
-            room?.Dispose();
-            desk?.Dispose();
-            chair?.Dispose();
-        }
+            using (var dark = Stroke(C(Palette.VelvetDeep).WithAlpha(0.55f), 2))
+                c.DrawRoundRect(Round(6, 6, ThumbWidth - 12, ThumbHeight - 12, 15), dark);
+            using (var rim = Stroke(C(Palette.Gold), 6))
+            {
+                rim.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, ThumbHeight),
+                    new[] { C(Palette.GoldLight), C(Palette.Gold), C(Palette.GoldDeep) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
+                c.DrawRoundRect(Round(3, 3, ThumbWidth - 6, ThumbHeight - 6, 18), rim);
+            }
+        });
     }
 
     private static void Place(SKCanvas c, SKImage img, Vector2 centre, float w, float h, SKSamplingOptions sampling) =>
         c.DrawImage(img, new SKRect(0, 0, img.Width, img.Height), new SKRect(centre.X - w / 2f, centre.Y - h / 2f, centre.X + w / 2f, centre.Y + h / 2f), sampling);
 
     private static SKImage? Pixels(SpriteRegistry registry, string name) =>
-        registry.TryGet(name, out var info) ? Pixels(info.Width, info.Height, info.Rgba) : null;
-
-    private static SKImage Pixels(int width, int height, byte[] rgba)
-    {
-        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
-        try
-        {
-            using var pixmap = new SKPixmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul), handle.AddrOfPinnedObject());
-            return SKImage.FromPixelCopy(pixmap);
-        }
-        finally { handle.Free(); }
-    }
+        registry.TryGet(name, out var info) ? Raster.Image(info.Pixels.Bitmap) : null;
 
     // ---- the dialog's surfaces ----
 

@@ -247,9 +247,10 @@ internal static class ScreenArt
     /// <summary>A critic's round bust: the person on the critic's colour inside a gold ring.</summary>
     private static RasterSprite PaintCritic(int index)
     {
-        var bust = PeopleArt.Portrait("tmp", PersonLook.For(CriticPeople[index]));
         return Raster.Draw(Critic(index), 128, 128, default, c =>
         {
+            // painted in here, so a painting at another scale has a bust of its own scale
+            var bust = PeopleArt.Portrait("tmp", PersonLook.For(CriticPeople[index]));
             using (var disc = Vertical(4, 124, C(CriticColours[index]).WithAlpha(0.85f), C(CriticColours[index])))
                 c.DrawCircle(64, 64, 60, disc);
             c.Save();
@@ -258,8 +259,7 @@ internal static class ScreenArt
                 clip.AddCircle(64, 64, 58);
                 c.ClipPath(clip, true);
             }
-            var info = new SKImageInfo(bust.Width, bust.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using (var image = SKImage.FromPixelCopy(info, bust.Rgba))
+            using (var image = Raster.Image(bust.Bitmap))
                 c.DrawImage(image, new SKRect(-4, 4, 132, 140), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
             c.Restore();
             using var ring = Stroke(C("#E0B24A"), 4);

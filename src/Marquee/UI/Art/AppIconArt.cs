@@ -13,11 +13,12 @@ public static class AppIconArt
 
     /// <summary>The icon as premultiplied RGBA, <paramref name="size"/> pixels square.</summary>
     public static RasterSprite Paint(int size = WindowSize) =>
+        // the icon's pixels are its size, whatever the window's scale
         Raster.Draw("AppIcon", size, size, default, c =>
         {
             c.Scale(size / 256f);
             Draw(c);
-        });
+        }, 1f);
 
     /// <summary>The same pixels with straight alpha, as window systems want them.</summary>
     public static byte[] StraightRgba(RasterSprite icon)

@@ -1,7 +1,8 @@
 namespace Marquee;
 
 /// <summary>
-/// Every sprite the game draws in code, by its registry name. Sprite pixels are canvas units (1:1).
+/// Every sprite the game draws in code, by its registry name. Sizes and borders are canvas units; the pixels
+/// behind them are painted at the window's scale (<see cref="Raster.PaintScale"/>).
 /// Nine-slice sprites (mode Sliced) keep their corners at any size; white sprites are meant to be tinted.
 ///
 /// Backdrops (Simple, stretched to the canvas):

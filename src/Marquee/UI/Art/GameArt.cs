@@ -53,7 +53,11 @@ public static class GameArt
                 var made = Painters[n]();
                 // the texture's mip levels too, so the first frame only uploads; pictures painted ahead of need
                 // make theirs when first shown, rather than hold a third more until then
-                if (!lowPriority) SpritePixels.PrepareMipChain(made.Width, made.Height, made.Rgba);
+                if (!lowPriority)
+                {
+                    var b = made.Bitmap;
+                    SpritePixels.PrepareMipChain(b.Width, b.Height, b.Rgba);
+                }
                 return made;
             })).Value;
             result[i] = s;

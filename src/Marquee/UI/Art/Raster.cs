@@ -6,11 +6,14 @@ using SkiaSharp;
 
 namespace Marquee;
 
-/// <summary>A picture drawn in code, ready to register: premultiplied RGBA and its nine-slice border.</summary>
+/// <summary>
+/// A picture drawn in code, ready to register: premultiplied RGBA and its nine-slice border. Its size and
+/// border are canvas units; its pixels may be fewer (painted at the window's scale, see <see cref="Pixels"/>).
+/// </summary>
 public sealed class RasterSprite(string name, int width, int height, SpritePixelData pixels, Vector4 border)
 {
     public RasterSprite(string name, int width, int height, byte[] rgba, Vector4 border)
-        : this(name, width, height, new SpritePixelData(rgba), border) { }
+        : this(name, width, height, new SpritePixelData(width, height, rgba), border) { }
 
     public string Name { get; } = name;
     public int Width { get; } = width;
@@ -19,6 +22,8 @@ public sealed class RasterSprite(string name, int width, int height, SpritePixel
     /// <summary>Shared with the registry it is registered in: once uploaded the pixels may go, and come back painted anew.</summary>
     public SpritePixelData Pixels { get; } = pixels;
     public byte[] Rgba => Pixels.Rgba;
+    /// <summary>The pixels with their size, read together.</summary>
+    public SpriteBitmap Bitmap => Pixels.Bitmap;
 
     public void RegisterIn(SpriteRegistry registry) => registry.Register(Name, Width, Height, Pixels, Border);
 }
@@ -26,25 +31,72 @@ public sealed class RasterSprite(string name, int width, int height, SpritePixel
 /// <summary>Drawing helpers over SkiaSharp shared by the art classes.</summary>
 internal static class Raster
 {
-    public static RasterSprite Draw(string name, int width, int height, Vector4 border, Action<SKCanvas> draw)
+    // the scale of the painting under way on this thread: a picture painted inside another one (a bust in
+    // its frame) takes the outer one's scale, whatever the current one is
+    [ThreadStatic] private static float paintingScale;
+
+    /// <summary>The scale a painting started now on this thread uses.</summary>
+    public static float PaintScale => paintingScale > 0 ? paintingScale : ArtScale.Current;
+
+    /// <summary>
+    /// Paints a picture of <paramref name="width"/>×<paramref name="height"/> canvas units at the current art
+    /// scale; <paramref name="draw"/> draws in canvas units. The picture can be painted again at any scale.
+    /// </summary>
+    public static RasterSprite Draw(string name, int width, int height, Vector4 border, Action<SKCanvas> draw) =>
+        Draw(name, width, height, border, draw, PaintScale);
+
+    /// <summary>Paints at a given scale (pictures whose pixel size is fixed, such as the window icon, use 1).</summary>
+    public static RasterSprite Draw(string name, int width, int height, Vector4 border, Action<SKCanvas> draw, float scale) =>
+        Draw(name, width, height, border, draw, scale, 1f);
+
+    /// <summary>
+    /// A backdrop painted with fewer units than it is shown at (<paramref name="shown"/> times its size): its
+    /// pixels follow the size on screen, up to one a unit, so it stays as sharp as it was designed.
+    /// </summary>
+    public static RasterSprite Backdrop(string name, int width, int height, float shown, Action<SKCanvas> draw) =>
+        Draw(name, width, height, default, draw, PaintScale, shown);
+
+    private static RasterSprite Draw(string name, int width, int height, Vector4 border, Action<SKCanvas> draw, float scale, float shown)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // painting is deterministic, so the same drawing gives the pixels back after they were let go
+        var bitmap = Paint(name, width, height, scale, shown, draw);
+        return new RasterSprite(name, width, height, new SpritePixelData(bitmap, s => Paint(name, width, height, s, shown, draw)), border);
+    }
+
+    /// <summary>Pixels for a size in canvas units at a scale: whole pixels, the drawing stretched to fill them exactly.</summary>
+    public static (int Width, int Height) PixelSize(int width, int height, float scale) =>
+        (Math.Max(1, (int)MathF.Ceiling(width * scale - 1e-3f)), Math.Max(1, (int)MathF.Ceiling(height * scale - 1e-3f)));
+
+    // the bitmap's Scale is the art scale it was painted for (what a larger window compares with)
+    private static SpriteBitmap Paint(string name, int width, int height, float scale, float shown, Action<SKCanvas> draw)
+    {
+        var (pw, ph) = PixelSize(width, height, shown > 1f ? MathF.Min(1f, scale * shown) : scale);
+        var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul);
         // painted straight into the sprite's own array: no second screenful of pixels in native memory meanwhile
-        var bytes = new byte[width * height * 4];
+        var bytes = new byte[pw * ph * 4];
         var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
+        float outer = paintingScale;
+        paintingScale = scale;
         try
         {
-            using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), width * 4)
-                ?? throw new InvalidOperationException($"cannot paint '{name}' ({width}x{height})");
+            using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), pw * 4)
+                ?? throw new InvalidOperationException($"cannot paint '{name}' ({pw}x{ph})");
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
+            canvas.Scale(pw / (float)width, ph / (float)height);
             draw(canvas);
             canvas.Flush();
         }
-        finally { handle.Free(); }
-        // painting is deterministic, so the same drawing gives the pixels back after they were let go
-        return new RasterSprite(name, width, height, new SpritePixelData(bytes, () => Draw(name, width, height, border, draw).Rgba), border);
+        finally
+        {
+            paintingScale = outer;
+            handle.Free();
+        }
+        return new SpriteBitmap(pw, ph, scale, bytes);
     }
+
+    /// <summary>A picture's pixels as an image for drawing into another picture (its own pixel size), for the caller to dispose.</summary>
+    public static SKImage Image(SpriteBitmap b) => Image(b.Width, b.Height, b.Rgba);
 
     /// <summary>A drawing as an image of its own, for the caller to dispose (one-off use: no sprite, no managed copy).</summary>
     public static SKImage Image(int width, int height, Action<SKCanvas> draw)

@@ -200,7 +200,8 @@ internal static class SurfaceArt
         c.DrawRect(new SKRect(0, 0, w, h), v);
     }
 
-    private static RasterSprite Velvet() => Raster.Draw(ArtNames.BgVelvet, 270, 480, default, c =>
+    // both backdrops are stretched over the whole canvas
+    private static RasterSprite Velvet() => Raster.Backdrop(ArtNames.BgVelvet, 270, 480, 4f, c =>
     {
         using var g = Vertical(0, 480, C("#3B0D1A"), C("#5E1624"), C("#7A1E2C"));
         c.DrawRect(new SKRect(0, 0, 270, 480), g);
@@ -208,7 +209,7 @@ internal static class SurfaceArt
         Vignette(c, 270, 480, 0.5f);
     });
 
-    private static RasterSprite Stage() => Raster.Draw(ArtNames.BgStage, 540, 960, default, c =>
+    private static RasterSprite Stage() => Raster.Backdrop(ArtNames.BgStage, 540, 960, 2f, c =>
     {
         const float W = 540, H = 960;
         using (var back = Vertical(0, H, C("#1A060C"), C("#3B0D1A"), C("#4A1020")))

@@ -65,7 +65,7 @@ public static class MainArt
         var layout = RoomLayout.For(workPlaceID);
         // a kept room whose pixels went to the GPU is painted afresh for the caller, not brought back for good
         if (Painted.TryGetValue(RoomName(workPlaceID), out var kept) && kept.IsValueCreated && kept.Value.Pixels.IsHeld)
-            return Raster.Image(kept.Value.Width, kept.Value.Height, kept.Value.Rgba);
+            return Raster.Image(kept.Value.Bitmap);
         return Raster.Image(RoomLayout.Width, RoomLayout.Height, RoomDrawing(layout));
     }
 
@@ -1024,7 +1024,6 @@ public static class MainArt
 
     private static RasterSprite PaintAvatar(bool isMale)
     {
-        var bust = PeopleArt.Portrait("avatar_src", PersonLook.Player(isMale));
         return Raster.Draw(isMale ? "avatar_player_m" : "avatar_player_f", AvatarSize, AvatarSize, default, c =>
         {
             const float s = AvatarSize, r = s / 2 - 8;
@@ -1038,10 +1037,9 @@ public static class MainArt
                 clip.AddCircle(s / 2, s / 2, r);
                 c.ClipPath(clip, antialias: true);
             }
-            var info = new SKImageInfo(bust.Width, bust.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using var bitmap = new SKBitmap(info);
-            Marshal.Copy(bust.Rgba, 0, bitmap.GetPixels(), bust.Rgba.Length);
-            using var image = SKImage.FromBitmap(bitmap);
+            // painted in here, so a painting at another scale has a bust of its own scale
+            var bust = PeopleArt.Portrait("avatar_src", PersonLook.Player(isMale));
+            using var image = Raster.Image(bust.Bitmap);
             float size = r * 2.1f;
             c.DrawImage(image, new SKRect(s / 2 - size / 2, s / 2 - size * 0.44f, s / 2 + size / 2, s / 2 + size * 0.56f),
                 new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
