@@ -266,6 +266,9 @@ public partial class PlayerData : Singleton<PlayerData>
         if (seq >= 0) CurrentData.saveSequence = seq;
     }
 
+    /// <summary>Hands a change still waiting for its copy to the writer at once, without waiting for the write.</summary>
+    public bool CaptureWaiting() => Capture();
+
     /// <summary>
     /// Writes a pending save at once (leaving the scene, quitting, the company ending) and waits for it. A
     /// destroyed company never writes. False when nothing was pending or the write failed.

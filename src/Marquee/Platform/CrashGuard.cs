@@ -102,7 +102,7 @@ public sealed class CrashGuard
         {
             post(() =>
             {
-                if (TryStartReport()) Report(e, where);
+                if (TryStartReport()) Report(e, where, betweenFrames: true);
                 else finished.Wait(ReportTime);
                 End();
             });
@@ -120,11 +120,11 @@ public sealed class CrashGuard
         if (EndsProcess) Environment.Exit(ExitCrashed);
     }
 
-    private void Report(Exception e, string where)
+    private void Report(Exception e, string where, bool betweenFrames = false)
     {
         try
         {
-            bool saved = WriteWaitingSave();
+            bool saved = WriteWaitingSave(betweenFrames);
             ReportPath = WriteReport(e, where, saved);
             log.Error($"crashed on the {where}: {e.GetType().Name}: {e.Message}; report: {ReportPath ?? "could not be written"}");
             bool chinese = ChineseWanted();
@@ -139,10 +139,14 @@ public sealed class CrashGuard
         finally { finished.Set(); }
     }
 
-    private bool WriteWaitingSave()
+    private bool WriteWaitingSave(bool betweenFrames)
     {
         try
         {
+            // between frames the company is whole: a change still gathering for its copy is taken now, not lost
+            if (betweenFrames && Runtime != null)
+                foreach (var player in Runtime.FindAll<PlayerData>())
+                    if (player.IsAlive) player.CaptureWaiting();
             var slots = Runtime?.FindAll<PlayerFileManager>().FirstOrDefault(m => m.IsAlive);
             bool written = slots?.WriteQueuedNow() ?? false;
             if (written) log.Info("crash: the waiting save was written");
