@@ -65,10 +65,14 @@ public sealed class CrashSafetyTests : IDisposable
     private static int RunLane(string folder, int seed, bool background, bool slowRenames)
     {
         var random = new Random(seed);
+        Directory.CreateDirectory(folder);
         int floor = 0;
         int kills = 0;
         for (int i = 0; i < KillsPerLane; i++)
         {
+            // a first write cut short, with no complete copy anywhere, is set aside by the next start: allowed only then
+            bool hadComplete = NewestCompleteCopy(folder) != null;
+            int setAsideBefore = Directory.GetFileSystemEntries(folder, "*.corrupt-*").Length;
             int lastSaved = -1, lastState = -1;
             var firstSave = new ManualResetEventSlim();
             using var child = Process.Start(ChildStart(folder, background, slowRenames))!;
@@ -97,6 +101,9 @@ public sealed class CrashSafetyTests : IDisposable
             if (!child.HasExited) child.Kill(entireProcessTree: true);
             child.WaitForExit();
             kills++;
+            if (hadComplete)
+                Assert.True(Directory.GetFileSystemEntries(folder, "*.corrupt-*").Length == setAsideBefore,
+                    $"kill {i}: a copy was set aside as damaged: {string.Join(", ", Directory.GetFileSystemEntries(folder).Select(Path.GetFileName))}");
 
             int seen = Volatile.Read(ref lastSaved);
             if (seen >= 0) floor = Math.Max(floor, seen);
@@ -112,7 +119,6 @@ public sealed class CrashSafetyTests : IDisposable
             Assert.Equal(newest, value);
             floor = value;
         }
-        Assert.Empty(Directory.GetFileSystemEntries(folder, "*.corrupt-*"));
         return kills;
     }
 
