@@ -35,7 +35,7 @@ internal static class SynthMusic
     private static readonly int[] Min9 = { 0, 3, 7, 10, 14 };
     private static readonly int[] Add9 = { 0, 4, 7, 14 };
 
-    private static readonly TuneSpec CommonTune = new("BGM_Common", Seed: 11, Bpm: 72, ScaleRoot: 65, Major: true,
+    private static readonly TuneRecipe CommonTune = new("BGM_Common", Seed: 11, Bpm: 72, ScaleRoot: 65, Major: true,
         Chords: new[]
         {
             C(53, Maj7), C(57, Min7), C(58, Maj7), C(48, Sus4),
@@ -45,7 +45,7 @@ internal static class SynthMusic
         },
         Style: Style.Comping, MelodyAmp: 0.16f);
 
-    private static readonly TuneSpec ResearchTune = new("BGM_Research", Seed: 23, Bpm: 92, ScaleRoot: 62, Major: true,
+    private static readonly TuneRecipe ResearchTune = new("BGM_Research", Seed: 23, Bpm: 92, ScaleRoot: 62, Major: true,
         Chords: new[]
         {
             C(50, Maj7), C(47, Min7), C(55, Maj7), C(45, Six),
@@ -55,7 +55,7 @@ internal static class SynthMusic
         },
         Style: Style.Arpeggio, MelodyAmp: 0.12f);
 
-    private static readonly TuneSpec TranningTune = new("BGM_Tranning", Seed: 37, Bpm: 80, ScaleRoot: 57, Major: false,
+    private static readonly TuneRecipe TranningTune = new("BGM_Tranning", Seed: 37, Bpm: 80, ScaleRoot: 57, Major: false,
         Chords: new[]
         {
             C(45, Min9), C(53, Maj7), C(48, Maj7), C(43, Six),
@@ -67,7 +67,7 @@ internal static class SynthMusic
 
     internal enum Style { Comping, Arpeggio, MusicBox }
 
-    internal sealed record TuneSpec(string Name, int Seed, float Bpm, int ScaleRoot, bool Major, Chord[] Chords, Style Style, float MelodyAmp)
+    internal sealed record TuneRecipe(string Name, int Seed, float Bpm, int ScaleRoot, bool Major, Chord[] Chords, Style Style, float MelodyAmp)
     {
         public float Beat => 60f / Bpm;
         public float Loop => Beat * 4 * Chords.Length;
@@ -76,7 +76,7 @@ internal static class SynthMusic
         public float MixSeconds => Loop + 4f;
     }
 
-    private static TuneSpec Spec(BGMType type) => type switch
+    private static TuneRecipe RecipeOf(BGMType type) => type switch
     {
         BGMType.Tranning => TranningTune,
         BGMType.Research => ResearchTune,
@@ -84,29 +84,29 @@ internal static class SynthMusic
     };
 
     /// <summary>The tune, made a piece at a time as it plays (what the game plays).</summary>
-    internal static Tune Streamed(BGMType type) => new(Spec(type));
+    internal static Tune Streamed(BGMType type) => new(RecipeOf(type));
 
     /// <summary>The tune made whole in one buffer: the same samples the stream gives, all at once.</summary>
     public static SoundClip Whole(BGMType type)
     {
-        var spec = Spec(type);
-        var buf = new SynthBuffer(spec.MixSeconds, spec.Seed, Rate);
-        Compose(buf, spec);
-        var loopData = Fold(buf.Data, spec.LoopSamples);
+        var recipe = RecipeOf(type);
+        var buf = new SynthBuffer(recipe.MixSeconds, recipe.Seed, Rate);
+        Compose(buf, recipe);
+        var loopData = Fold(buf.Data, recipe.LoopSamples);
         Echo(loopData);
         Soften(loopData);
         Normalise(loopData, Peak);
-        return new SoundClip(spec.Name, loopData, Rate);
+        return new SoundClip(recipe.Name, loopData, Rate);
     }
 
     private const float Peak = 0.42f;
 
-    private static void Compose(SynthTarget buf, TuneSpec spec)
+    private static void Compose(SynthTarget buf, TuneRecipe recipe)
     {
-        var (chords, style) = (spec.Chords, spec.Style);
-        float beat = spec.Beat;
+        var (chords, style) = (recipe.Chords, recipe.Style);
+        float beat = recipe.Beat;
         float bar = beat * 4;
-        var rng = new Random(spec.Seed);
+        var rng = new Random(recipe.Seed);
         for (int b = 0; b < chords.Length; b++)
         {
             var ch = chords[b];
@@ -149,7 +149,7 @@ internal static class SynthMusic
             }
         }
 
-        WriteMelody(buf, chords, beat, spec.ScaleRoot, spec.Major, spec.MelodyAmp, style, rng);
+        WriteMelody(buf, chords, beat, recipe.ScaleRoot, recipe.Major, recipe.MelodyAmp, style, rng);
     }
 
     /// <summary>Close voicing of the chord's upper tones around <paramref name="centre"/>.</summary>
@@ -297,16 +297,16 @@ internal static class SynthMusic
     /// </summary>
     internal sealed class Tune
     {
-        private readonly TuneSpec spec;
+        private readonly TuneRecipe recipe;
         private readonly Lazy<Plan> plan;
 
-        public Tune(TuneSpec spec)
+        public Tune(TuneRecipe recipe)
         {
-            this.spec = spec;
+            this.recipe = recipe;
             // the passes' outcome is small (a few seconds of notes and the filters' states), so each tune's is
             // kept for the process: going back to a screen's tune does not run them again
-            plan = Plans.GetOrAdd(spec.Name, _ => new Lazy<Plan>(Passes, LazyThreadSafetyMode.ExecutionAndPublication));
-            Clip = new SoundClip(spec.Name, spec.LoopSamples, Rate, () => new Reader(this));
+            plan = Plans.GetOrAdd(recipe.Name, _ => new Lazy<Plan>(Passes, LazyThreadSafetyMode.ExecutionAndPublication));
+            Clip = new SoundClip(recipe.Name, recipe.LoopSamples, Rate, () => new Reader(this));
         }
 
         public SoundClip Clip { get; }
@@ -342,8 +342,8 @@ internal static class SynthMusic
 
         private SynthVoice[] Notes()
         {
-            var score = new Score(spec.MixSeconds, Rate);
-            Compose(score, spec);
+            var score = new Score(recipe.MixSeconds, Rate);
+            Compose(score, recipe);
             return score.Voices.ToArray();
         }
 
@@ -375,10 +375,10 @@ internal static class SynthMusic
 
         private Plan Passes()
         {
-            int loop = spec.LoopSamples;
+            int loop = recipe.LoopSamples;
             // the notes sounding past the loop's end, stepped from their starts (the mix is the loop and four seconds)
             var past = Notes();
-            var tail = new float[Math.Max(0, new Score(spec.MixSeconds, Rate).Length - loop)];
+            var tail = new float[Math.Max(0, new Score(recipe.MixSeconds, Rate).Length - loop)];
             foreach (var v in past)
                 if (v.End > loop) v.MixInto(tail, loop);
             var buf = new float[Piece];
@@ -404,7 +404,7 @@ internal static class SynthMusic
         private void Run(float[] tail, float[] buf, Action<float> each)
         {
             var mix = new Folded(Notes(), tail);
-            int loop = spec.LoopSamples;
+            int loop = recipe.LoopSamples;
             for (int at = 0; at < loop; at += buf.Length)
             {
                 var piece = buf.AsSpan(0, Math.Min(buf.Length, loop - at));
@@ -430,7 +430,7 @@ internal static class SynthMusic
 
             public Reader(Tune tune)
             {
-                loop = tune.spec.LoopSamples;
+                loop = tune.recipe.LoopSamples;
                 // the first read waits for the passes (the bank starts them ahead, off the game thread)
                 state = new Lazy<(Folded, Comb[], Plan)>(() =>
                 {
