@@ -161,8 +161,13 @@ public sealed class SpriteInfo(string name, int width, int height, SpritePixelDa
     public SpritePixelData Pixels { get; } = pixels;
     /// <summary>The pixels; painted again when they had been let go.</summary>
     public byte[] Rgba => Pixels.Rgba;
+    /// <summary>The pixels with their size, read together.</summary>
+    public SpriteBitmap Bitmap => Pixels.Bitmap;
     /// <summary>Bumped when the pixels change, so the backend re-uploads.</summary>
     public int Version { get; init; }
+
+    /// <summary>Registers these pixels (shared, not copied) under the sprite's name.</summary>
+    public void RegisterIn(SpriteRegistry registry) => registry.Register(Name, Width, Height, Pixels, Border);
 }
 
 /// <summary>In-memory sprites by name (RGBA, premultiplied). Art is drawn into it at start-up.</summary>

@@ -50,7 +50,7 @@ public static class DesktopShell
     }
 
     /// <summary>Gives the window its icon (main thread).</summary>
-    public static void ShowIcon(DesktopHost host, RasterSprite picture)
+    public static void ShowIcon(DesktopHost host, SpriteInfo picture)
     {
         if (!SdlWindow.SetIcon(host.Window.Handle, picture.Width, picture.Height, AppIconArt.StraightRgba(picture)))
             host.Runtime.Services.Log.Warning("the window icon could not be set");

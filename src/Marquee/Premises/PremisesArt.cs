@@ -24,7 +24,7 @@ internal static class PremisesArt
     public const string Badge = "premises_badge";
     public const string LockVeil = "premises_lock_veil";
 
-    private static readonly ConcurrentDictionary<string, Lazy<RasterSprite>> Painted = new();
+    private static readonly ConcurrentDictionary<string, Lazy<SpriteInfo>> Painted = new();
 
     public static string ThumbName(int id) => "premises_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -41,27 +41,27 @@ internal static class PremisesArt
     }
 
     /// <summary>Every view and surface, painted without touching a shared registry (safe on another core).</summary>
-    public static RasterSprite[] PaintThumbs()
+    public static SpriteInfo[] PaintThumbs()
     {
         var names = WorkPlaceTable.All.Select(p => ThumbName(p.id)).Concat(new[] { Stage, SelectFrame, Badge, LockVeil });
-        var painters = new Dictionary<string, Func<RasterSprite>>
+        var painters = new Dictionary<string, Func<SpriteInfo>>
         {
             [Stage] = PaintStage, [SelectFrame] = PaintSelectFrame, [Badge] = PaintBadge, [LockVeil] = PaintLockVeil,
         };
         foreach (var p in WorkPlaceTable.All) { int id = p.id; painters[ThumbName(id)] = () => PaintThumb(id); }
-        return names.Select(n => Painted.GetOrAdd(n, _ => new Lazy<RasterSprite>(painters[n])).Value).ToArray();
+        return names.Select(n => Painted.GetOrAdd(n, _ => new Lazy<SpriteInfo>(painters[n])).Value).ToArray();
     }
 
-    private static string Ensure(SpriteRegistry registry, string name, Func<RasterSprite> paint)
+    private static string Ensure(SpriteRegistry registry, string name, Func<SpriteInfo> paint)
     {
         if (registry.Contains(name)) return name;
-        Painted.GetOrAdd(name, _ => new Lazy<RasterSprite>(paint)).Value.RegisterIn(registry);
+        Painted.GetOrAdd(name, _ => new Lazy<SpriteInfo>(paint)).Value.RegisterIn(registry);
         return name;
     }
 
     // ---- the view into a room ----
 
-    private static RasterSprite PaintThumb(int id)
+    private static SpriteInfo PaintThumb(int id)
     {
         var layout = RoomLayout.For(id);
         float s = ThumbWidth / (float)RoomLayout.Width;
@@ -119,7 +119,7 @@ internal static class PremisesArt
     // ---- the dialog's surfaces ----
 
     /// <summary>The velvet stage the cards stand on: deep red, a gold rim and a shadow falling from its top edge (nine-slice).</summary>
-    private static RasterSprite PaintStage() => Draw(Stage, 128, 128, new Vector4(40, 40, 40, 40), c =>
+    private static SpriteInfo PaintStage() => Draw(Stage, 128, 128, new Vector4(40, 40, 40, 40), c =>
     {
         var r = Round(2, 2, 124, 124, 28);
         using (var fill = Vertical(0, 128, C(Palette.VelvetDark), C(Palette.VelvetLight), C(Palette.VelvetDark)))
@@ -133,7 +133,7 @@ internal static class PremisesArt
     });
 
     /// <summary>A glowing gold frame round the card of the premises the studio works in (nine-slice).</summary>
-    private static RasterSprite PaintSelectFrame() => Draw(SelectFrame, 160, 160, new Vector4(60, 60, 60, 60), c =>
+    private static SpriteInfo PaintSelectFrame() => Draw(SelectFrame, 160, 160, new Vector4(60, 60, 60, 60), c =>
     {
         var r = Round(22, 22, 116, 116, 26);
         using (var glow = Stroke(C(Palette.GoldLight).WithAlpha(0.8f), 16))
@@ -148,7 +148,7 @@ internal static class PremisesArt
     });
 
     /// <summary>The seal of the current premises: a gold medallion with a check, on a velvet ribbon tail.</summary>
-    private static RasterSprite PaintBadge() => Draw(Badge, 150, 150, default, c =>
+    private static SpriteInfo PaintBadge() => Draw(Badge, 150, 150, default, c =>
     {
         using (var shadow = Fill(new SKColor(0, 0, 0, 70)))
         {
@@ -167,7 +167,7 @@ internal static class PremisesArt
     });
 
     /// <summary>A dark veil laid over the view of premises the schedule has not opened yet (tint-free, 9-slice).</summary>
-    private static RasterSprite PaintLockVeil() => Draw(LockVeil, 64, 64, new Vector4(24, 24, 24, 24), c =>
+    private static SpriteInfo PaintLockVeil() => Draw(LockVeil, 64, 64, new Vector4(24, 24, 24, 24), c =>
     {
         using var veil = Fill(new SKColor(26, 8, 14, 140));
         c.DrawRoundRect(Round(0, 0, 64, 64, 20), veil);

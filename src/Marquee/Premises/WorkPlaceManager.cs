@@ -16,7 +16,7 @@ public class WorkPlaceManager : Singleton<WorkPlaceManager>
 
     public Dictionary<int, WorkPlace> workPlaceDict = new();
 
-    private Task<RasterSprite[]>? painting;
+    private Task<SpriteInfo[]>? painting;
     private bool paintStarted;
 
     protected override void Awake()

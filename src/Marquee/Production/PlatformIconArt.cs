@@ -27,7 +27,7 @@ internal static class PlatformIconArt
         return name;
     }
 
-    private static RasterSprite Paint(string name, string disc, int bulbs) => Raster.Draw(name, Size, Size, default, c =>
+    private static SpriteInfo Paint(string name, string disc, int bulbs) => Raster.Draw(name, Size, Size, default, c =>
     {
         var col = C(disc);
         col.ToHsl(out float h, out float s, out float l);

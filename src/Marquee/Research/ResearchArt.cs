@@ -28,11 +28,11 @@ internal static class ResearchArt
     public static void Register(SpriteRegistry sprites)
     {
         if (sprites.Contains(Hand)) return;
-        foreach (var paint in new Func<RasterSprite>[] { Gray(ShortGray), Gray(LongGray), Halo, RowCard, ShadeShape, Badge, PointingHand, FundsStrip })
+        foreach (var paint in new Func<SpriteInfo>[] { Gray(ShortGray), Gray(LongGray), Halo, RowCard, ShadeShape, Badge, PointingHand, FundsStrip })
             paint().RegisterIn(sprites);
     }
 
-    private static Func<RasterSprite> Gray(string name) => () => Raster.Draw(name, 96, 96, new Vector4(30), c =>
+    private static Func<SpriteInfo> Gray(string name) => () => Raster.Draw(name, 96, 96, new Vector4(30), c =>
     {
         using var edge = Fill(C("#B5A894"));
         c.DrawRoundRect(Round(0, 0, 96, 96, 20), edge);
@@ -42,7 +42,7 @@ internal static class ResearchArt
         c.DrawRoundRect(Round(5, 4, 86, 22, 12), shine);
     });
 
-    private static RasterSprite Halo() => Raster.Draw(Select, 128, 128, new Vector4(44), c =>
+    private static SpriteInfo Halo() => Raster.Draw(Select, 128, 128, new Vector4(44), c =>
     {
         using (var glow = Stroke(C("#F4CF6B").WithAlpha(0.55f), 14))
         {
@@ -55,7 +55,7 @@ internal static class ResearchArt
         c.DrawRoundRect(Round(16, 16, 96, 96, 20), inner);
     });
 
-    private static RasterSprite RowCard() => Raster.Draw(Row, 96, 96, new Vector4(30), c =>
+    private static SpriteInfo RowCard() => Raster.Draw(Row, 96, 96, new Vector4(30), c =>
     {
         using var edge = Fill(C("#E0B24A"));
         c.DrawRoundRect(Round(0, 0, 96, 96, 20), edge);
@@ -63,13 +63,13 @@ internal static class ResearchArt
         c.DrawRoundRect(Round(2.5f, 2.5f, 91, 91, 17.5f), body);
     });
 
-    private static RasterSprite ShadeShape() => Raster.Draw(Shade, 96, 96, new Vector4(30), c =>
+    private static SpriteInfo ShadeShape() => Raster.Draw(Shade, 96, 96, new Vector4(30), c =>
     {
         using var white = Fill(SKColors.White);
         c.DrawRoundRect(Round(0, 0, 96, 96, 18), white);
     });
 
-    private static RasterSprite Badge() => Raster.Draw(LevelBadge, 72, 72, default, c =>
+    private static SpriteInfo Badge() => Raster.Draw(LevelBadge, 72, 72, default, c =>
     {
         using var rim = Fill(C("#E0B24A"));
         c.DrawCircle(36, 36, 35, rim);
@@ -79,7 +79,7 @@ internal static class ResearchArt
         c.DrawCircle(36, 36, 26, ring);
     });
 
-    private static RasterSprite FundsStrip() => Raster.Draw(Funds, 96, 72, new Vector4(36, 0, 36, 0), c =>
+    private static SpriteInfo FundsStrip() => Raster.Draw(Funds, 96, 72, new Vector4(36, 0, 36, 0), c =>
     {
         using var body = Vertical(0, 72, C("#F8EBD2"), C("#F1DDB8"));
         c.DrawRoundRect(Round(0, 0, 96, 72, 36), body);
@@ -88,7 +88,7 @@ internal static class ResearchArt
     });
 
     // A white gloved hand pointing up, with a dark outline so it reads on cream and on velvet.
-    private static RasterSprite PointingHand() => Raster.Draw(Hand, 128, 160, default, c =>
+    private static SpriteInfo PointingHand() => Raster.Draw(Hand, 128, 160, default, c =>
     {
         using var path = new SKPathBuilder();
         path.MoveTo(52, 14);

@@ -37,7 +37,7 @@ internal static class StaffArt
 
     public static Color32 Rarity(int level) => Color32.Hex(RarityColours[Math.Clamp(level, 0, RarityColours.Length - 1)]);
 
-    private static IEnumerable<Func<RasterSprite>> Painters()
+    private static IEnumerable<Func<SpriteInfo>> Painters()
     {
         yield return PaintStage;
         yield return PaintPlaceholder;
@@ -58,12 +58,12 @@ internal static class StaffArt
 
     /// <summary>Paints the whole set; safe on any thread.</summary>
     // the pictures never change, so every game of the process shares one painting of them
-    private static readonly Lazy<RasterSprite[]> painted = new(() => Painters().AsParallel().AsOrdered().Select(p => p()).ToArray());
+    private static readonly Lazy<SpriteInfo[]> painted = new(() => Painters().AsParallel().AsOrdered().Select(p => p()).ToArray());
 
-    public static RasterSprite[] PaintAll() => painted.Value;
+    public static SpriteInfo[] PaintAll() => painted.Value;
 
     /// <summary>Registers what the registry lacks (main thread).</summary>
-    public static void Register(SpriteRegistry sprites, IEnumerable<RasterSprite> painted)
+    public static void Register(SpriteRegistry sprites, IEnumerable<SpriteInfo> painted)
     {
         foreach (var s in painted)
             if (!sprites.Contains(s.Name)) s.RegisterIn(sprites);
@@ -78,7 +78,7 @@ internal static class StaffArt
         Register(sprites, PaintAll());
     }
 
-    private static RasterSprite PaintStage() => Raster.Draw(Stage, 192, 192, new Vector4(64), c =>
+    private static SpriteInfo PaintStage() => Raster.Draw(Stage, 192, 192, new Vector4(64), c =>
     {
         using var rim = Fill(C("#E0B24A"));
         c.DrawRoundRect(Round(0, 0, 192, 192, 28), rim);
@@ -90,7 +90,7 @@ internal static class StaffArt
 
     public static readonly Vector2 PlaceholderSize = new(640, 900);
 
-    private static RasterSprite PaintPlaceholder() => Raster.Draw(Placeholder, 640, 900, default, c =>
+    private static SpriteInfo PaintPlaceholder() => Raster.Draw(Placeholder, 640, 900, default, c =>
     {
         // the spotlight's cone from the flies down to its pool of light on the boards
         using (var cone = new SKPathBuilder())
@@ -118,7 +118,7 @@ internal static class StaffArt
         CentredText(c, "?", 320, 585, "DejaVuSans-Bold.ttf", 128, C("#F4CF6B"));
     });
 
-    private static RasterSprite PaintBurst() => Raster.Draw(Burst, 640, 640, default, c =>
+    private static SpriteInfo PaintBurst() => Raster.Draw(Burst, 640, 640, default, c =>
     {
         const int rays = 16;
         using var path = new SKPathBuilder();
@@ -134,7 +134,7 @@ internal static class StaffArt
         c.DrawPath(path, paint);
     });
 
-    private static RasterSprite PaintPhotoBack() => Raster.Draw(PhotoBack, PhotoSize, PhotoSize, default, c =>
+    private static SpriteInfo PaintPhotoBack() => Raster.Draw(PhotoBack, PhotoSize, PhotoSize, default, c =>
     {
         using var back = Vertical(0, PhotoSize, SKColors.White, C("#B8B8B8"));
         c.DrawRoundRect(Round(0, 0, PhotoSize, PhotoSize, 28), back);
@@ -143,7 +143,7 @@ internal static class StaffArt
         c.DrawRoundRect(Round(0, 0, PhotoSize, PhotoSize, 28), glow);
     });
 
-    private static RasterSprite PaintPhotoRim() => Raster.Draw(PhotoRim, PhotoSize + 16, PhotoSize + 16, default, c =>
+    private static SpriteInfo PaintPhotoRim() => Raster.Draw(PhotoRim, PhotoSize + 16, PhotoSize + 16, default, c =>
     {
         int s = PhotoSize + 16;
         using var outer = Stroke(C("#9C6F1E"), 12);
@@ -158,7 +158,7 @@ internal static class StaffArt
     });
 
     // Drawn at the bar's own size: a horizontal fill then shows part of it unstretched.
-    private static RasterSprite PaintTrack() => Raster.Draw(BarTrack, (int)BarSize.X, (int)BarSize.Y, default, c =>
+    private static SpriteInfo PaintTrack() => Raster.Draw(BarTrack, (int)BarSize.X, (int)BarSize.Y, default, c =>
     {
         float w = BarSize.X, h = BarSize.Y;
         using var body = Fill(C("#3A2A1F", 36));
@@ -167,7 +167,7 @@ internal static class StaffArt
         c.DrawRoundRect(Round(2, 1, w - 4, h / 2f, h / 4f), inner);
     });
 
-    private static RasterSprite PaintFill(int ability) => Raster.Draw(BarFill(ability), (int)BarSize.X, (int)BarSize.Y, default, c =>
+    private static SpriteInfo PaintFill(int ability) => Raster.Draw(BarFill(ability), (int)BarSize.X, (int)BarSize.Y, default, c =>
     {
         float w = BarSize.X, h = BarSize.Y;
         var col = C(AbilityColours[ability]);
@@ -184,7 +184,7 @@ internal static class StaffArt
     }
 
     /// <summary>A white glyph on the ability's disc: a brush for painting, a page and pen for script, an eye for aesthetic.</summary>
-    private static RasterSprite PaintAbilityIcon(int ability) => Raster.Draw(AbilityIcon(ability), 64, 64, default, c =>
+    private static SpriteInfo PaintAbilityIcon(int ability) => Raster.Draw(AbilityIcon(ability), 64, 64, default, c =>
     {
         var col = C(AbilityColours[ability]);
         using (var disc = Vertical(0, 64, Lighter(col, 0.12f), Lighter(col, -0.1f))) c.DrawCircle(32, 32, 31, disc);
@@ -229,7 +229,7 @@ internal static class StaffArt
     });
 
     // the house's button shape (corner 16, a darker lip underneath) in another colour
-    private static RasterSprite PaintButton(string name, string light, string mid, string dark) => Raster.Draw(name, 96, 96, new Vector4(30), c =>
+    private static SpriteInfo PaintButton(string name, string light, string mid, string dark) => Raster.Draw(name, 96, 96, new Vector4(30), c =>
     {
         using var lip = Fill(C(dark));
         c.DrawRoundRect(Round(0, 6, 96, 90, 18), lip);
@@ -242,7 +242,7 @@ internal static class StaffArt
     });
 
     /// <summary>A round gold badge with a people glyph: the staff count in the market's corner.</summary>
-    private static RasterSprite PaintBadge() => Raster.Draw(Badge, 64, 64, default, c =>
+    private static SpriteInfo PaintBadge() => Raster.Draw(Badge, 64, 64, default, c =>
     {
         using (var disc = Vertical(0, 64, C("#F4CF6B"), C("#D9A934"))) c.DrawCircle(32, 32, 31, disc);
         using var ink = Fill(C("#3A2A1F"));

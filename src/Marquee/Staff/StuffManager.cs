@@ -17,7 +17,7 @@ public class StuffManager : Singleton<StuffManager>
     /// <summary>The portraits the dismissal screens show (the same faces).</summary>
     public string[] FireIcons = Enumerable.Range(0, StudioRooms.MaxSeats + 1).Select(ArtNames.Portrait).ToArray();
 
-    private Task<RasterSprite[]>? painting;
+    private Task<SpriteInfo[]>? painting;
 
     protected override void Awake()
     {

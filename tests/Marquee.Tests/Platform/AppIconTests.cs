@@ -1,4 +1,5 @@
 using Marquee.Desktop;
+using Marquee.Engine;
 
 namespace Marquee.Tests.Platform;
 
@@ -32,7 +33,7 @@ public class AppIconTests
     [Fact]
     public void Straight_alpha_undoes_the_premultiplied_painting()
     {
-        var icon = new RasterSprite("t", 2, 1, new byte[] { 64, 32, 0, 128, 10, 20, 30, 255 }, default);
+        var icon = new SpriteInfo("t", 2, 1, new byte[] { 64, 32, 0, 128, 10, 20, 30, 255 }, default);
         Assert.Equal(new byte[] { 128, 64, 0, 128, 10, 20, 30, 255 }, AppIconArt.StraightRgba(icon));
         // the painted pixels themselves are left alone
         Assert.Equal(64, icon.Rgba[0]);

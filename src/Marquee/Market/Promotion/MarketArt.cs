@@ -27,7 +27,7 @@ internal static class MarketArt
 
     private static readonly Action<SKCanvas>[] Scenes = { Magazine, Skyline, Social, Portal, ThemePark, Association };
 
-    public static RasterSprite Paint(int id)
+    public static SpriteInfo Paint(int id)
     {
         int k = Math.Clamp(id, 1, Count) - 1;
         return Raster.Draw(Name(k + 1), Width, Height, default, c =>
@@ -56,12 +56,12 @@ internal static class MarketArt
         });
     }
 
-    public static RasterSprite[] PaintAll() => painted.Value;
+    public static SpriteInfo[] PaintAll() => painted.Value;
 
     // the pictures never change, so every game of the process shares one painting of them
-    private static readonly Lazy<RasterSprite[]> painted = new(() => Enumerable.Range(1, Count).AsParallel().AsOrdered().Select(Paint).ToArray());
+    private static readonly Lazy<SpriteInfo[]> painted = new(() => Enumerable.Range(1, Count).AsParallel().AsOrdered().Select(Paint).ToArray());
 
-    public static void Register(SpriteRegistry registry, IEnumerable<RasterSprite> sprites)
+    public static void Register(SpriteRegistry registry, IEnumerable<SpriteInfo> sprites)
     {
         foreach (var s in sprites)
             if (!registry.Contains(s.Name)) s.RegisterIn(registry);

@@ -19,7 +19,7 @@ public class MarketManager : Singleton<MarketManager>
     private List<Market> table = new();
     private MarketConfig config = new(new Dictionary<int, Market>());
     private GameTimeLoop? subscribedLoop;
-    private Task<RasterSprite[]>? painting;
+    private Task<SpriteInfo[]>? painting;
 
     public MarketConfig MarketConfig => config;
 

@@ -8,12 +8,12 @@ namespace Marquee;
 /// <summary>The pictures of the news item, drawn in code on first use and kept for the process.</summary>
 public static class TrendsArt
 {
-    private static readonly ConcurrentDictionary<string, Lazy<RasterSprite>> Painted = new();
+    private static readonly ConcurrentDictionary<string, Lazy<SpriteInfo>> Painted = new();
 
-    private static string Ensure(SpriteRegistry registry, string name, Func<RasterSprite> paint)
+    private static string Ensure(SpriteRegistry registry, string name, Func<SpriteInfo> paint)
     {
         if (registry.Contains(name)) return name;
-        Painted.GetOrAdd(name, _ => new Lazy<RasterSprite>(paint)).Value.RegisterIn(registry);
+        Painted.GetOrAdd(name, _ => new Lazy<SpriteInfo>(paint)).Value.RegisterIn(registry);
         return name;
     }
 

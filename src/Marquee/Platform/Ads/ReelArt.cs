@@ -25,7 +25,7 @@ internal static class ReelArt
     }
 
     // half resolution: it is all soft gradients, stretched over the canvas
-    private static RasterSprite PaintBackdrop() => Draw(Backdrop, 540, 960, default, c =>
+    private static SpriteInfo PaintBackdrop() => Draw(Backdrop, 540, 960, default, c =>
     {
         using (var hall = Vertical(0, 960, C("#1A060C"), C("#3B0D1A"), C("#1A060C")))
             c.DrawRect(new SKRect(0, 0, 540, 960), hall);
@@ -41,7 +41,7 @@ internal static class ReelArt
     });
 
     // a cone of light whose tip is the picture's centre, so turning the picture swings the beam about its lamp
-    private static RasterSprite PaintBeam() => Draw(Beam, 512, 512, default, c =>
+    private static SpriteInfo PaintBeam() => Draw(Beam, 512, 512, default, c =>
     {
         using var cone = new SKPathBuilder();
         cone.MoveTo(256, 256);
@@ -53,7 +53,7 @@ internal static class ReelArt
         c.DrawPath(cone, light);
     });
 
-    private static RasterSprite PaintScreen() => Draw(Screen, ScreenWidth, ScreenHeight, default, c =>
+    private static SpriteInfo PaintScreen() => Draw(Screen, ScreenWidth, ScreenHeight, default, c =>
     {
         var frame = Round(6, 6, ScreenWidth - 12, ScreenHeight - 12, 22);
         using (var rim = Vertical(0, ScreenHeight, C("#F4CF6B"), C("#9C6F1E"))) c.DrawRoundRect(frame, rim);
@@ -81,7 +81,7 @@ internal static class ReelArt
     });
 
     // one half of the stage curtain: folds of velvet and a gold fringe
-    private static RasterSprite PaintCurtain() => Draw(Curtain, 400, ScreenHeight - 52, default, c =>
+    private static SpriteInfo PaintCurtain() => Draw(Curtain, 400, ScreenHeight - 52, default, c =>
     {
         int h = ScreenHeight - 52;
         using (var cloth = Fill(C("#7A1E2C"))) c.DrawRect(new SKRect(0, 0, 400, h), cloth);

@@ -9,7 +9,7 @@ namespace Marquee;
 /// </summary>
 public class ProductionScreens : Component
 {
-    private Task<RasterSprite[]>? painting;
+    private Task<SpriteInfo[]>? painting;
 
     protected override void Start()
     {

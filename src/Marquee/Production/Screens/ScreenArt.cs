@@ -34,7 +34,7 @@ internal static class ScreenArt
 
     public static int CriticCount => CriticColours.Length;
 
-    private static IEnumerable<(string name, Func<RasterSprite> paint)> Painters()
+    private static IEnumerable<(string name, Func<SpriteInfo> paint)> Painters()
     {
         yield return (BarTrack, PaintTrack);
         yield return (BarFill, () => PaintFill(BarFill, (int)BarSize.X, (int)BarSize.Y));
@@ -53,13 +53,13 @@ internal static class ScreenArt
     }
 
     /// <summary>Paints every sprite; safe on any thread.</summary>
-    public static RasterSprite[] PaintAll() => painted.Value;
+    public static SpriteInfo[] PaintAll() => painted.Value;
 
     // the pictures never change, so every game of the process shares one painting of them
-    private static readonly Lazy<RasterSprite[]> painted = new(() => Painters().AsParallel().AsOrdered().Select(p => p.paint()).ToArray());
+    private static readonly Lazy<SpriteInfo[]> painted = new(() => Painters().AsParallel().AsOrdered().Select(p => p.paint()).ToArray());
 
     /// <summary>Registers the painted sprites that the registry does not hold yet (main thread).</summary>
-    public static void Register(SpriteRegistry registry, IEnumerable<RasterSprite> sprites)
+    public static void Register(SpriteRegistry registry, IEnumerable<SpriteInfo> sprites)
     {
         foreach (var s in sprites)
             if (!registry.Contains(s.Name)) s.RegisterIn(registry);
@@ -73,7 +73,7 @@ internal static class ScreenArt
     }
 
     // Drawn at the track's own size: the bar is too thin for a nine-slice to keep its middle row.
-    private static RasterSprite PaintTrack()
+    private static SpriteInfo PaintTrack()
     {
         int w = (int)BarSize.X + 10, h = (int)BarSize.Y + 10;
         return Raster.Draw(BarTrack, w, h, default, c =>
@@ -88,7 +88,7 @@ internal static class ScreenArt
     }
 
     // Drawn at the bar's own size so a horizontal fill shows a part of it without stretching the stripes.
-    private static RasterSprite PaintFill(string name, int w, int h) => Raster.Draw(name, w, h, default, c =>
+    private static SpriteInfo PaintFill(string name, int w, int h) => Raster.Draw(name, w, h, default, c =>
     {
         var shape = Round(3, 3, w - 6, h - 6, (h - 6) / 2f);
         c.Save();
@@ -114,7 +114,7 @@ internal static class ScreenArt
         c.Restore();
     });
 
-    private static RasterSprite PaintStars(string name, int w, int h, bool full) => Raster.Draw(name, w, h, default, c =>
+    private static SpriteInfo PaintStars(string name, int w, int h, bool full) => Raster.Draw(name, w, h, default, c =>
     {
         float step = w / 5f;
         float outer = MathF.Min(step, h) * 0.46f;
@@ -143,7 +143,7 @@ internal static class ScreenArt
     });
 
     /// <summary>A film reel on a velvet disc; symmetric, so it can turn while the camera rolls.</summary>
-    private static RasterSprite PaintReel() => Raster.Draw(Reel, 128, 128, default, c =>
+    private static SpriteInfo PaintReel() => Raster.Draw(Reel, 128, 128, default, c =>
     {
         using (var disc = Radial(new SKPoint(54, 50), 70, new[] { C("#9E2C3E"), C("#5A1422") }))
             c.DrawCircle(64, 64, 61, disc);
@@ -165,7 +165,7 @@ internal static class ScreenArt
     });
 
     /// <summary>The boost card: a lightning bolt on an amber disc.</summary>
-    private static RasterSprite PaintBoostCard() => Raster.Draw(BoostCard, 96, 96, default, c =>
+    private static SpriteInfo PaintBoostCard() => Raster.Draw(BoostCard, 96, 96, default, c =>
     {
         using (var shadow = Fill(SKColors.Black.WithAlpha(0.22f)))
         {
@@ -182,7 +182,7 @@ internal static class ScreenArt
         c.DrawPath(bolt, ink);
     });
 
-    private static RasterSprite PaintSparkle() => Raster.Draw(Sparkle, 64, 64, default, c =>
+    private static SpriteInfo PaintSparkle() => Raster.Draw(Sparkle, 64, 64, default, c =>
     {
         using (var glow = Radial(new SKPoint(32, 32), 32, new[] { SKColors.White.WithAlpha(0.85f), C("#FFE9A0", 90), C("#FFE9A0", 0) }, new[] { 0f, 0.3f, 1f }))
             c.DrawCircle(32, 32, 32, glow);
@@ -193,7 +193,7 @@ internal static class ScreenArt
     });
 
     /// <summary>The promotion glyph: a megaphone on the fans' pink.</summary>
-    private static RasterSprite PaintMegaphone() => Raster.Draw(Megaphone, 128, 128, default, c =>
+    private static SpriteInfo PaintMegaphone() => Raster.Draw(Megaphone, 128, 128, default, c =>
     {
         using (var shadow = Fill(SKColors.Black.WithAlpha(0.22f)))
         {
@@ -216,7 +216,7 @@ internal static class ScreenArt
     });
 
     /// <summary>The gold medallion behind the total mark.</summary>
-    private static RasterSprite PaintScoreFrame() => Raster.Draw(ScoreFrame, 200, 200, default, c =>
+    private static SpriteInfo PaintScoreFrame() => Raster.Draw(ScoreFrame, 200, 200, default, c =>
     {
         using (var shadow = Fill(SKColors.Black.WithAlpha(0.25f)))
         {
@@ -245,7 +245,7 @@ internal static class ScreenArt
     });
 
     /// <summary>A critic's round bust: the person on the critic's colour inside a gold ring.</summary>
-    private static RasterSprite PaintCritic(int index)
+    private static SpriteInfo PaintCritic(int index)
     {
         return Raster.Draw(Critic(index), 128, 128, default, c =>
         {

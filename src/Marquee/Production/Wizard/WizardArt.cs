@@ -22,10 +22,10 @@ internal static class WizardArt
     public static void Register(SpriteRegistry sprites)
     {
         if (sprites.Contains(Caret)) return;
-        foreach (var paint in new Func<RasterSprite>[] { Free, Locked, FreeCell, CaretUp, RoundBar }) paint().RegisterIn(sprites);
+        foreach (var paint in new Func<SpriteInfo>[] { Free, Locked, FreeCell, CaretUp, RoundBar }) paint().RegisterIn(sprites);
     }
 
-    private static RasterSprite Free() => Raster.Draw(IconFree, 72, 72, default, c =>
+    private static SpriteInfo Free() => Raster.Draw(IconFree, 72, 72, default, c =>
     {
         using (var disc = Vertical(2, 70, C("#4DB847"), C("#2A8526"))) c.DrawCircle(36, 36, 35, disc);
         using (var ring = Stroke(SKColors.White.WithAlpha(0.85f), 3)) c.DrawCircle(36, 36, 31.5f, ring);
@@ -40,7 +40,7 @@ internal static class WizardArt
         c.DrawOval(new SKRect(37, 14, 51, 26), bow);
     });
 
-    private static RasterSprite Locked() => Raster.Draw(CellLocked, 64, 64, new Vector4(22), c =>
+    private static SpriteInfo Locked() => Raster.Draw(CellLocked, 64, 64, new Vector4(22), c =>
     {
         using var edge = Fill(C("#A89B8A"));
         c.DrawRoundRect(Round(0, 0, 64, 64, 16), edge);
@@ -50,7 +50,7 @@ internal static class WizardArt
         c.DrawRoundRect(Round(5, 4, 54, 18, 10), shine);
     });
 
-    private static RasterSprite FreeCell() => Raster.Draw(CellFree, 96, 96, new Vector4(30), c =>
+    private static SpriteInfo FreeCell() => Raster.Draw(CellFree, 96, 96, new Vector4(30), c =>
     {
         using var edge = Fill(C("#33992E"));
         c.DrawRoundRect(Round(0, 0, 96, 96, 16), edge);
@@ -60,13 +60,13 @@ internal static class WizardArt
         c.DrawRoundRect(Round(4, 4, 88, 84, 12), face);
     });
 
-    private static RasterSprite RoundBar() => Raster.Draw(Bar, 24, 12, new Vector4(6, 0, 6, 0), c =>
+    private static SpriteInfo RoundBar() => Raster.Draw(Bar, 24, 12, new Vector4(6, 0, 6, 0), c =>
     {
         using var white = Fill(SKColors.White);
         c.DrawRoundRect(Round(0, 0, 24, 12, 6), white);
     });
 
-    private static RasterSprite CaretUp() => Raster.Draw(Caret, 48, 28, default, c =>
+    private static SpriteInfo CaretUp() => Raster.Draw(Caret, 48, 28, default, c =>
     {
         using var rim = new SKPathBuilder();
         rim.MoveTo(0, 28); rim.LineTo(24, 0); rim.LineTo(48, 28); rim.Close();

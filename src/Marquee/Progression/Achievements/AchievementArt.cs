@@ -18,7 +18,7 @@ public static class AchievementArt
     public const float ModelScale = 0.58f;
     public const int TrophyCount = 7;
 
-    private static readonly ConcurrentDictionary<string, Lazy<RasterSprite>> Painted = new();
+    private static readonly ConcurrentDictionary<string, Lazy<SpriteInfo>> Painted = new();
 
     private enum Shape { Cup, Star, Reel }
 
@@ -33,10 +33,10 @@ public static class AchievementArt
         (Shape.Reel, "#FFFFFF", "#D5DCE6", "#7D8898"),
     };
 
-    private static string Ensure(SpriteRegistry registry, string name, Func<RasterSprite> paint)
+    private static string Ensure(SpriteRegistry registry, string name, Func<SpriteInfo> paint)
     {
         if (registry.Contains(name)) return name;
-        Painted.GetOrAdd(name, _ => new Lazy<RasterSprite>(paint)).Value.RegisterIn(registry);
+        Painted.GetOrAdd(name, _ => new Lazy<SpriteInfo>(paint)).Value.RegisterIn(registry);
         return name;
     }
 
@@ -100,7 +100,7 @@ public static class AchievementArt
         }
     }));
 
-    private static RasterSprite Paint(string name, int index, float scale)
+    private static SpriteInfo Paint(string name, int index, float scale)
     {
         int w = (int)MathF.Round(IconWidth * scale), h = (int)MathF.Round(IconHeight * scale);
         return Raster.Draw(name, w, h, default, c =>

@@ -15,14 +15,14 @@ public static class RankArt
     public const string Row = "rank_row";
     public const string RowPlayer = "rank_row_player";
 
-    private static readonly ConcurrentDictionary<string, Lazy<RasterSprite>> Painted = new();
+    private static readonly ConcurrentDictionary<string, Lazy<SpriteInfo>> Painted = new();
 
     public static string LogoName(int id) => "rank_logo_" + id.ToString(CultureInfo.InvariantCulture);
 
-    private static string Ensure(SpriteRegistry registry, string name, Func<RasterSprite> paint)
+    private static string Ensure(SpriteRegistry registry, string name, Func<SpriteInfo> paint)
     {
         if (registry.Contains(name)) return name;
-        Painted.GetOrAdd(name, _ => new Lazy<RasterSprite>(paint)).Value.RegisterIn(registry);
+        Painted.GetOrAdd(name, _ => new Lazy<SpriteInfo>(paint)).Value.RegisterIn(registry);
         return name;
     }
 
@@ -32,7 +32,7 @@ public static class RankArt
         Ensure(r, RowPlayer, () => PaintRow(RowPlayer, C("#9A2A3C"), C("#5A1426"), C("#F6D679"), 5));
     }
 
-    private static RasterSprite PaintRow(string name, SKColor top, SKColor bottom, SKColor rim, float rimWidth) =>
+    private static SpriteInfo PaintRow(string name, SKColor top, SKColor bottom, SKColor rim, float rimWidth) =>
         Raster.Draw(name, 96, 96, new Vector4(32, 32, 32, 32), c =>
         {
             using (var rimPaint = Fill(rim)) c.DrawRoundRect(Round(2, 2, 92, 92, 24), rimPaint);

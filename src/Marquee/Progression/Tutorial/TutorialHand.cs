@@ -90,7 +90,7 @@ public class TutorialHand : Component
         if (!sprites.Contains(RingSprite)) PaintRing().RegisterIn(sprites);
     }
 
-    internal static RasterSprite PaintRing() => Raster.Draw(RingSprite, 120, 120, default, c =>
+    internal static SpriteInfo PaintRing() => Raster.Draw(RingSprite, 120, 120, default, c =>
     {
         using var glow = Stroke(SKColors.White.WithAlpha(0.35f), 14);
         c.DrawCircle(60, 60, 50, glow);
@@ -99,7 +99,7 @@ public class TutorialHand : Component
     });
 
     /// <summary>A white cartoon glove with a gold cuff, index finger out, drawn upright and tilted into place.</summary>
-    internal static RasterSprite PaintHand() => Raster.Draw(HandSprite, SpriteSize, SpriteSize, default, c =>
+    internal static SpriteInfo PaintHand() => Raster.Draw(HandSprite, SpriteSize, SpriteSize, default, c =>
     {
         using var glove = GloveOutline();
         using var cuff = CuffPath();

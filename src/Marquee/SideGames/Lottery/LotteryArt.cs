@@ -24,7 +24,7 @@ internal static class LotteryArt
     public const string SignEn = "lottery_sign_en";
     public const string Plate = "lottery_plate";
 
-    private static readonly ConcurrentDictionary<string, Lazy<RasterSprite>> Painted = new();
+    private static readonly ConcurrentDictionary<string, Lazy<SpriteInfo>> Painted = new();
 
     public static string PrizeName(int id) => "lottery_prize_" + id.ToString(CultureInfo.InvariantCulture);
 
@@ -41,10 +41,10 @@ internal static class LotteryArt
         foreach (var item in LotteryItem.Table) Prize(registry, item.id);
     }
 
-    private static string Ensure(SpriteRegistry registry, string name, Func<RasterSprite> paint)
+    private static string Ensure(SpriteRegistry registry, string name, Func<SpriteInfo> paint)
     {
         if (registry.Contains(name)) return name;
-        Painted.GetOrAdd(name, _ => new Lazy<RasterSprite>(paint)).Value.RegisterIn(registry);
+        Painted.GetOrAdd(name, _ => new Lazy<SpriteInfo>(paint)).Value.RegisterIn(registry);
         return name;
     }
 
@@ -55,7 +55,7 @@ internal static class LotteryArt
         return new SKPoint(cx - r * MathF.Sin(t), cy - r * MathF.Cos(t));
     }
 
-    private static RasterSprite PaintWheel(string name, bool chinese) => Draw(name, WheelSize, WheelSize, default, c =>
+    private static SpriteInfo PaintWheel(string name, bool chinese) => Draw(name, WheelSize, WheelSize, default, c =>
     {
         float cx = WheelSize / 2f, cy = WheelSize / 2f;
         float rim = WheelSize / 2f - 16, face = rim - 34;
@@ -126,7 +126,7 @@ internal static class LotteryArt
     };
 
     /// <summary>The pointer over the whole wheel, pointing up; it turns about the wheel's centre.</summary>
-    private static RasterSprite PaintPointer() => Draw(Pointer, WheelSize, WheelSize, default, c =>
+    private static SpriteInfo PaintPointer() => Draw(Pointer, WheelSize, WheelSize, default, c =>
     {
         float cx = WheelSize / 2f, cy = WheelSize / 2f;
         using var needle = new SKPathBuilder();
@@ -159,7 +159,7 @@ internal static class LotteryArt
         c.DrawPath(star, starFill);
     });
 
-    private static RasterSprite PaintPrize(int id, int size) => Draw(PrizeName(id), size, size, default, c =>
+    private static SpriteInfo PaintPrize(int id, int size) => Draw(PrizeName(id), size, size, default, c =>
         PaintPrizeGlyph(c, id, size / 2f, size / 2f, size - 12));
 
     /// <summary>A prize's picture, centred on (x, y): a coin, a teal bulb, the amber speed card or the teal double card.</summary>
@@ -222,7 +222,7 @@ internal static class LotteryArt
     }
 
     /// <summary>A marquee sign with a row of bulbs and the title in one language.</summary>
-    private static RasterSprite PaintSign(string name, string title, string face) => Draw(name, 640, 150, default, c =>
+    private static SpriteInfo PaintSign(string name, string title, string face) => Draw(name, 640, 150, default, c =>
     {
         using (var shadow = Fill(SKColors.Black.WithAlpha(0.3f)))
         {
@@ -244,7 +244,7 @@ internal static class LotteryArt
     });
 
     /// <summary>The cream plate under the spin buttons' counters.</summary>
-    private static RasterSprite PaintPlate() => Draw(Plate, 96, 96, new System.Numerics.Vector4(40, 40, 40, 40), c =>
+    private static SpriteInfo PaintPlate() => Draw(Plate, 96, 96, new System.Numerics.Vector4(40, 40, 40, 40), c =>
     {
         using (var fill = Fill(C("#3B0D1A", 40)))
             c.DrawRoundRect(Round(4, 4, 88, 88, 40), fill);

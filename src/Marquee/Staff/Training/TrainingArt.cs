@@ -27,7 +27,7 @@ internal static class TrainingArt
     }
 
     // white, so each ladder tints its tiles with its own colour; a light top edge gives it a little relief
-    private static RasterSprite PaintTile() => Raster.Draw(Tile, Size, Size, Border, c =>
+    private static SpriteInfo PaintTile() => Raster.Draw(Tile, Size, Size, Border, c =>
     {
         using var body = Vertical(2, Size - 2, SKColors.White, C("#F2F2F2"));
         c.DrawRoundRect(Round(2, 2, Size - 4, Size - 4, 22), body);
@@ -37,7 +37,7 @@ internal static class TrainingArt
         c.DrawRoundRect(Round(2, 2, Size - 4, Size - 4, 22), edge);
     });
 
-    private static RasterSprite PaintRing(string name) => Raster.Draw(name, Size, Size, Border, c =>
+    private static SpriteInfo PaintRing(string name) => Raster.Draw(name, Size, Size, Border, c =>
     {
         using var glow = Stroke(C("#FFE08A", 120), 10);
         c.DrawRoundRect(Round(5, 5, Size - 10, Size - 10, 22), glow);
@@ -50,13 +50,13 @@ internal static class TrainingArt
         c.DrawRoundRect(Round(5, 5, Size - 10, Size - 10, 22), face);
     });
 
-    private static RasterSprite PaintShade() => Raster.Draw(TileShade, Size, Size, Border, c =>
+    private static SpriteInfo PaintShade() => Raster.Draw(TileShade, Size, Size, Border, c =>
     {
         using var body = Fill(C("#3A2A1F", 92));
         c.DrawRoundRect(Round(2, 2, Size - 4, Size - 4, 22), body);
     });
 
-    private static RasterSprite PaintPlate() => Raster.Draw(RowPlate, Size, Size, Border, c =>
+    private static SpriteInfo PaintPlate() => Raster.Draw(RowPlate, Size, Size, Border, c =>
     {
         using var body = Vertical(2, Size - 2, C("#FBEBD0"), C("#F3E0BE"));
         c.DrawRoundRect(Round(2, 2, Size - 4, Size - 4, 24), body);
@@ -65,7 +65,7 @@ internal static class TrainingArt
     });
 
     /// <summary>A small numbered step marker: a white disc, tinted by the ladder.</summary>
-    private static RasterSprite PaintRung() => Raster.Draw(Rung, 48, 48, default, c =>
+    private static SpriteInfo PaintRung() => Raster.Draw(Rung, 48, 48, default, c =>
     {
         using var disc = Fill(SKColors.White);
         c.DrawCircle(24, 24, 22, disc);

@@ -1,3 +1,4 @@
+using Marquee.Engine;
 using SkiaSharp;
 using static Marquee.Raster;
 
@@ -12,7 +13,7 @@ public static class AppIconArt
     public const int WindowSize = 128;
 
     /// <summary>The icon as premultiplied RGBA, <paramref name="size"/> pixels square.</summary>
-    public static RasterSprite Paint(int size = WindowSize) =>
+    public static SpriteInfo Paint(int size = WindowSize) =>
         // the icon's pixels are its size, whatever the window's scale
         Raster.Draw("AppIcon", size, size, default, c =>
         {
@@ -21,7 +22,7 @@ public static class AppIconArt
         }, 1f);
 
     /// <summary>The same pixels with straight alpha, as window systems want them.</summary>
-    public static byte[] StraightRgba(RasterSprite icon)
+    public static byte[] StraightRgba(SpriteInfo icon)
     {
         var rgba = (byte[])icon.Rgba.Clone();
         for (int i = 0; i < rgba.Length; i += 4)

@@ -10,13 +10,13 @@ namespace Marquee;
 /// </summary>
 public static class GameArt
 {
-    private static IReadOnlyDictionary<string, Func<RasterSprite>>? painters;
+    private static IReadOnlyDictionary<string, Func<SpriteInfo>>? painters;
     // the pictures never change, so every game of the process shares one painting of each
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<RasterSprite>> painted = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<SpriteInfo>> painted = new();
 
     // built on first paint, not when the class is first named: listing the logo touches the painting library,
     // whose loading would otherwise land on the main thread
-    private static IReadOnlyDictionary<string, Func<RasterSprite>> Painters => LazyInitializer.EnsureInitialized(ref painters,
+    private static IReadOnlyDictionary<string, Func<SpriteInfo>> Painters => LazyInitializer.EnsureInitialized(ref painters,
         () => SurfaceArt.All().Concat(IconArt.All()).Concat(LogoArt.All()).ToDictionary(p => p.Name, p => p.Paint));
 
     /// <summary>Every name of the fixed set, in painting order.</summary>
@@ -42,13 +42,13 @@ public static class GameArt
     /// Spread over spare cores unless <paramref name="lowPriority"/>, which paints them one by one on the
     /// calling thread (work that must not take cores from the frames).
     /// </summary>
-    public static RasterSprite[] Paint(IEnumerable<string> names, bool lowPriority = false)
+    public static SpriteInfo[] Paint(IEnumerable<string> names, bool lowPriority = false)
     {
         var list = names.Where(Painters.ContainsKey).Distinct().ToArray();
-        var result = new RasterSprite[list.Length];
+        var result = new SpriteInfo[list.Length];
         void One(int i)
         {
-            var s = painted.GetOrAdd(list[i], n => new Lazy<RasterSprite>(() =>
+            var s = painted.GetOrAdd(list[i], n => new Lazy<SpriteInfo>(() =>
             {
                 var made = Painters[n]();
                 // the texture's mip levels too, so the first frame only uploads; pictures painted ahead of need
@@ -74,11 +74,11 @@ public static class GameArt
     }
 
     /// <summary>Paints the whole fixed set.</summary>
-    public static RasterSprite[] PaintAll() => Paint(Names);
+    public static SpriteInfo[] PaintAll() => Paint(Names);
 
-    public static Task<RasterSprite[]> PaintAsync(IEnumerable<string> names) => Task.Run(() => Paint(names));
+    public static Task<SpriteInfo[]> PaintAsync(IEnumerable<string> names) => Task.Run(() => Paint(names));
 
-    public static void Register(SpriteRegistry registry, IEnumerable<RasterSprite> sprites)
+    public static void Register(SpriteRegistry registry, IEnumerable<SpriteInfo> sprites)
     {
         foreach (var s in sprites) s.RegisterIn(registry);
     }

@@ -1,3 +1,4 @@
+using Marquee.Engine;
 using SkiaSharp;
 using static Marquee.Raster;
 
@@ -39,7 +40,7 @@ internal static class IconArt
         ["ledger"] = ("#8A5A2B", Ledger),
     };
 
-    public static IEnumerable<(string Name, Func<RasterSprite> Paint)> All()
+    public static IEnumerable<(string Name, Func<SpriteInfo> Paint)> All()
     {
         foreach (var name in ArtNames.IconNames)
         {

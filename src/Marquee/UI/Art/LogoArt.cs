@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marquee.Engine;
 using SkiaSharp;
 using static Marquee.Raster;
 
@@ -51,7 +52,7 @@ public static class LogoArt
         return list.OrderBy(p => (MathF.Atan2(p.Y - centre.Y, p.X - centre.X) + MathF.PI * 1.75f) % MathF.Tau).ToList();
     }
 
-    internal static IEnumerable<(string Name, Func<RasterSprite> Paint)> All()
+    internal static IEnumerable<(string Name, Func<SpriteInfo> Paint)> All()
     {
         yield return (ArtNames.LogoEn, () => Raster.Draw(ArtNames.LogoEn, Width, Height, default, c => DrawSign(c, english: true)));
         yield return (ArtNames.LogoCn, () => Raster.Draw(ArtNames.LogoCn, Width, Height, default, c => DrawSign(c, english: false)));

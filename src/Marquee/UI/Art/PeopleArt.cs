@@ -1,3 +1,4 @@
+using Marquee.Engine;
 using SkiaSharp;
 using static Marquee.Raster;
 
@@ -66,14 +67,14 @@ public static class PeopleArt
     public const int FigureWidth = 192;
     public const int FigureHeight = 288;
 
-    public static RasterSprite Portrait(string name, PersonLook look) =>
+    public static SpriteInfo Portrait(string name, PersonLook look) =>
         Raster.Draw(name, PortraitSize, PortraitSize, default, c =>
         {
             DrawBody(c, look, 128, 200, 1f);
             DrawHead(c, look, 128, 112, 1f);
         });
 
-    public static RasterSprite Figure(string name, PersonLook look) =>
+    public static SpriteInfo Figure(string name, PersonLook look) =>
         Raster.Draw(name, FigureWidth, FigureHeight, default, c =>
         {
             float cx = FigureWidth / 2f;

@@ -6,28 +6,6 @@ using SkiaSharp;
 
 namespace Marquee;
 
-/// <summary>
-/// A picture drawn in code, ready to register: premultiplied RGBA and its nine-slice border. Its size and
-/// border are canvas units; its pixels may be fewer (painted at the window's scale, see <see cref="Pixels"/>).
-/// </summary>
-public sealed class RasterSprite(string name, int width, int height, SpritePixelData pixels, Vector4 border)
-{
-    public RasterSprite(string name, int width, int height, byte[] rgba, Vector4 border)
-        : this(name, width, height, new SpritePixelData(width, height, rgba), border) { }
-
-    public string Name { get; } = name;
-    public int Width { get; } = width;
-    public int Height { get; } = height;
-    public Vector4 Border { get; } = border;
-    /// <summary>Shared with the registry it is registered in: once uploaded the pixels may go, and come back painted anew.</summary>
-    public SpritePixelData Pixels { get; } = pixels;
-    public byte[] Rgba => Pixels.Rgba;
-    /// <summary>The pixels with their size, read together.</summary>
-    public SpriteBitmap Bitmap => Pixels.Bitmap;
-
-    public void RegisterIn(SpriteRegistry registry) => registry.Register(Name, Width, Height, Pixels, Border);
-}
-
 /// <summary>Drawing helpers over SkiaSharp shared by the art classes.</summary>
 internal static class Raster
 {
@@ -42,25 +20,25 @@ internal static class Raster
     /// Paints a picture of <paramref name="width"/>×<paramref name="height"/> canvas units at the current art
     /// scale; <paramref name="draw"/> draws in canvas units. The picture can be painted again at any scale.
     /// </summary>
-    public static RasterSprite Draw(string name, int width, int height, Vector4 border, Action<SKCanvas> draw) =>
+    public static SpriteInfo Draw(string name, int width, int height, Vector4 border, Action<SKCanvas> draw) =>
         Draw(name, width, height, border, draw, PaintScale);
 
     /// <summary>Paints at a given scale (pictures whose pixel size is fixed, such as the window icon, use 1).</summary>
-    public static RasterSprite Draw(string name, int width, int height, Vector4 border, Action<SKCanvas> draw, float scale) =>
+    public static SpriteInfo Draw(string name, int width, int height, Vector4 border, Action<SKCanvas> draw, float scale) =>
         Draw(name, width, height, border, draw, scale, 1f);
 
     /// <summary>
     /// A backdrop painted with fewer units than it is shown at (<paramref name="shown"/> times its size): its
     /// pixels follow the size on screen, up to one a unit, so it stays as sharp as it was designed.
     /// </summary>
-    public static RasterSprite Backdrop(string name, int width, int height, float shown, Action<SKCanvas> draw) =>
+    public static SpriteInfo Backdrop(string name, int width, int height, float shown, Action<SKCanvas> draw) =>
         Draw(name, width, height, default, draw, PaintScale, shown);
 
-    private static RasterSprite Draw(string name, int width, int height, Vector4 border, Action<SKCanvas> draw, float scale, float shown)
+    private static SpriteInfo Draw(string name, int width, int height, Vector4 border, Action<SKCanvas> draw, float scale, float shown)
     {
         // painting is deterministic, so the same drawing gives the pixels back after they were let go
         var bitmap = Paint(name, width, height, scale, shown, draw);
-        return new RasterSprite(name, width, height, new SpritePixelData(bitmap, s => Paint(name, width, height, s, shown, draw)), border);
+        return new SpriteInfo(name, width, height, new SpritePixelData(bitmap, s => Paint(name, width, height, s, shown, draw)), border);
     }
 
     /// <summary>Pixels for a size in canvas units at a scale: whole pixels, the drawing stretched to fill them exactly.</summary>

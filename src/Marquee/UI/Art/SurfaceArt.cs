@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marquee.Engine;
 using SkiaSharp;
 using static Marquee.Raster;
 
@@ -7,7 +8,7 @@ namespace Marquee;
 /// <summary>Cards, buttons, pills, decoration and the two backdrops.</summary>
 internal static class SurfaceArt
 {
-    public static IEnumerable<(string Name, Func<RasterSprite> Paint)> All()
+    public static IEnumerable<(string Name, Func<SpriteInfo> Paint)> All()
     {
         yield return (ArtNames.Card, Card);
         yield return (ArtNames.CardPlain, CardPlain);
@@ -31,7 +32,7 @@ internal static class SurfaceArt
         yield return (ArtNames.BgStage, Stage);
     }
 
-    private static RasterSprite Card() => Raster.Draw(ArtNames.Card, 112, 112, new Vector4(40), c =>
+    private static SpriteInfo Card() => Raster.Draw(ArtNames.Card, 112, 112, new Vector4(40), c =>
     {
         using var rim = Fill(C("#E0B24A"));
         c.DrawRoundRect(Round(0, 0, 112, 112, 24), rim);
@@ -41,7 +42,7 @@ internal static class SurfaceArt
         c.DrawRoundRect(Round(8.5f, 8.5f, 95, 95, 16), inner);
     });
 
-    private static RasterSprite CardPlain() => Raster.Draw(ArtNames.CardPlain, 112, 112, new Vector4(40), c =>
+    private static SpriteInfo CardPlain() => Raster.Draw(ArtNames.CardPlain, 112, 112, new Vector4(40), c =>
     {
         using var edge = Fill(C("#EAD7B5"));
         c.DrawRoundRect(Round(0, 0, 112, 112, 24), edge);
@@ -49,7 +50,7 @@ internal static class SurfaceArt
         c.DrawRoundRect(Round(1.5f, 1.5f, 109, 109, 22.5f), body);
     });
 
-    private static RasterSprite CardDark() => Raster.Draw(ArtNames.CardDark, 112, 112, new Vector4(40), c =>
+    private static SpriteInfo CardDark() => Raster.Draw(ArtNames.CardDark, 112, 112, new Vector4(40), c =>
     {
         using var body = Vertical(0, 112, C("#2A0911", 214), C("#1A060C", 224));
         c.DrawRoundRect(Round(0, 0, 112, 112, 24), body);
@@ -57,7 +58,7 @@ internal static class SurfaceArt
         c.DrawRoundRect(Round(1, 1, 110, 110, 23), rim);
     });
 
-    private static RasterSprite Shadow() => Raster.Draw(ArtNames.Shadow, 160, 160, new Vector4(64), c =>
+    private static SpriteInfo Shadow() => Raster.Draw(ArtNames.Shadow, 160, 160, new Vector4(64), c =>
     {
         using var p = Fill(new SKColor(0, 0, 0, 64));
         p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Sigma(14));
@@ -65,7 +66,7 @@ internal static class SurfaceArt
     });
 
     /// <summary>A corner-16 button: a darker edge, the gradient face and, when raised, a lip under it.</summary>
-    private static RasterSprite Button(string name, string edge, string top, string bottom, bool pressed, string? lip = null) =>
+    private static SpriteInfo Button(string name, string edge, string top, string bottom, bool pressed, string? lip = null) =>
         Raster.Draw(name, 96, 96, new Vector4(30), c =>
         {
             using var e = Fill(C(edge));
@@ -91,26 +92,26 @@ internal static class SurfaceArt
             }
         });
 
-    private static RasterSprite Pill() => Raster.Draw(ArtNames.Pill, 128, 128, new Vector4(64), c =>
+    private static SpriteInfo Pill() => Raster.Draw(ArtNames.Pill, 128, 128, new Vector4(64), c =>
     {
         using var p = Fill(SKColors.White);
         c.DrawCircle(64, 64, 64, p);
     });
 
-    private static RasterSprite PillOutline() => Raster.Draw(ArtNames.PillOutline, 128, 128, new Vector4(64), c =>
+    private static SpriteInfo PillOutline() => Raster.Draw(ArtNames.PillOutline, 128, 128, new Vector4(64), c =>
     {
         using var p = Stroke(SKColors.White, 6);
         c.DrawCircle(64, 64, 61, p);
     });
 
-    private static RasterSprite RoundedWhite(string name, int size, float radius, float border) =>
+    private static SpriteInfo RoundedWhite(string name, int size, float radius, float border) =>
         Raster.Draw(name, size, size, new Vector4(border), c =>
         {
             using var p = Fill(SKColors.White);
             c.DrawRoundRect(Round(0, 0, size, size, radius), p);
         });
 
-    private static RasterSprite Glow() => Raster.Draw(ArtNames.Glow, 128, 128, default, c =>
+    private static SpriteInfo Glow() => Raster.Draw(ArtNames.Glow, 128, 128, default, c =>
     {
         using var p = Radial(new SKPoint(64, 64), 64,
             new[] { SKColors.White.WithAlpha(0.9f), SKColors.White.WithAlpha(0.45f), SKColors.White.WithAlpha(0.12f), SKColors.White.WithAlpha(0f) },
@@ -118,7 +119,7 @@ internal static class SurfaceArt
         c.DrawCircle(64, 64, 64, p);
     });
 
-    private static RasterSprite BulbOn() => Raster.Draw(ArtNames.BulbOn, 48, 48, default, c =>
+    private static SpriteInfo BulbOn() => Raster.Draw(ArtNames.BulbOn, 48, 48, default, c =>
     {
         using var halo = Radial(new SKPoint(24, 24), 24,
             new[] { C("#FFE9A8", 235), C("#FFC94D", 150), C("#FFB02E", 40), C("#FFB02E", 0) }, new[] { 0f, 0.35f, 0.7f, 1f });
@@ -127,7 +128,7 @@ internal static class SurfaceArt
         c.DrawCircle(24, 24, 8.5f, core);
     });
 
-    private static RasterSprite BulbOff() => Raster.Draw(ArtNames.BulbOff, 48, 48, default, c =>
+    private static SpriteInfo BulbOff() => Raster.Draw(ArtNames.BulbOff, 48, 48, default, c =>
     {
         using var socket = Fill(C("#3A2410", 200));
         c.DrawCircle(24, 25, 10.5f, socket);
@@ -151,7 +152,7 @@ internal static class SurfaceArt
         return path;
     }
 
-    private static RasterSprite StarSprite() => Raster.Draw(ArtNames.Star, 96, 96, default, c =>
+    private static SpriteInfo StarSprite() => Raster.Draw(ArtNames.Star, 96, 96, default, c =>
     {
         using var path = StarPath(48, 51, 44, 19);
         using var edge = Stroke(C("#9C6F1E"), 5);
@@ -163,7 +164,7 @@ internal static class SurfaceArt
         c.DrawPath(small, shine);
     });
 
-    private static RasterSprite Divider() => Raster.Draw(ArtNames.Divider, 512, 8, default, c =>
+    private static SpriteInfo Divider() => Raster.Draw(ArtNames.Divider, 512, 8, default, c =>
     {
         using var p = new SKPaint
         {
@@ -201,7 +202,7 @@ internal static class SurfaceArt
     }
 
     // both backdrops are stretched over the whole canvas
-    private static RasterSprite Velvet() => Raster.Backdrop(ArtNames.BgVelvet, 270, 480, 4f, c =>
+    private static SpriteInfo Velvet() => Raster.Backdrop(ArtNames.BgVelvet, 270, 480, 4f, c =>
     {
         using var g = Vertical(0, 480, C("#3B0D1A"), C("#5E1624"), C("#7A1E2C"));
         c.DrawRect(new SKRect(0, 0, 270, 480), g);
@@ -209,7 +210,7 @@ internal static class SurfaceArt
         Vignette(c, 270, 480, 0.5f);
     });
 
-    private static RasterSprite Stage() => Raster.Backdrop(ArtNames.BgStage, 540, 960, 2f, c =>
+    private static SpriteInfo Stage() => Raster.Backdrop(ArtNames.BgStage, 540, 960, 2f, c =>
     {
         const float W = 540, H = 960;
         using (var back = Vertical(0, H, C("#1A060C"), C("#3B0D1A"), C("#4A1020")))

@@ -13,7 +13,7 @@ namespace Marquee;
 /// </summary>
 public static class MainArt
 {
-    private static readonly ConcurrentDictionary<string, Lazy<RasterSprite>> Painted = new();
+    private static readonly ConcurrentDictionary<string, Lazy<SpriteInfo>> Painted = new();
 
     public const int DeskWidth = 220;
     public const int DeskHeight = 150;
@@ -28,10 +28,10 @@ public static class MainArt
     public const float StripPeriod = 48;
 
     // a null registry only paints into the cache (ahead of need, on another core)
-    private static string Ensure(SpriteRegistry? registry, string name, Func<RasterSprite> paint)
+    private static string Ensure(SpriteRegistry? registry, string name, Func<SpriteInfo> paint)
     {
         if (registry != null && registry.Contains(name)) return name;
-        var sprite = Painted.GetOrAdd(name, _ => new Lazy<RasterSprite>(paint)).Value;
+        var sprite = Painted.GetOrAdd(name, _ => new Lazy<SpriteInfo>(paint)).Value;
         if (registry != null) sprite.RegisterIn(registry);
         return name;
     }
@@ -117,7 +117,7 @@ public static class MainArt
     private const float H = RoomLayout.Height;
     private const float WallY = RoomLayout.WallBottom;
 
-    private static RasterSprite PaintRoom(RoomLayout layout) =>
+    private static SpriteInfo PaintRoom(RoomLayout layout) =>
         Raster.Draw(RoomName(layout.WorkPlaceID), RoomLayout.Width, RoomLayout.Height, default, RoomDrawing(layout));
 
     private static Action<SKCanvas> RoomDrawing(RoomLayout layout) => c =>
@@ -942,7 +942,7 @@ public static class MainArt
 
     // ---- furniture ----
 
-    private static RasterSprite PaintDesk() => Raster.Draw("studio_desk", DeskWidth, DeskHeight, default, c =>
+    private static SpriteInfo PaintDesk() => Raster.Draw("studio_desk", DeskWidth, DeskHeight, default, c =>
     {
         const float w = DeskWidth, top = DeskTop;
         // the monitor seen from behind, on the right so the person's face stays in view
@@ -979,7 +979,7 @@ public static class MainArt
         }
     });
 
-    private static RasterSprite PaintChair() => Raster.Draw("studio_chair", ChairWidth, ChairHeight, default, c =>
+    private static SpriteInfo PaintChair() => Raster.Draw("studio_chair", ChairWidth, ChairHeight, default, c =>
     {
         const float w = ChairWidth;
         using (var back = Vertical(4, 100, C("#3A3A48"), C("#22222C")))
@@ -996,7 +996,7 @@ public static class MainArt
     });
 
     /// <summary>The studio's name plaque: a velvet board with a gold rim and bulbs at its ends (nine-sliced).</summary>
-    private static RasterSprite PaintSign() => Raster.Draw("studio_sign", 240, 110, new System.Numerics.Vector4(70, 40, 70, 40), c =>
+    private static SpriteInfo PaintSign() => Raster.Draw("studio_sign", 240, 110, new System.Numerics.Vector4(70, 40, 70, 40), c =>
     {
         using (var shadow = Soft(SKColors.Black.WithAlpha(0.4f), 10)) c.DrawRoundRect(Round(10, 14, 220, 90, 20), shadow);
         using (var rim = Vertical(4, 100, C("#F6D679"), C("#B8862A"))) c.DrawRoundRect(Round(6, 4, 228, 96, 22), rim);
@@ -1011,7 +1011,7 @@ public static class MainArt
         }
     });
 
-    private static RasterSprite PaintSpot() => Raster.Draw("studio_spot", 256, 96, default, c =>
+    private static SpriteInfo PaintSpot() => Raster.Draw("studio_spot", 256, 96, default, c =>
     {
         using var pool = Radial(new SKPoint(128, 48), 128, new[] { C("#FFE9B0", 150), C("#FFE9B0", 50), C("#FFE9B0", 0) }, new[] { 0f, 0.5f, 1f });
         c.Save();
@@ -1022,7 +1022,7 @@ public static class MainArt
 
     // ---- the director's portrait ----
 
-    private static RasterSprite PaintAvatar(bool isMale)
+    private static SpriteInfo PaintAvatar(bool isMale)
     {
         return Raster.Draw(isMale ? "avatar_player_m" : "avatar_player_f", AvatarSize, AvatarSize, default, c =>
         {
@@ -1052,7 +1052,7 @@ public static class MainArt
     // ---- the bars ----
 
     /// <summary>A film strip with sprocket holes and frames, repeating every <see cref="StripPeriod"/> units.</summary>
-    private static RasterSprite PaintFilmStrip() => Raster.Draw("bar_filmstrip", StripWidth, StripHeight, default, c =>
+    private static SpriteInfo PaintFilmStrip() => Raster.Draw("bar_filmstrip", StripWidth, StripHeight, default, c =>
     {
         using (var band = Vertical(0, StripHeight, C("#1A120C"), C("#2A1D14"))) c.DrawRect(new SKRect(0, 0, StripWidth, StripHeight), band);
         using var hole = Fill(C("#E0B24A", 210));
@@ -1069,7 +1069,7 @@ public static class MainArt
     });
 
     /// <summary>The top bar's velvet board: rounded lower corners, a gold lip (nine-sliced).</summary>
-    private static RasterSprite PaintTopBar() => Raster.Draw("bar_top", 160, 160, new System.Numerics.Vector4(50, 20, 50, 56), c =>
+    private static SpriteInfo PaintTopBar() => Raster.Draw("bar_top", 160, 160, new System.Numerics.Vector4(50, 20, 50, 56), c =>
     {
         using (var shadow = Soft(SKColors.Black.WithAlpha(0.45f), 14)) c.DrawRoundRect(Round(14, -20, 132, 166, 30), shadow);
         using (var rim = Vertical(0, 150, C("#F6D679"), C("#9C6F1E"))) c.DrawRoundRect(Round(8, -40, 144, 186, 34), rim);
@@ -1079,14 +1079,14 @@ public static class MainArt
     });
 
     /// <summary>The bottom dock: a dark velvet tray with a gold rim along its top (nine-sliced).</summary>
-    private static RasterSprite PaintDock() => Raster.Draw("bar_dock", 160, 160, new System.Numerics.Vector4(50, 56, 50, 20), c =>
+    private static SpriteInfo PaintDock() => Raster.Draw("bar_dock", 160, 160, new System.Numerics.Vector4(50, 56, 50, 20), c =>
     {
         using (var shadow = Soft(SKColors.Black.WithAlpha(0.5f), 16)) c.DrawRoundRect(Round(12, 16, 136, 170, 34), shadow);
         using (var rim = Vertical(0, 160, C("#F6D679"), C("#9C6F1E"))) c.DrawRoundRect(Round(8, 10, 144, 190, 34), rim);
         using (var board = Vertical(14, 160, C("#4A0E18"), C("#2A0911"), C("#1A060C"))) c.DrawRoundRect(Round(12, 14, 136, 186, 30), board);
     });
 
-    private static RasterSprite PaintCounterPill() => Raster.Draw("bar_counter", 96, 64, new System.Numerics.Vector4(32, 30, 32, 30), c =>
+    private static SpriteInfo PaintCounterPill() => Raster.Draw("bar_counter", 96, 64, new System.Numerics.Vector4(32, 30, 32, 30), c =>
     {
         using (var body = Vertical(0, 64, C("#1A060C", 220), C("#2A0911", 235))) c.DrawRoundRect(Round(1, 1, 94, 62, 31), body);
         using var rim = Stroke(C("#E0B24A", 200), 2);
@@ -1096,7 +1096,7 @@ public static class MainArt
     });
 
     /// <summary>A red attention badge with an exclamation mark.</summary>
-    private static RasterSprite PaintAlert() => Raster.Draw("bar_alert", 48, 48, default, c =>
+    private static SpriteInfo PaintAlert() => Raster.Draw("bar_alert", 48, 48, default, c =>
     {
         using (var shadow = Soft(SKColors.Black.WithAlpha(0.35f), 4)) c.DrawCircle(24, 26, 20, shadow);
         using (var disc = Vertical(4, 44, C("#FF6B5B"), C("#C62828"))) c.DrawCircle(24, 24, 19, disc);
@@ -1107,7 +1107,7 @@ public static class MainArt
     });
 
     /// <summary>The gold lozenge behind the chosen speed of the top bar.</summary>
-    private static RasterSprite PaintSpeedChosen() => Raster.Draw("bar_speed_on", 64, 48, new System.Numerics.Vector4(22, 22, 22, 22), c =>
+    private static SpriteInfo PaintSpeedChosen() => Raster.Draw("bar_speed_on", 64, 48, new System.Numerics.Vector4(22, 22, 22, 22), c =>
     {
         using (var body = Vertical(0, 48, C("#F6D77A"), C("#D9A93A"))) c.DrawRoundRect(Round(1, 1, 62, 46, 22), body);
         using var rim = Stroke(C("#FFF1C4", 220), 2);
@@ -1115,7 +1115,7 @@ public static class MainArt
     });
 
     /// <summary>Two upright bars: the pause sign, drawn white so the image's colour tints it.</summary>
-    private static RasterSprite PaintPause() => Raster.Draw("bar_pause", 40, 40, default, c =>
+    private static SpriteInfo PaintPause() => Raster.Draw("bar_pause", 40, 40, default, c =>
     {
         using var ink = Fill(SKColors.White);
         c.DrawRoundRect(Round(8, 6, 9, 28, 3), ink);
