@@ -138,20 +138,14 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         void Release();
     }
 
-    private sealed class Voice(SoundEffectInstance instance, float volume) : IPlayingVoice
+    /// <summary>What every voice on the device shares: its volume, stopping and letting go, safe on a dead device.</summary>
+    private abstract class DeviceVoice(SoundEffectInstance instance, float volume) : IPlayingVoice
     {
         private float volume = Math.Clamp(volume, 0f, 1f);
-        private bool released;
+        protected SoundEffectInstance Instance { get; } = instance;
+        protected bool Released { get; private set; }
 
-        public bool IsPlaying
-        {
-            get
-            {
-                if (released) return false;
-                try { return instance.State == SoundState.Playing; }
-                catch (Exception) { return false; }
-            }
-        }
+        public abstract bool IsPlaying { get; }
 
         public float Volume
         {
@@ -159,23 +153,39 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             set
             {
                 volume = Math.Clamp(value, 0f, 1f);
-                if (released) return;
-                try { instance.Volume = volume; } catch (Exception) { /* a dead device keeps the value only */ }
+                if (Released) return;
+                try { Instance.Volume = volume; } catch (Exception) { /* a dead device keeps the value only */ }
             }
         }
 
         public void Stop()
         {
-            if (released) return;
-            try { instance.Stop(); } catch (Exception) { /* already gone */ }
+            if (Released) return;
+            try { Instance.Stop(); } catch (Exception) { /* already gone */ }
             Release();
         }
 
         public void Release()
         {
-            if (released) return;
-            released = true;
-            try { instance.Dispose(); } catch (Exception) { /* already gone */ }
+            if (Released) return;
+            Released = true;
+            OnRelease();
+            try { Instance.Dispose(); } catch (Exception) { /* already gone */ }
+        }
+
+        protected virtual void OnRelease() { }
+    }
+
+    private sealed class Voice(SoundEffectInstance instance, float volume) : DeviceVoice(instance, volume)
+    {
+        public override bool IsPlaying
+        {
+            get
+            {
+                if (Released) return false;
+                try { return Instance.State == SoundState.Playing; }
+                catch (Exception) { return false; }
+            }
         }
     }
 
@@ -184,7 +194,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     /// so), and the instance takes them on the game thread as it asks for more. A looping clip opens its stream
     /// again at the end. Nothing but the few pieces ahead is held.
     /// </summary>
-    private sealed class StreamedVoice : IPlayingVoice, IDisposable
+    private sealed class StreamedVoice : DeviceVoice, IDisposable
     {
         // a quarter of a second a piece; three queued on the device and up to four made ahead ride over a slow frame
         private const float PieceSeconds = 0.25f;
@@ -201,43 +211,34 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         private readonly CancellationTokenSource stop = new();
         private volatile bool ended;
         private bool broken;
-        private float volume;
-        private bool released;
 
         private readonly Action<string, Exception>? failed;
 
         public StreamedVoice(SoundClip clip, float volume, bool loop, Action<string, Exception>? failed)
+            : this(new DynamicSoundEffectInstance(clip.SampleRate, AudioChannels.Mono) { Volume = Math.Clamp(volume, 0f, 1f) },
+                clip, volume, loop, failed) { }
+
+        private StreamedVoice(DynamicSoundEffectInstance instance, SoundClip clip, float volume, bool loop, Action<string, Exception>? failed)
+            : base(instance, volume)
         {
+            this.instance = instance;
             this.clip = clip;
             this.failed = failed;
             this.loop = loop;
-            this.volume = Math.Clamp(volume, 0f, 1f);
             pieceSamples = Math.Max(256, (int)(clip.SampleRate * PieceSeconds));
             hush = new byte[clip.SampleRate / 50 * 2];
-            instance = new DynamicSoundEffectInstance(clip.SampleRate, AudioChannels.Mono) { Volume = this.volume };
             instance.BufferNeeded += (_, _) => Feed();
             new Thread(Make) { IsBackground = true, Name = "sound " + clip.Name, Priority = ThreadPriority.BelowNormal }.Start();
             instance.Play();
         }
 
-        public bool IsPlaying
+        public override bool IsPlaying
         {
             get
             {
-                if (released || broken) return false;
+                if (Released || broken) return false;
                 try { return instance.State == SoundState.Playing && !(ended && ready.IsEmpty && instance.PendingBufferCount == 0); }
                 catch (Exception) { return false; }
-            }
-        }
-
-        public float Volume
-        {
-            get => volume;
-            set
-            {
-                volume = Math.Clamp(value, 0f, 1f);
-                if (released) return;
-                try { instance.Volume = volume; } catch (Exception) { /* a dead device keeps the value only */ }
             }
         }
 
@@ -246,7 +247,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         // keeps it asking.
         private void Feed()
         {
-            if (released || broken) return;
+            if (Released || broken) return;
             try
             {
                 while (instance.PendingBufferCount < 3)
@@ -315,20 +316,7 @@ public sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
             }
         }
 
-        public void Stop()
-        {
-            if (released) return;
-            try { instance.Stop(); } catch (Exception) { /* already gone */ }
-            Release();
-        }
-
-        public void Release()
-        {
-            if (released) return;
-            released = true;
-            stop.Cancel();
-            try { instance.Dispose(); } catch (Exception) { /* already gone */ }
-        }
+        protected override void OnRelease() => stop.Cancel();
 
         public void Dispose() => Release();
     }
