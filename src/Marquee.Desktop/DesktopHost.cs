@@ -58,11 +58,23 @@ public sealed class DesktopHost : Game
     private readonly WindowVisibility visibility = new();
 
     public DesktopHost(Runtime runtime, HostOptions options, DesktopHostSetup setup)
+        : this(options, () => (runtime, setup))
+    {
+    }
+
+    /// <summary>
+    /// A window whose runtime and setup are still being made on another thread: <paramref name="prepared"/> is
+    /// asked for once the window exists (its faults come out of this constructor), so both get ready while
+    /// the window opens.
+    /// </summary>
+    public DesktopHost(HostOptions options, Func<(Runtime Runtime, DesktopHostSetup Setup)> prepared)
     {
         StartupTimeline.Note("host: window made");
-        Runtime = runtime;
+        (Runtime, setup) = prepared();
+        // made on another thread: bind it to this one, as the window's frames run here
+        Runtime.MakeCurrent();
         this.options = options;
-        this.setup = setup;
+        var runtime = Runtime;
         stats = new FrameStats(options.Frames);
         graphics = new GraphicsDeviceManager(this)
         {

@@ -19,6 +19,8 @@ public sealed class FrameStats(int plannedFrames = 0)
     private double workStart;
     private int measured;
     private long allocStart, allocLast;
+    private long jitMethodsStart;
+    private TimeSpan jitTimeStart;
     // bytes each measured frame allocated, kept without allocating while measuring (sized for the planned run)
     private readonly long[] frameBytes = new long[Math.Max(0, plannedFrames)];
     private double lastFrameCpu, maxFrameCpu;
@@ -54,6 +56,8 @@ public sealed class FrameStats(int plannedFrames = 0)
             frameCpuStart = lastFrameCpu = ThreadCpu.Seconds();
             processCpuStart = Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
             allocStart = allocLast = GC.GetAllocatedBytesForCurrentThread();
+            jitMethodsStart = System.Runtime.JitInfo.GetCompiledMethodCount();
+            jitTimeStart = System.Runtime.JitInfo.GetCompilationTime();
             wall.Restart();
         }
         else if (Frames > WarmupFrames)
@@ -100,8 +104,12 @@ public sealed class FrameStats(int plannedFrames = 0)
         var kept = frameBytes.AsSpan(0, Math.Min(measured, frameBytes.Length)).ToArray();
         Array.Sort(kept);
         double allocMedian = kept.Length == 0 ? double.NaN : kept[kept.Length / 2];
+        // methods compiled while measuring (tiering up hot code, or code painting ahead runs): a run whose
+        // figures include much of it has not settled yet
+        long jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount() - jitMethodsStart;
+        double jitMs = (System.Runtime.JitInfo.GetCompilationTime() - jitTimeStart).TotalMilliseconds;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames: {what} n={measured} frame-cpu-ms={frameCpu:F3} update-draw-cpu-ms={updateDrawCpu * 1000 / measured:F3} process-cpu-ms={processCpu:F3} wall-ms={wallMs:F3} alloc-bytes={allocPerFrame:F1} alloc-median-bytes={allocMedian:F0} max-frame-cpu-ms={maxFrameCpu * 1000:F3} peak-rss-mib={PeakResidentMiB():F1} managed-heap-mib={GC.GetTotalMemory(false) / 1048576.0:F1} gc-committed-mib={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1}"));
+            $"frames: {what} n={measured} frame-cpu-ms={frameCpu:F3} update-draw-cpu-ms={updateDrawCpu * 1000 / measured:F3} process-cpu-ms={processCpu:F3} wall-ms={wallMs:F3} alloc-bytes={allocPerFrame:F1} alloc-median-bytes={allocMedian:F0} max-frame-cpu-ms={maxFrameCpu * 1000:F3} peak-rss-mib={PeakResidentMiB():F1} managed-heap-mib={GC.GetTotalMemory(false) / 1048576.0:F1} gc-committed-mib={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} jit-methods={jitMethods} jit-ms={jitMs:F1}"));
         output.Flush();
     }
 }

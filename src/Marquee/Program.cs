@@ -72,67 +72,86 @@ public static class Program
             ? MathF.Min(ww / CanvasFit.DefaultCanvas.X, wh / CanvasFit.DefaultCanvas.Y)
             : 0.5f;
 
-        // saves are serialised and written on their own thread, so a large company never stalls a frame
-        var services = new EngineServices { Files = new DiskFileStore(dataDir), Log = log, BackgroundSaves = true };
-        if (options.SystemLanguageOverride is { } language) services.SystemLanguage = language;
-        var runtime = new Runtime(services);
-        crash.Runtime = runtime;
+        // the runtime, the threads that get fonts, pictures and sound ready and the first scene's setup are made
+        // on a thread of their own while this one opens the window (which takes the main thread a tenth of a
+        // second); at normal priority, as the threads it starts inherit it
+        var prepared = new TaskCompletionSource<Prepared>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var preparing = new Thread(() =>
+        {
+            try { prepared.SetResult(Prepare()); }
+            catch (Exception e) { prepared.SetException(e); }
+        }) { IsBackground = true, Name = "prepare" };
+        preparing.Start();
 
-        // fonts, pictures, the sound device, the first JSON use and the framework's drawing code get ready on
-        // other cores while the window opens; what only the first scene waits for runs below normal priority
-        var fonts = StartupThread.Run("fonts", () => FontLibrary.Load(fontDirectory));
-        // the opening screen's pictures now (the longest of these, so at normal priority), the rest once it is up
-        var firstScene = Scenes.Resolve(options.StartScene)!;
-        var firstArt = GameArt.FirstScreen(firstScene);
-        var art = Task.Run(() =>
+        Prepared Prepare()
         {
-            StartupTimeline.Note("title art begin");
-            var a = GameArt.Paint(firstArt);
-            StartupTimeline.Note("title art end");
-            return a;
-        });
-        // the pop-ups' own pictures, painted into a private registry for the first scene's dialog manager
-        var dialogArt = StartupThread.Run("dialog art", () =>
-        {
-            var r = new SpriteRegistry();
-            DialogArt.Register(r);
-            return r;
-        });
-        // at normal priority: the sound device's own mixing thread starts from this one and would inherit a lower one
-        var audio = Task.Run(() =>
-        {
-            StartupTimeline.Note("audio begin");
-            var a = MonoGameAudioOutput.CreateOrSilent(msg => { Console.WriteLine(msg); log.Warning(msg); });
-            StartupTimeline.Note("audio end");
-            return a;
-        });
-        crash.Watch(StartupThread.Run("first-frame code", FirstFrameCode.Prepare), "first-frame code");
-        crash.Watch(StartupThread.Run("warm-up", StartupWarmup.Run), "start-up warm-up");
-        StartupTimeline.Note("host begin");
+            // saves are serialised and written on their own thread, so a large company never stalls a frame
+            var services = new EngineServices { Files = new DiskFileStore(dataDir), Log = log, BackgroundSaves = true };
+            if (options.SystemLanguageOverride is { } language) services.SystemLanguage = language;
+            var runtime = new Runtime(services);
+            crash.Runtime = runtime;
 
-        using var host = new DesktopHost(runtime, options, new DesktopHostSetup
-        {
-            Fonts = () => fonts.GetAwaiter().GetResult(),
-            Audio = () => audio.GetAwaiter().GetResult(),
-            // the first scene is built and updated on a worker while the window and its device are made
-            BootAhead = h =>
+            // fonts, pictures, the sound device, the first JSON use and the framework's drawing code get ready on
+            // other cores while the window opens; what only the first scene waits for runs below normal priority
+            var fonts = StartupThread.Run("fonts", () => FontLibrary.Load(fontDirectory));
+            // the opening screen's pictures now (the longest of these, so at normal priority), the rest once it is up
+            var firstScene = Scenes.Resolve(options.StartScene)!;
+            var firstArtNames = GameArt.FirstScreen(firstScene);
+            var art = Task.Run(() =>
             {
-                var sprites = h.Runtime.Services.Sprites;
-                GameArt.Register(sprites, art.GetAwaiter().GetResult());
-                StartupTimeline.Note("boot: title art in");
-                var painted = dialogArt.GetAwaiter().GetResult();
-                foreach (var name in painted.Names)
-                    if (painted.TryGet(name, out var s)) sprites.Register(s.Name, s.Width, s.Height, s.Pixels, s.Border);
-                StartupTimeline.Note("boot: dialog art in");
-                GameBootstrap.Boot(h.Runtime, firstScene);
-                StartupTimeline.Note("boot: scene loaded");
-                if (options.Continue) ContinueLatest.Attach(h.Runtime, options.Paused);
-            },
-            Boot = h => DesktopShell.Dress(h, crash, options),
-            DrawScene = SceneRenderer.Draw,
-            Title = "Marquee",
+                StartupTimeline.Note("title art begin");
+                var a = GameArt.Paint(firstArtNames);
+                StartupTimeline.Note("title art end");
+                return a;
+            });
+            // the pop-ups' own pictures, painted into a private registry for the first scene's dialog manager
+            var dialogArt = StartupThread.Run("dialog art", () =>
+            {
+                var r = new SpriteRegistry();
+                DialogArt.Register(r);
+                return r;
+            });
+            // at normal priority: the sound device's own mixing thread starts from this one and would inherit a lower one
+            var audio = Task.Run(() =>
+            {
+                StartupTimeline.Note("audio begin");
+                var a = MonoGameAudioOutput.CreateOrSilent(msg => { Console.WriteLine(msg); log.Warning(msg); });
+                StartupTimeline.Note("audio end");
+                return a;
+            });
+            crash.Watch(StartupThread.Run("first-frame code", FirstFrameCode.Prepare), "first-frame code");
+            crash.Watch(StartupThread.Run("warm-up", StartupWarmup.Run), "start-up warm-up");
+            return new Prepared(runtime, firstArtNames, new DesktopHostSetup
+            {
+                Fonts = () => fonts.GetAwaiter().GetResult(),
+                Audio = () => audio.GetAwaiter().GetResult(),
+                // the first scene is built and updated on a worker while the window and its device are made
+                BootAhead = h =>
+                {
+                    var sprites = h.Runtime.Services.Sprites;
+                    GameArt.Register(sprites, art.GetAwaiter().GetResult());
+                    StartupTimeline.Note("boot: title art in");
+                    var painted = dialogArt.GetAwaiter().GetResult();
+                    foreach (var name in painted.Names)
+                        if (painted.TryGet(name, out var s)) sprites.Register(s.Name, s.Width, s.Height, s.Pixels, s.Border);
+                    StartupTimeline.Note("boot: dialog art in");
+                    GameBootstrap.Boot(h.Runtime, firstScene);
+                    StartupTimeline.Note("boot: scene loaded");
+                    if (options.Continue) ContinueLatest.Attach(h.Runtime, options.Paused);
+                },
+                Boot = h => DesktopShell.Dress(h, crash, options),
+                DrawScene = SceneRenderer.Draw,
+                Title = "Marquee",
+            });
+        }
+
+        StartupTimeline.Note("host begin");
+        using var host = new DesktopHost(options, () =>
+        {
+            var made = prepared.Task.GetAwaiter().GetResult();
+            return (made.Runtime, made.Setup);
         });
-        host.FirstFramePresented += h => crash.Watch(StartupWarmup.AfterFirstFrame(h, firstArt), "painting");
+        host.FirstFramePresented += h => crash.Watch(StartupWarmup.AfterFirstFrame(h, prepared.Task.Result.FirstArt), "painting");
         try
         {
             host.Run();
@@ -156,4 +175,7 @@ public static class Program
         log.Info("closed");
         return 0;
     }
+
+    /// <summary>What the start-up thread made while the window opened.</summary>
+    private sealed record Prepared(Runtime Runtime, IReadOnlyCollection<string> FirstArt, DesktopHostSetup Setup);
 }
