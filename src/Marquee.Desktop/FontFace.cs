@@ -24,6 +24,7 @@ internal sealed unsafe class FontFace : IFontSource
     private readonly ConcurrentDictionary<int, int> kernings = new();
     // font systems holding the face (each disposes its sources); the mapping goes with the last
     private int holders;
+    private int closed;
 
     private FontFace(MemoryMappedFile file, MemoryMappedViewAccessor view, StbTrueType.stbtt_fontinfo info)
     {
@@ -143,7 +144,7 @@ internal sealed unsafe class FontFace : IFontSource
 
     public void Dispose()
     {
-        if (Interlocked.Decrement(ref holders) > 0) return;
+        if (Interlocked.Decrement(ref holders) > 0 || Interlocked.Exchange(ref closed, 1) != 0) return;
         view.SafeMemoryMappedViewHandle.ReleasePointer();
         view.Dispose();
         file.Dispose();

@@ -45,9 +45,6 @@ public sealed class FontLibrary
         Bold.SetFontAtlas(atlas);
     }
 
-    /// <summary>Side of the glyph atlas pages in pixels (new pages; the first is the smallest).</summary>
-    public int PageSide => pageSide;
-
     public FontSystem Regular { get; }
     public FontSystem Bold { get; }
     /// <summary>Line height of the faces per em (ascent + descent of the primary face over its em).</summary>
@@ -71,12 +68,28 @@ public sealed class FontLibrary
     public static FontLibrary Load(string? directory = null)
     {
         var dir = directory ?? DefaultDirectory;
-        var regular = FontFace.Open(Path.Combine(dir, RegularFile));
-        var bold = FontFace.Open(Path.Combine(dir, BoldFile));
+        var opened = new List<FontFace>();
+        FontFace Open(string file, float? lineHeightPerEm = null)
+        {
+            try
+            {
+                var face = FontFace.Open(Path.Combine(dir, file), lineHeightPerEm);
+                opened.Add(face);
+                return face;
+            }
+            catch
+            {
+                // the faces opened before the one that failed are let go with it
+                foreach (var f in opened) f.Dispose();
+                throw;
+            }
+        }
+        var regular = Open(RegularFile);
+        var bold = Open(BoldFile);
         float emToLine = regular.Metrics.LineHeightPerEm;
         // the CJK face is taller per em than the Latin one; the glyph cache sizes every face by line height,
         // so give it the primary face's proportions or Chinese would come out a tenth smaller than Latin text
-        var fallback = FontFace.Open(Path.Combine(dir, FallbackFile), emToLine);
+        var fallback = Open(FallbackFile, emToLine);
 
         // the pages of glyphs are the library's own (see ShareAtlas)
         var settings = FontFace.SettingsFor(new FontSystemSettings { TextureWidth = SmallestPage, TextureHeight = SmallestPage, PremultiplyAlpha = true });
