@@ -27,6 +27,22 @@ public sealed class FontLibrary
         Bold = bold;
         EmToLine = emToLine;
         Directory = directory;
+        // both weights cut their glyphs into one atlas, a new one for both when it is full
+        regular.CurrentAtlasFull += (_, _) => ShareAtlas();
+        bold.CurrentAtlasFull += (_, _) => ShareAtlas();
+        ShareAtlas();
+    }
+
+    // the glyphs of a screen at the usual window fill a few dozen rows of a 1024-wide page, and the graphics
+    // driver holds every page whole (4 bytes a pixel): pages start small and grow only for glyphs too big for them
+    private const int SmallestPage = 512;
+    private int pageSide = SmallestPage;
+
+    private void ShareAtlas()
+    {
+        var atlas = new FontAtlas(pageSide, pageSide, 256, null);
+        Regular.SetFontAtlas(atlas);
+        Bold.SetFontAtlas(atlas);
     }
 
     public FontSystem Regular { get; }
@@ -52,42 +68,39 @@ public sealed class FontLibrary
     public static FontLibrary Load(string? directory = null)
     {
         var dir = directory ?? DefaultDirectory;
-        var regular = ReadFont(dir, RegularFile);
-        var bold = ReadFont(dir, BoldFile);
-        var fallback = ReadFont(dir, FallbackFile);
-        var primary = FontMetrics.Read(regular, Path.Combine(dir, RegularFile));
-        float emToLine = primary.LineHeightPerEm;
+        var opened = new List<FontFace>();
+        FontFace Open(string file, float? lineHeightPerEm = null)
+        {
+            try
+            {
+                var face = FontFace.Open(Path.Combine(dir, file), lineHeightPerEm);
+                opened.Add(face);
+                return face;
+            }
+            catch
+            {
+                // the faces opened before the one that failed are let go with it
+                foreach (var f in opened) f.Dispose();
+                throw;
+            }
+        }
+        var regular = Open(RegularFile);
+        var bold = Open(BoldFile);
+        float emToLine = regular.Metrics.LineHeightPerEm;
         // the CJK face is taller per em than the Latin one; the glyph cache sizes every face by line height,
         // so give it the primary face's proportions or Chinese would come out a tenth smaller than Latin text
-        var fallbackFixed = FontMetrics.WithLineHeightPerEm(fallback, emToLine, Path.Combine(dir, FallbackFile));
+        var fallback = Open(FallbackFile, emToLine);
 
-        // 1024² atlases: a bigger one costs its full size to create at the first text, and more are added when full
-        var settings = new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true };
+        // the pages of glyphs are the library's own (see ShareAtlas)
+        var settings = FontFace.SettingsFor(new FontSystemSettings { TextureWidth = SmallestPage, TextureHeight = SmallestPage, PremultiplyAlpha = true });
         var r = new FontSystem(settings);
-        r.AddFont(regular);
-        r.AddFont(fallbackFixed);
-        var b = new FontSystem(settings.Clone());
-        b.AddFont(bold);
-        b.AddFont(fallbackFixed);
+        regular.AddTo(r);
+        fallback.AddTo(r);
+        var b = new FontSystem(settings);
+        bold.AddTo(b);
+        // one face serves both weights' fallback
+        fallback.AddTo(b);
         return new FontLibrary(r, b, emToLine, dir);
-    }
-
-    private static byte[] ReadFont(string dir, string file)
-    {
-        var path = Path.Combine(dir, file);
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (FileNotFoundException) { throw new FontFileMissingException(path, "is missing"); }
-        catch (DirectoryNotFoundException) { throw new FontFileMissingException(path, "is missing"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new FontFileMissingException(path, "cannot be read (" + e.Message + ")");
-        }
-        FontMetrics.Read(bytes, path); // refuses anything that is not a TrueType font, naming the file
-        return bytes;
     }
 
     /// <summary>The cached font for an em size at a window scale: the pixel size is rounded to whole pixels so
@@ -95,7 +108,15 @@ public sealed class FontLibrary
     public DynamicSpriteFont Get(float emSize, bool bold, float scale, out float pixelSize)
     {
         pixelSize = PixelSize(emSize, scale);
+        // a page takes glyphs up to half its side; bigger ones (a large window) start a bigger page
+        if (pixelSize * 2 > pageSide) Grow(pixelSize);
         return (bold ? Bold : Regular).GetFont(pixelSize);
+    }
+
+    private void Grow(float pixelSize)
+    {
+        while (pixelSize * 2 > pageSide && pageSide < 4096) pageSide *= 2;
+        ShareAtlas();
     }
 
     public float PixelSize(float emSize, float scale) => MathF.Max(1f, MathF.Round(emSize * EmToLine * scale));
@@ -108,6 +129,7 @@ public sealed class FontLibrary
     {
         Regular.Reset();
         Bold.Reset();
+        ShareAtlas();
     }
 }
 
@@ -116,7 +138,7 @@ internal readonly record struct FontMetrics(int UnitsPerEm, int Ascent, int Desc
 {
     public float LineHeightPerEm => (Ascent - Descent) / (float)UnitsPerEm;
 
-    public static FontMetrics Read(byte[] font, string pathForErrors)
+    public static FontMetrics Read(ReadOnlySpan<byte> font, string pathForErrors)
     {
         try
         {
@@ -149,22 +171,21 @@ internal readonly record struct FontMetrics(int UnitsPerEm, int Ascent, int Desc
         }
     }
 
-    /// <summary>A copy of the font whose ascent and descent are scaled so their sum is <paramref name="perEm"/> ems.</summary>
-    public static byte[] WithLineHeightPerEm(byte[] font, float perEm, string pathForErrors)
+    /// <summary>Scales the font's ascent and descent in place so their sum is <paramref name="perEm"/> ems (no line gap).</summary>
+    public static FontMetrics SetLineHeightPerEm(Span<byte> font, float perEm, string pathForErrors)
     {
         var m = Read(font, pathForErrors);
         float total = perEm * m.UnitsPerEm;
         float k = total / (m.Ascent - m.Descent);
         short ascent = (short)MathF.Round(m.Ascent * k);
         short descent = (short)(ascent - (int)MathF.Round(total));
-        var copy = (byte[])font.Clone();
-        WriteU16(copy, m.HheaOffset + 4, (ushort)ascent);
-        WriteU16(copy, m.HheaOffset + 6, (ushort)descent);
-        WriteU16(copy, m.HheaOffset + 8, 0); // line gap
-        return copy;
+        WriteU16(font, m.HheaOffset + 4, (ushort)ascent);
+        WriteU16(font, m.HheaOffset + 6, (ushort)descent);
+        WriteU16(font, m.HheaOffset + 8, 0); // line gap
+        return m with { Ascent = ascent, Descent = descent };
     }
 
-    private static int ReadU16(byte[] b, int o) => (b[o] << 8) | b[o + 1];
-    private static uint ReadU32(byte[] b, int o) => ((uint)b[o] << 24) | ((uint)b[o + 1] << 16) | ((uint)b[o + 2] << 8) | b[o + 3];
-    private static void WriteU16(byte[] b, int o, ushort v) { b[o] = (byte)(v >> 8); b[o + 1] = (byte)v; }
+    private static int ReadU16(ReadOnlySpan<byte> b, int o) => (b[o] << 8) | b[o + 1];
+    private static uint ReadU32(ReadOnlySpan<byte> b, int o) => ((uint)b[o] << 24) | ((uint)b[o + 1] << 16) | ((uint)b[o + 2] << 8) | b[o + 3];
+    private static void WriteU16(Span<byte> b, int o, ushort v) { b[o] = (byte)(v >> 8); b[o + 1] = (byte)v; }
 }

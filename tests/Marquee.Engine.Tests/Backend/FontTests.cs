@@ -1,3 +1,6 @@
+using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
+
 using Marquee.Desktop;
 using Marquee.Engine;
 
@@ -111,5 +114,89 @@ public class FontLibraryTests
     public void Glyphs_are_cut_at_whole_pixel_sizes_of_the_window_scale(float em, float scale, float pixels)
     {
         Assert.Equal(pixels, Shared.Value.PixelSize(em, scale));
+    }
+
+    // what the library's own font source (the file's bytes copied) makes of the same glyphs
+    private static IFontSource LibrarySource(byte[] bytes) => new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()).Load(bytes);
+
+    private static (int[] Metrics, byte[] Pixels) Glyph(IFontSource source, int codepoint, float size)
+    {
+        int id = source.GetGlyphId(codepoint) ?? throw new InvalidOperationException($"no glyph for U+{codepoint:X4}");
+        source.GetMetricsForSize(size, out int ascent, out int descent, out int line);
+        source.GetGlyphMetrics(id, size, out int advance, out int x0, out int y0, out int x1, out int y1);
+        int w = x1 - x0, h = y1 - y0;
+        var px = new byte[Math.Max(1, w * h)];
+        if (w > 0 && h > 0) source.RasterizeGlyphBitmap(id, size, px, 0, w, h, w);
+        int kern = source.GetGlyphKernAdvance(source.GetGlyphId('A') ?? 0, id, size);
+        return ([ascent, descent, line, advance, x0, y0, x1, y1, kern], px);
+    }
+
+    [Theory]
+    [InlineData(FontLibrary.RegularFile, "AVWagy", 17f)]
+    [InlineData(FontLibrary.BoldFile, "Reel Co 154K", 28f)]
+    [InlineData(FontLibrary.FallbackFile, "开始游戏欢迎", 34f)]
+    public void A_face_read_from_its_mapped_file_cuts_the_glyphs_the_library_cuts_from_its_bytes(string file, string text, float size)
+    {
+        var path = Path.Combine(FontLibrary.DefaultDirectory, file);
+        var bytes = File.ReadAllBytes(path);
+        var original = (byte[])bytes.Clone();
+        float? perEm = null;
+        if (file == FontLibrary.FallbackFile)
+        {
+            // the CJK face carries the Latin face's proportions, as the game loads it
+            perEm = FontMetrics.Read(File.ReadAllBytes(Path.Combine(FontLibrary.DefaultDirectory, FontLibrary.RegularFile)), path).LineHeightPerEm;
+            FontMetrics.SetLineHeightPerEm(bytes, perEm.Value, path);
+        }
+        using var face = FontFace.Open(path, perEm);
+        var library = LibrarySource(bytes);
+        foreach (var c in text.EnumerateRunes())
+        {
+            var mine = Glyph(face, c.Value, size);
+            var theirs = Glyph(library, c.Value, size);
+            Assert.Equal(theirs.Metrics, mine.Metrics);
+            Assert.Equal(theirs.Pixels, mine.Pixels);
+        }
+        // the proportions are the face's own: the file keeps its own
+        Assert.Equal(original, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void One_chinese_face_serves_both_weights_from_any_thread()
+    {
+        var fonts = FontLibrary.Load();
+        var m = new FontTextMeasurer(fonts);
+        Assert.Equal(m.Measure("开始游戏", 52, bold: false).X, m.Measure("开始游戏", 52, bold: true).X, 3);
+        using var face = FontFace.Open(Path.Combine(FontLibrary.DefaultDirectory, FontLibrary.FallbackFile), fonts.EmToLine);
+        const string text = "开始游戏欢迎来到电影公司";
+        var alone = text.Select(c => Glyph(face, c, 30f)).ToArray();
+        // the regular and the bold text measured and cut side by side, as a worker and the window may
+        var together = new (int[] Metrics, byte[] Pixels)[8][];
+        Parallel.For(0, together.Length, i => together[i] = text.Select(c => Glyph(face, c, 30f)).ToArray());
+        foreach (var run in together)
+            for (int i = 0; i < text.Length; i++)
+            {
+                Assert.Equal(alone[i].Metrics, run[i].Metrics);
+                Assert.Equal(alone[i].Pixels, run[i].Pixels);
+            }
+    }
+
+    [Fact]
+    public void Both_weights_cut_into_one_small_atlas_page_and_a_big_glyph_starts_a_bigger_one()
+    {
+        var fonts = FontLibrary.Load();
+        fonts.Get(34, false, 0.5f, out _);
+        fonts.Get(34, true, 0.5f, out _);
+        var first = fonts.Regular.CurrentAtlas;
+        Assert.Same(first, fonts.Bold.CurrentAtlas);
+        Assert.Equal((512, 512), (first.Width, first.Height));
+        // a line of 582 pixels (a large window) needs a page of at least twice that
+        fonts.Get(250, true, 2f, out float px);
+        Assert.Equal(582, px);
+        Assert.NotSame(first, fonts.Regular.CurrentAtlas);
+        Assert.Same(fonts.Regular.CurrentAtlas, fonts.Bold.CurrentAtlas);
+        Assert.Equal(2048, fonts.Regular.CurrentAtlas.Width);
+        fonts.ResetCaches();
+        Assert.Same(fonts.Regular.CurrentAtlas, fonts.Bold.CurrentAtlas);
+        Assert.Equal(2048, fonts.Bold.CurrentAtlas.Width);
     }
 }

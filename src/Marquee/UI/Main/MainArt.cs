@@ -56,17 +56,27 @@ public static class MainArt
         Ensure(r, RoomName(workPlaceID), () => PaintRoom(RoomLayout.For(workPlaceID)));
 
     /// <summary>
-    /// The room's picture for a one-off use (the premises views), for the caller to dispose: copied from the
-    /// kept one when its pixels are in memory, else painted for the caller alone straight into the image (no
-    /// copy of a screenful of pixels in managed memory), so looking at every room keeps no room in memory.
+    /// The room's picture for a one-off use (the premises views), for the caller to dispose, at the scale of the
+    /// painting under way (a view is painted at the window's scale; a screenful of the room at the canvas's own
+    /// would be four times the pixels of a half-size window's): copied from the kept one when its pixels are in
+    /// memory at that scale, else painted for the caller alone straight into the image (no copy in managed
+    /// memory), so looking at every room keeps no room in memory.
     /// </summary>
     public static SKImage RoomImage(int workPlaceID)
     {
         var layout = RoomLayout.For(workPlaceID);
+        float scale = Raster.PaintScale;
         // a kept room whose pixels went to the GPU is painted afresh for the caller, not brought back for good
-        if (Painted.TryGetValue(RoomName(workPlaceID), out var kept) && kept.IsValueCreated && kept.Value.Pixels.IsHeld)
-            return Raster.Image(kept.Value.Bitmap);
-        return Raster.Image(RoomLayout.Width, RoomLayout.Height, RoomDrawing(layout));
+        if (Painted.TryGetValue(RoomName(workPlaceID), out var kept) && kept.IsValueCreated && kept.Value.Pixels.IsHeld
+            && kept.Value.Pixels.Bitmap is { } held && held.Scale == scale)
+            return Raster.Image(held);
+        var (pw, ph) = Raster.PixelSize(RoomLayout.Width, RoomLayout.Height, scale);
+        var draw = RoomDrawing(layout);
+        return Raster.Image(pw, ph, c =>
+        {
+            c.Scale(pw / (float)RoomLayout.Width, ph / (float)RoomLayout.Height);
+            draw(c);
+        });
     }
 
     public static string Desk(SpriteRegistry? r) => Ensure(r, "studio_desk", PaintDesk);
