@@ -116,6 +116,8 @@ public static class FramesBench
             if (!ReferenceEquals(xs, blank)) Row("worst frame's saving, main thread", s => s.SaveMaxMs, "ms", false);
             Row("wall time per frame", s => s.WallMs, "ms", false);
             Row("peak resident memory", s => s.PeakRssMiB, "MiB", true);
+            // the measured frames come soon after the screen opened: its code may still be tiering up meanwhile
+            Row("methods compiled while measuring", s => s.JitMethods, "", false);
         }
         Rows("blank window", blank);
         foreach (var s in scenarios)

@@ -14,6 +14,9 @@ internal sealed record RunSample(double FirstFrameMs, double OutsideMs, double F
     /// thread had used by then (NaN off the main thread, whose figure alone adds up along the steps), in time order.
     /// </summary>
     public IReadOnlyList<(string Step, double Ms, double MainCpuMs)> Timeline { get; init; } = [];
+
+    /// <summary>Methods the JIT compiled while the frames were measured (code still tiering up, or new code run).</summary>
+    public double JitMethods { get; init; } = double.NaN;
 }
 
 /// <summary>Starts the game binary in its unattended modes and reads the figures it prints.</summary>
@@ -99,7 +102,7 @@ internal static class GameRun
         return new RunSample(first, outside, Value(frames, "frame-cpu-ms"), Value(frames, "update-draw-cpu-ms"), Value(frames, "process-cpu-ms"),
             Value(frames, "alloc-bytes"), Value(frames, "max-frame-cpu-ms"), Value(frames, "peak-rss-mib"), Value(frames, "wall-ms"), Value(frames, "n"), total, Value(frames, "alloc-median-bytes"),
             saves == null ? double.NaN : Value(saves, "capture-ms-max"))
-        { Timeline = timeline };
+        { Timeline = timeline, JitMethods = Value(frames, "jit-methods") };
     }
 
     private static double Value(string line, string key)
