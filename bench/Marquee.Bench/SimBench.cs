@@ -257,17 +257,7 @@ public static class SimBench
     {
         // saves as the game makes them: captured on the main thread, serialised and written on the writer thread
         var runtime = new Runtime(new EngineServices { Files = store, SystemLanguage = "English", BackgroundSaves = true });
-        runtime.RegisterScene(ConstantData.SCENE_MAIN, _ => { });
-        runtime.RegisterScene(ConstantData.SCENE_TITLE, _ => { });
-        var managers = runtime.CreateObject("Managers");
-        managers.MarkSurvivesSceneLoad();
-        managers.CreateChild(nameof(ConfigSaveFile)).AddComponent<ConfigSaveFile>();
-        managers.CreateChild(nameof(L10nMgr)).AddComponent<L10nMgr>();
-        var loop = managers.CreateChild(nameof(GameTimeLoop)).AddComponent<GameTimeLoop>();
-        var slots = managers.CreateChild(nameof(PlayerFileManager)).AddComponent(new PlayerFileManager
-        {
-            WorkPlaceProty = WorkPlaceManager.Template, PlayerProty = GameBootstrap.CompanyTemplate,
-        });
+        var (loop, slots) = GameBootstrap.BootHeadless(runtime);
         runtime.Tick(0.016f);
         slots.ReadLatestPlayerFile();
         for (int i = 0; i < 5; i++) runtime.Tick(0.016f);

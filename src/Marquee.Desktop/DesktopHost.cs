@@ -57,11 +57,6 @@ public sealed class DesktopHost : Game
     private GraphicsMetrics lastMetrics;
     private readonly WindowVisibility visibility = new();
 
-    public DesktopHost(Runtime runtime, HostOptions options, DesktopHostSetup setup)
-        : this(options, () => (runtime, setup))
-    {
-    }
-
     /// <summary>
     /// A window whose runtime and setup are still being made on another thread: <paramref name="prepared"/> is
     /// asked for once the window exists (its faults come out of this constructor), so both get ready while

@@ -84,6 +84,26 @@ public static class GameBootstrap
         return o;
     }
 
+    /// <summary>
+    /// A run without screens (the long simulation test and bench): the two scenes registered empty and the
+    /// long-lived managers the company needs (settings, texts, the clock, the company slots), nothing drawn or heard.
+    /// </summary>
+    internal static (GameTimeLoop Loop, PlayerFileManager Slots) BootHeadless(Runtime runtime)
+    {
+        runtime.RegisterScene(ConstantData.SCENE_MAIN, _ => { });
+        runtime.RegisterScene(ConstantData.SCENE_TITLE, _ => { });
+        var managers = runtime.CreateObject("Managers");
+        managers.MarkSurvivesSceneLoad();
+        managers.CreateChild(nameof(ConfigSaveFile)).AddComponent<ConfigSaveFile>();
+        managers.CreateChild(nameof(L10nMgr)).AddComponent<L10nMgr>();
+        var loop = managers.CreateChild(nameof(GameTimeLoop)).AddComponent<GameTimeLoop>();
+        var slots = managers.CreateChild(nameof(PlayerFileManager)).AddComponent(new PlayerFileManager
+        {
+            WorkPlaceProty = WorkPlaceManager.Template, PlayerProty = CompanyTemplate,
+        });
+        return (loop, slots);
+    }
+
     /// <summary>Registers the scenes and opens the first one (the logo screen unless another is named).</summary>
     public static void Boot(Runtime runtime, string? startScene = null)
     {

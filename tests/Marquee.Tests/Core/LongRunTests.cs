@@ -62,17 +62,7 @@ public class LongRunTests
             data = { new FileCell { name = "Long", fileID = 0, lastPlayTime = Tools.GetCurrentTimeStamp() } },
         });
         var runtime = world.Runtime;
-        runtime.RegisterScene(ConstantData.SCENE_MAIN, _ => { });
-        runtime.RegisterScene(ConstantData.SCENE_TITLE, _ => { });
-        var managers = runtime.CreateObject("Managers");
-        managers.MarkSurvivesSceneLoad();
-        managers.CreateChild(nameof(ConfigSaveFile)).AddComponent<ConfigSaveFile>();
-        managers.CreateChild(nameof(L10nMgr)).AddComponent<L10nMgr>();
-        var loop = managers.CreateChild(nameof(GameTimeLoop)).AddComponent<GameTimeLoop>();
-        var slots = managers.CreateChild(nameof(PlayerFileManager)).AddComponent(new PlayerFileManager
-        {
-            WorkPlaceProty = WorkPlaceManager.Template, PlayerProty = GameBootstrap.CompanyTemplate,
-        });
+        var (loop, slots) = GameBootstrap.BootHeadless(runtime);
         world.Frame();
         slots.ReadLatestPlayerFile();
         world.Frames(5);
